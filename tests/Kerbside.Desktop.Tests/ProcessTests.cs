@@ -1,0 +1,42 @@
+namespace Kerbside.Desktop.Tests;
+
+/// <summary>The real executable, started as a player's shell would.</summary>
+public sealed class ProcessTests
+{
+    [Fact]
+    public void Help_ListsOptions_AndBadOptionExitsTwoWithOneLine()
+    {
+        var help = GameProcess.Run("--help");
+        Assert.Equal(0, help.ExitCode);
+        foreach (var opt in new[] { "--data-dir", "--screenshot", "--headless", "--input", "--record", "--fps", "--stats", "--size", "--scene" })
+            Assert.Contains(opt, help.StdOut);
+
+        var bad = GameProcess.Run("--frobnicate");
+        Assert.Equal(2, bad.ExitCode);
+        var line = Assert.Single(bad.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("--frobnicate", line);
+    }
+
+    [Fact]
+    public void Headless_RunsAnInputScriptToItsEnd_AndRecordingReplays()
+    {
+        using var dir = new TempDir();
+        var script = Path.Combine(dir.Path, "in.txt");
+        File.WriteAllText(script, "# a short drive\n2 key W down\n40 key W up\n45 press 640 360\n46 release 640 360\n");
+        var rec = Path.Combine(dir.Path, "rec.txt");
+        var run = GameProcess.Run("--headless", "--data-dir", dir.Path, "--input", script, "--record", rec, "--stats");
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("frames=47 ", run.StdOut);
+        var replay = GameProcess.Run("--headless", "--data-dir", dir.Path, "--input", rec, "--stats");
+        Assert.Equal(0, replay.ExitCode);
+        Assert.Contains("frames=47 ", replay.StdOut);
+    }
+
+    [Fact]
+    public void NoDisplay_ExitsOneWithAClearLine()
+    {
+        var run = GameProcess.Run(new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "--frames", "2");
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("display", run.StdErr);
+    }
+}
