@@ -18,6 +18,17 @@ internal static class PrefsSchema
         "INSERT INTO prefs (key, int_value, text_value) VALUES ($key, $int, $text) " +
         "ON CONFLICT (key) DO UPDATE SET int_value = excluded.int_value, text_value = excluded.text_value";
 
+    /// <summary>True when the file is missing, empty, or starts the way every SQLite database does.</summary>
+    public static bool HasDatabaseHeader(string path)
+    {
+        if (!File.Exists(path)) return true;
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        if (file.Length == 0) return true;
+        Span<byte> header = stackalloc byte[16];
+        return file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) == header.Length
+            && header.SequenceEqual("SQLite format 3\0"u8);
+    }
+
     /// <summary>True when the file holds no database content yet (new, empty, or cut off before its first commit).</summary>
     public static bool IsBlank(SqliteConnection connection) =>
         Scalar<long>(connection, "PRAGMA application_id") == 0
@@ -64,8 +75,14 @@ internal static class PrefsSchema
 
         using var check = Command(connection, "PRAGMA integrity_check");
         using var result = check.ExecuteReader();
-        var first = result.Read() ? result.GetString(0) : "no answer";
-        if (first != "ok" || result.Read()) throw new PrefsFileRejectedException($"integrity check: {first}");
+        var findings = new List<string>();
+        while (result.Read()) findings.Add(result.GetString(0));
+        if (findings is not ["ok"])
+        {
+            // One answer may hold several lines; the log line stays one line.
+            var summary = string.Join("; ", findings.Take(3)).ReplaceLineEndings(" ");
+            throw new PrefsFileRejectedException($"integrity check: {summary}");
+        }
     }
 
     /// <summary>Reads every stored value; a value of a type the store never writes rejects the file.</summary>

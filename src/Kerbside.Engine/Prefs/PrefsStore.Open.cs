@@ -33,7 +33,7 @@ public sealed partial class PrefsStore
         }
         catch (Exception e) when (IsDamage(e))
         {
-            return ReplaceDamaged(path, log, e.Message);
+            return ReplaceDamaged(path, log, e.Message.ReplaceLineEndings(" "));
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
@@ -43,6 +43,10 @@ public sealed partial class PrefsStore
 
     private static PrefsStore OpenFile(string path, Log log)
     {
+        // SQLite deletes a -wal beside a file it cannot read, so a foreign file is turned away before it gets to look.
+        // A hot rollback journal means SQLite must repair page 1 first.
+        if (!File.Exists(path + "-journal") && !PrefsSchema.HasDatabaseHeader(path))
+            throw new PrefsFileRejectedException("not a SQLite database");
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -56,10 +60,11 @@ public sealed partial class PrefsStore
             // Check before the first write, so a foreign file is left exactly as it was found.
             var blank = PrefsSchema.IsBlank(connection);
             if (!blank) PrefsSchema.Verify(connection);
+            var values = blank ? new Dictionary<string, object>(StringComparer.Ordinal) : PrefsSchema.Load(connection);
             PrefsSchema.Execute(connection, "PRAGMA journal_mode = WAL");
             PrefsSchema.Execute(connection, "PRAGMA synchronous = FULL");
             if (blank) PrefsSchema.Create(connection);
-            return new PrefsStore(PrefsSchema.Load(connection), connection, path, log);
+            return new PrefsStore(values, connection, path, log);
         }
         catch
         {
