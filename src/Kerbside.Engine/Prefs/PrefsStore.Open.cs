@@ -128,7 +128,7 @@ public sealed partial class PrefsStore
 
     private static PrefsStore InMemoryBecause(Log log, string problem)
     {
-        log.Info($"{problem}; preferences are kept in memory only for this run");
+        log.Info($"{problem.ReplaceLineEndings(" ")}; preferences are kept in memory only for this run");
         return InMemory();
     }
 }
