@@ -1,0 +1,97 @@
+namespace Kerbside.Engine;
+
+public sealed partial class GameHost
+{
+    /// <summary>Raised after LateUpdate of each frame, before end-of-frame destroys: the desktop draws here.</summary>
+    public event Action? FrameReady;
+
+    /// <summary>Raised after each physics step and its callbacks (telemetry, recorders).</summary>
+    public event Action? FixedStepDone;
+
+    /// <summary>
+    /// Runs one frame of <paramref name="dt"/> real seconds: pending load, Start, physics steps,
+    /// input, Update, sequences, LateUpdate, draw hook, destroys.
+    /// </summary>
+    public void Frame(float dt)
+    {
+        if (dt < 0 || float.IsNaN(dt)) dt = 0;
+        Scenes.ApplyPending();
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = dt;
+        Time.RealNow += dt;
+        var scaled = dt * Time.TimeScale;
+
+        RunStarts();
+        RunFixedSteps(scaled);
+
+        Time.DeltaTime = scaled;
+        Time.Now += scaled;
+        Input.BeginFrame();
+        Ui.DispatchInput();
+        RunStarts();
+        ForEach(static c => c.Update(), "Update");
+        Sequences.Resume();
+        ForEach(static c => c.LateUpdate(), "LateUpdate");
+        Audio.AfterFrame(dt);
+        FrameReady?.Invoke();
+        Objects.FlushDestroys();
+    }
+
+    private void RunFixedSteps(float scaled)
+    {
+        var step = Time.FixedDeltaTime;
+        Time.Accumulator += scaled;
+        var steps = 0;
+        while (Time.Accumulator >= step - 1e-6f)
+        {
+            if (steps == Time.MaxFixedStepsPerFrame)
+            {
+                // A long stall: drop the owed time rather than run a burst of steps.
+                Time.Accumulator = 0;
+                break;
+            }
+            Time.Accumulator -= step;
+            steps++;
+            Time.InFixedStep = true;
+            Time.DeltaTime = step;
+            Time.FixedNow += step;
+            ForEach(static c => c.FixedUpdate(), "FixedUpdate");
+            Physics.Step(step);
+            Time.FixedStepCount++;
+            Time.InFixedStep = false;
+            FixedStepDone?.Invoke();
+        }
+    }
+
+    private void RunStarts()
+    {
+        var list = Objects.Components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.Started || !c.isActiveAndEnabled) continue;
+            c.Started = true;
+            Objects.Invoke(c, static x => x.Start(), "Start");
+        }
+    }
+
+    private void ForEach(Action<Component> hook, string what)
+    {
+        var list = Objects.Components;
+        var count = list.Count;
+        for (var i = 0; i < count && i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.Started && c.isActiveAndEnabled) Objects.Invoke(c, hook, what);
+        }
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of 1/60 s.</summary>
+    public void RunFrames(int frames, float dt = 1f / 60f)
+    {
+        for (var i = 0; i < frames; i++) Frame(dt);
+    }
+
+    /// <summary>Runs frames of 1/60 s until <paramref name="seconds"/> of real time have passed.</summary>
+    public void RunSeconds(float seconds, float dt = 1f / 60f) => RunFrames((int)MathF.Ceiling(seconds / dt - 1e-4f), dt);
+}

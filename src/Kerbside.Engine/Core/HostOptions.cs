@@ -1,0 +1,14 @@
+namespace Kerbside.Engine;
+
+/// <summary>How a host is set up.</summary>
+public sealed class HostOptions
+{
+    /// <summary>Rethrow exceptions from component hooks instead of logging them (tests want faults loud).</summary>
+    public bool RethrowComponentErrors { get; init; }
+    /// <summary>Where log lines are echoed; null is silent.</summary>
+    public TextWriter? LogConsole { get; init; }
+    /// <summary>The preference store; an in-memory one when null.</summary>
+    public PrefsStore? Prefs { get; init; }
+    /// <summary>Settings of the desktop game (store page address, volumes, advertising identifiers).</summary>
+    public GameSettings? Settings { get; init; }
+}

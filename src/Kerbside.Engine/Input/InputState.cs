@@ -1,0 +1,75 @@
+using System.Numerics;
+
+namespace Kerbside.Engine;
+
+/// <summary>
+/// Keys, the single pointer and the gamepad. The desktop (or a script) queues events; they take effect
+/// at the input stage of the next frame, so a press and release queued together still count as a tap.
+/// </summary>
+public sealed class InputState
+{
+    private readonly Queue<(Key key, bool down)> _keyEvents = new();
+    private readonly Queue<PointerEvent> _pointerEvents = new();
+    private readonly HashSet<Key> _held = new();
+    private readonly HashSet<Key> _pressedThisFrame = new();
+    private readonly HashSet<Key> _releasedThisFrame = new();
+    private readonly List<PointerEvent> _framePointer = new();
+
+    public GamepadState Gamepad { get; } = new();
+    /// <summary>Last pointer position, canvas coordinates.</summary>
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerDown { get; private set; }
+
+    /// <summary>Raised for every key change or pointer event queued (recorders).</summary>
+    public event Action<string>? Queued;
+
+    public void QueueKey(Key key, bool down)
+    {
+        _keyEvents.Enqueue((key, down));
+        Queued?.Invoke($"key {KeyName(key)} {(down ? "down" : "up")}");
+    }
+
+    public void QueuePointer(PointerPhase phase, Vector2 canvasPosition)
+    {
+        _pointerEvents.Enqueue(new PointerEvent(phase, canvasPosition));
+        Queued?.Invoke($"{phase.ToString().ToLowerInvariant()} {canvasPosition.X:0.##} {canvasPosition.Y:0.##}");
+    }
+
+    public bool GetKey(Key key) => _held.Contains(key);
+    public bool GetKeyDown(Key key) => _pressedThisFrame.Contains(key);
+    public bool GetKeyUp(Key key) => _releasedThisFrame.Contains(key);
+
+    /// <summary>Pointer events of this frame, in order.</summary>
+    public IReadOnlyList<PointerEvent> FramePointerEvents => _framePointer;
+
+    internal void BeginFrame()
+    {
+        _pressedThisFrame.Clear();
+        _releasedThisFrame.Clear();
+        while (_keyEvents.TryDequeue(out var e))
+        {
+            if (e.down)
+            {
+                if (_held.Add(e.key)) _pressedThisFrame.Add(e.key);
+            }
+            else if (_held.Remove(e.key)) _releasedThisFrame.Add(e.key);
+        }
+        _framePointer.Clear();
+        while (_pointerEvents.TryDequeue(out var p))
+        {
+            _framePointer.Add(p);
+            PointerPosition = p.Position;
+            PointerDown = p.Phase != PointerPhase.Release;
+        }
+    }
+
+    public static string KeyName(Key k) => k.ToString().ToUpperInvariant();
+
+    public static bool TryParseKey(string name, out Key key)
+    {
+        foreach (var k in Enum.GetValues<Key>())
+            if (KeyName(k) == name) { key = k; return true; }
+        key = default;
+        return false;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Kerbside.Engine;
+
+public enum PointerPhase { Press, Drag, Release }

@@ -1,0 +1,168 @@
+using System.Numerics;
+
+namespace Kerbside.Engine;
+
+/// <summary>
+/// The UI of a host: draw order, hit tests and pointer dispatch. Canvas units: the reference canvas is
+/// 1280×720; a window of another shape widens or heightens <see cref="CanvasSize"/> so nothing is cut.
+/// </summary>
+public sealed class UiSystem
+{
+    public static readonly Vector2 ReferenceSize = new(1280, 720);
+    private readonly GameHost _host;
+    private Component? _pressed;
+
+    internal UiSystem(GameHost host) => _host = host;
+
+    /// <summary>Size of the canvas in canvas units (1280×720 unless the window has another shape).</summary>
+    public Vector2 CanvasSize { get; private set; } = ReferenceSize;
+
+    /// <summary>The button that Enter presses, if any.</summary>
+    public Button? Focused { get; set; }
+
+    /// <summary>Canvas units per window pixel, and the canvas size, for a window of this size.</summary>
+    public static float ScaleFor(Vector2 window) => MathF.Min(window.X / ReferenceSize.X, window.Y / ReferenceSize.Y);
+
+    /// <summary>Fits the canvas to a window: the reference canvas scaled uniformly, the spare room added to the canvas.</summary>
+    public void SetWindowSize(Vector2 window)
+    {
+        var s = ScaleFor(window);
+        CanvasSize = s <= 0 ? ReferenceSize : window / s;
+    }
+
+    /// <summary>Every active UI element in drawing order: canvases by sort order, then depth first.</summary>
+    public List<UiRect> DrawList()
+    {
+        var list = new List<UiRect>();
+        var canvases = _host.Objects.FindObjectsOfType<Canvas>()
+            .Select((c, i) => (c, i)).OrderBy(x => x.c.SortOrder).ThenBy(x => x.i).Select(x => x.c);
+        foreach (var canvas in canvases) Collect(canvas.gameObject, list);
+        return list;
+    }
+
+    private static void Collect(GameObject go, List<UiRect> list)
+    {
+        if (!go.ActiveInHierarchy) return;
+        var r = go.GetComponent<UiRect>();
+        if (r is { enabled: true }) list.Add(r);
+        foreach (var child in go.Transform.Children) Collect(child.gameObject, list);
+    }
+
+    /// <summary>The top-most element that catches the pointer at <paramref name="p"/>, or null.</summary>
+    public UiRect? HitTest(Vector2 p)
+    {
+        var list = DrawList();
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            var r = list[i];
+            if (!CatchesPointer(r.gameObject)) continue;
+            if (r.WorldRect.Contains(p)) return r;
+        }
+        return null;
+    }
+
+    private static bool CatchesPointer(GameObject go)
+    {
+        var img = go.GetComponent<Image>();
+        if (img is { enabled: true, RaycastTarget: true }) return true;
+        return go.GetComponent<Button>() is { enabled: true } || go.GetComponent<PointerTrigger>() is { enabled: true }
+            || go.GetComponent<Scrollbar>() is { enabled: true };
+    }
+
+    /// <summary>The handler that a press at <paramref name="p"/> reaches: the nearest button, trigger or scroll bar at or above the hit element.</summary>
+    public Component? HandlerAt(Vector2 p)
+    {
+        var hit = HitTest(p);
+        for (var t = hit?.transform; t != null; t = t.Parent)
+        {
+            var go = t.gameObject;
+            if (go.GetComponent<PointerTrigger>() is { enabled: true } trig) return trig;
+            if (go.GetComponent<Button>() is { enabled: true } b) return b;
+            if (go.GetComponent<Scrollbar>() is { enabled: true } sb) return sb;
+        }
+        return null;
+    }
+
+    internal void DispatchInput()
+    {
+        foreach (var e in _host.Input.FramePointerEvents) Dispatch(e);
+        if (_host.Input.GetKeyDown(Key.Enter) && Focused is { isActiveAndEnabled: true, Interactable: true } f)
+            f.Click();
+    }
+
+    private void Dispatch(PointerEvent e)
+    {
+        switch (e.Phase)
+        {
+            case PointerPhase.Press:
+                Release(e, click: false);
+                _pressed = HandlerAt(e.Position);
+                switch (_pressed)
+                {
+                    case Button b when b.Interactable: b.IsPressed = true; break;
+                    case Button: _pressed = null; break;
+                    case PointerTrigger t: Invoke(t, e); break;
+                    case Scrollbar s: DragScrollbar(s, e.Position); break;
+                }
+                break;
+            case PointerPhase.Drag:
+                switch (_pressed)
+                {
+                    case PointerTrigger t when t.isActiveAndEnabled: Invoke(t, e); break;
+                    case Scrollbar s when s.isActiveAndEnabled: DragScrollbar(s, e.Position); break;
+                }
+                break;
+            default:
+                Release(e, click: true);
+                break;
+        }
+    }
+
+    private void Release(PointerEvent e, bool click)
+    {
+        var pressed = _pressed;
+        _pressed = null;
+        switch (pressed)
+        {
+            case Button b:
+                b.IsPressed = false;
+                if (click && b.isActiveAndEnabled && b.Interactable && HandlerAt(e.Position) == b)
+                    Guard(b, b.Click);
+                break;
+            case PointerTrigger t when t.isActiveAndEnabled || t.IsHeld:
+                Invoke(t, e with { Phase = PointerPhase.Release });
+                break;
+        }
+    }
+
+    private void Invoke(PointerTrigger t, PointerEvent e) => Guard(t, () => t.Raise(e));
+
+    private void Guard(Component c, Action a)
+    {
+        try { a(); }
+        catch (Exception ex) when (!_host.Options.RethrowComponentErrors)
+        {
+            _host.Log.Info($"UI handler on '{c.gameObject.Name}' failed: {ex}");
+        }
+    }
+
+    private static void DragScrollbar(Scrollbar s, Vector2 p)
+    {
+        var r = s.gameObject.GetComponent<UiRect>()!.WorldRect;
+        var handle = r.W * s.HandleSize;
+        var span = r.W - handle;
+        if (span > 0) s.Value = (p.X - r.X - handle / 2) / span;
+    }
+
+    /// <summary>
+    /// The centre of the active button whose object is named <paramref name="name"/>, or else of the
+    /// active button bound to the operation <paramref name="name"/>.
+    /// </summary>
+    public bool TryFindButton(string name, out Button button)
+    {
+        var buttons = _host.Objects.FindObjectsOfType<Button>();
+        button = buttons.FirstOrDefault(b => b.gameObject.Name == name)
+                 ?? buttons.FirstOrDefault(b => b.Operation == name)!;
+        return button != null;
+    }
+}

@@ -1,0 +1,18 @@
+using Kerbside.Engine;
+
+namespace Kerbside.Game.Ads;
+
+public sealed partial class AdsDemoScript : Component
+{
+    public delegate void ActionVideoRewarded();
+    /// <summary>Raised when a rewarded video grants its reward.</summary>
+    public static event ActionVideoRewarded? OnActionVideoRewarded;
+
+    public delegate void ActionGotCoins(int amount);
+    /// <summary>Raised with the reward amount; nothing subscribes.</summary>
+    public static event ActionGotCoins? OnActionGotCoins;
+
+    public delegate void ActionVideoLoaded();
+    /// <summary>Declared for the in-level buttons; never raised.</summary>
+    public static event ActionVideoLoaded? OnActionVideoLoaded;
+}

@@ -1,0 +1,34 @@
+namespace Kerbside.Game.Data;
+
+/// <summary>Names of the scenes loaded by name.</summary>
+public static class SceneNames
+{
+    public const string Boot = "Boot";
+    public const string SplashScene = "SplashScene";
+    public const string Environment = "Environment";
+    public const string Garage = "Garage";
+    public const string CharIntro = "CharIntro";
+    public const string Level = "Level";
+    public const string LevelLondon = "Level_London";
+    public const string DriveTest = "drive_test";
+    public const string Showroom = "showroom";
+    public const string LevelPrefix = "parking_lot_level";
+
+    public const int FirstLevel = 1;
+    public const int LastBasicLevel = 20;
+    public const int FirstLondonLevel = 21;
+    public const int LastLevel = 30;
+
+    /// <summary>The scene of level N: "parking_lot_level" + two digits.</summary>
+    public static string ForLevel(int level) => PrefKeys.Numbered(LevelPrefix, level);
+
+    /// <summary>Level number 1–30 of a scene name, exactly "parking_lot_level01" … "parking_lot_level30"; null otherwise.</summary>
+    public static int? LevelNumber(string sceneName)
+    {
+        for (var n = FirstLevel; n <= LastLevel; n++)
+            if (sceneName == ForLevel(n)) return n;
+        return null;
+    }
+
+    public static bool IsLondon(int level) => level >= FirstLondonLevel;
+}

@@ -1,0 +1,14 @@
+using Kerbside.Engine;
+
+namespace Kerbside.Game.Garage;
+
+public sealed partial class ButtonControllerGarage : Component
+{
+    public delegate void ActionChangeColor(Color32 color);
+    /// <summary>Raised by a garage colour button with its colour.</summary>
+    public static event ActionChangeColor? OnActionChangeColor;
+
+    public delegate void ActionFadeOut();
+    /// <summary>Raised when a car is selected, to fade out to the main menu.</summary>
+    public static event ActionFadeOut? OnActionFadeOut;
+}

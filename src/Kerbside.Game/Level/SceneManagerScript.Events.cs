@@ -1,0 +1,26 @@
+using Kerbside.Engine;
+
+namespace Kerbside.Game.Level;
+
+public sealed partial class SceneManagerScript : Component
+{
+    public delegate void ActionSetColor(Color32 color);
+    /// <summary>Raised with the stored paint once the car's paint handler is ready.</summary>
+    public static event ActionSetColor? OnActionSetColor;
+
+    public delegate void ActionPoliceCarSelected();
+    /// <summary>Raised at level start when the police car is the chosen car.</summary>
+    public static event ActionPoliceCarSelected? OnActionPoliceCarSelected;
+
+    public delegate void ActionStopCountdown();
+    /// <summary>Raised when the last destination is reached, to stop the countdown.</summary>
+    public static event ActionStopCountdown? OnActionStopCountdown;
+
+    public delegate void CallGameOver();
+    /// <summary>Raised at the end of a run, after the banner shows.</summary>
+    public static event CallGameOver? OnCallGameOver;
+
+    public delegate void ActionVideoGameOver();
+    /// <summary>Raised when a rewarded video completes a failed run.</summary>
+    public static event ActionVideoGameOver? OnActionVideoGameOver;
+}
