@@ -26,6 +26,8 @@ public sealed class PercentileColumn(int percentile) : IColumn
         var statistics = summary[benchmarkCase]?.ResultStatistics;
         if (statistics is null) return "NA";
         var nanoseconds = statistics.Percentiles.Percentile(percentile);
-        return TimeInterval.FromNanoseconds(nanoseconds).ToString(style.TimeUnit, style.CultureInfo, "N1");
+        var unit = style.TimeUnit ?? TimeUnit.GetBestTimeUnit(nanoseconds);
+        var value = TimeUnit.Convert(nanoseconds, TimeUnit.Nanosecond, unit).ToString("N1", style.CultureInfo);
+        return style.PrintUnitsInContent ? $"{value} {unit.Abbreviation}" : value;
     }
 }

@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
+using Perfolizer.Mathematics.OutlierDetection;
 using Kerbside.Engine;
 
 namespace Kerbside.Bench;
@@ -19,9 +21,15 @@ public class PrefsBench
     private readonly Log _log = new();
     private int _value;
 
+    // One call per iteration so the percentiles describe single saves, and slow ones are kept, not dropped as outliers.
     private sealed class Percentiles : ManualConfig
     {
-        public Percentiles() => AddColumn(StatisticColumn.Median, StatisticColumn.P95, new PercentileColumn(99), StatisticColumn.Max);
+        public Percentiles()
+        {
+            AddJob(Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(20).WithIterationCount(400)
+                .WithOutlierMode(OutlierMode.DontRemove));
+            AddColumn(StatisticColumn.Median, StatisticColumn.P95, new PercentileColumn(99), StatisticColumn.Max);
+        }
     }
 
     [GlobalSetup]
