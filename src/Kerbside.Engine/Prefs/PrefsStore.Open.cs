@@ -57,6 +57,9 @@ public sealed partial class PrefsStore
         try
         {
             connection.Open();
+            // SQLite quietly opens a file it may not write read-only; every save would then fail.
+            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+                throw new UnauthorizedAccessException("the file is read-only");
             // Check before the first write, so a foreign file is left exactly as it was found.
             var blank = PrefsSchema.IsBlank(connection);
             if (!blank) PrefsSchema.Verify(connection);

@@ -64,61 +64,97 @@ public sealed class PrefsStoreFaultTests
         Assert.Equal(new[] { "first", "second" }, kept);
     }
 
-    public static TheoryData<string> UnwritableFolders => new() { "folder under a regular file", "prefs.db is a folder" };
+    public static TheoryData<string> UnwritablePlaces => new() { "folder under a regular file", "prefs.db is a folder", "immutable prefs.db" };
 
     [Theory]
-    [MemberData(nameof(UnwritableFolders))]
-    public void UnwritableFolderGivesInMemoryStoreAndOneLine(string kind)
+    [MemberData(nameof(UnwritablePlaces))]
+    public void UnwritablePlaceGivesInMemoryStoreAndOneLine(string kind)
     {
-        // Tests run as root, which ignores permission bits; these paths fail for root too.
+        // Tests run as root, which ignores permission bits; these places refuse root too.
         using var folder = new TempFolder();
-        string dataDir;
-        if (kind == "folder under a regular file")
+        var dataDir = folder.Path;
+        var path = folder.File("prefs.db");
+        byte[]? original = null;
+        switch (kind)
         {
-            File.WriteAllText(folder.File("plain"), "");
-            dataDir = Path.Combine(folder.File("plain"), "sub");
-        }
-        else
-        {
-            dataDir = folder.Path;
-            Directory.CreateDirectory(folder.File("prefs.db"));
+            case "folder under a regular file":
+                File.WriteAllText(folder.File("plain"), "");
+                dataDir = Path.Combine(folder.File("plain"), "sub");
+                break;
+            case "prefs.db is a folder":
+                Directory.CreateDirectory(path);
+                break;
+            case "immutable prefs.db":
+                using (var good = PrefsStore.Open(folder.Path, new Log()))
+                {
+                    good.SetInt("music", 0);
+                    good.Save();
+                }
+                original = File.ReadAllBytes(path);
+                Chattr("+i", path);
+                break;
         }
 
         var log = new Log();
-        using var store = PrefsStore.Open(dataDir, log);
-        store.SetInt("music", 1);
-        store.Save();
+        try
+        {
+            using var store = PrefsStore.Open(dataDir, log);
+            store.SetInt("music", 1);
+            store.Save();
 
-        Assert.False(store.IsPersistent);
-        Assert.Null(store.FilePath);
-        Assert.Equal(1, store.GetInt("music"));
+            Assert.False(store.IsPersistent);
+            Assert.Null(store.FilePath);
+            Assert.Equal(1, store.GetInt("music"));
+        }
+        finally
+        {
+            if (original is not null) Chattr("-i", path);
+        }
+
         Assert.Contains(dataDir, Assert.Single(log.Lines));
         Assert.Empty(Directory.GetFileSystemEntries(folder.Path, "*.bad-*"));
+        if (original is not null) Assert.Equal(original, File.ReadAllBytes(path));
     }
 
-    [Fact]
-    public void FailingSaveLogsOnceKeepsValuesAndRetries()
+    private static void Chattr(string flag, string path)
+    {
+        using var chattr = System.Diagnostics.Process.Start("chattr", [flag, path]);
+        chattr.WaitForExit();
+        Assert.True(chattr.ExitCode == 0, $"chattr {flag} needs root on a file system with attributes (ext4, xfs, btrfs)");
+    }
+
+    [Theory]
+    [InlineData("another writer holds the file")]
+    [InlineData("the file refuses writes")]
+    public void FailingSaveLogsOnceKeepsValuesAndRetries(string kind)
     {
         using var folder = new TempFolder();
+        var path = folder.File("prefs.db");
         var log = new Log();
         using var store = PrefsStore.Open(folder.Path, log);
         store.SetInt("a", 1);
         store.Save();
 
-        using (var blocker = RawDb.Open(folder.File("prefs.db")))
+        var blocker = RawDb.Open(path);
+        if (kind == "another writer holds the file") RawDb.Execute(blocker, "BEGIN IMMEDIATE");
+        else Chattr("+i", path + "-wal"); // writes through the open handle now fail, as on a vanished disk
+        try
         {
-            // Another writer holds the file: every write of ours fails, as on a vanished disk.
-            RawDb.Execute(blocker, "BEGIN IMMEDIATE");
             store.SetInt("a", 2);
             store.Save();
             store.SetString("b", "two");
             store.Save();
             Assert.Equal(2, store.GetInt("a"));
             Assert.Equal("two", store.GetString("b"));
-            RawDb.Execute(blocker, "ROLLBACK");
+        }
+        finally
+        {
+            if (kind == "another writer holds the file") RawDb.Execute(blocker, "ROLLBACK");
+            else Chattr("-i", path + "-wal");
+            blocker.Dispose();
         }
 
-        Assert.Contains("prefs.db", Assert.Single(log.Lines));
+        Assert.Contains(path, Assert.Single(log.Lines));
         store.Save();
         using var reopened = PrefsStore.Open(folder.Path, new Log());
         Assert.Equal(2, reopened.GetInt("a"));
