@@ -40,3 +40,31 @@ public sealed class ProcessTests
         Assert.Contains("display", run.StdErr);
     }
 }
+
+/// <summary>A bad store or an unwritable data folder never stops the game.</summary>
+public sealed class StoreFaultProcessTests
+{
+    [Fact]
+    public void DamagedStore_GameRuns_MovesItAside_AndSaysSoOnce()
+    {
+        using var dir = new TempDir();
+        File.WriteAllBytes(Path.Combine(dir.Path, "prefs.db"), Enumerable.Range(0, 4096).Select(i => (byte)(i * 7)).ToArray());
+        var run = GameProcess.Run("--headless", "--frames", "5", "--data-dir", dir.Path);
+        Assert.Equal(0, run.ExitCode);
+        var line = Assert.Single(run.StdErr.Split('\n'), l => l.Contains("prefs.db"));
+        Assert.Contains(".bad-", line);
+        Assert.Single(Directory.GetFiles(dir.Path, "prefs.db.bad-*"));
+        Assert.True(File.Exists(Path.Combine(dir.Path, "prefs.db")));
+    }
+
+    [Fact]
+    public void UnwritableDataFolder_GameRunsInMemory_AndSaysSoOnce()
+    {
+        using var dir = new TempDir();
+        var file = Path.Combine(dir.Path, "not-a-folder");
+        File.WriteAllText(file, "");
+        var run = GameProcess.Run("--headless", "--frames", "5", "--data-dir", Path.Combine(file, "kerbside"));
+        Assert.Equal(0, run.ExitCode);
+        Assert.Single(run.StdErr.Split('\n'), l => l.Contains("memory", StringComparison.OrdinalIgnoreCase));
+    }
+}
