@@ -7,7 +7,7 @@ namespace Kerbside.Game.Level;
 
 /// <summary>
 /// Reads a level file. Line by line: a keyword, for some keywords a kind word, then name=value fields;
-/// '#' starts a comment. The first line says "kerbside-level version=1". Every fault throws a
+/// a '#' that begins a word starts a comment. The first line says "kerbside-level version=1". Every fault throws a
 /// <see cref="LevelFileException"/> naming the file, the line, the field and the reason.
 /// </summary>
 public static class LevelFileReader
@@ -28,14 +28,19 @@ public static class LevelFileReader
         var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
-            var content = lines[i];
-            var hash = content.IndexOf('#');
-            if (hash >= 0) content = content[..hash];
-            var tokens = content.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            var tokens = StripComment(lines[i]).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (tokens.Length == 0) continue;
             b.Line(new LineReader(fileName, i + 1, tokens));
         }
         return b.Finish();
+    }
+
+    /// <summary>A '#' that begins a word starts a comment; inside a word (colour=#rrggbb) it is text.</summary>
+    private static string StripComment(string line)
+    {
+        for (var i = 0; i < line.Length; i++)
+            if (line[i] == '#' && (i == 0 || char.IsWhiteSpace(line[i - 1]))) return line[..i];
+        return line;
     }
 
     private sealed class Builder(string fileName)
