@@ -48,5 +48,19 @@ public sealed partial class LevelSceneBuilder
         var back = Vector3.Transform(new Vector3(0f, 5f, -10f), Heading(_def.Start.Heading));
         cam.Transform.Position = _def.Start.Position + back;
         cam.Transform.LookAt(_def.Start.Position);
+        BuildPointer(cam.Transform);
+    }
+
+    /// <summary>The arrow that points at the active zone, held in view just above the car.</summary>
+    private void BuildPointer(Transform camera)
+    {
+        var arrow = _host.CreateObject("PointerArrow", camera);
+        arrow.Transform.LocalPosition = new Vector3(0f, -0.9f, 5f);
+        var mesh = _host.CreateObject("mesh", arrow.Transform);
+        mesh.Transform.LocalScale = new Vector3(0.35f, 0.12f, 1.1f);
+        var mr = mesh.AddComponent<MeshRenderer>();
+        mr.Mesh = Primitives.Box;
+        mr.Material = new Material(new Color(1f, 0.78f, 0.1f)) { Emission = new Color(0.4f, 0.3f, 0f) };
+        arrow.AddComponent<PointAtScript>();
     }
 }
