@@ -35,6 +35,8 @@ public sealed partial class LevelSceneBuilder
             mr.Mesh = Primitives.Box;
             mr.Material = new Material(new Color(0.8f, 0.8f, 0.8f)) { Gloss = 0.7f };
             body.AddComponent<CarColorHandler>();
+            // Bodies wait inactive; the level controller shows the chosen one, so only its paint handler starts.
+            car.SetActive(false);
             cars[i] = car;
         }
         return cars;
