@@ -81,7 +81,7 @@ public sealed class RouteFollower
         }
 
         var lookahead = Mathf.Clamp(1.2f * MathF.Abs(speed) + 2.2f, 2.2f, 5f);
-        var target = PointAhead(run, rear, lookahead);
+        var target = PointAhead(run, centre, lookahead);
         var heading = run.Reverse ? -forward : forward;
         var toTarget = target - rear;
         var alpha = MathF.Atan2(Cross(heading, toTarget), Vector2.Dot(heading, toTarget));
