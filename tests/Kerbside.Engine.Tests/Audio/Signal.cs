@@ -64,9 +64,17 @@ public static class Signal
     public static float StepQuantile(ReadOnlySpan<float> s, double q)
     {
         var d = new float[s.Length - 1];
-        for (var i = 1; i < s.Length; i++) d[i - 1] = MathF.Abs(s[i] - s[i - 1]);
-        Array.Sort(d);
-        return d[(int)Math.Clamp(q * (d.Length - 1), 0, d.Length - 1)];
+        for (var i = 1; i < s.Length; i++) d[i - 1] = s[i] - s[i - 1];
+        return AbsQuantile(d, q);
+    }
+
+    /// <summary>The given quantile (0..1) of the absolute values.</summary>
+    public static float AbsQuantile(ReadOnlySpan<float> values, double q)
+    {
+        var a = new float[values.Length];
+        for (var i = 0; i < a.Length; i++) a[i] = MathF.Abs(values[i]);
+        Array.Sort(a);
+        return a[(int)Math.Clamp(q * (a.Length - 1), 0, a.Length - 1)];
     }
 
     /// <summary>Power spectrum magnitude of a window of the signal (Hann), bins of rate/size Hz.</summary>

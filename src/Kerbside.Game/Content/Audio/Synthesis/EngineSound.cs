@@ -77,7 +77,7 @@ internal static class EngineSound
         // Sixth-order Butterworth: three sections with these Qs.
         foreach (var q in new[] { 0.518, 0.707, 1.932 }) Filter(mix, Biquad.LowPass(v.LowPassHz, q, rate));
         Samples.Normalize(mix, v.Rms);
-        return new Kerbside.Engine.AudioClip(v.Name, mix, rate);
+        return new Kerbside.Engine.AudioClip(v.Name, Samples.QuietSeam(mix), rate);
     }
 
     /// <summary>A pressure pulse rising over <paramref name="rise"/> frames and dying away, wrapped round the loop.</summary>

@@ -41,6 +41,25 @@ internal static class Samples
         return loop;
     }
 
+    /// <summary>
+    /// Turns a seamless loop round so it starts where the wave moves least (any point of a loop can be its seam;
+    /// a quiet one is the safest).
+    /// </summary>
+    public static float[] QuietSeam(float[] loop)
+    {
+        var best = 0;
+        var bestScore = float.MaxValue;
+        for (var i = 0; i < loop.Length; i++)
+        {
+            var prev = loop[i == 0 ? loop.Length - 1 : i - 1];
+            var score = MathF.Abs(loop[i] - prev) + 0.1f * MathF.Abs(loop[i]);
+            if (score >= bestScore) continue;
+            bestScore = score;
+            best = i;
+        }
+        return [.. loop[best..], .. loop[..best]];
+    }
+
     /// <summary>Short linear fades at both ends of a one-shot so it starts and ends on silence.</summary>
     public static void FadeEnds(Span<float> s, int fadeIn, int fadeOut)
     {

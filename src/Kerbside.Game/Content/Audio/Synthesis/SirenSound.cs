@@ -41,6 +41,6 @@ internal static class SirenSound
         var soften = Biquad.LowPass(4200, 0.7, rate);
         soften.ProcessLoop(s);
         Samples.Normalize(s, 0.17f);
-        return new Kerbside.Engine.AudioClip("siren", s, rate);
+        return new Kerbside.Engine.AudioClip("siren", Samples.QuietSeam(s), rate);
     }
 }

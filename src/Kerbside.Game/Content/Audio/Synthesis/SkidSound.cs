@@ -44,7 +44,7 @@ internal static class SkidSound
 
         var loop = Samples.CrossfadeLoop(mix, length, fade);
         Samples.Normalize(loop, 0.2f);
-        return new Kerbside.Engine.AudioClip("skid", loop, rate);
+        return new Kerbside.Engine.AudioClip("skid", Samples.QuietSeam(loop), rate);
     }
 
     /// <summary>Noise in -1..1 that wanders at about <paramref name="hz"/> changes per second (cosine-eased steps).</summary>
