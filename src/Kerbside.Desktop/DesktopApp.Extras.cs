@@ -13,7 +13,7 @@ public sealed partial class DesktopApp
     /// </summary>
     private string? AttachExtras(GameHost host)
     {
-        _ = host;
+        host.Services.Add(new UrlOpener(host.Log));
         return null;
     }
 }
