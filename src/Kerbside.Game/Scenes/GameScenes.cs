@@ -18,5 +18,6 @@ public static class GameScenes
         host.Scenes.Register(SceneNames.Environment, EnvironmentScene.Build);
         host.Scenes.Register(SceneNames.Level, LevelListScene.Build);
         host.Scenes.Register(SceneNames.LevelLondon, LondonLevelListScene.Build);
+        LevelSceneBuilder.RegisterAll(host);
     }
 }
