@@ -20,10 +20,13 @@ internal sealed unsafe class SoundOutput : IDisposable
     public SoundOutput(GameHost host)
     {
         _host = host;
-        // raylib reports a missing device itself at warning level; the log line below is the one that counts.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitAudioDevice();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // raylib and the system's sound library report a missing device at length; the log line below says it once.
+        using (new QuietStderr())
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
         if (!Raylib.IsAudioDeviceReady())
         {
             host.Log.Info(NoDeviceMessage);
