@@ -15,9 +15,9 @@ public static class EnvironmentScene
         MenuKit.Title(stage, "WHERE DO YOU WANT TO DRIVE?", size: 50);
         MenuKit.BackButton(stage, nameof(env.GoBack), env.GoBack);
 
-        var basic = Card(stage, nameof(env.EnterBasic), 110, env.EnterBasic, Sprites.EnvParking, "PARKING LOTS", "LEVELS 1 – 20",
+        var basic = Card(stage, nameof(env.EnterBasic), 110, env.EnterBasic, Sprites.EnvParking, "PARKING LOTS", "LEVELS 1 - 20",
             MenuKit.Orange, out env.textBasic);
-        Card(stage, nameof(env.EnterLondon), 670, env.EnterLondon, Sprites.EnvLondon, "LONDON", "LEVELS 21 – 30",
+        Card(stage, nameof(env.EnterLondon), 670, env.EnterLondon, Sprites.EnvLondon, "LONDON", "LEVELS 21 - 30",
             UiKit.ButtonRed, out env.textLondon);
         MenuKit.Keys(host, controller, env.GoBack, basic);
     }

@@ -9,7 +9,7 @@ public static class LevelListScene
 {
     public const int PerPage = 10;
     public const int Columns = 5;
-    public const float Gap = 44f;
+    public const float Gap = 40f;
     public const float GridTop = 156f;
     public static readonly Color TileColor = new(1f, 0.58f, 0.17f);
 
@@ -66,12 +66,12 @@ public static class LevelListScene
     /// <summary>One page arrow on each side, each with its own controller; an arrow shows only where the list can move.</summary>
     private static void BuildArrows(GameObject stage, Scrollbar bar)
     {
-        const float size = 100f;
+        const float size = 96f;
         var y = GridTop + LevelTile.Size + Gap / 2 - size / 2;
         ScrollController? toSecond = null, toFirst = null;
-        var right = MenuKit.IconButton(stage, nameof(ScrollController.Increment), MenuKit.Width - size - 18, y, size,
+        var right = MenuKit.IconButton(stage, nameof(ScrollController.Increment), MenuKit.Width - size - 20, y, size,
             () => toSecond!.Increment(), UiKit.ButtonGreen, Sprites.ArrowRight, out _);
-        var left = MenuKit.IconButton(stage, nameof(ScrollController.Decrement), 18, y, size,
+        var left = MenuKit.IconButton(stage, nameof(ScrollController.Decrement), 20, y, size,
             () => toFirst!.Decrement(), UiKit.ButtonGreen, Sprites.ArrowLeft, out _);
 
         toSecond = right.gameObject.AddComponent<ScrollController>();

@@ -10,7 +10,7 @@ namespace Kerbside.Game.Scenes;
 /// <summary>One level button of a level list: its number, star slots, lock and unlock animation.</summary>
 internal static class LevelTile
 {
-    public const float Size = 172f;
+    public const float Size = 168f;
     private const float NumberY = 72f;
     private const float StarY = 138f;
     private static readonly Color ShadeColor = new(0.1f, 0.12f, 0.22f, 0.74f);

@@ -43,11 +43,12 @@ internal static class MenuKit
         sky.RaycastTarget = false;
         var art = UiKit.Node(canvas, "Scenery", 0, 0, Width, Height).Anchored(0.5f, 1f, 0.5f, 1f).gameObject;
         Deco(art, "SkyLow", -400, 300, Width + 800, 440, SkyLow, 0);
-        Deco(art, "Sun", 1010, 52, 128, 128, Sun, 64);
-        Deco(art, "SunGlow", 990, 32, 168, 168, Sun.WithAlpha(0.25f), 84);
-        Cloud(art, 90, 80, 1f);
-        Cloud(art, 520, 40, 0.8f);
-        Cloud(art, 820, 150, 1.15f);
+        // Kept out of the title band across the top, where white text must stay readable.
+        Deco(art, "SunGlow", 1118, -52, 200, 200, Sun.WithAlpha(0.25f), 100);
+        Deco(art, "Sun", 1143, -27, 150, 150, Sun, 75);
+        Cloud(art, 24, 150, 0.95f);
+        Cloud(art, 1040, 196, 0.8f);
+        Cloud(art, 560, 250, 0.6f);
         Deco(art, "HillBack", -260, 430, 980, 620, GrassDark, 490);
         Deco(art, "HillMid", 620, 470, 1100, 620, GrassDark, 550);
         Deco(art, "HillFront", 160, 540, 1300, 600, Grass, 300);
