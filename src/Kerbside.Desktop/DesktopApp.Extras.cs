@@ -1,4 +1,6 @@
+using Kerbside.Desktop.Audio;
 using Kerbside.Engine;
+using Kerbside.Game.Content.Audio;
 
 namespace Kerbside.Desktop;
 
@@ -13,7 +15,18 @@ public sealed partial class DesktopApp
     /// </summary>
     private string? AttachExtras(GameHost host)
     {
-        _ = host;
+        host.Services.Add(new UrlOpener(host.Log));
+        // The menu tune takes a moment to make; start on it (and every other clip) while the window opens.
+        _ = Clips.Prepare();
+        if (_cmd.AudioDumpFile != null)
+        {
+            try { _extras.Add(new AudioDump(host, _cmd.AudioDumpFile)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                return $"--audio-dump {_cmd.AudioDumpFile}: {e.Message}";
+            }
+        }
+        else if (!_cmd.Headless) _extras.Add(new SoundOutput(host));
         return null;
     }
 }
