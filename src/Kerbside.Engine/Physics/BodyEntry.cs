@@ -24,6 +24,8 @@ internal sealed class BodyEntry
     public int SeenVersion;
     public Vector3 SeenScale;
     public bool IsStatic => Rigidbody == null;
+    /// <summary>Velocities just before the world last moved (what a contact report calls the impact speed).</summary>
+    public Vector3 PreVelocity, PreAngularVelocity;
     /// <summary>Last pose known to be finite, restored if a step ever produced NaN.</summary>
     public Vector3 SafePosition;
     public Quaternion SafeRotation = Quaternion.Identity;

@@ -253,19 +253,23 @@ public sealed partial class PhysicsWorld
         {
             var e = _entries[i];
             var rb = e.Rigidbody;
-            if (rb == null || rb.IsKinematic) continue;
+            if (rb == null) continue;
             var body = e.Body;
             body.AffectedByGravity = rb.UseGravity;
-            if (rb.TakeForces(out var force, out var torque))
+            if (!rb.IsKinematic && rb.TakeForces(out var force, out var torque))
             {
                 var impulse = (force * dt).ToJ();
                 body.ApplyImpulse(impulse, true);
                 if (torque != Vector3.Zero)
                     body.AngularVelocity += JitterMath.Mul(body.Data.InverseInertiaWorld, torque * dt).ToJ();
             }
-            if (!body.IsActive) continue;
-            if (rb.Drag > 0f) body.Velocity *= MathF.Max(0f, 1f - rb.Drag * dt);
-            if (rb.AngularDrag > 0f) body.AngularVelocity *= MathF.Max(0f, 1f - rb.AngularDrag * dt);
+            if (body.IsActive && !rb.IsKinematic)
+            {
+                if (rb.Drag > 0f) body.Velocity *= MathF.Max(0f, 1f - rb.Drag * dt);
+                if (rb.AngularDrag > 0f) body.AngularVelocity *= MathF.Max(0f, 1f - rb.AngularDrag * dt);
+            }
+            e.PreVelocity = body.Velocity.ToV();
+            e.PreAngularVelocity = body.AngularVelocity.ToV();
         }
     }
 

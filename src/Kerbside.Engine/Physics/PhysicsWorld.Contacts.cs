@@ -35,11 +35,15 @@ public sealed partial class PhysicsWorld
             if (ea == null || eb == null) continue;
             ref var c = ref FirstContact(ref cd);
             var point = ea.Body.Position.ToV() + c.RelativePosition1.ToV();
-            var normal = c.Normal.ToV();
-            var rel = PointVelocity(ea.Body, point) - PointVelocity(eb.Body, point);
+            // Jitter's normal points from the first body to the second; ours from B towards A.
+            var normal = -c.Normal.ToV();
+            var rel = ImpactVelocity(ea, point) - ImpactVelocity(eb, point);
             _touchesNow.Add(key.Item1 == a ? new Touch(a, b, point, normal, rel) : new Touch(b, a, point, -normal, -rel));
         }
     }
+
+    private static Vector3 ImpactVelocity(BodyEntry e, Vector3 point) =>
+        e.IsStatic ? Vector3.Zero : e.PreVelocity + Vector3.Cross(e.PreAngularVelocity, point - e.Body.Position.ToV());
 
     private static ref ContactData.Contact FirstContact(ref ContactData cd)
     {
