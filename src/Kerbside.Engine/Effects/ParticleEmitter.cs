@@ -9,7 +9,7 @@ namespace Kerbside.Engine;
 /// </summary>
 public sealed class ParticleEmitter : Component
 {
-    private readonly List<Live> _live = new();
+    private List<Live> _live = new();
     private Particle[] _view = Array.Empty<Particle>();
     private bool _viewDirty;
     private float _rateCarry;
@@ -51,6 +51,13 @@ public sealed class ParticleEmitter : Component
             }
             return _view;
         }
+    }
+
+    // A copy made from a template must not share the template's particles.
+    protected internal override void Awake()
+    {
+        _live = new List<Live>();
+        _view = Array.Empty<Particle>();
     }
 
     public void Play() => IsPlaying = true;

@@ -10,7 +10,7 @@ namespace Kerbside.Engine;
 /// </summary>
 public sealed class TrailRenderer : Component
 {
-    private readonly List<TrailPoint> _points = new();
+    private List<TrailPoint> _points = new();
 
     /// <summary>Ribbon width, metres. Default 0.22.</summary>
     public float Width = 0.22f;
@@ -30,6 +30,9 @@ public sealed class TrailRenderer : Component
     public IReadOnlyList<TrailPoint> Points => _points;
 
     public void Clear() => _points.Clear();
+
+    // A copy made from a template must not share the template's points.
+    protected internal override void Awake() => _points = new List<TrailPoint>();
 
     protected internal override void LateUpdate() => Sample();
 

@@ -11,5 +11,6 @@ public static class GameScenes
     public static void RegisterAll(GameHost host)
     {
         host.Scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
+        host.Scenes.Register(DriveTestScene.Name, DriveTestScene.Build);
     }
 }
