@@ -61,7 +61,13 @@ public static class DriveTestScene
 
         var canvas = UiKit.Canvas(host, "Canvas");
         var controls = DrivingControlsBuilder.Build(canvas, new[] { car.UserControl! });
-        controls.ShowLayout(host.Prefs.GetInt(PrefKeys.Selection, 0));
+        if (host.Prefs.GetInt(PrefKeys.Selection, 0) == 1)
+        {
+            controls.AccButton.SetActive(false);
+            controls.RevButton.SetActive(false);
+            controls.SteeringButton.SetActive(false);
+            controls.ControlLeft.SetActive(true);
+        }
     }
 
     private static GameObject Block(GameHost host, string name, Material material, Vector3 position, Vector3 size, bool solid)

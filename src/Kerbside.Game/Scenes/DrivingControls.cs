@@ -14,19 +14,4 @@ public sealed record DrivingControls(
     GameObject SteeringButton,
     GameObject ControlLeft,
     SteeringWheel Wheel,
-    SteeringWheel WheelLeft)
-{
-    /// <summary>
-    /// Shows the layout stored in "selection": 0 the standard set (and hides <see cref="ControlLeft"/>),
-    /// 1 the mirrored set; any other value leaves both as they are.
-    /// </summary>
-    public void ShowLayout(int selection)
-    {
-        if (selection != 0 && selection != 1) return;
-        var standard = selection == 0;
-        AccButton.SetActive(standard);
-        RevButton.SetActive(standard);
-        SteeringButton.SetActive(standard);
-        ControlLeft.SetActive(!standard);
-    }
-}
+    SteeringWheel WheelLeft);
