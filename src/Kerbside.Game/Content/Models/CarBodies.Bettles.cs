@@ -58,6 +58,7 @@ internal static partial class CarBodies
             Tail = Lamps("Bettles tail", new Vector3(0.09f, 0.14f, 0.03f), true, new Vector3(fenderX, 0.6f, -d.FrontAxleZ - 0.5f)),
             Brake = Lamps("Bettles brake", new Vector3(0.1f, 0.15f, 0.03f), true, new Vector3(fenderX, 0.6f, -d.FrontAxleZ - 0.515f)),
             Wheel = Wheel(d, false),
+            PlainWheel = Wheel(d, false, false),
             HazardSpots = Hazards(new Vector3(0.42f, 0.5f, half - 0.07f), new Vector3(0.42f, 0.55f, -half + 0.07f),
                 new Vector3(d.Width * 0.5f - 0.03f, 0.62f, d.FrontAxleZ - 0.3f)),
             DefaultPaint = Color.FromBytes(218, 157, 0),

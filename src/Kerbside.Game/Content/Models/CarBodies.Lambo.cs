@@ -46,6 +46,7 @@ internal static partial class CarBodies
             Tail = Lamps("Lambo tail", new Vector3(0.5f, 0.06f, 0.03f), true, new Vector3(0.55f, 0.72f, -half + 0.04f)),
             Brake = Lamps("Lambo brake", new Vector3(0.51f, 0.07f, 0.03f), true, new Vector3(0.55f, 0.72f, -half + 0.03f)),
             Wheel = Wheel(d, false),
+            PlainWheel = Wheel(d, false, false),
             HazardSpots = Hazards(new Vector3(0.8f, 0.42f, half - 0.12f), new Vector3(0.88f, 0.72f, -half + 0.04f),
                 new Vector3(w - 0.03f, 0.55f, 1.55f)),
             DefaultPaint = Color.FromBytes(96, 178, 3),

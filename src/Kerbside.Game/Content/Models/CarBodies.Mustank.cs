@@ -46,6 +46,7 @@ internal static partial class CarBodies
             Tail = Lamps("Mustank tail", new Vector3(0.44f, 0.1f, 0.03f), true, new Vector3(0.55f, 0.66f, -half + 0.05f)),
             Brake = Lamps("Mustank brake", new Vector3(0.45f, 0.11f, 0.03f), true, new Vector3(0.55f, 0.66f, -half + 0.04f)),
             Wheel = Wheel(d, false),
+            PlainWheel = Wheel(d, false, false),
             HazardSpots = Hazards(new Vector3(0.8f, 0.5f, half - 0.04f), new Vector3(0.86f, 0.52f, -half + 0.06f),
                 new Vector3(w - 0.03f, 0.62f, 1.95f)),
             DefaultPaint = Color.FromBytes(144, 0, 0),

@@ -46,6 +46,7 @@ internal static partial class CarBodies
             Tail = Lamps("Police tail", new Vector3(0.3f, 0.12f, 0.03f), true, new Vector3(0.62f, 0.7f, -half + 0.07f)),
             Brake = Lamps("Police brake", new Vector3(0.31f, 0.13f, 0.03f), true, new Vector3(0.62f, 0.7f, -half + 0.06f)),
             Wheel = Wheel(d, false),
+            PlainWheel = Wheel(d, false, false),
             HazardSpots = Hazards(new Vector3(0.84f, 0.56f, half - 0.07f), new Vector3(0.84f, 0.56f, -half + 0.07f),
                 new Vector3(w - 0.03f, 0.66f, 1.8f)),
             LightBar = bar.Build("Police light bar"),

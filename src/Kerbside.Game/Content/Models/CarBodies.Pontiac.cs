@@ -42,6 +42,7 @@ internal static partial class CarBodies
             Tail = Lamps("Pontiac tail", new Vector3(0.16f, 0.12f, 0.03f), true, new Vector3(0.72f, 0.66f, -half + 0.07f)),
             Brake = Lamps("Pontiac brake", new Vector3(0.17f, 0.13f, 0.03f), true, new Vector3(0.72f, 0.66f, -half + 0.06f)),
             Wheel = Wheel(d, true),
+            PlainWheel = Wheel(d, true, false),
             HazardSpots = Hazards(new Vector3(0.7f, 0.5f, half - 0.01f), new Vector3(0.45f, 0.66f, -half + 0.07f),
                 new Vector3(w - 0.03f, 0.7f, half - 0.45f)),
             DefaultPaint = Color.FromBytes(2, 97, 163),

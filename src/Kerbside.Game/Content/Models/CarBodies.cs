@@ -160,10 +160,10 @@ internal static partial class CarBodies
         front with { X = -front.X }, front, rear with { X = -rear.X }, rear, side with { X = -side.X }, side,
     };
 
-    private static Mesh Wheel(CarDimensions d, bool whitewall)
+    private static Mesh Wheel(CarDimensions d, bool whitewall, bool detailed = true)
     {
         var b = new MeshBuilder(WheelMesh.SlotCount);
-        WheelMesh.Add(b, d.WheelRadius, d.WheelWidth, whitewall);
-        return b.Build(d.Name + " wheel");
+        WheelMesh.Add(b, d.WheelRadius, d.WheelWidth, whitewall, detailed);
+        return b.Build(d.Name + (detailed ? " wheel" : " plain wheel"));
     }
 }

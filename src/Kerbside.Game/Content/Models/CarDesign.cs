@@ -11,6 +11,8 @@ internal sealed class CarDesign
     public required Mesh Tail { get; init; }
     public required Mesh Brake { get; init; }
     public required Mesh Wheel { get; init; }
+    /// <summary>The wheel without its small details, for cars baked into scenery.</summary>
+    public required Mesh PlainWheel { get; init; }
     /// <summary>Six hazard lamp centres, in <see cref="CarModel.HazardLamps"/> order.</summary>
     public required Vector3[] HazardSpots { get; init; }
     public Mesh? LightBar { get; init; }

@@ -207,6 +207,32 @@ public sealed class MeshBuilder
             Triangle(slot, c, s.Point(e), s.Point((e + 1) % s.Outline.Length), outward);
     }
 
+    /// <summary>Copies a finished mesh in at the current placement, sub-mesh i going to slot <paramref name="slotOf"/>[i].</summary>
+    public void Append(Mesh mesh, int[] slotOf, Matrix4x4 local)
+    {
+        var m = local * Placement;
+        Matrix4x4.Invert(m, out var inv);
+        var nm = Matrix4x4.Transpose(inv);
+        var mirrored = m.GetDeterminant() < 0;
+        for (var s = 0; s < mesh.SubMeshes.Length; s++)
+        {
+            var slot = slotOf[Math.Min(s, slotOf.Length - 1)];
+            if (slot < 0) continue;
+            var idx = mesh.SubMeshes[s];
+            for (var t = 0; t + 2 < idx.Length; t += 3)
+            {
+                var i = _v.Count;
+                for (var k = 0; k < 3; k++)
+                {
+                    var src = idx[t + (mirrored && k > 0 ? 3 - k : k)];
+                    _v.Add(Vector3.Transform(mesh.Vertices[src], m));
+                    _n.Add(Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[src], nm)));
+                }
+                _slots[slot].Add(i); _slots[slot].Add(i + 1); _slots[slot].Add(i + 2);
+            }
+        }
+    }
+
     private static void Basis(Vector3 axis, out Vector3 u, out Vector3 w)
     {
         var helper = MathF.Abs(axis.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX;
@@ -214,6 +240,31 @@ public sealed class MeshBuilder
         w = Vector3.Cross(axis, u);
     }
 
-    public Mesh Build(string name) =>
-        new(name, _v.ToArray(), _n.ToArray(), _slots.Select(s => s.ToArray()).ToArray());
+    /// <summary>
+    /// The mesh, with corners that share position and normal merged: the software renderer shades
+    /// each vertex once, so fewer vertices is the cheapest frame time there is.
+    /// </summary>
+    public Mesh Build(string name)
+    {
+        var map = new Dictionary<(Vector3, Vector3), int>();
+        var verts = new List<Vector3>();
+        var norms = new List<Vector3>();
+        var remap = new int[_v.Count];
+        for (var i = 0; i < _v.Count; i++)
+        {
+            var key = (Quantize(_v[i]), Quantize(_n[i]));
+            if (!map.TryGetValue(key, out var j))
+            {
+                j = verts.Count;
+                map[key] = j;
+                verts.Add(_v[i]);
+                norms.Add(_n[i]);
+            }
+            remap[i] = j;
+        }
+        return new Mesh(name, verts.ToArray(), norms.ToArray(), _slots.Select(s => s.Select(i => remap[i]).ToArray()).ToArray());
+    }
+
+    private static Vector3 Quantize(Vector3 v) =>
+        new(MathF.Round(v.X * 4096f) / 4096f, MathF.Round(v.Y * 4096f) / 4096f, MathF.Round(v.Z * 4096f) / 4096f);
 }

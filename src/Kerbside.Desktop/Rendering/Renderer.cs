@@ -1,0 +1,39 @@
+using System.Numerics;
+using Kerbside.Engine;
+
+namespace Kerbside.Desktop.Rendering;
+
+/// <summary>
+/// Draws one frame of a host: the 3D view of its main camera, then its canvases over it.
+/// Call <see cref="Draw"/> between BeginDrawing and EndDrawing, after the host's frame.
+/// </summary>
+public sealed class Renderer : IDisposable
+{
+    private readonly GameHost _host;
+    private readonly SceneRenderer _scene;
+    private readonly UiRenderer _ui;
+
+    public Renderer(GameHost host, RenderOptions options)
+    {
+        _host = host;
+        _scene = new SceneRenderer(host, options);
+        _ui = new UiRenderer(host, _scene.Stats);
+    }
+
+    /// <summary>Per-pass times and counters since start.</summary>
+    public RenderStats Stats => _scene.Stats;
+
+    public void Draw(int windowWidth, int windowHeight)
+    {
+        _host.Ui.SetWindowSize(new Vector2(windowWidth, windowHeight));
+        _scene.Draw(windowWidth, windowHeight);
+        _ui.Draw(windowWidth, windowHeight);
+        Stats.Frames++;
+    }
+
+    public void Dispose()
+    {
+        _ui.Dispose();
+        _scene.Dispose();
+    }
+}
