@@ -9,7 +9,7 @@ public sealed partial class GameHost : IDisposable
     public GameHost(HostOptions? options = null)
     {
         Options = options ?? new HostOptions();
-        Log = new Log(Options.LogConsole);
+        Log = Options.Log ?? new Log(Options.LogConsole);
         Prefs = Options.Prefs ?? PrefsStore.InMemory();
         Settings = Options.Settings ?? new GameSettings();
         Objects = new ObjectRegistry(this);
@@ -62,6 +62,12 @@ public sealed partial class GameHost : IDisposable
 
     /// <summary>Raised when a component goes away, so systems (physics, UI) drop what they hold of it.</summary>
     internal event Action<Component>? ComponentDestroyed;
+
+    /// <summary>Set when the game asks to stop (the desktop closes after the current frame).</summary>
+    public int? QuitCode { get; private set; }
+
+    /// <summary>Asks the desktop to stop after this frame with <paramref name="exitCode"/>.</summary>
+    public void RequestQuit(int exitCode = 0) => QuitCode ??= exitCode;
 
     public void Dispose()
     {

@@ -7,6 +7,8 @@ public sealed class HostOptions
     public bool RethrowComponentErrors { get; init; }
     /// <summary>Where log lines are echoed; null is silent.</summary>
     public TextWriter? LogConsole { get; init; }
+    /// <summary>A log made by the caller (the desktop opens it before the store); the host makes its own when null.</summary>
+    public Log? Log { get; init; }
     /// <summary>The preference store; an in-memory one when null.</summary>
     public PrefsStore? Prefs { get; init; }
     /// <summary>Settings of the desktop game (store page address, volumes, advertising identifiers).</summary>

@@ -1,4 +1,5 @@
 using Kerbside.Engine;
+using Kerbside.Game.Data;
 
 namespace Kerbside.Game.Scenes;
 
@@ -6,10 +7,19 @@ namespace Kerbside.Game.Scenes;
 public static class GameScenes
 {
     /// <summary>The scene the game opens with.</summary>
-    public static string StartScene => PlaceholderScene.Name;
+    public static string StartScene => SceneNames.Boot;
 
     public static void RegisterAll(GameHost host)
     {
         host.Scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
+        host.Scenes.Register(DriveTestScene.Name, DriveTestScene.Build);
+        host.Scenes.Register(ShowroomScene.Name, ShowroomScene.Build);
+        host.Scenes.Register(SceneNames.Boot, BootScene.Build);
+        host.Scenes.Register(SceneNames.SplashScene, MainMenuScene.Build);
+        host.Scenes.Register(SceneNames.CharIntro, CharIntroScene.Build);
+        host.Scenes.Register(SceneNames.Environment, EnvironmentScene.Build);
+        host.Scenes.Register(SceneNames.Level, LevelListScene.Build);
+        host.Scenes.Register(SceneNames.LevelLondon, LondonLevelListScene.Build);
+        LevelSceneBuilder.RegisterAll(host);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kerbside.Engine;
 using Kerbside.Game.Content.Models;
 using Kerbside.Game.Data;
+using Kerbside.Game.Driving;
 
 namespace Kerbside.Game.Scenes;
 
@@ -9,18 +10,28 @@ namespace Kerbside.Game.Scenes;
 public static class ShowroomScene
 {
     public const string Name = SceneNames.Showroom;
-    /// <summary>Where the camera orbits round, and how far out.</summary>
+    /// <summary>Where the camera orbits round.</summary>
     public static readonly Vector3 Centre = new(0, 0.7f, 0);
     private const float BaySpacing = 3.4f;
+    private const float Distance = 12.5f;
+    private const float Height = 4.2f;
+    /// <summary>Degrees round the centre the camera starts at (0 = on the +Z side), and its orbit speed.</summary>
+    private const float StartAngle = 200f;
+    private const float TurnSpeed = 6f;
 
     public static void Build(GameHost host)
     {
         var cam = host.CreateObject("Main Camera");
         cam.Tag = Tags.MainCamera;
         cam.AddComponent<Camera>();
-        var orbit = cam.AddComponent<Orbit>();
-        orbit.Target = Centre;
-        orbit.Place();
+        var pivot = host.CreateObject("Showroom Centre");
+        pivot.Transform.Position = Centre;
+        var orbit = cam.AddComponent<CameraRotation>();
+        orbit.Player = pivot;
+        orbit.turnSpeed = TurnSpeed;
+        var start = StartAngle * Mathf.Deg2Rad;
+        cam.Transform.Position = Centre + new Vector3(MathF.Sin(start) * Distance, Height, MathF.Cos(start) * Distance);
+        cam.Transform.LookAt(Centre);
 
         var sun = host.CreateObject("Sun");
         sun.AddComponent<Light>();
@@ -34,28 +45,5 @@ public static class ShowroomScene
             CarModels.Build(host, i, car.Transform);
         }
         LondonKit.Corner(host, new Vector3(0, 0, 30));
-    }
-
-    /// <summary>Turns the camera round a point at a steady rate, looking at it.</summary>
-    private sealed class Orbit : Component
-    {
-        public Vector3 Target;
-        public float Distance = 12.5f;
-        public float Height = 4.2f;
-        public float DegreesPerSecond = 6f;
-        public float Angle = 200f;
-
-        protected override void LateUpdate()
-        {
-            Angle += DegreesPerSecond * Time.DeltaTime;
-            Place();
-        }
-
-        public void Place()
-        {
-            var a = Angle * Mathf.Deg2Rad;
-            transform.Position = Target + new Vector3(MathF.Sin(a) * Distance, Height, MathF.Cos(a) * Distance);
-            transform.LookAt(Target);
-        }
     }
 }

@@ -1,22 +1,31 @@
 using Kerbside.Engine;
+using Kerbside.Game.Content.Audio.Music;
+using Kerbside.Game.Content.Audio.Synthesis;
 
 namespace Kerbside.Game.Content.Audio;
 
 /// <summary>
-/// Every sound of the game, made in code once per process and shared (clips are immutable samples).
+/// Every sound of the game, made in code once per process and shared (clips are immutable samples). Each is made
+/// on first use; <see cref="Prepare"/> makes them all in the background at start-up so none is waited for later.
 /// </summary>
 public static class Clips
 {
-    private static readonly Lazy<AudioClip> _engineLowOn = new(() => Tone("engine_low_on", 55, 2f, loop: true));
-    private static readonly Lazy<AudioClip> _engineLowOff = new(() => Tone("engine_low_off", 50, 2f, loop: true));
-    private static readonly Lazy<AudioClip> _engineHighOn = new(() => Tone("engine_high_on", 110, 2f, loop: true));
-    private static readonly Lazy<AudioClip> _engineHighOff = new(() => Tone("engine_high_off", 100, 2f, loop: true));
-    private static readonly Lazy<AudioClip> _skid = new(() => Tone("skid", 900, 1f, loop: true));
-    private static readonly Lazy<AudioClip> _beep = new(() => Tone("beep", 1000, 0.15f, loop: false));
-    private static readonly Lazy<AudioClip> _win = new(() => Tone("win", 660, 1f, loop: false));
-    private static readonly Lazy<AudioClip> _siren = new(() => Tone("siren", 700, 2f, loop: true));
-    private static readonly Lazy<AudioClip> _music = new(() => Tone("music", 262, 4f, loop: true));
-    private static readonly Lazy<AudioClip> _click = new(() => Tone("click", 1500, 0.04f, loop: false));
+    // The engine loops come in pairs four times apart in revs, as the engine sound plays them (the high loops at a
+    // quarter of the low loops' pitch); the low pair sits at 1000 rpm, the high pair at 4000 rpm.
+    private const double LowRpm = 1000;
+    private const double HighRpm = 4000;
+    private const double LowTone = 1.25 / 4;
+
+    private static readonly Lazy<AudioClip> _engineLowOn = new(() => EngineSound.Make(new("engine_low_on", LowRpm, 12, LowTone, true, 11, 3200, 0.26f)));
+    private static readonly Lazy<AudioClip> _engineLowOff = new(() => EngineSound.Make(new("engine_low_off", LowRpm, 12, LowTone, false, 12, 3200, 0.17f)));
+    private static readonly Lazy<AudioClip> _engineHighOn = new(() => EngineSound.Make(new("engine_high_on", HighRpm, 48, 1, true, 13, 9000, 0.26f)));
+    private static readonly Lazy<AudioClip> _engineHighOff = new(() => EngineSound.Make(new("engine_high_off", HighRpm, 48, 1, false, 14, 9000, 0.17f)));
+    private static readonly Lazy<AudioClip> _skid = new(SkidSound.Make);
+    private static readonly Lazy<AudioClip> _beep = new(InterfaceSounds.Beep);
+    private static readonly Lazy<AudioClip> _win = new(InterfaceSounds.WinChime);
+    private static readonly Lazy<AudioClip> _siren = new(SirenSound.Make);
+    private static readonly Lazy<AudioClip> _music = new(MusicRenderer.Make);
+    private static readonly Lazy<AudioClip> _click = new(InterfaceSounds.Click);
 
     public static AudioClip EngineLowOn => _engineLowOn.Value;
     public static AudioClip EngineLowOff => _engineLowOff.Value;
@@ -26,21 +35,16 @@ public static class Clips
     public static AudioClip Beep => _beep.Value;
     public static AudioClip WinChime => _win.Value;
     public static AudioClip Siren => _siren.Value;
+    /// <summary>The menu tune: stereo, 64 s, loops seamlessly.</summary>
     public static AudioClip Music => _music.Value;
     public static AudioClip Click => _click.Value;
 
-    // First cut: plain tones with whole cycles so loops are seamless; the synthesized set replaces these.
-    private static AudioClip Tone(string name, float hz, float seconds, bool loop)
-    {
-        var rate = AudioMixer.SampleRate;
-        var cycles = MathF.Max(1, MathF.Round(hz * seconds));
-        var n = (int)MathF.Round(cycles / hz * rate);
-        var s = new float[n];
-        for (var i = 0; i < n; i++)
-        {
-            var env = loop ? 1f : MathF.Min(1f, MathF.Min(i, n - i) / (0.005f * rate));
-            s[i] = 0.3f * env * MathF.Sin(2 * MathF.PI * hz * i / rate);
-        }
-        return new AudioClip(name, s, rate);
-    }
+    /// <summary>Every clip, made on the calling thread if not made yet.</summary>
+    public static IReadOnlyList<AudioClip> All =>
+        [EngineLowOn, EngineLowOff, EngineHighOn, EngineHighOff, Skid, Beep, WinChime, Siren, Music, Click];
+
+    /// <summary>Starts making every clip on the thread pool (the tune first: it takes longest); a later use waits only for its own clip.</summary>
+    public static Task Prepare() => Task.WhenAll(
+        Task.Run(() => _music.Value),
+        Task.Run(() => All.Count));
 }

@@ -1,0 +1,114 @@
+using System.Globalization;
+
+namespace Kerbside.Desktop;
+
+/// <summary>The parsed command line. <see cref="Parse"/> names the first bad argument.</summary>
+public sealed class CommandLine
+{
+    public bool Help { get; private set; }
+    public bool Version { get; private set; }
+    public string? DataDir { get; private set; }
+    public bool? Fullscreen { get; private set; }
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public string? Scene { get; private set; }
+    public string? Screenshot { get; private set; }
+    public int? Frames { get; private set; }
+    public bool Headless { get; private set; }
+    public string? InputFile { get; private set; }
+    public string? RecordFile { get; private set; }
+    /// <summary>Target frames per second; 0 runs unthrottled.</summary>
+    public int Fps { get; private set; } = 60;
+    public bool Stats { get; private set; }
+    public string? TelemetryFile { get; private set; }
+    public string? AudioDumpFile { get; private set; }
+    public bool Autopilot { get; private set; }
+
+    public const string Usage = """
+        Usage: kerbside [options]
+          --help                 show this help and exit
+          --version              show the version and exit
+          --data-dir DIR         keep progress, settings and the log in DIR
+                                 (default $XDG_DATA_HOME/kerbside, else ~/.local/share/kerbside)
+          --windowed             run in a window (the default)
+          --fullscreen           run full screen
+          --size WxH             window size in pixels (default 1280x720)
+          --scene NAME           start in scene NAME instead of the boot splash
+          --screenshot FILE      write a PNG of frame N (see --frames) and exit
+          --frames N             stop after N frames
+          --headless             no window and no sound; frames run as fast as they can, 1/60 s each
+          --input FILE           replay a script of inputs (FRAME key NAME down|up, FRAME press|drag|release X Y,
+                                 FRAME click NAME; '#' comments)
+          --record FILE          write this run's inputs as a script that --input replays
+          --fps N                target frames per second (default 60; 0 = unthrottled)
+          --stats                print frame-time statistics at exit
+          --telemetry FILE       write the player's car state at every physics step (CSV)
+          --audio-dump FILE.wav  with --headless: write the mixed sound of the run to a WAV file
+          --autopilot            drive the level's reference route by itself
+        """;
+
+    /// <summary>Parses arguments; on a fault returns null and sets <paramref name="error"/> to one line naming the argument.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var c = new CommandLine();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new ArgumentException($"{a} needs a value");
+                return args[++i];
+            }
+            int Count(int min)
+            {
+                var v = Value();
+                if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < min)
+                    throw new ArgumentException($"{a} expects a whole number of at least {min}, got '{v}'");
+                return n;
+            }
+            try
+            {
+                switch (a)
+                {
+                    case "--help" or "-h": c.Help = true; break;
+                    case "--version": c.Version = true; break;
+                    case "--data-dir": c.DataDir = Value(); break;
+                    case "--windowed": c.Fullscreen = false; break;
+                    case "--fullscreen": c.Fullscreen = true; break;
+                    case "--size":
+                        var s = Value();
+                        var parts = s.Split('x');
+                        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w < 320 || h < 240 || w > 16384 || h > 16384)
+                            throw new ArgumentException($"--size expects WxH of at least 320x240, got '{s}'");
+                        c.Width = w;
+                        c.Height = h;
+                        break;
+                    case "--scene": c.Scene = Value(); break;
+                    case "--screenshot": c.Screenshot = Value(); break;
+                    case "--frames": c.Frames = Count(1); break;
+                    case "--headless": c.Headless = true; break;
+                    case "--input": c.InputFile = Value(); break;
+                    case "--record": c.RecordFile = Value(); break;
+                    case "--fps": c.Fps = Count(0); break;
+                    case "--stats": c.Stats = true; break;
+                    case "--telemetry": c.TelemetryFile = Value(); break;
+                    case "--audio-dump": c.AudioDumpFile = Value(); break;
+                    case "--autopilot": c.Autopilot = true; break;
+                    default: throw new ArgumentException($"unknown option '{a}' (try --help)");
+                }
+            }
+            catch (ArgumentException e)
+            {
+                error = e.Message;
+                return null;
+            }
+        }
+        if (c.Screenshot != null && c.Frames == null) error = "--screenshot needs --frames N";
+        else if (c.Screenshot != null && c.Headless) error = "--screenshot needs a window; drop --headless";
+        else if (c.AudioDumpFile != null && !c.Headless) error = "--audio-dump works with --headless";
+        return error == null ? c : null;
+    }
+}

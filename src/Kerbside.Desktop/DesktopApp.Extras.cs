@@ -1,0 +1,45 @@
+using Kerbside.Desktop.Audio;
+using Kerbside.Engine;
+using Kerbside.Game.Content.Audio;
+using Kerbside.Game.Driving;
+
+namespace Kerbside.Desktop;
+
+public sealed partial class DesktopApp
+{
+    /// <summary>True when an attached extra ends a headless run by itself (the autopilot does).</summary>
+    private bool HasOwnStop { get; set; }
+
+    /// <summary>
+    /// Attaches the optional tools of the command line (telemetry, audio dump, autopilot) and the
+    /// desktop services. Returns an error line, or null. Each tool adds itself to <see cref="_extras"/>.
+    /// </summary>
+    private string? AttachExtras(GameHost host)
+    {
+        host.Services.Add(new UrlOpener(host.Log));
+        // The menu tune takes a moment to make; start on it (and every other clip) while the window opens.
+        _ = Clips.Prepare();
+        if (_cmd.AudioDumpFile != null)
+        {
+            try { _extras.Add(new AudioDump(host, _cmd.AudioDumpFile)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                return $"--audio-dump {_cmd.AudioDumpFile}: {e.Message}";
+            }
+        }
+        else if (!_cmd.Headless) _extras.Add(new SoundOutput(host));
+        if (_cmd.TelemetryFile != null)
+        {
+            StreamWriter file;
+            try { file = new StreamWriter(_cmd.TelemetryFile); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                return $"--telemetry {_cmd.TelemetryFile}: {e.Message}";
+            }
+            // Disposed in order: the writer flushes its last rows, then the file closes.
+            _extras.Add(new TelemetryWriter(host, file));
+            _extras.Add(file);
+        }
+        return null;
+    }
+}

@@ -1,0 +1,142 @@
+using System.Diagnostics;
+using Kerbside.Engine;
+using Kerbside.Game.Scenes;
+
+namespace Kerbside.Desktop;
+
+/// <summary>One run of the game: data folder, log, store, host, then the window loop or the headless loop.</summary>
+public sealed partial class DesktopApp : IDisposable
+{
+    private const float FrameSeconds = 1f / 60f;
+    private readonly CommandLine _cmd;
+    private readonly List<IDisposable> _extras = new();
+    private readonly List<double> _frameMs = new();
+    private Log? _log;
+    private GameHost? _host;
+    private InputScript? _script;
+    private InputRecorder? _recorder;
+    private StreamWriter? _recordWriter;
+
+    public DesktopApp(CommandLine cmd) => _cmd = cmd;
+
+    public int Run()
+    {
+        var dataDir = DataFolder.Resolve(_cmd.DataDir);
+        _log = new Log(Console.Error);
+        var writable = TryCreate(dataDir);
+        if (writable) _log.AttachFile(Path.Combine(dataDir, "kerbside.log"));
+        // The store says once in the log when it has to run in memory.
+        var prefs = PrefsStore.Open(dataDir, _log);
+        var settings = GameSettings.Load(Path.Combine(dataDir, "settings.ini"), _log);
+        _host = new GameHost(new HostOptions { Log = _log, Prefs = prefs, Settings = settings });
+        GameScenes.RegisterAll(_host);
+
+        var scene = _cmd.Scene ?? GameScenes.StartScene;
+        if (!_host.Scenes.IsRegistered(scene))
+        {
+            Console.Error.WriteLine($"kerbside: unknown scene '{scene}' (known: {string.Join(", ", _host.Scenes.Names.Order())})");
+            return 2;
+        }
+        if (_cmd.InputFile != null && !TryLoadScript(_cmd.InputFile)) return 2;
+        if (_cmd.RecordFile != null)
+        {
+            try { _recordWriter = new StreamWriter(_cmd.RecordFile); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                Console.Error.WriteLine($"kerbside: --record {_cmd.RecordFile}: {e.Message}");
+                return 2;
+            }
+            _recorder = new InputRecorder(_host, _recordWriter);
+        }
+        var extrasError = AttachExtras(_host);
+        if (extrasError != null)
+        {
+            Console.Error.WriteLine($"kerbside: {extrasError}");
+            return 2;
+        }
+        _host.Scenes.Load(scene);
+        var code = _cmd.Headless ? RunHeadless(_host) : RunWindow(_host);
+        if (_cmd.Stats) PrintStats();
+        return code;
+    }
+
+    private static bool TryCreate(string dir)
+    {
+        try
+        {
+            Directory.CreateDirectory(dir);
+            var probe = Path.Combine(dir, ".write-test");
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private bool TryLoadScript(string path)
+    {
+        try
+        {
+            _script = InputScript.Parse(File.ReadAllText(path), path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            Console.Error.WriteLine($"kerbside: --input {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Whether the run is over after <paramref name="frames"/> frames.</summary>
+    private bool Done(GameHost host, int frames)
+    {
+        if (host.QuitCode != null) return true;
+        if (_cmd.Frames is { } n) return frames >= n;
+        // A headless run with a script and no frame count ends one frame after the script's last line.
+        return _cmd.Headless && _script != null && _script.Finished && frames > _script.LastFrame;
+    }
+
+    private int RunHeadless(GameHost host)
+    {
+        if (_cmd.Frames == null && _script == null && !HasOwnStop)
+        {
+            Console.Error.WriteLine("kerbside: --headless needs --frames N or --input FILE");
+            return 2;
+        }
+        var frames = 0;
+        var sw = new Stopwatch();
+        while (!Done(host, frames))
+        {
+            sw.Restart();
+            _script?.Feed(host);
+            host.Frame(FrameSeconds);
+            frames++;
+            _frameMs.Add(sw.Elapsed.TotalMilliseconds);
+        }
+        return host.QuitCode ?? 0;
+    }
+
+    private void PrintStats()
+    {
+        if (_frameMs.Count == 0)
+        {
+            Console.WriteLine("frames=0 frame_ms_p50=0 frame_ms_p99=0");
+            return;
+        }
+        var sorted = _frameMs.Order().ToArray();
+        double P(double q) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(q * sorted.Length) - 1)];
+        Console.WriteLine(FormattableString.Invariant($"frames={sorted.Length} frame_ms_p50={P(0.5):0.00} frame_ms_p99={P(0.99):0.00}"));
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _extras) e.Dispose();
+        _recorder?.Dispose();
+        _recordWriter?.Dispose();
+        _host?.Dispose();
+        _log?.Dispose();
+    }
+}

@@ -1,0 +1,26 @@
+namespace Kerbside.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var cmd = CommandLine.Parse(args, out var error);
+        if (cmd == null)
+        {
+            Console.Error.WriteLine($"kerbside: {error}");
+            return 2;
+        }
+        if (cmd.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (cmd.Version)
+        {
+            Console.WriteLine($"kerbside {typeof(Program).Assembly.GetName().Version?.ToString(3)}");
+            return 0;
+        }
+        using var app = new DesktopApp(cmd);
+        return app.Run();
+    }
+}

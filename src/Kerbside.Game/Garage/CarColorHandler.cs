@@ -1,0 +1,47 @@
+using Kerbside.Engine;
+using Kerbside.Game.Data;
+using Kerbside.Game.Level;
+
+namespace Kerbside.Game.Garage;
+
+/// <summary>
+/// On a car's body mesh: paints one of its materials with the colour it is sent, and keeps the last
+/// paint in "r", "g", "b". Says when it is ready, so a level can send the stored paint.
+/// </summary>
+public sealed partial class CarColorHandler
+{
+    /// <summary>Index of the paint among the mesh renderer's materials.</summary>
+    public int CarPaintIndex;
+    public Material[] carMaterial = Array.Empty<Material>();
+
+    protected override void OnEnable()
+    {
+        ButtonControllerGarage.OnActionChangeColor += ChangePaint;
+        SceneManagerScript.OnActionSetColor += ChangePaint;
+    }
+
+    protected override void OnDisable()
+    {
+        ButtonControllerGarage.OnActionChangeColor -= ChangePaint;
+        SceneManagerScript.OnActionSetColor -= ChangePaint;
+    }
+
+    protected override void Start()
+    {
+        // The model gives each car body its own paint material, so repainting touches this car only.
+        carMaterial = GetComponent<MeshRenderer>()?.Materials ?? Array.Empty<Material>();
+        OnActionChangeColorReady?.Invoke();
+    }
+
+    public void ChangePaint(Color32 colour)
+    {
+        if (IsDestroyed) return;
+        if ((uint)CarPaintIndex < (uint)carMaterial.Length) carMaterial[CarPaintIndex].Color = colour;
+        Prefs.SetInt(PrefKeys.R, colour.R);
+        Prefs.Save();
+        Prefs.SetInt(PrefKeys.B, colour.B);
+        Prefs.Save();
+        Prefs.SetInt(PrefKeys.G, colour.G);
+        Prefs.Save();
+    }
+}

@@ -1,0 +1,126 @@
+using Kerbside.Engine;
+using Kerbside.Game.Data;
+
+namespace Kerbside.Game.Level;
+
+/// <summary>
+/// The level's head-up display: the countdown, the pause panel, the game-over panel with its two
+/// button sets and the star animation, and the level's star flag. One in every level scene.
+/// </summary>
+public sealed partial class CanvasManagerScript : Component
+{
+    public AudioSource? sourceWin;
+    public AudioClip? clipWin;
+    public AudioSource? sourceBeep;
+    public AudioClip? clipBeep;
+    public GameObject? Pause;
+    public GameObject? GameOver;
+    public Text? countdown;
+    /// <summary>The level-passed banner: active exactly when the run was passed.</summary>
+    public GameObject? levelCleared;
+    public GameObject? star01, star02, star03;
+    public GameObject? starEffect01, starEffect02, starEffect03;
+    // The failure set of the game-over panel.
+    public GameObject? rewardVideoButton, settingsButton, rateUsButton, retryButton, levelsButton;
+    // The success set.
+    public GameObject? settingsButtonCleared, rateUsButtonCleared, retryButtonCleared, levelsButtonCleared;
+    // The two control layouts.
+    public GameObject? accButton, revButton, steeringButton;
+    public GameObject? controlLeft;
+
+    public PointController? score;
+    public SceneManagerScript? sceneManager;
+    public Menus.BackgroundAudioManager? audioBackground;
+
+    public float timeInSec;
+    public int totalTime;
+    public int gameOverTime;
+    public bool stopCountdown;
+    public bool gameOverForVideo;
+    private int intMusic;
+    private int intSelection;
+
+    /// <summary>The opaque red of the last fifteen seconds.</summary>
+    public static readonly Color CountdownRed = new(1f, 0f, 0f, 1f);
+
+    protected override void Awake()
+    {
+        stopTutorial = Scenes.ActiveSceneName != SceneNames.ForLevel(1);
+        if (stopTutorial) StartCountdown();
+    }
+
+    protected override void OnEnable()
+    {
+        SceneManagerScript.OnCallGameOver += onGameOver;
+        SceneManagerScript.OnActionVideoGameOver += OnGameOverForVideo;
+        SceneManagerScript.OnActionStopCountdown += EndCountdown;
+        Ads.AdsDemoScript.OnActionVideoRewarded += RewardVideoPopUp;
+    }
+
+    protected override void OnDisable()
+    {
+        SceneManagerScript.OnCallGameOver -= onGameOver;
+        SceneManagerScript.OnActionVideoGameOver -= OnGameOverForVideo;
+        SceneManagerScript.OnActionStopCountdown -= EndCountdown;
+        Ads.AdsDemoScript.OnActionVideoRewarded -= RewardVideoPopUp;
+    }
+
+    protected override void Start()
+    {
+        audioBackground = Host.FindWithTag(Tags.Audio)?.GetComponent<Menus.BackgroundAudioManager>();
+        score = Host.FindWithTag(Tags.Point)?.GetComponent<PointController>();
+        FindAdvertising();
+
+        rewardPage?.SetActive(false);
+        rewardPointEffect?.SetActive(false);
+
+        intSelection = Prefs.GetInt(PrefKeys.Selection, 0);
+        intMusic = Prefs.GetInt(PrefKeys.Music, 0);
+        if (sourceWin != null) sourceWin.Clip = clipWin;
+
+        skipTutorial?.SetActive(false);
+        rewardVideoButton?.SetActive(false);
+        gameOverForVideo = false;
+        SetAll(false, settingsButtonCleared, rateUsButtonCleared, retryButtonCleared, levelsButtonCleared);
+
+        Prefs.SetInt(PrefKeys.ShowChar, 1);
+        Prefs.Save();
+
+        if (!stopTutorial) ShowFade(transparent: true);
+        else imageFade?.SetActive(false);
+
+        if (intSelection is 0 or 1)
+        {
+            SetAll(intSelection == 0, accButton, revButton, steeringButton);
+            controlLeft?.SetActive(intSelection == 1);
+        }
+
+        sceneManager = Host.Find(ObjectNames.SceneManager)?.GetComponent<SceneManagerScript>();
+        var levelTime = sceneManager?.LevelTime ?? 0f;
+        timeInSec = levelTime * 60f;
+        totalTime = (int)(levelTime * 60f);
+
+        Pause?.SetActive(false);
+        GameOver?.SetActive(false);
+        if (sourceBeep != null) sourceBeep.Clip = clipBeep;
+
+        SetAll(false, star01, star02, star03, starEffect01, starEffect02, starEffect03);
+        SetAll(false, starVideo01, starVideo02, starVideo03, starVideoEffect01, starVideoEffect02, starVideoEffect03);
+
+        ResetTutorialKeys();
+
+        intShowTutorial = Prefs.GetInt(PrefKeys.ShowTutorial, 0);
+        if (intShowTutorial == 1 && Scenes.ActiveSceneName == SceneNames.ForLevel(1)) StartCountdown();
+        if (intShowTutorial != 0)
+        {
+            stopFade = false;
+            imageFade?.SetActive(false);
+        }
+        else stopFade = true;
+    }
+
+    private static void SetAll(bool active, params GameObject?[] objects)
+    {
+        foreach (var o in objects) o?.SetActive(active);
+    }
+}

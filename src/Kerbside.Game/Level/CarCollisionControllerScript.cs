@@ -1,0 +1,35 @@
+using Kerbside.Engine;
+using Kerbside.Game.Data;
+
+namespace Kerbside.Game.Level;
+
+/// <summary>
+/// On every player car body: turns the body's trigger and contact callbacks into the destination
+/// and warning events. It decides nothing itself.
+/// </summary>
+public sealed partial class CarCollisionControllerScript
+{
+    internal const string NoDestinationHandlerLine = "OnDestinationReached null";
+
+    protected override void OnTriggerEnter(Collider other) => TriggerEntered(other.gameObject);
+    protected override void OnTriggerExit(Collider other) => TriggerLeft(other.gameObject);
+    protected override void OnCollisionEnter(Collision collision) => ContactBegun(collision.gameObject);
+
+    internal void TriggerEntered(GameObject zone)
+    {
+        if (!zone.CompareTag(Tags.Destination)) return;
+        if (OnDestinationReached != null) OnDestinationReached();
+        else Log.Info(NoDestinationHandlerLine);
+    }
+
+    internal void TriggerLeft(GameObject zone)
+    {
+        if (zone.CompareTag(Tags.Destination)) OnDestinationLeft?.Invoke();
+    }
+
+    internal void ContactBegun(GameObject other)
+    {
+        if (other.CompareTag(Tags.ParkedCar) || other.CompareTag(Tags.Vehicle) || other.CompareTag(Tags.AiCar))
+            OnActionShowPrompt?.Invoke();
+    }
+}

@@ -1,0 +1,13 @@
+namespace Kerbside.Game.Level;
+
+/// <summary>Everything one level file says: the time limit, the start, the zones in order, what stands around, and the reference route.</summary>
+public sealed record LevelDefinition(
+    string FileName,
+    int Version,
+    float TimeMinutes,
+    LevelPose Start,
+    IReadOnlyList<LevelZone> Destinations,
+    IReadOnlyList<LevelPiece> Scenery,
+    IReadOnlyList<LevelParkedCar> ParkedCars,
+    IReadOnlyList<LevelObstacle> Obstacles,
+    IReadOnlyList<RouteWaypoint> Route);

@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace Kerbside.Game.Level;
+
+/// <summary>A place on the ground and a heading: metres, degrees clockwise from +Z seen from above.</summary>
+public readonly record struct LevelPose(Vector3 Position, float Heading);

@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace Kerbside.Game.Level;
+
+/// <summary>
+/// A point of a level's reference route on the ground (y is ignored). The car drives towards it in
+/// <see cref="Reverse"/> gear or forwards, at most at <see cref="Speed"/> metres per second.
+/// </summary>
+public sealed record RouteWaypoint(Vector2 Point, bool Reverse, float Speed);

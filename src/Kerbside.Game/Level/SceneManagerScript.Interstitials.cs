@@ -1,0 +1,34 @@
+using System.Collections;
+using Kerbside.Engine;
+using Kerbside.Game.Ads;
+using Kerbside.Game.Data;
+
+namespace Kerbside.Game.Level;
+
+/// <summary>The interstitials the level controller asks for: 4 s after a normal end, and on every pause.</summary>
+public sealed partial class SceneManagerScript
+{
+    internal const string NoAdvertisingLine = "No advertising object tagged ADS: interstitial skipped";
+
+    private void FindAdvertising() => ADSS = Host.FindWithTag(Tags.Ads)?.GetComponent<AdsDemoScript>();
+
+    public void ShowInterstitialOnPause() => ShowInterstitial();
+
+    private IEnumerator InterstitialAfterGameOver()
+    {
+        Time.TimeScale = 1f;
+        yield return Wait.Seconds(4f);
+        ShowInterstitial();
+        yield return Wait.Seconds(1f);
+    }
+
+    private void ShowInterstitial()
+    {
+        if (ADSS == null)
+        {
+            Log.Info(NoAdvertisingLine);
+            return;
+        }
+        // The advertising controller's interstitial call goes here once that controller has behaviour.
+    }
+}

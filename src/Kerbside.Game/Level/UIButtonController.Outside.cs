@@ -1,0 +1,35 @@
+using Kerbside.Engine;
+using Kerbside.Game.Data;
+using Kerbside.Game.Menus;
+
+namespace Kerbside.Game.Level;
+
+/// <summary>What the in-level buttons reach outside the level: the background music and the store page.</summary>
+public sealed partial class UIButtonController
+{
+    internal const string NoMusicLine = "No background music object tagged AUDIO";
+
+    private BackgroundAudioManager? audioBackground;
+
+    private void FindBackgroundAudio() => audioBackground = Host.FindWithTag(Tags.Audio)?.GetComponent<BackgroundAudioManager>();
+
+    private void PlayBackgroundMusic()
+    {
+        if (audioBackground == null) Log.Info(NoMusicLine);
+        else audioBackground.PlayBack();
+    }
+
+    private void StopBackgroundMusic()
+    {
+        if (audioBackground == null) Log.Info(NoMusicLine);
+        else audioBackground.StopBack();
+    }
+
+    public void clickOnRateUs()
+    {
+        var url = Host.Settings.Get(StorePage.SettingKey, StorePage.DefaultUrl);
+        var opener = Host.Services.Get<UrlOpener>();
+        if (opener == null) Log.Info($"No browser opener on this system; store page {url} not opened");
+        else opener.Open(url);
+    }
+}

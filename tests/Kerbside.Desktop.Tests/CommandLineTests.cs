@@ -1,0 +1,35 @@
+using Kerbside.Desktop;
+
+namespace Kerbside.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Parse_ReadsEveryOption()
+    {
+        var c = CommandLine.Parse(new[] { "--data-dir", "/tmp/d", "--fullscreen", "--size", "800x600", "--scene", "drive_test",
+            "--screenshot", "a.png", "--frames", "30", "--fps", "0", "--stats", "--input", "in.txt", "--record", "out.txt" }, out var error);
+        Assert.Null(error);
+        Assert.NotNull(c);
+        Assert.Equal(("/tmp/d", true, 800, 600, "drive_test", "a.png", 30, 0), (c.DataDir, c.Fullscreen, c.Width, c.Height, c.Scene, c.Screenshot, c.Frames, c.Fps));
+        Assert.True(c.Stats);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("--size 12x", "--size")]
+    [InlineData("--size 100x100", "--size")]
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--frames", "--frames")]
+    [InlineData("--fps -1", "--fps")]
+    [InlineData("--screenshot a.png", "--frames")]
+    [InlineData("--audio-dump a.wav", "--headless")]
+    public void Parse_BadArguments_GiveOneLineNamingThem(string args, string named)
+    {
+        var c = CommandLine.Parse(args.Split(' '), out var error);
+        Assert.Null(c);
+        Assert.NotNull(error);
+        Assert.Contains(named, error);
+        Assert.DoesNotContain('\n', error);
+    }
+}

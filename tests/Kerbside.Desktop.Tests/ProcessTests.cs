@@ -1,0 +1,70 @@
+namespace Kerbside.Desktop.Tests;
+
+/// <summary>The real executable, started as a player's shell would.</summary>
+public sealed class ProcessTests
+{
+    [Fact]
+    public void Help_ListsOptions_AndBadOptionExitsTwoWithOneLine()
+    {
+        var help = GameProcess.Run("--help");
+        Assert.Equal(0, help.ExitCode);
+        foreach (var opt in new[] { "--data-dir", "--screenshot", "--headless", "--input", "--record", "--fps", "--stats", "--size", "--scene" })
+            Assert.Contains(opt, help.StdOut);
+
+        var bad = GameProcess.Run("--frobnicate");
+        Assert.Equal(2, bad.ExitCode);
+        var line = Assert.Single(bad.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("--frobnicate", line);
+    }
+
+    [Fact]
+    public void Headless_RunsAnInputScriptToItsEnd_AndRecordingReplays()
+    {
+        using var dir = new TempDir();
+        var script = Path.Combine(dir.Path, "in.txt");
+        File.WriteAllText(script, "# a short drive\n2 key W down\n40 key W up\n45 press 640 360\n46 release 640 360\n");
+        var rec = Path.Combine(dir.Path, "rec.txt");
+        var run = GameProcess.Run("--headless", "--data-dir", dir.Path, "--input", script, "--record", rec, "--stats");
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("frames=47 ", run.StdOut);
+        var replay = GameProcess.Run("--headless", "--data-dir", dir.Path, "--input", rec, "--stats");
+        Assert.Equal(0, replay.ExitCode);
+        Assert.Contains("frames=47 ", replay.StdOut);
+    }
+
+    [Fact]
+    public void NoDisplay_ExitsOneWithAClearLine()
+    {
+        var run = GameProcess.Run(new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "--frames", "2");
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("display", run.StdErr);
+    }
+}
+
+/// <summary>A bad store or an unwritable data folder never stops the game.</summary>
+public sealed class StoreFaultProcessTests
+{
+    [Fact]
+    public void DamagedStore_GameRuns_MovesItAside_AndSaysSoOnce()
+    {
+        using var dir = new TempDir();
+        File.WriteAllBytes(Path.Combine(dir.Path, "prefs.db"), Enumerable.Range(0, 4096).Select(i => (byte)(i * 7)).ToArray());
+        var run = GameProcess.Run("--headless", "--frames", "5", "--data-dir", dir.Path);
+        Assert.Equal(0, run.ExitCode);
+        var line = Assert.Single(run.StdErr.Split('\n'), l => l.Contains("prefs.db"));
+        Assert.Contains(".bad-", line);
+        Assert.Single(Directory.GetFiles(dir.Path, "prefs.db.bad-*"));
+        Assert.True(File.Exists(Path.Combine(dir.Path, "prefs.db")));
+    }
+
+    [Fact]
+    public void UnwritableDataFolder_GameRunsInMemory_AndSaysSoOnce()
+    {
+        using var dir = new TempDir();
+        var file = Path.Combine(dir.Path, "not-a-folder");
+        File.WriteAllText(file, "");
+        var run = GameProcess.Run("--headless", "--frames", "5", "--data-dir", Path.Combine(file, "kerbside"));
+        Assert.Equal(0, run.ExitCode);
+        Assert.Single(run.StdErr.Split('\n'), l => l.Contains("memory", StringComparison.OrdinalIgnoreCase));
+    }
+}

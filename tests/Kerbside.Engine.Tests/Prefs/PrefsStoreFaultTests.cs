@@ -1,0 +1,235 @@
+using System.Text.RegularExpressions;
+
+namespace Kerbside.Engine.Tests;
+
+public sealed class PrefsStoreFaultTests
+{
+    private const string Ours = "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, int_value INTEGER, text_value TEXT, " +
+                                "CHECK ((int_value IS NULL) <> (text_value IS NULL)))";
+
+    public static TheoryData<string> BadFiles => new()
+    {
+        "garbage with wal and shm", "text file", "foreign database", "our table beside another",
+        "wrong application id", "wrong format version", "prefs table of another shape",
+        "broken check constraint", "damaged page", "truncated", "integer out of range",
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void BadFileIsMovedAsideAndStoreStartsFresh(string kind)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.db");
+        MakeBadFile(kind, path);
+        var original = File.ReadAllBytes(path);
+        var companions = new[] { "-wal", "-shm" }.Where(c => File.Exists(path + c))
+            .ToDictionary(c => c, c => File.ReadAllBytes(path + c));
+
+        var log = new Log();
+        using (var store = PrefsStore.Open(folder.Path, log))
+        {
+            Assert.True(store.IsPersistent);
+            Assert.Empty(store.Snapshot());
+            store.SetInt("music", 1);
+            store.Save();
+        }
+
+        var line = Assert.Single(log.Lines);
+        var bad = Assert.Single(Directory.GetFiles(folder.Path, "prefs.db.bad-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+        Assert.Matches(new Regex(@"prefs\.db\.bad-\d{8}-\d{6}$"), bad);
+        Assert.Contains(path + " ", line);
+        Assert.Contains(bad, line);
+        Assert.DoesNotContain('\n', line);
+        Assert.Equal(original, File.ReadAllBytes(bad));
+        foreach (var (suffix, bytes) in companions) Assert.Equal(bytes, File.ReadAllBytes(bad + suffix));
+
+        var again = new Log();
+        using var reopened = PrefsStore.Open(folder.Path, again);
+        Assert.Empty(again.Lines);
+        Assert.Equal(1, reopened.GetInt("music"));
+    }
+
+    [Fact]
+    public void SecondBadFileInTheSameSecondKeepsTheFirst()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.db");
+        File.WriteAllText(path, "first");
+        PrefsStore.Open(folder.Path, new Log()).Dispose();
+        File.Delete(path);
+        File.WriteAllText(path, "second");
+        PrefsStore.Open(folder.Path, new Log()).Dispose();
+
+        var kept = Directory.GetFiles(folder.Path, "prefs.db.bad-*").Select(File.ReadAllText).Order().ToArray();
+        Assert.Equal(new[] { "first", "second" }, kept);
+    }
+
+    public static TheoryData<string> UnwritablePlaces => new() { "folder under a regular file", "prefs.db is a folder", "immutable prefs.db" };
+
+    [Theory]
+    [MemberData(nameof(UnwritablePlaces))]
+    public void UnwritablePlaceGivesInMemoryStoreAndOneLine(string kind)
+    {
+        // Tests run as root, which ignores permission bits; these places refuse root too.
+        using var folder = new TempFolder();
+        var dataDir = folder.Path;
+        var path = folder.File("prefs.db");
+        byte[]? original = null;
+        switch (kind)
+        {
+            case "folder under a regular file":
+                File.WriteAllText(folder.File("plain"), "");
+                dataDir = Path.Combine(folder.File("plain"), "sub");
+                break;
+            case "prefs.db is a folder":
+                Directory.CreateDirectory(path);
+                break;
+            case "immutable prefs.db":
+                using (var good = PrefsStore.Open(folder.Path, new Log()))
+                {
+                    good.SetInt("music", 0);
+                    good.Save();
+                }
+                original = File.ReadAllBytes(path);
+                Chattr("+i", path);
+                break;
+        }
+
+        var log = new Log();
+        try
+        {
+            using var store = PrefsStore.Open(dataDir, log);
+            store.SetInt("music", 1);
+            store.Save();
+
+            Assert.False(store.IsPersistent);
+            Assert.Null(store.FilePath);
+            Assert.Equal(1, store.GetInt("music"));
+        }
+        finally
+        {
+            if (original is not null) Chattr("-i", path);
+        }
+
+        Assert.Contains(dataDir, Assert.Single(log.Lines));
+        Assert.Empty(Directory.GetFileSystemEntries(folder.Path, "*.bad-*"));
+        if (original is not null) Assert.Equal(original, File.ReadAllBytes(path));
+    }
+
+    private static void Chattr(string flag, string path)
+    {
+        using var chattr = System.Diagnostics.Process.Start("chattr", [flag, path]);
+        chattr.WaitForExit();
+        Assert.True(chattr.ExitCode == 0, $"chattr {flag} needs root on a file system with attributes (ext4, xfs, btrfs)");
+    }
+
+    [Theory]
+    [InlineData("another writer holds the file")]
+    [InlineData("the file refuses writes")]
+    public void FailingSaveLogsOnceKeepsValuesAndRetries(string kind)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.db");
+        var log = new Log();
+        using var store = PrefsStore.Open(folder.Path, log);
+        store.SetInt("a", 1);
+        store.Save();
+
+        var blocker = RawDb.Open(path);
+        if (kind == "another writer holds the file") RawDb.Execute(blocker, "BEGIN IMMEDIATE");
+        else Chattr("+i", path + "-wal"); // writes through the open handle now fail, as on a vanished disk
+        try
+        {
+            store.SetInt("a", 2);
+            store.Save();
+            store.SetString("b", "two");
+            store.Save();
+            Assert.Equal(2, store.GetInt("a"));
+            Assert.Equal("two", store.GetString("b"));
+        }
+        finally
+        {
+            if (kind == "another writer holds the file") RawDb.Execute(blocker, "ROLLBACK");
+            else Chattr("-i", path + "-wal");
+            blocker.Dispose();
+        }
+
+        Assert.Contains(path, Assert.Single(log.Lines));
+        store.Save();
+        using var reopened = PrefsStore.Open(folder.Path, new Log());
+        Assert.Equal(2, reopened.GetInt("a"));
+        Assert.Equal("two", reopened.GetString("b"));
+        Assert.Single(log.Lines);
+    }
+
+    private static void MakeBadFile(string kind, string path)
+    {
+        var stamp = $"PRAGMA application_id = {PrefsSchema.ApplicationId}";
+        switch (kind)
+        {
+            case "garbage with wal and shm":
+                var random = new Random(7);
+                foreach (var file in new[] { path, path + "-wal", path + "-shm" })
+                {
+                    var bytes = new byte[8192];
+                    random.NextBytes(bytes);
+                    File.WriteAllBytes(file, bytes);
+                }
+                break;
+            case "text file":
+                File.WriteAllText(path, "music=1\nsound=0\n");
+                break;
+            case "foreign database":
+                RawDb.Execute(path, "CREATE TABLE scores (name TEXT, points INTEGER)", "INSERT INTO scores VALUES ('x', 3)");
+                break;
+            case "our table beside another":
+                RawDb.Execute(path, stamp, "PRAGMA user_version = 1", Ours, "CREATE TABLE extra (x)");
+                break;
+            case "wrong application id":
+                RawDb.Execute(path, "PRAGMA application_id = 7", "PRAGMA user_version = 1", Ours);
+                break;
+            case "wrong format version":
+                RawDb.Execute(path, stamp, "PRAGMA user_version = 9", Ours);
+                break;
+            case "prefs table of another shape":
+                RawDb.Execute(path, stamp, "PRAGMA user_version = 1", "CREATE TABLE prefs (key TEXT PRIMARY KEY, value)");
+                break;
+            case "broken check constraint":
+                // A row with both values, under a schema that claims the check: only the integrity check sees it.
+                RawDb.Execute(path, stamp, "PRAGMA user_version = 1",
+                    "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, int_value INTEGER, text_value TEXT)",
+                    "INSERT INTO prefs VALUES ('both', 1, 'x')",
+                    "PRAGMA writable_schema = ON",
+                    $"UPDATE sqlite_schema SET sql = '{Ours.Replace("'", "''")}' WHERE name = 'prefs'");
+                break;
+            case "damaged page":
+                MakeGoodStore(path);
+                using (var stream = new FileStream(path, FileMode.Open))
+                {
+                    stream.Position = 2 * 4096;
+                    stream.Write(Enumerable.Repeat((byte)0x5A, 4096).ToArray());
+                }
+                break;
+            case "truncated":
+                MakeGoodStore(path);
+                using (var stream = new FileStream(path, FileMode.Open)) stream.SetLength(stream.Length / 2);
+                break;
+            case "integer out of range":
+                RawDb.Execute(path, stamp, "PRAGMA user_version = 1", Ours, "INSERT INTO prefs VALUES ('big', 1099511627776, NULL)");
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
+        }
+    }
+
+    private static void MakeGoodStore(string path)
+    {
+        using (var store = PrefsStore.Open(Path.GetDirectoryName(path)!, new Log()))
+        {
+            for (var i = 0; i < 400; i++) store.SetString($"key{i}", new string('v', 50));
+            store.Save();
+        }
+        Assert.True(new FileInfo(path).Length > 8 * 4096);
+        Assert.False(File.Exists(path + "-wal"));
+    }
+}

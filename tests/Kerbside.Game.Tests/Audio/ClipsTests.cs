@@ -1,0 +1,154 @@
+using Kerbside.Engine;
+using Kerbside.Engine.Tests.Audio;
+using Kerbside.Game.Content.Audio;
+using Kerbside.Game.Content.Audio.Music;
+using Kerbside.Game.Content.Audio.Synthesis;
+
+namespace Kerbside.Game.Tests.Audio;
+
+public sealed class ClipsTests
+{
+    private const int Rate = AudioMixer.SampleRate;
+
+    public static TheoryData<string> Loops => new() { "engine_low_on", "engine_low_off", "engine_high_on", "engine_high_off", "skid", "siren" };
+
+    private static AudioClip Named(string name) => Clips.All.Single(c => c.Name == name);
+
+    [Theory]
+    [MemberData(nameof(Loops))]
+    public void Loops_have_no_click_at_the_seam_or_anywhere_round_it(string name)
+    {
+        var s = Named(name).Samples;
+        var seam = MathF.Abs(s[0] - s[^1]);
+        Assert.True(seam <= Signal.StepQuantile(s, 0.9), $"{name}: seam jump {seam} above the typical step {Signal.StepQuantile(s, 0.9)}");
+        // A jump anywhere shows as a spike of the second difference, far above the clip's own sharpest moments.
+        var d2 = new float[s.Length];
+        for (var i = 0; i < s.Length; i++) d2[i] = s[(i + 1) % s.Length] - 2 * s[i] + s[(i + s.Length - 1) % s.Length];
+        Assert.True(Signal.Peak(d2) <= 2.5f * Signal.AbsQuantile(d2, 0.999), $"{name}: a click inside the loop");
+    }
+
+    [Fact]
+    public void The_music_loops_at_bar_one_without_a_click_in_either_channel()
+    {
+        var music = Clips.Music;
+        Assert.Equal(2, music.Channels);
+        Assert.True(music.Length >= 60f, $"{music.Length} s");
+        for (var ch = 0; ch < 2; ch++)
+        {
+            var s = Signal.Channel(music.Samples, ch);
+            var seam = MathF.Abs(s[0] - s[^1]);
+            Assert.True(seam <= Signal.StepQuantile(s, 0.9), $"channel {ch}: seam jump {seam}");
+            var d2Seam = MathF.Abs(s[1] - 2 * s[0] + s[^1]);
+            var d2Typical = Signal.AbsQuantile(SecondDifference(s), 0.999);
+            Assert.True(d2Seam <= d2Typical, $"channel {ch}: bend at the seam {d2Seam} vs {d2Typical}");
+        }
+    }
+
+    [Fact]
+    public void The_music_has_bass_melody_and_drums_in_every_bar_and_never_clips()
+    {
+        var music = Clips.Music;
+        var mono = new float[music.Frames];
+        for (var i = 0; i < mono.Length; i++) mono[i] = 0.5f * (music.Samples[2 * i] + music.Samples[2 * i + 1]);
+        Assert.True(Signal.Peak(music.Samples) < 0.9f);
+        var bar = Rate * 2;
+        for (var b = 0; b < mono.Length / bar; b++)
+        {
+            var spec = Signal.Spectrum(mono.AsSpan(b * bar, 1 << 16), 1 << 16);
+            var total = Signal.BandEnergy(spec, Rate, 20, 20000);
+            Assert.True(Signal.BandEnergy(spec, Rate, 40, 200) > 0.1 * total, $"bar {b + 1}: no bass");
+            Assert.True(Signal.BandEnergy(spec, Rate, 400, 1000) > 0.05 * total, $"bar {b + 1}: no melody");
+            Assert.True(Signal.BandEnergy(spec, Rate, 5000, 14000) > 0.002 * total, $"bar {b + 1}: no cymbals");
+            Assert.InRange(Signal.Rms(mono.AsSpan(b * bar, bar)), 0.08f, 0.3f);
+        }
+    }
+
+    [Fact]
+    public void Every_clip_is_the_same_on_every_run()
+    {
+        var voice = new EngineVoice("e", 4000, 48, 1, true, 13, 9000, 0.26f);
+        Assert.Equal(EngineSound.Make(voice).Samples, EngineSound.Make(voice).Samples);
+        Assert.Equal(Clips.EngineHighOn.Samples, EngineSound.Make(voice with { Name = "engine_high_on" }).Samples);
+        Assert.Equal(Clips.Music.Samples, MusicRenderer.Make().Samples);
+        Assert.Equal(Clips.Skid.Samples, SkidSound.Make().Samples);
+    }
+
+    [Theory]
+    [InlineData("engine_low_on", 1000)]
+    [InlineData("engine_low_off", 1000)]
+    [InlineData("engine_high_on", 4000)]
+    [InlineData("engine_high_off", 4000)]
+    public void Engine_loops_fire_four_cylinders_at_their_revs(string name, double rpm)
+    {
+        // Two firings per turn: the strongest low line of the spectrum. The high loops at a quarter of the pitch
+        // of the low loops therefore fire at the same rate, which is how the engine sound blends them.
+        var clip = Named(name);
+        var spec = Signal.Spectrum(clip.Samples, 1 << 16);
+        var firing = rpm / 60 * 2;
+        var binHz = Rate / (double)(1 << 16);
+        var strongest = Enumerable.Range(1, (int)(1.5 * firing / binHz)).MaxBy(k => spec[k]) * binHz;
+        Assert.Equal(firing, strongest, firing * 0.03);
+        Assert.Equal(0, clip.Frames % (int)(Rate * 120 / rpm)); // whole engine cycles
+    }
+
+    [Fact]
+    public void On_throttle_is_louder_and_brighter_and_the_low_loops_stay_below_5_kHz()
+    {
+        foreach (var (on, off) in new[] { (Clips.EngineLowOn, Clips.EngineLowOff), (Clips.EngineHighOn, Clips.EngineHighOff) })
+        {
+            Assert.True(Signal.Rms(on.Samples) > 1.3f * Signal.Rms(off.Samples));
+            Assert.True(Centroid(on) > 1.1 * Centroid(off), $"{on.Name} {Centroid(on)} vs {off.Name} {Centroid(off)}");
+        }
+        foreach (var low in new[] { Clips.EngineLowOn, Clips.EngineLowOff })
+        {
+            // Played up to five times faster, anything above 4.8 kHz would fold back below 24 kHz.
+            var spec = Signal.Spectrum(low.Samples, 1 << 16);
+            Assert.True(Signal.BandEnergy(spec, Rate, 4800, 24000) < 1e-3 * Signal.BandEnergy(spec, Rate, 0, 24000));
+        }
+    }
+
+    [Fact]
+    public void The_siren_wails_between_650_and_1350_Hz()
+    {
+        var s = Clips.Siren.Samples;
+        var window = Rate / 20;
+        var pitches = Enumerable.Range(0, s.Length / window).Select(w => Signal.ZeroCrossingHz(s.AsSpan(w * window, window))).ToArray();
+        Assert.InRange(pitches.Min(), 620, 720);
+        Assert.InRange(pitches.Max(), 1280, 1380);
+    }
+
+    [Fact]
+    public void The_skid_squeals_around_a_kilohertz_over_road_hiss()
+    {
+        var spec = Signal.Spectrum(Clips.Skid.Samples, 1 << 16);
+        var total = Signal.BandEnergy(spec, Rate, 0, 24000);
+        Assert.True(Signal.BandEnergy(spec, Rate, 1000, 1200) > 0.3 * total);
+        Assert.True(Signal.BandEnergy(spec, Rate, 1500, 6000) > 0.1 * total);
+    }
+
+    [Fact]
+    public void One_shots_are_short_pitched_and_begin_and_end_silent()
+    {
+        var beep = Clips.Beep;
+        Assert.InRange(beep.Length, 0.1f, 0.2f);
+        Assert.Equal(1046.5, Signal.ZeroCrossingHz(beep.Samples.AsSpan(0, Rate / 20)), 5.0);
+        var chime = Signal.Spectrum(Clips.WinChime.Samples, 1 << 16);
+        foreach (var hz in new[] { 1046.5, 1318.5, 1568.0, 2093.0 })
+            Assert.True(Signal.BandEnergy(chime, Rate, hz - 15, hz + 15) > 0.03 * Signal.BandEnergy(chime, Rate, 0, 24000), $"{hz} Hz missing");
+        foreach (var clip in new[] { beep, Clips.WinChime, Clips.Click })
+        {
+            Assert.Equal(0f, clip.Samples[0]);
+            Assert.Equal(0f, clip.Samples[^1], 3);
+            Assert.InRange(Signal.Peak(clip.Samples), 0.3f, 0.8f);
+        }
+    }
+
+    private static double Centroid(AudioClip c) => Signal.Centroid(Signal.Spectrum(c.Samples, 1 << 16), Rate);
+
+    private static float[] SecondDifference(float[] s)
+    {
+        var d = new float[s.Length - 2];
+        for (var i = 1; i < s.Length - 1; i++) d[i - 1] = s[i + 1] - 2 * s[i] + s[i - 1];
+        return d;
+    }
+}

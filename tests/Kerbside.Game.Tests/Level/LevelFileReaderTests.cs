@@ -1,0 +1,102 @@
+using System.Numerics;
+using Kerbside.Engine;
+using Kerbside.Game.Data;
+using Kerbside.Game.Level;
+
+namespace Kerbside.Game.Tests.Level;
+
+public sealed class LevelFileReaderTests
+{
+    private const string File = "Levels/level09.level";
+
+    private const string Good = """
+        # A comment line.
+        kerbside-level version=1
+        time minutes=2.5
+        start x=1 y=0.5 z=-3 heading=-90   # trailing comment
+        destination x=4 z=5 heading=180 width=2 length=3
+        destination x=6 z=7 heading=0 width=1.5 length=1 height=2
+        piece lot x=0 z=0 heading=0 width=40 length=30
+        piece lamp x=3 z=3 heading=45
+        parked Police colour=#102030 x=9 z=9 heading=10
+        obstacle bus x=-5 z=2 heading=0
+        obstacle cone x=-6 z=2 heading=0
+        waypoint forward x=1 z=-3
+        waypoint reverse x=4 z=5 speed=1.5
+        """;
+
+    [Fact]
+    public void Parse_ReadsEveryField()
+    {
+        var d = LevelFileReader.Parse(File, Good);
+        Assert.Equal(1, d.Version);
+        Assert.Equal(2.5f, d.TimeMinutes);
+        Assert.Equal(new LevelPose(new Vector3(1f, 0.5f, -3f), -90f), d.Start);
+        Assert.Equal(new[] { new Vector3(2f, 1.5f, 3f), new Vector3(1.5f, 2f, 1f) }, d.Destinations.Select(z => z.Size));
+        Assert.Equal(180f, d.Destinations[0].Pose.Heading);
+        Assert.Equal(new Vector3(40f, 0f, 30f), d.Scenery[0].Size);
+        Assert.Equal(Vector3.Zero, d.Scenery[1].Size);
+        Assert.Equal(new LevelParkedCar(CarIndex.Police, new Color32(0x10, 0x20, 0x30), new LevelPose(new Vector3(9, 0, 9), 10f)), d.ParkedCars[0]);
+        Assert.Equal(new[] { LevelKinds.Bus, LevelKinds.Cone }, d.Obstacles.Select(o => o.Kind));
+        Assert.Equal(new RouteWaypoint(new Vector2(1, -3), false, 3f), d.Route[0]);
+        Assert.Equal(new RouteWaypoint(new Vector2(4, 5), true, 1.5f), d.Route[1]);
+    }
+
+    /// <summary>Each fault names the file, the line and field where there is one, and why. "@" stands for the version line.</summary>
+    [Theory]
+    [InlineData("", "level09.level: the file is empty")]
+    [InlineData("time minutes=1", "line 1, time: the file must begin with \"kerbside-level version=1\"")]
+    [InlineData("kerbside-level version=2", "line 1, kerbside-level version: version 2 is newer than this game reads (1)")]
+    [InlineData("@\ntime minutes=abc", "line 2, time minutes: not a number ('abc')")]
+    [InlineData("@\ntime minutes=0", "line 2, time minutes: must be above 0 (got 0)")]
+    [InlineData("@\ntime minutes=NaN", "line 2, time minutes: not a number ('NaN')")]
+    [InlineData("@\nstart x=1 z=2", "line 2, start heading: missing")]
+    [InlineData("@\nstart x=1 z=2 heading=0 speed=3", "line 2, start speed: unknown field")]
+    [InlineData("@\nstart x=1 x=2 z=2 heading=0", "line 2, start x: given twice")]
+    [InlineData("@\ndestination x=1 z=2 heading=0 width=-2 length=1", "line 2, destination width: must be above 0 (got -2)")]
+    [InlineData("@\npiece castle x=1 z=2 heading=0", "line 2, piece piece kind: unknown 'castle'")]
+    [InlineData("@\npiece lot x=1 z=2 heading=0", "line 2, piece width: missing")]
+    [InlineData("@\npiece lamp x=1 z=2 heading=0 width=3", "line 2, piece width: this kind has its own size")]
+    [InlineData("@\nparked Tractor colour=#ffffff x=1 z=2 heading=0", "line 2, parked car model: unknown 'Tractor'")]
+    [InlineData("@\nparked Lambo colour=#ffff x=1 z=2 heading=0", "line 2, parked colour: not a colour ('#ffff'; write #rrggbb)")]
+    [InlineData("@\nwaypoint sideways x=1 z=2", "line 2, waypoint gear: unknown 'sideways'")]
+    [InlineData("@\nwaypoint forward x=1 z=2 speed=40", "line 2, waypoint speed: must be at most 15 (got 40)")]
+    [InlineData("@\nteleport x=1", "line 2, teleport: unknown keyword 'teleport'")]
+    [InlineData("@\nstart x=1 z=2 heading=0 extra", "line 2, start: 'extra' is not a name=value field")]
+    public void Parse_DamagedLine_NamesFileLineFieldAndReason(string text, string expected)
+    {
+        var e = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse(File, text.Replace("@", "kerbside-level version=1")));
+        Assert.StartsWith(File, e.Message);
+        Assert.Contains(expected, e.Message);
+    }
+
+    [Theory]
+    [InlineData("time", "time: missing")]
+    [InlineData("start", "start: missing")]
+    [InlineData("destination", "destination: missing")]
+    [InlineData("waypoint reverse", "route: at least two waypoints are needed, found 1")]
+    public void Parse_MissingPart_IsNamed(string dropped, string expected)
+    {
+        var lines = Good.Split('\n').Where(l => !l.TrimStart().StartsWith(dropped, StringComparison.Ordinal));
+        var e = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse(File, string.Join('\n', lines)));
+        Assert.Equal($"{File}: {expected}", e.Message.Split(" (")[0]);
+    }
+
+    public static TheoryData<string> EveryLevelFile() => new(LevelFiles.Embedded.Names);
+
+    [Theory]
+    [MemberData(nameof(EveryLevelFile))]
+    public void EveryLevelFile_ReadsCleanly(string name)
+    {
+        var d = LevelFiles.Embedded.Load(name);
+        // The route begins where the car does.
+        Assert.True(Vector2.Distance(d.Route[0].Point, new Vector2(d.Start.Position.X, d.Start.Position.Z)) < 0.5f, $"{name}: route does not begin at the start");
+    }
+
+    [Fact]
+    public void MissingLevelFile_IsNamedAsSuch()
+    {
+        var e = Assert.Throws<LevelFileException>(() => new LevelFiles(new Dictionary<string, string>()).Load(4));
+        Assert.StartsWith("Levels/level04.level: file missing", e.Message);
+    }
+}

@@ -1,0 +1,107 @@
+using Kerbside.Engine;
+using Kerbside.Game.Data;
+using Kerbside.Game.Level;
+using Kerbside.Game.Menus;
+using Kerbside.Game.Scenes;
+
+namespace Kerbside.Game.Tests.Level;
+
+/// <summary>
+/// A level scene built by the real builder from a small level file (the same text for every level
+/// number), on a fresh in-memory store, with the two level lists as empty scenes. Disposing unloads
+/// the scene so no handler stays subscribed to the static events.
+/// </summary>
+internal sealed class LevelRig : IDisposable
+{
+    public const float Dt = 1f / 60f;
+    private const string EmptyScene = "empty";
+
+    /// <summary>One minute, two zones in a row ahead of the start.</summary>
+    public const string TwoZones = """
+        kerbside-level version=1
+        time minutes=1
+        start x=0 z=0 heading=90
+        destination x=10 z=0 heading=90 width=2 length=2
+        destination x=20 z=0 heading=90 width=2 length=2
+        piece lot x=10 z=0 heading=0 width=40 length=20
+        parked Mustank colour=#2a5db0 x=10 z=4 heading=90
+        waypoint forward x=0 z=0
+        waypoint forward x=20 z=0
+        """;
+
+    public const string OneZone = """
+        kerbside-level version=1
+        time minutes=1
+        start x=0 z=0 heading=0
+        destination x=0 z=10 heading=0 width=2 length=2
+        waypoint forward x=0 z=0
+        waypoint forward x=0 z=10
+        """;
+
+    public LevelRig(int level = 2, string text = OneZone, Action<PrefsStore>? setup = null, bool withMusic = false)
+    {
+        Host = new GameHost(new HostOptions { RethrowComponentErrors = true });
+        setup?.Invoke(Host.Prefs);
+        var texts = Enumerable.Range(SceneNames.FirstLevel, SceneNames.LastLevel)
+            .ToDictionary(LevelFiles.FileName, _ => text);
+        LevelSceneBuilder.RegisterAll(Host, new LevelFiles(texts));
+        Host.Scenes.Register(SceneNames.Level, _ => { });
+        Host.Scenes.Register(SceneNames.LevelLondon, _ => { });
+        Host.Scenes.Register(EmptyScene, _ => { });
+        if (withMusic) AddMusicPlayer();
+        Load(level);
+    }
+
+    public GameHost Host { get; }
+    public BackgroundAudioManager? Music { get; private set; }
+
+    /// <summary>The music player that outlives scene loads, as the boot screen makes it.</summary>
+    private void AddMusicPlayer()
+    {
+        var go = Host.CreateObject("BackgroundMusic");
+        go.Tag = Tags.Audio;
+        Music = go.AddComponent<BackgroundAudioManager>();
+        Music.sourceBackground = go.AddComponent<AudioSource>();
+        Music.clipBackground = new AudioClip("tune", new float[4800]);
+        Music.sourceBackground.Loop = true;
+    }
+    public PrefsStore Prefs => Host.Prefs;
+    public SceneManagerScript Manager => Host.FindObjectOfType<SceneManagerScript>()!;
+    public CanvasManagerScript Hud => Host.FindObjectOfType<CanvasManagerScript>()!;
+    public UIButtonController Buttons => Host.FindObjectOfType<UIButtonController>()!;
+    public PointController Points => Host.FindObjectOfType<PointController>()!;
+    public GameObject Car => Manager.player!;
+    public string Scene => Host.Scenes.ActiveSceneName;
+
+    /// <summary>Loads level <paramref name="level"/> and runs its first frame.</summary>
+    public void Load(int level)
+    {
+        Host.Scenes.Load(SceneNames.ForLevel(level));
+        Host.Frame(Dt);
+    }
+
+    /// <summary>The active car's trigger enters the active destination zone.</summary>
+    public void Reach() => Car.GetComponent<CarCollisionControllerScript>()!.TriggerEntered(Manager.destination ?? Manager.destinations[^1]);
+
+    /// <summary>The active car's trigger leaves a destination zone.</summary>
+    public void Leave() => Car.GetComponent<CarCollisionControllerScript>()!.TriggerLeft(Manager.destinations[^1]);
+
+    public void Run(float seconds) => Host.RunSeconds(seconds, Dt);
+
+    /// <summary>Clicks a button by name through the hit test, runs the frame that delivers it and the one that applies a scene load.</summary>
+    public void Click(string name)
+    {
+        Assert.True(Host.Click(name), $"no active button '{name}'");
+        Host.Frame(Dt);
+        Host.Frame(Dt);
+    }
+
+    public void Dispose()
+    {
+        Host.Scenes.Load(EmptyScene);
+        Host.Frame(Dt);
+        if (Music != null) Host.Destroy(Music.gameObject);
+        Host.Frame(Dt);
+        Host.Dispose();
+    }
+}

@@ -1,0 +1,219 @@
+using System.Numerics;
+using Kerbside.Engine;
+using Kerbside.Game.Data;
+using Kerbside.Game.Level;
+
+namespace Kerbside.Game.Tests.Level;
+
+[Collection("GameEvents")]
+public sealed class SceneManagerScriptTests
+{
+    private static Vector3 Start => Vector3.Zero;
+
+    [Theory]
+    [InlineData(1, 0, true)]
+    [InlineData(1, 1, false)]
+    [InlineData(2, 0, false)]
+    [InlineData(25, 0, false)]
+    public void LevelStart_PlacesTheCar_AtTheLessonSpotOnlyWhileLevel1sLessonIsPending(int level, int showTutorial, bool atLessonSpot)
+    {
+        using var rig = new LevelRig(level, LevelRig.TwoZones, p => p.SetInt(PrefKeys.ShowTutorial, showTutorial));
+        var expected = atLessonSpot ? SceneManagerScript.TutorialPosition : Start;
+        Assert.True(Vector3.Distance(expected, rig.Car.Transform.Position) < 1e-3f, $"car at {rig.Car.Transform.Position}");
+        Assert.Equal(90f, rig.Car.Transform.EulerAngles.Y, 2);
+    }
+
+    [Fact]
+    public void EndOfLesson_MovesTheCarToTheStart()
+    {
+        using var rig = new LevelRig(1, LevelRig.TwoZones);
+        rig.Click(nameof(CanvasManagerScript.SkipTutorial));
+        Assert.True(Vector3.Distance(Start, rig.Car.Transform.Position) < 1e-3f);
+        Assert.Equal(1, rig.Prefs.GetInt(PrefKeys.ShowTutorial));
+    }
+
+    [Fact]
+    public void PoliceCar_RaisesTheEventOnceBeforePlacement_AndShowsOnlyThatBody()
+    {
+        var raised = new List<Vector3>();
+        SceneManagerScript.ActionPoliceCarSelected handler = null!;
+        using var rig = new LevelRig(1, LevelRig.TwoZones, p => p.SetInt(PrefKeys.PlayerNumber, CarIndex.Police));
+        // The rig has loaded once already; count from a fresh load with the handler attached.
+        handler = () => raised.Add(rig.Manager.players[CarIndex.Police].Transform.Position);
+        SceneManagerScript.OnActionPoliceCarSelected += handler;
+        try { rig.Load(1); }
+        finally { SceneManagerScript.OnActionPoliceCarSelected -= handler; }
+
+        var at = Assert.Single(raised);
+        Assert.NotEqual(SceneManagerScript.TutorialPosition, at);
+        Assert.Equal(SceneManagerScript.TutorialPosition, rig.Car.Transform.Position);
+        Assert.Equal(new[] { false, false, false, true, false }, rig.Manager.players.Select(p => p.ActiveSelf));
+        Assert.True(rig.Buttons.sourceSiren!.IsPlaying);
+    }
+
+    [Fact]
+    public void Destinations_AreActivatedOneAtATime_InOrder()
+    {
+        using var rig = new LevelRig(2, LevelRig.TwoZones);
+        var zones = rig.Manager.destinations;
+        Assert.Equal(new[] { true, false }, zones.Select(z => z.ActiveSelf));
+
+        rig.Reach();
+        Assert.Equal(new[] { false, true }, zones.Select(z => z.ActiveSelf));
+        Assert.Same(zones[1], rig.Manager.getDestination());
+        Assert.False(rig.Hud.stopCountdown);
+
+        rig.Reach();
+        Assert.Equal(new[] { false, false }, zones.Select(z => z.ActiveSelf));
+        Assert.Null(rig.Manager.destination);
+        Assert.False(rig.Manager.lookat);
+        Assert.True(rig.Hud.stopCountdown);
+    }
+
+    [Fact]
+    public void LastDestination_ShowsTheFinishBadge_ThenPassesTwoSecondsLater()
+    {
+        using var rig = new LevelRig(2);
+        rig.Reach();
+        var badge = rig.Manager.animationImage!;
+        rig.Run(0.45f);
+        Assert.False(badge.ActiveSelf);
+        rig.Run(0.1f);
+        Assert.True(badge.ActiveSelf);
+        Assert.False(rig.Hud.GameOver!.ActiveSelf);
+        rig.Run(1.5f);
+        Assert.True(rig.Hud.GameOver!.ActiveSelf);
+        Assert.True(rig.Manager.levelPassed!.ActiveSelf);
+        Assert.False(rig.Manager.levelFailed!.ActiveSelf);
+        rig.Run(0.5f);
+        Assert.False(badge.ActiveSelf);
+    }
+
+    [Fact]
+    public void LeavingTheLastZoneDuringTheCheck_CancelsIt_AndTheCountdownStaysStopped()
+    {
+        using var rig = new LevelRig(2);
+        rig.Reach();
+        rig.Run(1f);
+        rig.Leave();
+        var shown = rig.Hud.countdown!.Value;
+        rig.Run(5f);
+        Assert.False(rig.Hud.GameOver!.ActiveSelf);
+        Assert.Equal(0, rig.Prefs.GetInt(PrefKeys.Level(3)));
+        Assert.Equal(shown, rig.Hud.countdown!.Value);
+    }
+
+    /// <summary>Reaching the last zone during the countdown's final second: the time-out fails the run, and the pending check fails it again.</summary>
+    [Fact]
+    public void TimeOutDuringTheCheck_EndsTheRunTwice_InFailure()
+    {
+        const string threeSeconds = "kerbside-level version=1\ntime minutes=0.05\nstart x=0 z=0 heading=0\n" +
+            "destination x=0 z=10 heading=0 width=2 length=2\nwaypoint forward x=0 z=0\nwaypoint forward x=0 z=10\n";
+        var ends = 0;
+        SceneManagerScript.CallGameOver count = () => ends++;
+        using var rig = new LevelRig(2, threeSeconds);
+        SceneManagerScript.OnCallGameOver += count;
+        try
+        {
+            rig.Run(3.5f);
+            Assert.Equal("0", rig.Hud.countdown!.Value);
+            rig.Reach();
+            rig.Run(0.6f);
+            Assert.Equal(1, ends);
+            Assert.True(rig.Manager.levelFailed!.ActiveSelf);
+            rig.Run(1.5f);
+            Assert.Equal(2, ends);
+            Assert.False(rig.Manager.levelPassed!.ActiveSelf);
+            Assert.Equal(0, rig.Prefs.GetInt(PrefKeys.Level(3)));
+            rig.Run(4f);
+            Assert.Equal(2, rig.Host.Log.Lines.Count(l => l == SceneManagerScript.NoAdvertisingLine));
+        }
+        finally { SceneManagerScript.OnCallGameOver -= count; }
+    }
+
+    [Fact]
+    public void RewardedVideoAfterTimeOut_PassesTheRun_WithoutAnotherGameOverOrInterstitial()
+    {
+        var ends = 0;
+        SceneManagerScript.CallGameOver count = () => ends++;
+        using var rig = new LevelRig(4, "kerbside-level version=1\ntime minutes=0.02\nstart x=0 z=0 heading=0\n" +
+            "destination x=0 z=10 heading=0 width=2 length=2\nwaypoint forward x=0 z=0\nwaypoint forward x=0 z=10\n");
+        SceneManagerScript.OnCallGameOver += count;
+        try
+        {
+            rig.Run(3f);
+            Assert.True(rig.Manager.levelFailed!.ActiveSelf);
+            Assert.True(rig.Hud.rewardVideoButton!.ActiveSelf);
+            rig.Run(4f);
+            var adLines = rig.Host.Log.Lines.Count(l => l == SceneManagerScript.NoAdvertisingLine);
+
+            rig.Hud.RewardVideoPopUp();
+            Assert.True(rig.Manager.levelPassed!.ActiveSelf);
+            Assert.False(rig.Manager.levelFailed!.ActiveSelf);
+            Assert.False(rig.Hud.rewardVideoButton!.ActiveSelf);
+            Assert.True(rig.Hud.retryButtonCleared!.ActiveSelf);
+            Assert.Equal(1, rig.Prefs.GetInt(PrefKeys.Level(5)));
+            Assert.Equal(1, rig.Prefs.GetInt(PrefKeys.LevelStar(4)));
+            Assert.False(rig.Prefs.HasKey(PrefKeys.Star));
+            Assert.Equal(1, ends);
+
+            rig.Run(2.45f);
+            Assert.Equal(0, rig.Prefs.GetInt(PrefKeys.MainScore));
+            rig.Run(0.2f);
+            Assert.Equal(3, rig.Prefs.GetInt(PrefKeys.MainScore));
+            Assert.False(rig.Hud.rewardPage!.ActiveSelf);
+            rig.Run(5f);
+            Assert.Equal(adLines, rig.Host.Log.Lines.Count(l => l == SceneManagerScript.NoAdvertisingLine));
+        }
+        finally { SceneManagerScript.OnCallGameOver -= count; }
+    }
+
+    /// <summary>Which unlock keys a first pass writes: the next level of the same set, none after 20 or 30.</summary>
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(10, 11)]
+    [InlineData(19, 20)]
+    [InlineData(20, null)]
+    [InlineData(21, 22)]
+    [InlineData(29, 30)]
+    [InlineData(30, null)]
+    public void Pass_OpensTheNextLevelOfItsSet(int level, int? next)
+    {
+        using var rig = new LevelRig(level, setup: p => p.SetInt(PrefKeys.ShowTutorial, 1));
+        rig.Reach();
+        rig.Run(2.1f);
+        var unlockKeys = rig.Prefs.Snapshot().Keys.Where(IsUnlockKey).Order().ToArray();
+        var expected = next is { } n ? new[] { PrefKeys.Anim(n), PrefKeys.Level(n), PrefKeys.StopAnim(n) } : Array.Empty<string>();
+        Assert.Equal(expected.Order(), unlockKeys);
+        Assert.All(unlockKeys, k => Assert.Equal(1, rig.Prefs.GetInt(k)));
+    }
+
+    private static bool IsUnlockKey(string key) =>
+        Enumerable.Range(1, 30).Any(n => key == PrefKeys.Level(n) || key == PrefKeys.Anim(n) || key == PrefKeys.StopAnim(n));
+
+    [Fact]
+    public void SecondPass_OnlyReopensTheNextLevel_OnceItsAnimationWasRequested()
+    {
+        using var rig = new LevelRig(7, setup: p =>
+        {
+            p.SetInt(PrefKeys.StopAnim(8), 1);
+            p.SetInt(PrefKeys.Anim(8), 8);
+        });
+        rig.Reach();
+        rig.Run(2.1f);
+        Assert.Equal(1, rig.Prefs.GetInt(PrefKeys.Level(8)));
+        Assert.Equal(8, rig.Prefs.GetInt(PrefKeys.Anim(8)));
+        Assert.Equal(1, rig.Prefs.GetInt(PrefKeys.StopAnim(8)));
+    }
+
+    [Fact]
+    public void UnlockFlags_AreReadAtLevelStartOnly()
+    {
+        using var rig = new LevelRig(7);
+        // Written after the start: the controller still thinks the animation was never requested.
+        rig.Prefs.SetInt(PrefKeys.StopAnim(8), 1);
+        rig.Reach();
+        rig.Run(2.1f);
+        Assert.Equal(1, rig.Prefs.GetInt(PrefKeys.Anim(8)));
+    }
+}

@@ -1,0 +1,119 @@
+using Kerbside.Engine;
+using Kerbside.Engine.Tests;
+using Kerbside.Game.Data;
+using Kerbside.Game.Menus;
+
+namespace Kerbside.Game.Tests.Menus;
+
+/// <summary>The logo screen, the short splash and the fade-in overlay.</summary>
+public sealed class SplashTests
+{
+    private sealed record Splash(GameHost Host, Image Logo, Image Fade);
+
+    private static Splash Logo(float fadeSpeed, bool shortSplash = false, bool darken = true)
+    {
+        Image? logo = null, fade = null;
+        var host = TestHosts.WithScene(h =>
+        {
+            logo = h.CreateObject("Logo").AddComponent<Image>();
+            fade = h.CreateObject("Fade").AddComponent<Image>();
+            var black = h.CreateObject("Black");
+            if (shortSplash)
+            {
+                var s = h.CreateObject("Splash").AddComponent<NewSplashSceneChanger>();
+                (s.imageBlack, s.imgFade, s.fadeSpeed) = (black, fade, fadeSpeed);
+                return;
+            }
+            var c = h.CreateObject("Logo screen").AddComponent<LogoChanger>();
+            (c.img, c.imageBlack, c.imgFade, c.fadeSpeed) = (logo, black, darken ? fade : null, fadeSpeed);
+        });
+        host.Scenes.Register(SceneNames.SplashScene, _ => { });
+        return new Splash(host, logo!, fade!);
+    }
+
+    [Theory]
+    [InlineData(false, LogoChanger.DarkenFromFrame)]
+    [InlineData(true, NewSplashSceneChanger.DarkenFromFrame)]
+    public void Darkening_StartsOnItsFrame_HoweverFastTheFrames(bool shortSplash, int frame)
+    {
+        var s = Logo(fadeSpeed: 2f, shortSplash);
+        using var host = s.Host;
+        host.RunFrames(frame - 2, dt: 1f / 600f);
+        Assert.Equal(0f, s.Fade.Color.A);
+        host.RunFrames(1, dt: 1f / 600f);
+        Assert.True(s.Fade.Color.A > 0f);
+    }
+
+    [Theory]
+    [InlineData(false, LogoChanger.DarkenFromFrame)]
+    [InlineData(true, NewSplashSceneChanger.DarkenFromFrame)]
+    public void LargeFadeSpeed_BlackInOneFrame_MenuOnTheNext(bool shortSplash, int frame)
+    {
+        var s = Logo(fadeSpeed: 1000f, shortSplash);
+        using var host = s.Host;
+        host.RunFrames(frame - 1);
+        Assert.Equal(1f, s.Fade.Color.A);
+        Assert.Null(host.Scenes.PendingLoad);
+        host.RunFrames(1);
+        Assert.Equal(SceneNames.SplashScene, host.Scenes.PendingLoad);
+        host.RunFrames(1);
+        Assert.Equal(SceneNames.SplashScene, host.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void Darkening_ReachesBlackAfterAboutFourPointSixOverFadeSpeedSeconds_AndLoadsOnce()
+    {
+        var s = Logo(fadeSpeed: 2f);
+        using var host = s.Host;
+        var loads = 0;
+        host.Scenes.Loaded += _ => loads++;
+        host.RunFrames(LogoChanger.DarkenFromFrame - 1);
+        host.RunSeconds(2.2f);
+        Assert.True(s.Fade.Color.A is > 0.98f and < 0.99f, $"alpha {s.Fade.Color.A}");
+        host.RunSeconds(0.3f);
+        Assert.Equal(SceneNames.SplashScene, host.Scenes.ActiveSceneName);
+        Assert.Equal(1, loads);
+    }
+
+    [Fact]
+    public void Logo_StaysOpaqueNineSeconds_ThenFadesOutInTheTenth()
+    {
+        var s = Logo(fadeSpeed: 2f, darken: false);
+        using var host = s.Host;
+        host.RunSeconds(8.9f);
+        Assert.Equal(1f, s.Logo.Color.A);
+        host.RunSeconds(0.6f);
+        Assert.InRange(s.Logo.Color.A, 0.45f, 0.55f);
+        host.RunSeconds(0.6f);
+        Assert.InRange(s.Logo.Color.A, 0f, 0.05f);
+        Assert.Null(host.Scenes.PendingLoad);
+    }
+
+    [Theory]
+    [InlineData(1f, 3f, 45)]
+    [InlineData(0.1f, 3f, 1)]
+    [InlineData(0.05f, 0.5f, 1)]
+    public void FadeIn_HidesTheOverlayOnTheFirstFrameAtOrBelowATenth(float startAlpha, float fadeSpeed, int hiddenOnFrame)
+    {
+        Image? overlay = null;
+        var host = TestHosts.WithScene(h =>
+        {
+            overlay = h.CreateObject("Overlay").AddComponent<Image>();
+            overlay.Color = Color.Black.WithAlpha(startAlpha);
+            overlay.gameObject.SetActive(false);
+            var f = h.CreateObject("Fader").AddComponent<StartupFadeOut>();
+            (f.imgFade, f.imageFade, f.fadeSpeed) = (overlay.gameObject, overlay, fadeSpeed);
+        });
+        using var owner = host;
+        // The first frame has run: the overlay was shown at start and faded once.
+        var frame = 1;
+        while (overlay!.gameObject.ActiveSelf && frame < 500)
+        {
+            Assert.True(overlay.Color.A > StartupFadeOut.HideAlpha);
+            host.RunFrames(1);
+            frame++;
+        }
+        Assert.Equal(hiddenOnFrame, frame);
+        Assert.True(overlay.Color.A <= StartupFadeOut.HideAlpha);
+    }
+}
