@@ -1,6 +1,7 @@
 using Kerbside.Desktop.Audio;
 using Kerbside.Engine;
 using Kerbside.Game.Content.Audio;
+using Kerbside.Game.Driving;
 
 namespace Kerbside.Desktop;
 
@@ -27,6 +28,18 @@ public sealed partial class DesktopApp
             }
         }
         else if (!_cmd.Headless) _extras.Add(new SoundOutput(host));
+        if (_cmd.TelemetryFile != null)
+        {
+            StreamWriter file;
+            try { file = new StreamWriter(_cmd.TelemetryFile); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                return $"--telemetry {_cmd.TelemetryFile}: {e.Message}";
+            }
+            // Disposed in order: the writer flushes its last rows, then the file closes.
+            _extras.Add(new TelemetryWriter(host, file));
+            _extras.Add(file);
+        }
         return null;
     }
 }

@@ -1,18 +1,68 @@
+using System.Numerics;
+using Jitter2;
+
 namespace Kerbside.Engine;
 
-/// <summary>The host's rigid-body world; stepped once per physics step after FixedUpdate.</summary>
+/// <summary>
+/// The host's rigid-body world (Jitter2, stepped single-threaded so runs repeat exactly). Stepped once per
+/// physics step after FixedUpdate: bodies and colliders changed since the last step are rebuilt, wheels
+/// push their bodies, the world moves, dynamic bodies write their transforms, then trigger and contact
+/// callbacks run on the components of both objects.
+/// </summary>
 public sealed partial class PhysicsWorld : IDisposable
 {
     private readonly GameHost _host;
+    private readonly World _world;
+    private bool _disposed;
 
-    internal PhysicsWorld(GameHost host) => _host = host;
+    internal PhysicsWorld(GameHost host)
+    {
+        _host = host;
+        _world = new World();
+        _world.NarrowPhaseFilter = new TriggerFilter(this, _world.NarrowPhaseFilter);
+        _rayPre = RayPreFilter;
+        _host.ComponentDestroyed += OnComponentDestroyed;
+    }
+
+    /// <summary>Metres per second squared; default (0, −9.81, 0).</summary>
+    public Vector3 Gravity
+    {
+        get => _world.Gravity.ToV();
+        set => _world.Gravity = value.ToJ();
+    }
+
+    /// <summary>Bodies in the world (static colliders count one each).</summary>
+    public int BodyCount => _entries.Count;
 
     /// <summary>Advances the world by <paramref name="dt"/> seconds and delivers trigger and contact callbacks.</summary>
     internal void Step(float dt)
     {
-        _ = _host;
-        _ = dt;
+        if (_disposed || dt <= 0f) return;
+        Sync();
+        PushTransforms(dt);
+        SolveAllWheels(dt);
+        ApplyForces(dt);
+        _world.Step(dt, false);
+        PullTransforms();
+        DeliverTriggers();
+        DeliverContacts();
     }
 
-    public void Dispose() { }
+    private void OnComponentDestroyed(Component c)
+    {
+        switch (c)
+        {
+            case Collider col: MarkDirty(col); break;
+            case Rigidbody rb: MarkDirty(rb); break;
+            case WheelCollider w: MarkDirty(w); break;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _host.ComponentDestroyed -= OnComponentDestroyed;
+        _world.Dispose();
+    }
 }

@@ -4,4 +4,17 @@ namespace Kerbside.Game.Data;
 public static class ObjectNames
 {
     public const string SceneManager = "SceneManager";
+
+    // The on-screen driving controls: the standard set and the mirrored group.
+    public const string AccButton = "accButton";
+    public const string RevButton = "revButton";
+    public const string SteeringButton = "steeringButton";
+    public const string ControlLeft = "controlLeft";
+    /// <summary>The hand-brake button, a child of each reverse pedal.</summary>
+    public const string BrakeButton = "brakeButton";
+    /// <summary>Suffix of the controls inside the mirrored group.</summary>
+    public const string LeftSuffix = "Left";
+
+    /// <summary>Parent of the skid marks left on the ground.</summary>
+    public const string SkidTrailsDetached = "Skid Trails - Detached";
 }

@@ -1,0 +1,305 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Kerbside.Engine;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<BodyEntry> _entries = new();
+    private readonly Dictionary<ulong, Collider> _shapeColliders = new();
+    private readonly Dictionary<Collider, BodyEntry> _colliderEntries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Collider> _dirtyColliders = new();
+    private readonly List<Rigidbody> _dirtyBodies = new();
+    private readonly List<WheelCollider> _dirtyWheels = new();
+    private bool _dirty;
+    private long _nextColliderId;
+
+    internal void MarkDirty(Collider c)
+    {
+        if (!_dirtyColliders.Contains(c)) _dirtyColliders.Add(c);
+        _dirty = true;
+    }
+
+    internal void MarkDirty(Rigidbody rb)
+    {
+        if (!_dirtyBodies.Contains(rb)) _dirtyBodies.Add(rb);
+        _dirty = true;
+    }
+
+    internal void MarkDirty(WheelCollider w)
+    {
+        if (!_dirtyWheels.Contains(w)) _dirtyWheels.Add(w);
+        _dirty = true;
+    }
+
+    internal Collider? ColliderOf(RigidBodyShape shape) => _shapeColliders.GetValueOrDefault(shape.ShapeId);
+
+    /// <summary>The Jitter body a collider is part of, if it is in the world.</summary>
+    internal BodyEntry? EntryOf(Collider c) => _colliderEntries.GetValueOrDefault(c);
+
+    /// <summary>Brings the world in line with the colliders, bodies and wheels changed since the last call.</summary>
+    private void Sync()
+    {
+        if (!_dirty) return;
+        _dirty = false;
+        var bodies = new List<Rigidbody>();
+        var statics = new List<Collider>();
+        void AddBody(Rigidbody? rb) { if (rb != null && !bodies.Contains(rb)) bodies.Add(rb); }
+
+        foreach (var rb in _dirtyBodies)
+        {
+            AddBody(rb);
+            if (rb.IsDestroyed) continue;
+            foreach (var c in rb.GetComponentsInChildren<Collider>(includeInactive: true))
+                if (!_dirtyColliders.Contains(c)) _dirtyColliders.Add(c);
+        }
+        foreach (var w in _dirtyWheels)
+        {
+            if (EntryOfWheel(w) is { Rigidbody: { } old }) AddBody(old);
+            if (!w.IsDestroyed && w.isActiveAndEnabled) AddBody(w.AttachedRigidbody);
+        }
+        foreach (var c in _dirtyColliders)
+        {
+            if (_colliderEntries.TryGetValue(c, out var old))
+            {
+                if (old.Rigidbody != null) AddBody(old.Rigidbody);
+                else RemoveEntry(old);
+            }
+            if (c.IsDestroyed || !c.isActiveAndEnabled) continue;
+            var rb = c.AttachedRigidbody;
+            if (rb != null) AddBody(rb);
+            else statics.Add(c);
+        }
+        _dirtyBodies.Clear();
+        _dirtyWheels.Clear();
+        _dirtyColliders.Clear();
+
+        foreach (var rb in bodies) RebuildBody(rb);
+        foreach (var c in statics) BuildStatic(c);
+    }
+
+    private BodyEntry? EntryOfWheel(WheelCollider w)
+    {
+        foreach (var e in _entries)
+            if (e.Wheels.Contains(w)) return e;
+        return null;
+    }
+
+    private void RemoveEntry(BodyEntry e)
+    {
+        foreach (var c in e.Colliders) _colliderEntries.Remove(c);
+        foreach (var s in e.Body.Shapes) _shapeColliders.Remove(s.ShapeId);
+        if (e.Rigidbody != null && e.Rigidbody.Entry == e) e.Rigidbody.Entry = null;
+        _entries.Remove(e);
+        _world.Remove(e.Body);
+    }
+
+    private void BuildStatic(Collider c)
+    {
+        if (_colliderEntries.ContainsKey(c)) return;
+        var t = c.transform;
+        var body = _world.CreateRigidBody();
+        var e = new BodyEntry(body, t, null);
+        var shape = c.CreateShape(t.LossyScale, Quaternion.Identity, Vector3.Zero);
+        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        body.Position = t.Position.ToJ();
+        body.Orientation = t.Rotation.ToJ();
+        body.MotionType = MotionType.Static;
+        body.Tag = e;
+        Register(e, c, shape);
+        e.SeenVersion = t.Version;
+        e.SeenScale = t.LossyScale;
+        _entries.Add(e);
+    }
+
+    private void Register(BodyEntry e, Collider c, RigidBodyShape shape)
+    {
+        if (c.PhysicsId == 0) c.PhysicsId = ++_nextColliderId;
+        e.Colliders.Add(c);
+        _colliderEntries[c] = e;
+        _shapeColliders[shape.ShapeId] = c;
+    }
+
+    private void RebuildBody(Rigidbody rb)
+    {
+        var old = rb.Entry;
+        Vector3 v, w;
+        if (old != null)
+        {
+            v = old.Body.Velocity.ToV();
+            w = old.Body.AngularVelocity.ToV();
+            RemoveEntry(old);
+        }
+        else (v, w) = rb.TakePendingVelocity();
+        if (rb.IsDestroyed || !rb.isActiveAndEnabled) return;
+
+        var t = rb.transform;
+        var rot = t.Rotation;
+        var inv = Quaternion.Inverse(rot);
+        var pos = t.Position;
+        var colliders = new List<Collider>();
+        foreach (var c in rb.GetComponentsInChildren<Collider>())
+            if (c.isActiveAndEnabled && c.AttachedRigidbody == rb) colliders.Add(c);
+
+        (Quaternion rot, Vector3 pos, Vector3 scale) Local(Collider c)
+        {
+            var ct = c.transform;
+            return (Quaternion.Normalize(inv * ct.Rotation), Vector3.Transform(ct.Position - pos, inv), ct.LossyScale);
+        }
+
+        var com = rb.CenterOfMassSet ? rb.CenterOfMassValue : SolidCentroid(colliders, Local);
+        var body = _world.CreateRigidBody();
+        var e = new BodyEntry(body, t, rb) { CenterOfMassLocal = com };
+        body.Tag = e;
+        var solids = 0;
+        foreach (var c in colliders)
+        {
+            if (c.IsTrigger) continue;
+            var (lr, lp, ls) = Local(c);
+            var shape = c.CreateShape(ls, lr, lp - com);
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            Register(e, c, shape);
+            solids++;
+        }
+        if (solids > 0) body.SetMassInertia(rb.Mass);
+        else body.SetMassInertia(Jitter2.LinearMath.JSymmetricMatrix.Identity, rb.Mass, false);
+        foreach (var c in colliders)
+        {
+            if (!c.IsTrigger) continue;
+            var (lr, lp, ls) = Local(c);
+            var shape = c.CreateShape(ls, lr, lp - com);
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            Register(e, c, shape);
+        }
+        body.Damping = (0f, 0f);
+        body.Position = (pos + Vector3.Transform(com, rot)).ToJ();
+        body.Orientation = rot.ToJ();
+        body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.AffectedByGravity = rb.UseGravity;
+        body.EnableCcd = rb.ContinuousCollision;
+        if (!rb.IsKinematic)
+        {
+            body.Velocity = v.ToJ();
+            body.AngularVelocity = w.ToJ();
+        }
+        rb.Entry = e;
+        foreach (var wheel in rb.GetComponentsInChildren<WheelCollider>())
+            if (wheel.isActiveAndEnabled && wheel.AttachedRigidbody == rb) e.Wheels.Add(wheel);
+        ComputeSprungMasses(e);
+        e.SeenVersion = t.Version;
+        e.SafePosition = pos;
+        e.SafeRotation = rot;
+        _entries.Add(e);
+    }
+
+    /// <summary>Volume-weighted centre of the solid colliders, in the body's frame.</summary>
+    private static Vector3 SolidCentroid(List<Collider> colliders, Func<Collider, (Quaternion rot, Vector3 pos, Vector3 scale)> local)
+    {
+        var sum = Vector3.Zero;
+        var volume = 0f;
+        foreach (var c in colliders)
+        {
+            if (c.IsTrigger || c is not BoxCollider box) continue;
+            var (lr, lp, ls) = local(c);
+            var size = Vector3.Abs(box.Size * ls);
+            var vol = MathF.Max(1e-9f, size.X * size.Y * size.Z);
+            sum += (lp + Vector3.Transform(box.Center * ls, lr)) * vol;
+            volume += vol;
+        }
+        return volume > 0 ? sum / volume : Vector3.Zero;
+    }
+
+    /// <summary>
+    /// Moves bodies whose transform was set from outside (a teleport, a kinematic mover, a moved static
+    /// collider) to their transform.
+    /// </summary>
+    private void PushTransforms(float dt)
+    {
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            var t = e.Transform;
+            if (t.Version == e.SeenVersion) continue;
+            if (e.IsStatic)
+            {
+                if (t.LossyScale != e.SeenScale)
+                {
+                    MarkDirty(e.Colliders[0]);
+                    continue;
+                }
+                e.Body.Position = t.Position.ToJ();
+                e.Body.Orientation = t.Rotation.ToJ();
+            }
+            else
+            {
+                var rot = t.Rotation;
+                var target = t.Position + Vector3.Transform(e.CenterOfMassLocal, rot);
+                if (e.Rigidbody!.IsKinematic)
+                    e.Body.Velocity = ((target - e.Body.Position.ToV()) / dt).ToJ();
+                e.Body.Position = target.ToJ();
+                e.Body.Orientation = rot.ToJ();
+            }
+            e.SeenVersion = t.Version;
+        }
+        // Scaled statics found above are rebuilt before the world moves.
+        Sync();
+    }
+
+    /// <summary>Forces gathered by <see cref="Rigidbody.AddForce"/> become impulses now, so they act in this step.</summary>
+    private void ApplyForces(float dt)
+    {
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            var rb = e.Rigidbody;
+            if (rb == null) continue;
+            var body = e.Body;
+            body.AffectedByGravity = rb.UseGravity;
+            if (!rb.IsKinematic && rb.TakeForces(out var force, out var torque))
+            {
+                var impulse = (force * dt).ToJ();
+                body.ApplyImpulse(impulse, true);
+                if (torque != Vector3.Zero)
+                    body.AngularVelocity += JitterMath.Mul(body.Data.InverseInertiaWorld, torque * dt).ToJ();
+            }
+            if (body.IsActive && !rb.IsKinematic)
+            {
+                if (rb.Drag > 0f) body.Velocity *= MathF.Max(0f, 1f - rb.Drag * dt);
+                if (rb.AngularDrag > 0f) body.AngularVelocity *= MathF.Max(0f, 1f - rb.AngularDrag * dt);
+            }
+            e.PreVelocity = body.Velocity.ToV();
+            e.PreAngularVelocity = body.AngularVelocity.ToV();
+        }
+    }
+
+    /// <summary>Dynamic bodies write their pose to their transform; a body gone NaN is put back where it last was.</summary>
+    private void PullTransforms()
+    {
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (e.IsStatic || e.Rigidbody!.IsKinematic) continue;
+            var body = e.Body;
+            var rot = body.Orientation.ToQ();
+            var com = body.Position.ToV();
+            if (!JitterMath.IsFinite(com) || !float.IsFinite(rot.W) || !JitterMath.IsFinite(body.Velocity.ToV()) || !JitterMath.IsFinite(body.AngularVelocity.ToV()))
+            {
+                _host.Log.Info($"Physics: body '{e.Transform.gameObject.Name}' went non-finite; reset to its last pose");
+                body.Velocity = default;
+                body.AngularVelocity = default;
+                body.Orientation = e.SafeRotation.ToJ();
+                body.Position = (e.SafePosition + Vector3.Transform(e.CenterOfMassLocal, e.SafeRotation)).ToJ();
+                rot = e.SafeRotation;
+                com = body.Position.ToV();
+            }
+            if (!body.IsActive && e.Transform.Version == e.SeenVersion) continue;
+            rot = Quaternion.Normalize(rot);
+            var pos = com - Vector3.Transform(e.CenterOfMassLocal, rot);
+            e.Transform.SetPositionAndRotation(pos, rot);
+            e.SeenVersion = e.Transform.Version;
+            e.SafePosition = pos;
+            e.SafeRotation = rot;
+        }
+    }
+}

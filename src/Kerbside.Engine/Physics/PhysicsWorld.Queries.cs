@@ -1,0 +1,37 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Kerbside.Engine;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<IDynamicTreeProxy> _queryHits = new();
+
+    /// <summary>
+    /// Every collider (solid or trigger, sleeping or not) that overlaps the sphere, each once, in a
+    /// fixed order. Metres, world space.
+    /// </summary>
+    public Collider[] OverlapSphere(Vector3 center, float radius)
+    {
+        if (_disposed || radius < 0f || !JitterMath.IsFinite(center) || !float.IsFinite(radius)) return Array.Empty<Collider>();
+        Sync();
+        radius = MathF.Max(radius, 1e-4f);
+        var box = new JBoundingBox((center - new Vector3(radius)).ToJ(), (center + new Vector3(radius)).ToJ());
+        _queryHits.Clear();
+        _world.DynamicTree.Query(_queryHits, box);
+        var sphere = new SupportPrimitives.Sphere(radius);
+        var found = new List<Collider>();
+        foreach (var proxy in _queryHits)
+        {
+            if (proxy is not RigidBodyShape shape || shape.RigidBody == null) continue;
+            if (ColliderOf(shape) is not { } c || found.Contains(c)) continue;
+            var body = shape.RigidBody;
+            var orientation = body.Orientation;
+            var position = body.Position - center.ToJ();
+            if (NarrowPhase.Overlap(sphere, shape, orientation, position)) found.Add(c);
+        }
+        return found.ToArray();
+    }
+}

@@ -1,0 +1,101 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Kerbside.Engine;
+
+public sealed partial class PhysicsWorld
+{
+    private List<(Collider a, Collider b)> _triggersNow = new();
+    private readonly List<(Collider, Collider)> _entered = new();
+    private readonly List<(Collider, Collider)> _exited = new();
+    private readonly HashSet<(Collider, Collider)> _triggersNowSet = new();
+    private List<(Collider a, Collider b)> _triggersPrev = new();
+    private readonly HashSet<(Collider, Collider)> _triggersPrevSet = new();
+
+    /// <summary>Keeps trigger pairs out of the solver and writes them down for the enter/exit report.</summary>
+    private sealed class TriggerFilter(PhysicsWorld world, INarrowPhaseFilter? next) : INarrowPhaseFilter
+    {
+        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+        {
+            var a = world.ColliderOf(shapeA);
+            var b = world.ColliderOf(shapeB);
+            if (a is { IsTrigger: true } || b is { IsTrigger: true })
+            {
+                if (a != null && b != null && penetration >= 0f) world.RecordTrigger(a, b);
+                return false;
+            }
+            return next?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
+        }
+    }
+
+    private void RecordTrigger(Collider a, Collider b)
+    {
+        var key = Order(a, b);
+        if (_triggersNowSet.Add(key)) _triggersNow.Add(key);
+    }
+
+    private static (Collider, Collider) Order(Collider a, Collider b) =>
+        a.PhysicsId <= b.PhysicsId ? (a, b) : (b, a);
+
+    /// <summary>
+    /// Enter for pairs that began to overlap in this step, exit for pairs that stopped. Pairs whose bodies
+    /// are all asleep are not tested by the world, so they count as still overlapping. A pair whose collider
+    /// is disabled or destroyed just drops out, without an exit.
+    /// </summary>
+    private void DeliverTriggers()
+    {
+        foreach (var pair in _triggersPrev)
+        {
+            if (_triggersNowSet.Contains(pair) || !InWorld(pair.Item1) || !InWorld(pair.Item2)) continue;
+            if (Awake(pair.Item1) || Awake(pair.Item2)) continue;
+            _triggersNowSet.Add(pair);
+            _triggersNow.Add(pair);
+        }
+        _entered.Clear();
+        foreach (var pair in _triggersNow)
+            if (!_triggersPrevSet.Contains(pair)) _entered.Add(pair);
+        _exited.Clear();
+        foreach (var pair in _triggersPrev)
+            if (!_triggersNowSet.Contains(pair) && InWorld(pair.Item1) && InWorld(pair.Item2)) _exited.Add(pair);
+
+        // This step's pairs become the previous ones; the next step records afresh.
+        (_triggersPrev, _triggersNow) = (_triggersNow, _triggersPrev);
+        _triggersNow.Clear();
+        _triggersPrevSet.Clear();
+        foreach (var p in _triggersPrev) _triggersPrevSet.Add(p);
+        _triggersNowSet.Clear();
+
+        foreach (var (a, b) in _entered)
+        {
+            Send(a, c => c.OnTriggerEnter(b));
+            Send(b, c => c.OnTriggerEnter(a));
+        }
+        foreach (var (a, b) in _exited)
+        {
+            Send(a, c => c.OnTriggerExit(b));
+            Send(b, c => c.OnTriggerExit(a));
+        }
+    }
+
+    private bool InWorld(Collider c) => !c.IsDestroyed && c.isActiveAndEnabled && _colliderEntries.ContainsKey(c);
+
+    private bool Awake(Collider c) => _colliderEntries.TryGetValue(c, out var e) && e.Body.IsActive;
+
+    /// <summary>Calls a hook on the active components of the collider's object and of its rigid body's object.</summary>
+    private void Send(Collider c, Action<Component> hook)
+    {
+        if (c.IsDestroyed) return;
+        var go = c.gameObject;
+        SendTo(go, hook);
+        var rbObject = _colliderEntries.TryGetValue(c, out var e) ? e.Rigidbody?.gameObject : null;
+        if (rbObject != null && rbObject != go) SendTo(rbObject, hook);
+    }
+
+    private void SendTo(GameObject go, Action<Component> hook)
+    {
+        if (!go.ActiveInHierarchy) return;
+        foreach (var comp in go.Components.ToArray())
+            if (comp.isActiveAndEnabled) _host.Objects.Invoke(comp, hook, "physics callback");
+    }
+}

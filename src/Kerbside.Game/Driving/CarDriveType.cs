@@ -1,0 +1,9 @@
+namespace Kerbside.Game.Driving;
+
+/// <summary>Which wheels get motor torque and traction control.</summary>
+public enum CarDriveType
+{
+    FrontWheelDrive = 0,
+    RearWheelDrive = 1,
+    FourWheelDrive = 2,
+}

@@ -1,0 +1,87 @@
+using Kerbside.Engine;
+using Kerbside.Game.Data;
+using Kerbside.Game.Level;
+
+namespace Kerbside.Game.Driving;
+
+/// <summary>
+/// The on-screen pedals of the player's car: press and release handlers for the accelerator, reverse
+/// and brake, pedal values ramped per physics step, and one <see cref="CarController.Move"/> call per step
+/// with the shared steering value.
+/// </summary>
+public sealed class CarUserControlMobile : Component
+{
+    public bool acc;
+    public bool reverse;
+    public bool brake;
+    /// <summary>−1..1: positive is throttle, negative is brake and reverse.</summary>
+    public float accvalue;
+    /// <summary>0..1: hand brake.</summary>
+    public float brakeValue;
+    /// <summary>Seconds since the pedals were last driven (coasting).</summary>
+    public float t;
+    public int accCompare;
+    internal CarController? m_Car;
+
+    protected override void Awake() => m_Car = GetComponent<CarController>();
+
+    protected override void OnEnable() => CanvasManagerScript.OnTutorialReleaseReverse += Revreleased;
+
+    protected override void OnDisable() => CanvasManagerScript.OnTutorialReleaseReverse -= Revreleased;
+
+    public void AccClicked()
+    {
+        acc = true;
+        Prefs.SetInt(PrefKeys.GasTutorialLive, 0);
+        Prefs.Save();
+    }
+
+    public void AccReleased() => acc = false;
+
+    public void RevClicked()
+    {
+        reverse = true;
+        Prefs.SetInt(PrefKeys.AccTutorialLive, 0);
+        Prefs.Save();
+        Prefs.SetInt(PrefKeys.SteeringTutorialLive, 1);
+        Prefs.Save();
+    }
+
+    public void Revreleased() => reverse = false;
+
+    public void BrakeClicked() => brake = true;
+
+    public void BrakeReleased() => brake = false;
+
+    protected override void Update()
+    {
+        // While the tutorial's brake step is live the accelerator is held released.
+        accCompare = Prefs.GetInt(PrefKeys.AccTutorialLive, 0);
+        if (accCompare == 1) acc = false;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (acc)
+        {
+            t = 0f;
+            accvalue = MathF.Min(accvalue + 0.1f, 1f);
+        }
+        else if (brake)
+        {
+            brakeValue = MathF.Min(brakeValue + 0.1f, 1f);
+        }
+        else if (reverse)
+        {
+            t = 0f;
+            accvalue = MathF.Max(accvalue - 0.1f, -1f);
+        }
+        else
+        {
+            t += Time.DeltaTime;
+            accvalue += (0f - accvalue) * MathF.Min(t, 1f);
+            brakeValue = 0f;
+        }
+        m_Car!.Move(SteeringWheel.steeringValue, accvalue, accvalue, brakeValue);
+    }
+}

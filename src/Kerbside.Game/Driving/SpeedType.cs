@@ -1,0 +1,8 @@
+namespace Kerbside.Game.Driving;
+
+/// <summary>Unit of a car's top speed.</summary>
+public enum SpeedType
+{
+    MPH = 0,
+    KPH = 1,
+}

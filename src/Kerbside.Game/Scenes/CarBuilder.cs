@@ -1,0 +1,145 @@
+using System.Numerics;
+using Kerbside.Engine;
+using Kerbside.Game.Content;
+using Kerbside.Game.Content.Audio;
+using Kerbside.Game.Data;
+using Kerbside.Game.Driving;
+
+namespace Kerbside.Game.Scenes;
+
+/// <summary>
+/// Builds a whole drivable car: body and collision box from <see cref="CarDimensions"/>, four wheel
+/// colliders with tyre effects, the controller tuned from <see cref="CarSpecs"/>, the smoke emitter,
+/// the skid-trail template, and its look. The root sits at ground level under the body's centre, +Z forward.
+/// </summary>
+public static class CarBuilder
+{
+    private const float SuspensionTarget = 0.5f;
+    private const float WheelMass = 20f;
+    private static readonly string[] WheelNames = { "WheelFL", "WheelFR", "WheelRL", "WheelRR" };
+
+    /// <summary>
+    /// Builds car <paramref name="carIndex"/> (0 Bettles … 4 Lambo) named after it. With
+    /// <paramref name="playerControls"/> it gets the on-screen pedal handlers and keyboard/gamepad driving;
+    /// without, some other driver must call its controller's Move.
+    /// </summary>
+    public static CarRig Build(GameHost host, int carIndex, Transform? parent = null, bool playerControls = true)
+    {
+        var dims = CarDimensions.ByIndex[carIndex];
+        var spec = CarSpecs.ByIndex[carIndex];
+        var root = host.CreateObject(CarIndex.Names[carIndex], parent);
+
+        var bodyHeight = dims.Height - dims.GroundClearance;
+        var box = root.AddComponent<BoxCollider>();
+        box.Size = new Vector3(dims.Width, bodyHeight, dims.Length);
+        box.Center = new Vector3(0, dims.GroundClearance + bodyHeight / 2f, 0);
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = dims.MassKg;
+        body.Drag = spec.Drag;
+        body.ContinuousCollision = true;
+
+        var smokeObject = host.CreateObject("Smoke", root.Transform);
+        var smoke = smokeObject.AddComponent<ParticleEmitter>();
+
+        var templates = host.CreateObject("Templates", root.Transform);
+        templates.SetActive(false);
+        var trailTemplate = host.CreateObject("SkidTrail", templates.Transform);
+        var trail = trailTemplate.AddComponent<TrailRenderer>();
+        trail.Width = dims.WheelWidth;
+
+        var wheels = new WheelCollider[4];
+        var effects = new WheelEffects[4];
+        var sprung = dims.MassKg / 4f;
+        var omega = 2f * MathF.PI * spec.SuspensionFrequency;
+        var spring = sprung * omega * omega;
+        var damper = 2f * spec.DampingRatio * MathF.Sqrt(spring * sprung);
+        for (var i = 0; i < 4; i++)
+        {
+            var side = i % 2 == 0 ? -1f : 1f;
+            var front = i < 2 ? 1f : -1f;
+            var w = host.CreateObject(WheelNames[i], root.Transform);
+            // The object sits where the wheel centre rests; the suspension top lies above it.
+            w.Transform.LocalPosition = new Vector3(side * dims.Track / 2f, dims.WheelRadius, front * dims.Wheelbase / 2f);
+            var wc = w.AddComponent<WheelCollider>();
+            wc.Radius = dims.WheelRadius;
+            wc.Mass = WheelMass;
+            wc.SuspensionDistance = spec.SuspensionTravel;
+            wc.Center = new Vector3(0, spec.SuspensionTravel * (1f - SuspensionTarget), 0);
+            wc.SuspensionSpring = new WheelSpring(spring, damper, SuspensionTarget);
+            wc.ForwardFriction = WheelFrictionCurve.DefaultForward with { Stiffness = spec.TyreGrip };
+            wc.SidewaysFriction = WheelFrictionCurve.DefaultSideways with { Stiffness = spec.TyreGrip };
+            wc.RollingResistance = spec.RollingResistance;
+            wc.ForceAppPointDistance = dims.WheelRadius * 0.3f;
+            var audio = w.AddComponent<AudioSource>();
+            audio.Clip = Clips.Skid;
+            audio.Loop = true;
+            audio.SpatialBlend = 1f;
+            audio.Volume = 0.6f;
+            var fx = w.AddComponent<WheelEffects>();
+            fx.SkidTrailTemplate = trailTemplate;
+            wheels[i] = wc;
+            effects[i] = fx;
+        }
+
+        var visuals = CarLook(host, dims, root.Transform);
+
+        var car = root.AddComponent<CarController>();
+        car.m_CarDriveType = spec.DriveType;
+        car.m_WheelPhysics = wheels;
+        car.m_WheelMeshes = visuals.Select(t => t.gameObject).ToArray();
+        car.m_WheelEffects = effects;
+        car.m_CentreOfMassOffset = spec.CentreOfMassOffset;
+        car.m_MaximumSteerAngle = spec.MaximumSteerAngle;
+        car.m_SteerHelper = spec.SteerHelper;
+        car.m_TractionControl = spec.TractionControl;
+        car.m_FullTorqueOverAllWheels = spec.FullTorqueOverAllWheels;
+        car.m_ReverseTorque = spec.ReverseTorque;
+        car.m_Downforce = spec.Downforce;
+        car.m_SpeedType = spec.SpeedType;
+        car.m_Topspeed = spec.Topspeed;
+        car.m_RevRangeBoundary = spec.RevRangeBoundary;
+        car.m_SlipLimit = spec.SlipLimit;
+        car.m_BrakeTorque = spec.BrakeTorque;
+
+        CarUserControlMobile? user = null;
+        if (playerControls)
+        {
+            user = root.AddComponent<CarUserControlMobile>();
+            root.AddComponent<DesktopDrivingInput>();
+        }
+        return new CarRig(root, body, car, user, wheels, effects, visuals, smoke);
+    }
+
+    /// <summary>A plain painted box body with a cabin and four wheel blocks; returns the wheel visuals FL, FR, RL, RR.</summary>
+    private static Transform[] CarLook(GameHost host, CarDimensions dims, Transform parent)
+    {
+        var paint = new Material(new Color(0.76f, 0f, 0f), "paint") { Gloss = 0.6f };
+        var glass = new Material(new Color(0.15f, 0.2f, 0.25f), "glass") { Gloss = 0.9f };
+        var tyre = new Material(new Color(0.08f, 0.08f, 0.08f), "tyre");
+        var lower = dims.Height - dims.GroundClearance;
+        Part(host, parent, "Body", paint, new Vector3(0, dims.GroundClearance + lower * 0.3f, 0), new Vector3(dims.Width, lower * 0.6f, dims.Length));
+        Part(host, parent, "Cabin", glass, new Vector3(0, dims.GroundClearance + lower * 0.78f, -dims.Length * 0.05f),
+            new Vector3(dims.Width * 0.86f, lower * 0.44f, dims.Length * 0.5f));
+        var wheels = new Transform[4];
+        for (var i = 0; i < 4; i++)
+        {
+            var holder = host.CreateObject(WheelNames[i] + "Visual", parent);
+            var side = i % 2 == 0 ? -1f : 1f;
+            var front = i < 2 ? 1f : -1f;
+            holder.Transform.LocalPosition = new Vector3(side * dims.Track / 2f, dims.WheelRadius, front * dims.Wheelbase / 2f);
+            Part(host, holder.Transform, "Tyre", tyre, Vector3.Zero, new Vector3(dims.WheelWidth, dims.WheelRadius * 2f, dims.WheelRadius * 2f));
+            wheels[i] = holder.Transform;
+        }
+        return wheels;
+    }
+
+    private static void Part(GameHost host, Transform parent, string name, Material material, Vector3 position, Vector3 size)
+    {
+        var go = host.CreateObject(name, parent);
+        go.Transform.LocalPosition = position;
+        go.Transform.LocalScale = size;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = Primitives.Box;
+        r.Material = material;
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Kerbside.Engine;
+
+namespace Kerbside.Engine.Tests.Physics;
+
+public sealed class CallbackTests
+{
+    [Fact]
+    public void BoxThroughTriggerZone_EnterThenExit_OnBothObjectsWithTheOtherTag()
+    {
+        using var host = PhysicsScene.Host();
+        host.Physics.Gravity = Vector3.Zero;
+        var zone = PhysicsScene.Zone(host, "Zone", new Vector3(0, 0, 5), new Vector3(4, 4, 2), tag: "Destination");
+        var car = PhysicsScene.Box(host, "Car", Vector3.Zero, Vector3.One, tag: "Player");
+        var carLog = car.gameObject.AddComponent<CallbackLog>();
+        var zoneLog = zone.gameObject.AddComponent<CallbackLog>();
+        car.Velocity = new Vector3(0, 0, 5);
+        PhysicsScene.Steps(host, 40);
+        PhysicsScene.Steps(host, 60);
+        Assert.Equal(new[] { "trigger-enter Zone(Destination)", "trigger-exit Zone(Destination)" }, carLog.Lines);
+        Assert.Equal(new[] { "trigger-enter Car(Player)", "trigger-exit Car(Player)" }, zoneLog.Lines);
+        // A trigger pushes nothing.
+        Assert.Equal(5f, car.Velocity.Z, 3);
+    }
+
+    [Fact]
+    public void BodyAsleepInsideZone_StaysInside_AndZoneSwitchedOff_GivesNoExit()
+    {
+        using var host = PhysicsScene.Host();
+        PhysicsScene.Ground(host);
+        var zone = PhysicsScene.Zone(host, "Zone", new Vector3(0, 1, 0), new Vector3(4, 2, 4));
+        var car = PhysicsScene.Box(host, "Car", new Vector3(0, 0.5f, 0), Vector3.One);
+        var log = car.gameObject.AddComponent<CallbackLog>();
+        PhysicsScene.Steps(host, 300);
+        Assert.True(car.IsSleeping);
+        Assert.Equal(1, log.Count("trigger-enter"));
+        Assert.Equal(0, log.Count("trigger-exit"));
+        zone.gameObject.SetActive(false);
+        PhysicsScene.Steps(host, 5);
+        Assert.Equal(0, log.Count("trigger-exit"));
+        zone.gameObject.SetActive(true);
+        car.WakeUp();
+        PhysicsScene.Steps(host, 5);
+        Assert.Equal(2, log.Count("trigger-enter"));
+    }
+
+    [Fact]
+    public void BoxLandsOnGround_CollisionEnterOnceThenStay_ThenExitWhenLifted()
+    {
+        using var host = PhysicsScene.Host();
+        var ground = PhysicsScene.Ground(host, tag: "parked_car");
+        var groundLog = ground.gameObject.AddComponent<CallbackLog>();
+        var box = PhysicsScene.Box(host, "Crate", new Vector3(0, 1.5f, 0), Vector3.One);
+        var log = box.gameObject.AddComponent<CallbackLog>();
+        PhysicsScene.Steps(host, 100);
+        Assert.Equal("collision-enter Ground(parked_car)", log.Lines[0]);
+        Assert.Equal(1, log.Count("collision-enter"));
+        Assert.True(log.Count("collision-stay") > 50);
+        Assert.Equal(1, groundLog.Count("collision-enter Crate"));
+        var hit = log.Collisions[0];
+        Assert.InRange(hit.Point.Y, -0.12f, 0.05f);
+        Assert.True(hit.Normal.Y > 0.9f, $"normal {hit.Normal} should point from the ground up to the box");
+        Assert.True(hit.RelativeVelocity.Y < -1f, $"relative velocity {hit.RelativeVelocity}");
+
+        box.transform.Position = new Vector3(0, 5, 0);
+        PhysicsScene.Steps(host, 2);
+        Assert.Equal(1, log.Count("collision-exit"));
+        Assert.Equal(1, groundLog.Count("collision-exit"));
+    }
+
+    [Fact]
+    public void ChildCollider_ReportsToItsObjectAndToTheBodysObject()
+    {
+        using var host = PhysicsScene.Host();
+        host.Physics.Gravity = Vector3.Zero;
+        PhysicsScene.Zone(host, "Zone", new Vector3(0, 0, 3), new Vector3(2, 2, 2));
+        var car = PhysicsScene.Box(host, "Car", Vector3.Zero, Vector3.One);
+        var sensor = host.CreateObject("Sensor", car.transform);
+        sensor.Transform.LocalPosition = new Vector3(0, 0, 1.5f);
+        var sensorCollider = sensor.AddComponent<BoxCollider>();
+        sensorCollider.Size = new Vector3(0.5f, 0.5f, 0.5f);
+        var carLog = car.gameObject.AddComponent<CallbackLog>();
+        var sensorLog = sensor.AddComponent<CallbackLog>();
+        Assert.Same(car, sensorCollider.AttachedRigidbody);
+        car.Velocity = new Vector3(0, 0, 1);
+        PhysicsScene.Steps(host, 15);
+        Assert.Equal(1, sensorLog.Count("trigger-enter Zone"));
+        Assert.Equal(1, carLog.Count("trigger-enter Zone"));
+    }
+
+    [Fact]
+    public void OverlapSphere_FindsSolidsTriggersAndSleepersWithinReachOnly()
+    {
+        using var host = PhysicsScene.Host();
+        var ground = PhysicsScene.Ground(host, size: 20);
+        var near = PhysicsScene.Box(host, "Near", new Vector3(3, 0.5f, 0), Vector3.One);
+        PhysicsScene.Box(host, "Far", new Vector3(12, 0.5f, 0), Vector3.One);
+        var zone = PhysicsScene.Zone(host, "Zone", new Vector3(0, 1, -3.2f), new Vector3(1, 1, 1));
+        PhysicsScene.Steps(host, 200);
+        Assert.True(near.IsSleeping);
+        var found = host.Physics.OverlapSphere(new Vector3(0, 1, 0), 2.8f);
+        Assert.Equal(new[] { "Ground", "Near", "Zone" }, found.Select(c => c.gameObject.Name).OrderBy(n => n));
+        Assert.Contains(ground, found);
+        Assert.Contains(zone, found);
+        Assert.Empty(host.Physics.OverlapSphere(new Vector3(0, 30, 0), 5f));
+    }
+}
