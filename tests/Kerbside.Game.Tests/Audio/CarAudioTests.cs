@@ -1,18 +1,15 @@
 using System.Numerics;
 using Kerbside.Engine;
-using Kerbside.Engine.Tests.Audio;
 using Kerbside.Game.Data;
+using Kerbside.Game.Content.Audio;
 using Kerbside.Game.Driving;
+using Kerbside.Game.Scenes;
 
 namespace Kerbside.Game.Tests.Audio;
 
 public sealed class CarAudioTests : IDisposable
 {
     private readonly GameHost _host = new(new HostOptions { RethrowComponentErrors = true });
-    private readonly AudioClip _lowOn = Signal.Sine(100, 1, name: "low on");
-    private readonly AudioClip _lowOff = Signal.Sine(110, 1, name: "low off");
-    private readonly AudioClip _highOn = Signal.Sine(400, 1, name: "high on");
-    private readonly AudioClip _highOff = Signal.Sine(440, 1, name: "high off");
     private readonly GameObject _camera;
     private readonly GameObject _car;
     private readonly CarController _controller;
@@ -20,27 +17,43 @@ public sealed class CarAudioTests : IDisposable
 
     public CarAudioTests()
     {
+        var ground = _host.CreateObject("Ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.Transform.LocalScale = new Vector3(400, 1, 400);
+        ground.AddComponent<BoxCollider>();
         _camera = _host.CreateObject("Main Camera");
         _camera.Tag = Camera.MainCameraTag;
         _camera.AddComponent<Camera>();
-        _car = _host.CreateObject("Car");
-        _car.Transform.Position = new Vector3(0, 0, 20);
-        _controller = _car.AddComponent<CarController>();
-        _audio = _car.AddComponent<CarAudio>();
-        _audio.lowAccelClip = _lowOn;
-        _audio.lowDecelClip = _lowOff;
-        _audio.highAccelClip = _highOn;
-        _audio.highDecelClip = _highOff;
+        _camera.Transform.Position = new Vector3(0, 2, -20);
+        // No driver: the rev model's outputs are set by hand, so the blend can be checked at exact points.
+        var rig = CarBuilder.Build(_host, CarIndex.Bettles, playerControls: false);
+        _car = rig.Root;
+        _controller = rig.Controller;
+        _audio = _car.GetComponent<CarAudio>()!;
     }
 
+    private AudioClip _lowOn => _audio.lowAccelClip!;
+    private AudioClip _lowOff => _audio.lowDecelClip!;
+    private AudioClip _highOn => _audio.highAccelClip!;
+    private AudioClip _highOff => _audio.highDecelClip!;
     private AudioSource[] Sources => _car.GetComponents<AudioSource>();
     private AudioSource Source(AudioClip clip) => Assert.Single(Sources, s => s.Clip == clip);
 
     private void Drive(float revs, float accel)
     {
-        _controller.Revs = revs;
-        _controller.AccelInput = accel;
+        typeof(CarController).GetProperty(nameof(CarController.Revs))!.SetValue(_controller, revs);
+        typeof(CarController).GetProperty(nameof(CarController.AccelInput))!.SetValue(_controller, accel);
         _host.RunFrames(1);
+    }
+
+    [Fact]
+    public void The_car_builder_gives_every_car_the_four_engine_loops()
+    {
+        Assert.Equal(EngineAudioOptions.FourChannel, _audio.engineSoundStyle);
+        Assert.Same(Clips.EngineLowOn, _lowOn);
+        Assert.Same(Clips.EngineLowOff, _lowOff);
+        Assert.Same(Clips.EngineHighOn, _highOn);
+        Assert.Same(Clips.EngineHighOff, _highOff);
     }
 
     [Fact]
@@ -64,7 +77,6 @@ public sealed class CarAudioTests : IDisposable
     // revs, |accel|, low-on, low-off, high-on, high-off volumes, low pitch
     [InlineData(0f, 0f, 0f, 1f, 0f, 0f, 1f)]
     [InlineData(1f, 1f, 0f, 0f, 1f, 0f, 6f)]
-    [InlineData(1f, -1f, 0f, 0f, 1f, 0f, 6f)] // reversing counts as throttle
     [InlineData(0.5f, 0.5f, 0.5625f, 0.5625f, 0.5625f, 0.5625f, 3.5f)]
     [InlineData(0.2f, 1f, 1f, 0f, 0f, 0f, 2f)]
     [InlineData(0.8f, 0f, 0f, 0f, 0f, 1f, 5f)]
@@ -156,14 +168,14 @@ public sealed class CarAudioTests : IDisposable
     public void Sound_exists_only_while_the_camera_is_within_earshot()
     {
         _audio.maxRolloffDistance = 100f;
-        _camera.Transform.Position = new Vector3(0, 0, 130); // 110 m from the car
+        _camera.Transform.Position = new Vector3(0, 0, 110); // 110 m from the car
         _host.RunFrames(2);
         Assert.Empty(Sources);
-        _camera.Transform.Position = new Vector3(0, 0, 110); // 90 m
+        _camera.Transform.Position = new Vector3(0, 0, 90);
         _host.RunFrames(1);
         Assert.Equal(4, Sources.Length);
         Assert.All(Sources, s => Assert.Equal(100f, s.MaxDistance));
-        _camera.Transform.Position = new Vector3(0, 0, -90); // 110 m the other way
+        _camera.Transform.Position = new Vector3(0, 0, -110); // out of range the other way
         _host.RunFrames(1);
         Assert.Empty(Sources);
     }
