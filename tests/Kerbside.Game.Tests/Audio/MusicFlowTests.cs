@@ -12,16 +12,17 @@ namespace Kerbside.Game.Tests.Audio;
 public sealed class MusicFlowTests
 {
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    public void Music_plays_in_the_menus_stops_for_a_level_and_plays_again_at_game_over(int music)
+    // With music on, effects are turned down so the mix holds the music alone. With it off, everything is
+    // turned up, in the police car: no engine, skid, beep, chime or siren may sound either.
+    [InlineData(0, "0", CarIndex.Bettles)]
+    [InlineData(1, "100", CarIndex.Police)]
+    public void Music_plays_in_the_menus_stops_for_a_level_and_plays_again_at_game_over(int music, string effects, int car)
     {
         SteeringWheel.steeringValue = 0f;
-        // Effects silent: the mix then holds the music alone.
         var settings = new GameSettings();
-        settings.Set(AudioMixer.EffectsVolumeKey, "0");
+        settings.Set(AudioMixer.EffectsVolumeKey, effects);
         using var host = new GameHost(new HostOptions { RethrowComponentErrors = true, Settings = settings });
-        try { Run(host, music); }
+        try { Run(host, music, car); }
         finally
         {
             // Unload the level, so its handlers leave the static game events before the host goes.
@@ -30,10 +31,11 @@ public sealed class MusicFlowTests
         }
     }
 
-    private static void Run(GameHost host, int music)
+    private static void Run(GameHost host, int music, int car)
     {
         GameScenes.RegisterAll(host);
         host.Prefs.SetInt(PrefKeys.Music, music);
+        host.Prefs.SetInt(PrefKeys.PlayerNumber, car);
         host.Prefs.SetInt(PrefKeys.ShowTutorial, 1);
         host.Audio.OutputAttached = true;
         var heard = new List<float>();
