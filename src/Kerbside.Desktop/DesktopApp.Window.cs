@@ -27,7 +27,9 @@ public sealed partial class DesktopApp
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var renderOptions = new RenderOptions();
+        var flags = ConfigFlags.ResizableWindow;
+        if (renderOptions.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (_cmd.Fullscreen == true) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_cmd.Width, _cmd.Height, "Kerbside");
@@ -38,7 +40,7 @@ public sealed partial class DesktopApp
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key.
         Raylib.SetTargetFPS(_cmd.Fps);
-        using var renderer = new Renderer(host, new RenderOptions());
+        using var renderer = new Renderer(host, renderOptions);
         // Scripts and recordings need the same frame times on every run; otherwise follow the clock.
         var fixedStep = _script != null || _recorder != null || _cmd.Screenshot != null;
         var frames = 0;

@@ -87,5 +87,6 @@ public sealed partial class CanvasManagerScript
     private void PlayBackgroundMusic()
     {
         if (audioBackground == null) Log.Info(UIButtonController.NoMusicLine);
+        else audioBackground.PlayBack();
     }
 }

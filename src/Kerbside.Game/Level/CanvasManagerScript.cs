@@ -30,7 +30,7 @@ public sealed partial class CanvasManagerScript : Component
 
     public PointController? score;
     public SceneManagerScript? sceneManager;
-    private GameObject? audioBackground;
+    public Menus.BackgroundAudioManager? audioBackground;
 
     public float timeInSec;
     public int totalTime;
@@ -67,7 +67,7 @@ public sealed partial class CanvasManagerScript : Component
 
     protected override void Start()
     {
-        audioBackground = Host.FindWithTag(Tags.Audio);
+        audioBackground = Host.FindWithTag(Tags.Audio)?.GetComponent<Menus.BackgroundAudioManager>();
         score = Host.FindWithTag(Tags.Point)?.GetComponent<PointController>();
         FindAdvertising();
 

@@ -1,5 +1,6 @@
 using Kerbside.Engine;
 using Kerbside.Game.Data;
+using Kerbside.Game.Menus;
 
 namespace Kerbside.Game.Level;
 
@@ -7,21 +8,28 @@ namespace Kerbside.Game.Level;
 public sealed partial class UIButtonController
 {
     internal const string NoMusicLine = "No background music object tagged AUDIO";
-    internal const string NoStorePageLine = "No way to open the store page here";
 
-    private GameObject? audioBackground;
+    private BackgroundAudioManager? audioBackground;
 
-    private void FindBackgroundAudio() => audioBackground = Host.FindWithTag(Tags.Audio);
+    private void FindBackgroundAudio() => audioBackground = Host.FindWithTag(Tags.Audio)?.GetComponent<BackgroundAudioManager>();
 
     private void PlayBackgroundMusic()
     {
         if (audioBackground == null) Log.Info(NoMusicLine);
+        else audioBackground.PlayBack();
     }
 
     private void StopBackgroundMusic()
     {
         if (audioBackground == null) Log.Info(NoMusicLine);
+        else audioBackground.StopBack();
     }
 
-    public void clickOnRateUs() => Log.Info(NoStorePageLine);
+    public void clickOnRateUs()
+    {
+        var url = Host.Settings.Get(StorePage.SettingKey, StorePage.DefaultUrl);
+        var opener = Host.Services.Get<UrlOpener>();
+        if (opener == null) Log.Info($"No browser opener on this system; store page {url} not opened");
+        else opener.Open(url);
+    }
 }

@@ -13,6 +13,7 @@ public static class GameScenes
     {
         host.Scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
         host.Scenes.Register(DriveTestScene.Name, DriveTestScene.Build);
+        host.Scenes.Register(ShowroomScene.Name, ShowroomScene.Build);
         host.Scenes.Register(SceneNames.Boot, BootScene.Build);
         host.Scenes.Register(SceneNames.SplashScene, MainMenuScene.Build);
         host.Scenes.Register(SceneNames.CharIntro, CharIntroScene.Build);

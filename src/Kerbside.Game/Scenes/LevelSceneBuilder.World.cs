@@ -115,12 +115,12 @@ public sealed partial class LevelSceneBuilder
 
     private static (Vector3 size, Color colour) ObstacleLook(string kind) => kind switch
     {
-        LevelKinds.Cone => (new Vector3(0.4f, 0.7f, 0.4f), new Color(1f, 0.45f, 0.05f)),
-        LevelKinds.Barrier => (new Vector3(2f, 1f, 0.4f), new Color(0.9f, 0.15f, 0.1f)),
-        LevelKinds.Bollard => (new Vector3(0.25f, 0.9f, 0.25f), new Color(0.15f, 0.15f, 0.15f)),
-        LevelKinds.Bus => (new Vector3(2.55f, 4.4f, 11.2f), new Color(0.82f, 0.06f, 0.06f)),
-        LevelKinds.Cab => (new Vector3(1.8f, 1.8f, 4.6f), new Color(0.06f, 0.06f, 0.07f)),
-        _ => (new Vector3(2f, 2.4f, 5.2f), new Color(0.85f, 0.85f, 0.85f)),
+        LevelKinds.Cone => (LevelKinds.OwnSizes[kind], new Color(1f, 0.45f, 0.05f)),
+        LevelKinds.Barrier => (LevelKinds.OwnSizes[kind], new Color(0.9f, 0.15f, 0.1f)),
+        LevelKinds.Bollard => (LevelKinds.OwnSizes[kind], new Color(0.15f, 0.15f, 0.15f)),
+        LevelKinds.Bus => (LevelKinds.OwnSizes[kind], new Color(0.82f, 0.06f, 0.06f)),
+        LevelKinds.Cab => (LevelKinds.OwnSizes[kind], new Color(0.06f, 0.06f, 0.07f)),
+        _ => (LevelKinds.OwnSizes[kind], new Color(0.85f, 0.85f, 0.85f)),
     };
 
     /// <summary>A box standing on the ground at a pose.</summary>

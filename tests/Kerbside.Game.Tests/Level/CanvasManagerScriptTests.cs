@@ -45,6 +45,32 @@ public sealed class CanvasManagerScriptTests
         return int.MaxValue;
     }
 
+    /// <summary>The mixed sound of the beep source alone, frame by frame: one beep starts with each red value while music is on.</summary>
+    [Theory]
+    [InlineData(0, 16)]
+    [InlineData(1, 0)]
+    public void RedSeconds_EachBeepOnce_OnlyWhileMusicIsOn(int music, int beeps)
+    {
+        using var rig = new LevelRig(3, Level(0.5f), p => p.SetInt(PrefKeys.Music, music));
+        foreach (var source in rig.Host.Objects.FindObjectsOfType<AudioSource>())
+            if (source != rig.Hud.sourceBeep) source.enabled = false;
+        rig.Host.Audio.OutputAttached = true;
+        var buffer = new float[2 * AudioMixer.SampleRate];
+        var shownAtOnsets = new List<string>();
+        var wasLoud = false;
+        for (var frame = 0; frame < 32 * 60; frame++)
+        {
+            rig.Host.Frame(LevelRig.Dt);
+            var n = rig.Host.Audio.Mix(buffer.AsSpan(0, 2 * rig.Host.Audio.FramesDue));
+            var loud = false;
+            for (var i = 0; i < 2 * n; i++) loud |= MathF.Abs(buffer[i]) > 0.01f;
+            if (loud && !wasLoud) shownAtOnsets.Add(rig.Hud.countdown!.Value);
+            wasLoud = loud;
+        }
+        Assert.Equal(beeps, shownAtOnsets.Count);
+        Assert.All(shownAtOnsets, v => Assert.InRange(int.Parse(v, CultureInfo.InvariantCulture), 0, 15));
+    }
+
     [Fact]
     public void TimeOut_ShowsTheFailurePanel_AndWritesNoneOfThePassKeys()
     {

@@ -1,6 +1,7 @@
 using Kerbside.Engine;
 using Kerbside.Game.Data;
 using Kerbside.Game.Level;
+using Kerbside.Game.Menus;
 using Kerbside.Game.Scenes;
 
 namespace Kerbside.Game.Tests.Level;
@@ -37,7 +38,7 @@ internal sealed class LevelRig : IDisposable
         waypoint forward x=0 z=10
         """;
 
-    public LevelRig(int level = 2, string text = OneZone, Action<PrefsStore>? setup = null)
+    public LevelRig(int level = 2, string text = OneZone, Action<PrefsStore>? setup = null, bool withMusic = false)
     {
         Host = new GameHost(new HostOptions { RethrowComponentErrors = true });
         setup?.Invoke(Host.Prefs);
@@ -47,10 +48,23 @@ internal sealed class LevelRig : IDisposable
         Host.Scenes.Register(SceneNames.Level, _ => { });
         Host.Scenes.Register(SceneNames.LevelLondon, _ => { });
         Host.Scenes.Register(EmptyScene, _ => { });
+        if (withMusic) AddMusicPlayer();
         Load(level);
     }
 
     public GameHost Host { get; }
+    public BackgroundAudioManager? Music { get; private set; }
+
+    /// <summary>The music player that outlives scene loads, as the boot screen makes it.</summary>
+    private void AddMusicPlayer()
+    {
+        var go = Host.CreateObject("BackgroundMusic");
+        go.Tag = Tags.Audio;
+        Music = go.AddComponent<BackgroundAudioManager>();
+        Music.sourceBackground = go.AddComponent<AudioSource>();
+        Music.clipBackground = new AudioClip("tune", new float[4800]);
+        Music.sourceBackground.Loop = true;
+    }
     public PrefsStore Prefs => Host.Prefs;
     public SceneManagerScript Manager => Host.FindObjectOfType<SceneManagerScript>()!;
     public CanvasManagerScript Hud => Host.FindObjectOfType<CanvasManagerScript>()!;
@@ -85,6 +99,8 @@ internal sealed class LevelRig : IDisposable
     public void Dispose()
     {
         Host.Scenes.Load(EmptyScene);
+        Host.Frame(Dt);
+        if (Music != null) Host.Destroy(Music.gameObject);
         Host.Frame(Dt);
         Host.Dispose();
     }

@@ -96,6 +96,22 @@ public sealed class UIButtonControllerTests
     }
 
     [Fact]
+    public void MusicToggle_StopsAndStartsTheBackgroundMusic_AndGameOverStartsIt()
+    {
+        using var rig = new LevelRig(2, withMusic: true);
+        var tune = rig.Music!.sourceBackground!;
+        Assert.True(tune.IsPlaying);
+        rig.Buttons.clickMusic();
+        Assert.False(tune.IsPlaying);
+        rig.Buttons.clickMusic();
+        Assert.True(tune.IsPlaying);
+        tune.Stop();
+        rig.Reach();
+        rig.Run(2.1f);
+        Assert.True(tune.IsPlaying);
+    }
+
+    [Fact]
     public void MusicToggle_StopsAndRestartsThePoliceSiren()
     {
         using var rig = new LevelRig(2, setup: p => p.SetInt(PrefKeys.PlayerNumber, CarIndex.Police));

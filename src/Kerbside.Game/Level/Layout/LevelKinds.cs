@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kerbside.Game.Data;
 
 namespace Kerbside.Game.Level;
@@ -32,6 +33,24 @@ public static class LevelKinds
         { Lot, Bay, Kerb, Wall, Grass, Road, Pavement, Building };
 
     public static readonly IReadOnlySet<string> Pieces = new HashSet<string>(SizedPieces.Concat(new[] { Lamp, Tree, PhoneBox, BusStop }), StringComparer.Ordinal);
+
+    /// <summary>Width, height and length of the pieces that bring their own size, metres.</summary>
+    public static readonly IReadOnlyDictionary<string, Vector3> OwnSizes = new Dictionary<string, Vector3>(StringComparer.Ordinal)
+    {
+        [Lamp] = new(0.3f, 5f, 0.3f),
+        [Tree] = new(0.5f, 4.5f, 0.5f),
+        [PhoneBox] = new(1f, 2.5f, 1f),
+        [BusStop] = new(3.5f, 2.5f, 1.4f),
+        [Cone] = new(0.4f, 0.7f, 0.4f),
+        [Barrier] = new(2f, 1f, 0.4f),
+        [Bollard] = new(0.25f, 0.9f, 0.25f),
+        [Bus] = new(2.55f, 4.4f, 11.2f),
+        [Cab] = new(1.8f, 1.8f, 4.6f),
+        [Van] = new(2f, 2.4f, 5.2f),
+    };
+
+    /// <summary>Sized pieces a car cannot drive through (the ground pieces lie flat under it).</summary>
+    public static readonly IReadOnlySet<string> SolidPieces = new HashSet<string>(StringComparer.Ordinal) { Kerb, Wall, Pavement, Building };
 
     /// <summary>Obstacle kinds with the tag each carries: vehicles are "vlc", props carry none.</summary>
     public static readonly IReadOnlyDictionary<string, string?> Obstacles = new Dictionary<string, string?>(StringComparer.Ordinal)

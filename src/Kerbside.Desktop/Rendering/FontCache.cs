@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Kerbside.Desktop.Rendering;
+
+/// <summary>
+/// The UI font at each pixel size it is drawn at (crisp at any window size): a system TrueType
+/// font found through fontconfig, else raylib's built-in font.
+/// </summary>
+internal sealed class FontCache : IDisposable
+{
+    private const int MaxSizes = 32;
+    private static readonly int[] Codepoints = Enumerable.Range(32, 224).ToArray();
+    private readonly Dictionary<int, Font> _fonts = new();
+    private readonly string? _file;
+
+    public FontCache(Kerbside.Engine.Log log)
+    {
+        _file = FindSystemFont();
+        log.Info(_file != null ? $"UI font: {_file}" : "No system TrueType font found; using the built-in font");
+    }
+
+    public bool HasTrueType => _file != null;
+
+    /// <summary>The font for glyphs <paramref name="pixelSize"/> high.</summary>
+    public Font Get(int pixelSize)
+    {
+        pixelSize = Math.Clamp(pixelSize, 6, 256);
+        if (_file == null) return Raylib.GetFontDefault();
+        if (_fonts.TryGetValue(pixelSize, out var f)) return f;
+        if (_fonts.Count >= MaxSizes)
+        {
+            foreach (var old in _fonts.Values) Raylib.UnloadFont(old);
+            _fonts.Clear();
+        }
+        f = Raylib.LoadFontEx(_file, pixelSize, Codepoints, Codepoints.Length);
+        if (!Raylib.IsFontValid(f) || f.Texture.Id == Raylib.GetFontDefault().Texture.Id) f = Raylib.GetFontDefault();
+        else Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        _fonts[pixelSize] = f;
+        return f;
+    }
+
+    /// <summary>A bold sans-serif from fontconfig, or null.</summary>
+    private static string? FindSystemFont()
+    {
+        foreach (var pattern in new[] { "sans-serif:bold", "sans-serif" })
+        {
+            try
+            {
+                var psi = new ProcessStartInfo("fc-match", new[] { "-f", "%{file}", pattern })
+                {
+                    RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+                };
+                using var p = Process.Start(psi);
+                if (p == null) continue;
+                var path = p.StandardOutput.ReadToEnd().Trim();
+                p.WaitForExit(2000);
+                if (path.Length > 0 && File.Exists(path) && IsTrueType(path)) return path;
+            }
+            catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException)
+            {
+                return null;
+            }
+        }
+        return null;
+    }
+
+    private static bool IsTrueType(string path) =>
+        path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
+
+    public void Dispose()
+    {
+        foreach (var f in _fonts.Values) Raylib.UnloadFont(f);
+        _fonts.Clear();
+    }
+}

@@ -1,0 +1,51 @@
+using System.Runtime.InteropServices;
+
+namespace Kerbside.Desktop.Rendering;
+
+/// <summary>
+/// The few GL calls raylib does not wrap: depth-compare sampling on the shadow map. Any failure
+/// (no libGL on this platform) leaves the caller on its plain-sampling path.
+/// </summary>
+internal static partial class GlNative
+{
+    private const int Texture2D = 0x0DE1;
+    private const int TextureMagFilter = 0x2800;
+    private const int TextureMinFilter = 0x2801;
+    private const int Linear = 0x2601;
+    private const int CompareMode = 0x884C;
+    private const int CompareFunc = 0x884D;
+    private const int CompareRefToTexture = 0x884E;
+    private const int Lequal = 0x0203;
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
+    private static partial void GlFinish();
+
+    /// <summary>Waits until the GPU has finished all drawing so far (for timing passes).</summary>
+    public static void Finish()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { GlFinish(); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glTexParameteri")]
+    private static partial void TexParameteri(int target, int pname, int param);
+
+    /// <summary>Turns on depth compare with bilinear filtering for the bound 2D texture; false if not possible.</summary>
+    public static bool TryEnableDepthCompare()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            TexParameteri(Texture2D, TextureMinFilter, Linear);
+            TexParameteri(Texture2D, TextureMagFilter, Linear);
+            TexParameteri(Texture2D, CompareMode, CompareRefToTexture);
+            TexParameteri(Texture2D, CompareFunc, Lequal);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+}

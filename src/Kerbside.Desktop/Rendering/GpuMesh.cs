@@ -1,0 +1,96 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Kerbside.Desktop.Rendering;
+
+/// <summary>An engine mesh on the GPU: raylib meshes per sub-mesh (split past 16-bit indices) and one for shadows.</summary>
+internal sealed class GpuMesh : IDisposable
+{
+    private const int MaxVertices = 65535;
+
+    private GpuMesh(Raylib_cs.Mesh[][] parts, Raylib_cs.Mesh[] all, Vector3 center, float radius)
+    {
+        Parts = parts;
+        All = all;
+        Center = center;
+        Radius = radius;
+    }
+
+    /// <summary>Per sub-mesh, the raylib meshes that draw it (empty for empty sub-meshes).</summary>
+    public Raylib_cs.Mesh[][] Parts { get; }
+    /// <summary>
+    /// Every sub-mesh in one draw: each vertex carries its sub-mesh number (in its first texture
+    /// coordinate) and the shader looks its material up, so a many-material mesh costs one call.
+    /// </summary>
+    public Raylib_cs.Mesh[] All { get; }
+    public Vector3 Center { get; }
+    public float Radius { get; }
+    public int LastUsedFrame { get; set; }
+
+    public static GpuMesh Upload(Kerbside.Engine.Mesh m)
+    {
+        var parts = m.SubMeshes.Select((sm, i) => Chunks(m, sm.Select(v => (v, i)).ToArray())).ToArray();
+        var all = Chunks(m, m.SubMeshes.SelectMany((sm, i) => sm.Select(v => (v, i))).ToArray());
+        var center = (m.BoundsMin + m.BoundsMax) * 0.5f;
+        var radius = (m.BoundsMax - m.BoundsMin).Length() * 0.5f;
+        return new GpuMesh(parts, all, center, radius);
+    }
+
+    /// <summary>Raylib meshes of at most 65535 vertices for (vertex, sub-mesh) corners, three per triangle.</summary>
+    private static Raylib_cs.Mesh[] Chunks(Kerbside.Engine.Mesh m, (int Vertex, int Slot)[] indices)
+    {
+        var list = new List<Raylib_cs.Mesh>();
+        var remap = new Dictionary<(int, int), int>();
+        var verts = new List<(int Vertex, int Slot)>();
+        var tris = new List<int>();
+        for (var t = 0; t + 2 < indices.Length; t += 3)
+        {
+            if (verts.Count + 3 > MaxVertices)
+            {
+                list.Add(Make(m, verts, tris));
+                remap.Clear(); verts.Clear(); tris.Clear();
+            }
+            for (var k = 0; k < 3; k++)
+            {
+                var src = indices[t + k];
+                if (!remap.TryGetValue(src, out var dst))
+                {
+                    dst = verts.Count;
+                    remap[src] = dst;
+                    verts.Add(src);
+                }
+                tris.Add(dst);
+            }
+        }
+        if (tris.Count > 0) list.Add(Make(m, verts, tris));
+        return list.ToArray();
+    }
+
+    private static unsafe Raylib_cs.Mesh Make(Kerbside.Engine.Mesh m, List<(int Vertex, int Slot)> verts, List<int> tris)
+    {
+        var mesh = new Raylib_cs.Mesh { VertexCount = verts.Count, TriangleCount = tris.Count / 3 };
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(verts.Count * 3 * sizeof(float)));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(verts.Count * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(verts.Count * 2 * sizeof(float)));
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(tris.Count * sizeof(ushort)));
+        for (var i = 0; i < verts.Count; i++)
+        {
+            var (vi, slot) = verts[i];
+            var v = m.Vertices[vi];
+            mesh.Vertices[i * 3] = v.X; mesh.Vertices[i * 3 + 1] = v.Y; mesh.Vertices[i * 3 + 2] = v.Z;
+            var n = m.Normals[vi];
+            mesh.Normals[i * 3] = n.X; mesh.Normals[i * 3 + 1] = n.Y; mesh.Normals[i * 3 + 2] = n.Z;
+            mesh.TexCoords[i * 2] = slot; mesh.TexCoords[i * 2 + 1] = 0;
+        }
+        for (var i = 0; i < tris.Count; i++) mesh.Indices[i] = (ushort)tris[i];
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in Parts)
+            foreach (var mesh in p) Raylib.UnloadMesh(mesh);
+        foreach (var mesh in All) Raylib.UnloadMesh(mesh);
+    }
+}

@@ -1,0 +1,40 @@
+namespace Kerbside.Desktop.Rendering;
+
+/// <summary>Uploads each engine mesh once, and lets go of meshes no renderer has drawn for a while.</summary>
+internal sealed class GpuMeshCache : IDisposable
+{
+    private const int KeepFrames = 600;
+    private readonly Dictionary<Kerbside.Engine.Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private int _frame;
+
+    public int Count => _meshes.Count;
+
+    public GpuMesh Get(Kerbside.Engine.Mesh mesh)
+    {
+        if (!_meshes.TryGetValue(mesh, out var gpu))
+        {
+            gpu = GpuMesh.Upload(mesh);
+            _meshes[mesh] = gpu;
+        }
+        gpu.LastUsedFrame = _frame;
+        return gpu;
+    }
+
+    /// <summary>Once a frame: frees meshes unused for <see cref="KeepFrames"/> frames.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 120 != 0) return;
+        foreach (var (mesh, gpu) in _meshes.Where(kv => _frame - kv.Value.LastUsedFrame > KeepFrames).ToArray())
+        {
+            gpu.Dispose();
+            _meshes.Remove(mesh);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in _meshes.Values) gpu.Dispose();
+        _meshes.Clear();
+    }
+}

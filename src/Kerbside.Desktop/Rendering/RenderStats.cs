@@ -1,0 +1,47 @@
+using System.Diagnostics;
+
+namespace Kerbside.Desktop.Rendering;
+
+/// <summary>
+/// Time spent in each drawing pass, summed over the frames drawn. The GPU works behind the CPU,
+/// so the figures mean something only with <see cref="Sync"/> on (each pass then waits for the GPU).
+/// </summary>
+public sealed class RenderStats
+{
+    public enum Pass { Collect, Shadow, Sky, Opaque, Transparent, Effects, Ui, Count }
+
+    private readonly double[] _ms = new double[(int)Pass.Count];
+    private readonly Stopwatch _sw = new();
+    private Pass _current;
+
+    /// <summary>Wait for the GPU at the end of each pass, so each pass's time includes its drawing.</summary>
+    public bool Sync { get; set; }
+    public int Frames { get; internal set; }
+    public int DrawCalls { get; internal set; }
+    public int DrawnRenderers { get; internal set; }
+    /// <summary>How many times the shadow map was re-rendered.</summary>
+    public int ShadowRenders { get; internal set; }
+
+    internal void Begin(Pass pass)
+    {
+        _current = pass;
+        _sw.Restart();
+    }
+
+    internal void End()
+    {
+        if (Sync)
+        {
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            GlNative.Finish();
+        }
+        _ms[(int)_current] += _sw.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>Mean milliseconds per frame spent in <paramref name="pass"/>.</summary>
+    public double MeanMs(Pass pass) => Frames == 0 ? 0 : _ms[(int)pass] / Frames;
+
+    public string Summary() => string.Join(" ", Enum.GetValues<Pass>().Where(p => p != Pass.Count)
+        .Select(p => FormattableString.Invariant($"{p.ToString().ToLowerInvariant()}_ms={MeanMs(p):0.00}")))
+        + FormattableString.Invariant($" draw_calls={DrawCalls / Math.Max(Frames, 1)} shadow_renders={ShadowRenders}");
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+
+namespace Kerbside.Desktop.Rendering;
+
+internal sealed partial class SceneRenderer
+{
+    /// <summary>Re-renders the shadow map when the covered square, a caster's pose or the set of casters changed.</summary>
+    private void UpdateShadow(Vector3 sunDir, Vector3 focus)
+    {
+        var map = _shadow!;
+        var snapped = map.Aim(sunDir, focus, ShadowRadius);
+        GlMath.FrustumPlanes(map.ViewProjection, _lightPlanes);
+        var key = new HashCode();
+        key.Add(snapped);
+        key.Add(sunDir);
+        var count = 0;
+        foreach (var c in _casters)
+        {
+            if (!GlMath.SphereVisible(_lightPlanes, c.Center, c.Radius)) continue;
+            key.Add(RuntimeHelpers.GetHashCode(c.Renderer));
+            key.Add(c.World);
+            key.Add(RuntimeHelpers.GetHashCode(c.Mesh));
+            count++;
+        }
+        key.Add(count);
+        long k = key.ToHashCode();
+        if (k == _shadowKey) return;
+        _shadowKey = k;
+        Stats.ShadowRenders++;
+
+        Rlgl.DrawRenderBatchActive();
+        map.Begin();
+        // Front faces cast: the lit shader's normal push keeps them free of acne, and thin
+        // undersides close to the ground (car floors) cannot swallow the shadow.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
+        foreach (var c in _casters)
+        {
+            if (!GlMath.SphereVisible(_lightPlanes, c.Center, c.Radius)) continue;
+            foreach (var mesh in c.Mesh.All)
+            {
+                Raylib.DrawMesh(mesh, _depthMaterial, c.World);
+                Stats.DrawCalls++;
+            }
+        }
+        Rlgl.SetCullFace(1);
+        map.End();
+    }
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Kerbside.Engine;
+using Raylib_cs;
+
+namespace Kerbside.Desktop.Rendering;
+
+internal sealed partial class SceneRenderer
+{
+    /// <summary>A vertical gradient from the camera's sky colour down to its horizon colour at the horizon line.</summary>
+    private static void DrawSky(Camera cam, in Matrix4x4 viewProj, Vector3 forward, int width, int height)
+    {
+        var flat = new Vector3(forward.X, 0, forward.Z);
+        if (flat.LengthSquared() < 1e-6f) flat = Vector3.UnitZ;
+        flat = Vector3.Normalize(flat);
+        var eye = cam.transform.Position;
+        var far = GlMath.Apply(viewProj, new Vector4(eye + flat * 1000f, 1));
+        var horizon = far.W > 0 ? (1f - far.Y / far.W) * 0.5f * height : (forward.Y > 0 ? height : 0);
+        var y = (int)Math.Clamp(horizon, 0, height);
+        Rlgl.ClearScreenBuffers();
+        var top = cam.SkyTop.ToRl();
+        var low = cam.SkyHorizon.ToRl();
+        Rlgl.DisableColorBlend();
+        // Full sky colour well above the horizon, so the top of a level view is a clear blue.
+        var span = Math.Max(height * 0.9f, 1);
+        var t = Math.Clamp(y / span, 0f, 1f);
+        var topAtScreen = Lerp(low, top, t);
+        if (y > 0) Raylib.DrawRectangleGradientV(0, 0, width, y, topAtScreen, low);
+        if (y < height) Raylib.DrawRectangle(0, y, width, height - y, low);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    private static Raylib_cs.Color Lerp(Raylib_cs.Color a, Raylib_cs.Color b, float t) => new(
+        (byte)(a.R + (b.R - a.R) * t), (byte)(a.G + (b.G - a.G) * t), (byte)(a.B + (b.B - a.B) * t), (byte)255);
+}

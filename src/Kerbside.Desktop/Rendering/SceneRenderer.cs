@@ -1,0 +1,229 @@
+using System.Numerics;
+using Kerbside.Engine;
+using Raylib_cs;
+
+namespace Kerbside.Desktop.Rendering;
+
+/// <summary>
+/// Draws the main camera's view: sky gradient, sun shadow map (re-rendered only when a caster or
+/// the shadowed area moved), lit solid meshes near to far, then translucent ones far to near.
+/// The world is left-handed and raylib right-handed, so the projection mirrors X and the culled
+/// face flips with it.
+/// </summary>
+internal sealed partial class SceneRenderer : IDisposable
+{
+    private const float ShadowRadius = 30f;
+    private readonly GameHost _host;
+    private readonly RenderOptions _options;
+    private readonly GpuMeshCache _meshes = new();
+    private readonly WorldMatrixCache _worlds = new();
+    private readonly LitShader _lit;
+    private readonly Shader _depthShader;
+    private Raylib_cs.Material _depthMaterial;
+    private readonly ShadowMap? _shadow;
+    private readonly List<DrawItem> _opaque = new();
+    private readonly List<DrawItem> _transparent = new();
+    private readonly List<DrawItem> _casters = new();
+    private readonly Vector4[] _planes = new Vector4[6];
+    private readonly Vector4[] _lightPlanes = new Vector4[6];
+    private long _shadowKey = long.MinValue;
+
+    public SceneRenderer(GameHost host, RenderOptions options)
+    {
+        _host = host;
+        _options = options;
+        if (options.Shadows)
+        {
+            var map = new ShadowMap(Math.Clamp(options.ShadowMapSize, 256, 4096));
+            if (map.Valid) _shadow = map;
+            else
+            {
+                map.Dispose();
+                host.Log.Info("Shadow map framebuffer is not complete; drawing without shadows");
+            }
+        }
+        _lit = new LitShader(_shadow?.HardwareCompare ?? false);
+        _depthShader = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+        _depthMaterial = Raylib.LoadMaterialDefault();
+        _depthMaterial.Shader = _depthShader;
+        unsafe { _depthMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture.Id = 0; }
+    }
+
+    public RenderStats Stats { get; } = new();
+
+    /// <summary>The view and projection of the last frame (raylib layout), for drawing effects and tests.</summary>
+    public Matrix4x4 View { get; private set; }
+    public Matrix4x4 Projection { get; private set; }
+    public Vector3 CameraPosition { get; private set; }
+
+    public void Draw(int width, int height)
+    {
+        var cam = Camera.Main(_host);
+        if (cam == null || width <= 0 || height <= 0)
+        {
+            Raylib.ClearBackground(new Raylib_cs.Color(20, 24, 32, 255));
+            return;
+        }
+        var t = cam.transform;
+        CameraPosition = t.Position;
+        var forward = t.Forward;
+        View = GlMath.LookAt(CameraPosition, CameraPosition + forward, t.Up);
+        Projection = GlMath.Perspective(cam.FieldOfView, width / (float)height, cam.Near, cam.Far, mirrorX: true);
+        var viewProj = GlMath.Mul(Projection, View);
+        GlMath.FrustumPlanes(viewProj, _planes);
+
+        var sun = _host.FindObjectOfType<Light>();
+        var sunDir = sun != null ? Vector3.Normalize(sun.transform.Forward) : Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f));
+
+        Stats.Begin(RenderStats.Pass.Collect);
+        Collect();
+        Stats.End();
+
+        var shadowsOn = _shadow != null && sun != null && sun.ShadowStrength > 0 && sunDir.Y < -0.05f;
+        if (shadowsOn)
+        {
+            Stats.Begin(RenderStats.Pass.Shadow);
+            UpdateShadow(sunDir, ShadowFocus(CameraPosition, forward));
+            Stats.End();
+        }
+
+        Stats.Begin(RenderStats.Pass.Sky);
+        DrawSky(cam, viewProj, forward, width, height);
+        Stats.End();
+
+        var lighting = Lighting(cam, sun, sunDir, shadowsOn);
+        Stats.Begin(RenderStats.Pass.Opaque);
+        Begin3D();
+        _lit.SetFrame(lighting);
+        if (shadowsOn) _shadow!.Bind();
+        Rlgl.DisableColorBlend();
+        foreach (var item in _opaque) DrawItem(item, transparent: false);
+        Rlgl.EnableColorBlend();
+        Stats.End();
+
+        Stats.Begin(RenderStats.Pass.Transparent);
+        Rlgl.DisableDepthMask();
+        foreach (var item in _transparent) DrawItem(item, transparent: true);
+        Rlgl.EnableDepthMask();
+        if (shadowsOn) _shadow!.Unbind();
+        Stats.End();
+
+        End3D();
+
+        _meshes.EndFrame();
+        _worlds.EndFrame();
+    }
+
+    private FrameLighting Lighting(Camera cam, Light? sun, Vector3 sunDir, bool shadowsOn)
+    {
+        var sunColor = sun != null ? sun.Color.Rgb() * sun.Intensity : new Vector3(1f, 0.96f, 0.88f);
+        var ambient = sun?.Ambient.Rgb() ?? new Vector3(0.42f, 0.46f, 0.55f);
+        var sky = cam.SkyTop.Rgb();
+        var ground = ambient * new Vector3(0.62f, 0.58f, 0.52f);
+        return new FrameLighting(sunDir, sunColor, ambient, ground, sky, CameraPosition, cam.SkyHorizon.Rgb(),
+            cam.FogStart, cam.FogEnd, shadowsOn, sun?.ShadowStrength ?? 0f,
+            _shadow != null ? 1f / _shadow.Size : 0f, _shadow?.ViewProjection ?? Matrix4x4.Identity);
+    }
+
+    /// <summary>Shadows cover a square ahead of the camera, where the eye looks.</summary>
+    private static Vector3 ShadowFocus(Vector3 eye, Vector3 forward)
+    {
+        var flat = new Vector3(forward.X, 0, forward.Z);
+        flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.Zero;
+        var ahead = ShadowRadius * 0.55f;
+        // Looking down from high up, centre on the ground point seen.
+        if (forward.Y < -0.2f && eye.Y > 0) ahead = MathF.Min(ahead, eye.Y / -forward.Y);
+        return new Vector3(eye.X, 0, eye.Z) + flat * ahead;
+    }
+
+    private void Collect()
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        _casters.Clear();
+        foreach (var r in _host.Objects.FindObjectsOfType<MeshRenderer>())
+        {
+            if (r.Mesh == null || r.Materials.Length == 0) continue;
+            var gpu = _meshes.Get(r.Mesh);
+            var world = _worlds.Get(r, out var scale, out _);
+            var c = GlMath.Apply(world, new Vector4(gpu.Center, 1));
+            var item = new DrawItem
+            {
+                Renderer = r, Mesh = gpu, World = world, Center = new Vector3(c.X, c.Y, c.Z), Radius = gpu.Radius * scale,
+            };
+            item.Distance = Vector3.Distance(item.Center, CameraPosition);
+            if (r.CastShadows) _casters.Add(item);
+            if (!GlMath.SphereVisible(_planes, item.Center, item.Radius)) continue;
+            var anyTransparent = false;
+            var anySolid = false;
+            foreach (var m in r.Materials)
+            {
+                if (m.Transparent) anyTransparent = true;
+                else anySolid = true;
+            }
+            if (anySolid) _opaque.Add(item);
+            if (anyTransparent) _transparent.Add(item);
+        }
+        // Near first so hidden pixels fail the depth test before shading; huge ground pieces last.
+        _opaque.Sort((a, b) => Key(a).CompareTo(Key(b)));
+        _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        Stats.DrawnRenderers = _opaque.Count + _transparent.Count;
+    }
+
+    private static float Key(in DrawItem d) => d.Radius > 40f ? 1e6f + d.Distance : d.Distance;
+
+    private void DrawItem(in DrawItem item, bool transparent)
+    {
+        var mats = item.Renderer.Materials;
+        var parts = item.Mesh.Parts;
+        _lit.SetMaterials(mats, parts.Length);
+        var mixed = false;
+        for (var i = 0; i < parts.Length && !mixed; i++)
+            if (parts[i].Length > 0 && mats[Math.Min(i, mats.Length - 1)].Transparent) mixed = true;
+        if (!mixed && parts.Length <= LitShader.MaxSlots)
+        {
+            if (transparent) return;
+            foreach (var mesh in item.Mesh.All) Draw(mesh, item.World);
+            return;
+        }
+        // Some sub-meshes are see-through: each pass draws its own sub-meshes.
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (parts[i].Length == 0 || mats[Math.Min(i, mats.Length - 1)].Transparent != transparent) continue;
+            foreach (var mesh in parts[i]) Draw(mesh, item.World);
+        }
+    }
+
+    private void Draw(Raylib_cs.Mesh mesh, in Matrix4x4 world)
+    {
+        Raylib.DrawMesh(mesh, _lit.Material, world);
+        Stats.DrawCalls++;
+    }
+
+    private void Begin3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Projection);
+        Rlgl.SetMatrixModelView(View);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        // Mirrored projection: the world's outward faces now wind clockwise on screen.
+        Rlgl.SetCullFace(0);
+    }
+
+    private static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Raylib.EndMode3D();
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _shadow?.Dispose();
+        _lit.Dispose();
+        Raylib.UnloadShader(_depthShader);
+    }
+}

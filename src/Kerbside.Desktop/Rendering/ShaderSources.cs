@@ -1,0 +1,129 @@
+namespace Kerbside.Desktop.Rendering;
+
+/// <summary>
+/// GLSL 330 sources. The lit shader is kept cheap per pixel (the software renderer is fill-bound):
+/// one sun, a sky/ground ambient blend, a glossy highlight with a sky sheen, four-tap soft shadows, fog.
+/// </summary>
+internal static class ShaderSources
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec2 vertexTexCoord;      // x: the vertex's material slot
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 lightVP;
+        uniform vec4 slotColor[32];
+        uniform vec4 slotSurface[32]; // emission rgb, gloss (below 0: unlit)
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        out vec4 shadowPos;
+        flat out vec4 vColor;
+        flat out vec4 vSurface;
+        void main()
+        {
+            int slot = clamp(int(vertexTexCoord.x + 0.5), 0, 31);
+            vColor = slotColor[slot];
+            vSurface = slotSurface[slot];
+            vec4 wp = matModel * vec4(vertexPosition, 1.0);
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragPos = wp.xyz;
+            fragNormal = n;
+            // A small push along the normal keeps lit faces from shadowing themselves.
+            shadowPos = lightVP * vec4(wp.xyz + n * 0.04, 1.0);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>The lit fragment shader; <c>HW_PCF</c> picks hardware depth compare (bilinear per tap).</summary>
+    public static string LitFragment(bool hardwarePcf) => (hardwarePcf ? "#version 330\n#define HW_PCF 1\n" : "#version 330\n") + """
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        in vec4 shadowPos;
+        flat in vec4 vColor;
+        flat in vec4 vSurface;
+        uniform vec3 sunDir;         // the way the light travels
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 skyColor;
+        uniform vec3 camPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;       // start, 1 / (end - start)
+        uniform vec3 shadowParams;   // strength, texel size, on
+        #ifdef HW_PCF
+        uniform sampler2DShadow shadowMap;
+        #else
+        uniform sampler2D shadowMap;
+        #endif
+        out vec4 finalColor;
+
+        float tap(vec2 uv, float z)
+        {
+        #ifdef HW_PCF
+            return texture(shadowMap, vec3(uv, z));
+        #else
+            return z <= texture(shadowMap, uv).r ? 1.0 : 0.0;
+        #endif
+        }
+
+        float sunVisibility()
+        {
+            vec3 p = shadowPos.xyz / shadowPos.w * 0.5 + 0.5;
+            vec2 edge = min(p.xy, 1.0 - p.xy);
+            float fade = clamp(min(edge.x, edge.y) * 20.0, 0.0, 1.0);
+            if (fade <= 0.0 || p.z >= 1.0) return 1.0;
+            float t = shadowParams.y;
+            float z = p.z - 0.0015;
+            float s = tap(p.xy + vec2(-0.7, -0.3) * t, z) + tap(p.xy + vec2(0.3, -0.7) * t, z)
+                    + tap(p.xy + vec2(0.7, 0.3) * t, z) + tap(p.xy + vec2(-0.3, 0.7) * t, z);
+            return 1.0 - shadowParams.x * fade * (1.0 - s * 0.25);
+        }
+
+        void main()
+        {
+            vec3 base = vColor.rgb;
+            float vis = mix(1.0, sunVisibility(), shadowParams.z);
+            vec3 col;
+            vec3 toCam = camPos - fragPos;
+            float dist = length(toCam);
+            if (vSurface.w < 0.0)
+            {
+                col = base;
+            }
+            else
+            {
+                vec3 n = normalize(fragNormal);
+                vec3 v = toCam / dist;
+                float lit = max(dot(n, -sunDir), 0.0);
+                lit *= vis;
+                vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+                col = base * (ambient + sunColor * lit);
+                float gloss = vSurface.w;
+                vec3 h = normalize(v - sunDir);
+                float spec = pow(max(dot(n, h), 0.0), 12.0 + gloss * 90.0) * gloss * (lit > 0.0 ? 1.0 : 0.0) * min(lit * 4.0, 1.0);
+                float rim = 1.0 - max(dot(n, v), 0.0);
+                col += sunColor * spec * 0.8 + skyColor * (rim * rim * rim * gloss * 0.35);
+            }
+            col += vSurface.rgb;
+            float fog = clamp((dist - fogRange.x) * fogRange.y, 0.0, 1.0);
+            col = mix(col, fogColor, fog * fog);
+            finalColor = vec4(col, vColor.a);
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+}

@@ -1,0 +1,213 @@
+using System.Numerics;
+using Kerbside.Engine;
+using Raylib_cs;
+using Image = Kerbside.Engine.Image;
+using Color = Kerbside.Engine.Color;
+
+namespace Kerbside.Desktop.Rendering;
+
+/// <summary>
+/// Draws the canvases over the 3D view at window resolution: the 1280×720 canvas is scaled
+/// uniformly (the same rects the hit test uses), text is loaded at its drawn pixel size.
+/// </summary>
+internal sealed class UiRenderer : IDisposable
+{
+    private readonly GameHost _host;
+    private readonly RenderStats _stats;
+    private readonly FontCache _fonts;
+    private readonly SpriteCache _sprites;
+    private float _scale = 1f;
+
+    public UiRenderer(GameHost host, RenderStats stats)
+    {
+        _host = host;
+        _stats = stats;
+        _fonts = new FontCache(host.Log);
+        _sprites = new SpriteCache(_fonts);
+    }
+
+    public void Draw(int width, int height)
+    {
+        _stats.Begin(RenderStats.Pass.Ui);
+        _scale = UiSystem.ScaleFor(new Vector2(width, height));
+        foreach (var r in _host.Ui.DrawList())
+        {
+            var go = r.gameObject;
+            if (go.GetComponent<Image>() is { enabled: true } img) DrawImage(r, img, go.GetComponent<Button>());
+            if (go.GetComponent<Text>() is { enabled: true } text) DrawText(r, text);
+        }
+        Rlgl.DrawRenderBatchActive();
+        _stats.End();
+    }
+
+    private Rectangle Px(RectF r) => new(r.X * _scale, r.Y * _scale, r.W * _scale, r.H * _scale);
+
+    private void DrawImage(UiRect r, Image img, Button? button)
+    {
+        var rect = Px(r.WorldRect);
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        var color = img.Color;
+        if (button != null)
+        {
+            if (!button.Interactable) color = color.Mul(button.DisabledTint);
+            else if (button.IsPressed) color = color.Mul(button.PressedTint);
+        }
+        if (color.A <= 0.003f) return;
+        var fill = Math.Clamp(img.FillAmount, 0f, 1f);
+        if (fill <= 0f) return;
+        var sprite = img.Sprite != null ? _sprites.Get(img.Sprite) : null;
+        var radius = img.CornerRadius * _scale * r.WorldScale.Y;
+        if (sprite is { Art.Glyph: true } glyph && button != null)
+        {
+            // A glyph on a button: a plate in the image's colour with the glyph in white on it.
+            if (r.RotationDeg == 0f) ButtonShadow(rect, radius, color.A);
+            DrawPanel(rect, radius, color, fill, r.RotationDeg, r.Pivot);
+            if (r.RotationDeg == 0f) ButtonGloss(rect, radius, color.A);
+            var inset = MathF.Min(rect.Width, rect.Height) * 0.2f;
+            var inner = new Rectangle(rect.X + inset, rect.Y + inset, rect.Width - 2 * inset, rect.Height - 2 * inset);
+            var white = button.Interactable ? (button.IsPressed ? button.PressedTint : Color.White) : button.DisabledTint;
+            DrawSprite(glyph.Texture, Fit(inner, glyph.Texture), r, white.WithAlpha(white.A * color.A), 1f);
+        }
+        else if (sprite is { } pic)
+        {
+            DrawSprite(pic.Texture, rect, r, color, fill);
+        }
+        else
+        {
+            if (button != null && r.RotationDeg == 0f) ButtonShadow(rect, radius, color.A);
+            DrawPanel(rect, radius, color, fill, r.RotationDeg, r.Pivot);
+            if (button != null && r.RotationDeg == 0f && fill >= 1f) ButtonGloss(rect, radius, color.A);
+        }
+        if (img.Outline > 0 && r.RotationDeg == 0f)
+        {
+            var thick = img.Outline * _scale;
+            Raylib.DrawRectangleRoundedLinesEx(rect, Roundness(rect, radius), Segments(radius), thick, img.OutlineColor.ToRl(color.A));
+        }
+    }
+
+    /// <summary>The largest rect of the texture's shape centred in <paramref name="r"/>.</summary>
+    private static Rectangle Fit(Rectangle r, Texture2D tex)
+    {
+        var aspect = tex.Width / (float)tex.Height;
+        var w = MathF.Min(r.Width, r.Height * aspect);
+        var h = w / aspect;
+        return new Rectangle(r.X + (r.Width - w) / 2, r.Y + (r.Height - h) / 2, w, h);
+    }
+
+    private void DrawSprite(Texture2D tex, Rectangle rect, UiRect r, Color color, float fill)
+    {
+        // Sprite textures hold premultiplied colour; the tint is premultiplied to match.
+        var tint = new Raylib_cs.Color(B(color.R * color.A), B(color.G * color.A), B(color.B * color.A), B(color.A));
+        var src = new Rectangle(0, 0, tex.Width * fill, -tex.Height);
+        var pivot = new Vector2(rect.Width * r.Pivot.X, rect.Height * r.Pivot.Y);
+        var dst = new Rectangle(rect.X + pivot.X, rect.Y + pivot.Y, rect.Width * fill, rect.Height);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(tex, src, dst, pivot, r.RotationDeg, tint);
+        Raylib.EndBlendMode();
+    }
+
+    private void DrawPanel(Rectangle rect, float radius, Color color, float fill, float rotation, Vector2 pivot)
+    {
+        var c = color.ToRl();
+        if (rotation != 0f)
+        {
+            var o = new Vector2(rect.Width * pivot.X, rect.Height * pivot.Y);
+            Raylib.DrawRectanglePro(new Rectangle(rect.X + o.X, rect.Y + o.Y, rect.Width * fill, rect.Height), o, rotation, c);
+            return;
+        }
+        if (fill < 1f) Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width * fill), (int)MathF.Ceiling(rect.Height) + 1);
+        if (radius > 0.5f) Raylib.DrawRectangleRounded(rect, Roundness(rect, radius), Segments(radius), c);
+        else Raylib.DrawRectangleRec(rect, c);
+        if (fill < 1f) Raylib.EndScissorMode();
+    }
+
+    /// <summary>A soft drop under buttons so they read as pressable.</summary>
+    private void ButtonShadow(Rectangle rect, float radius, float alpha)
+    {
+        var off = MathF.Max(2f, 4f * _scale);
+        var shadow = new Rectangle(rect.X, rect.Y + off, rect.Width, rect.Height);
+        Raylib.DrawRectangleRounded(shadow, Roundness(shadow, radius), Segments(radius), new Raylib_cs.Color((byte)0, (byte)0, (byte)0, B(0.28f * alpha)));
+    }
+
+    /// <summary>A light band over the upper half of a plain button.</summary>
+    private void ButtonGloss(Rectangle rect, float radius, float alpha)
+    {
+        var inset = MathF.Max(2f, 3f * _scale);
+        var band = new Rectangle(rect.X + inset, rect.Y + inset, rect.Width - 2 * inset, rect.Height * 0.42f);
+        if (band.Width <= 0 || band.Height <= 0) return;
+        Raylib.DrawRectangleRounded(band, Roundness(band, MathF.Max(radius - inset, 0)), Segments(radius), new Raylib_cs.Color((byte)255, (byte)255, (byte)255, B(0.16f * alpha)));
+    }
+
+    private static float Roundness(Rectangle r, float radius) =>
+        Math.Clamp(radius * 2f / MathF.Max(MathF.Min(r.Width, r.Height), 1f), 0f, 1f);
+
+    private static int Segments(float radius) => Math.Clamp((int)(radius / 2f), 4, 16);
+
+    private void DrawText(UiRect r, Text t)
+    {
+        if (string.IsNullOrEmpty(t.Value) || t.Color.A <= 0.003f) return;
+        var rect = Px(r.WorldRect);
+        var px = t.FontSize * _scale * r.WorldScale.Y;
+        if (px < 2f) return;
+        var font = _fonts.Get((int)MathF.Round(px));
+        var spacing = px * 0.02f;
+        var lines = Layout(font, t.Value, px, spacing, t.Wrap ? rect.Width : float.PositiveInfinity);
+        var lineHeight = px * 1.15f;
+        var total = lines.Count * lineHeight;
+        var y = t.MiddleAlign ? rect.Y + (rect.Height - total) * 0.5f : rect.Y;
+        var color = t.Color.ToRl();
+        foreach (var line in lines)
+        {
+            var size = Raylib.MeasureTextEx(font, line, px, spacing);
+            var x = t.Align switch
+            {
+                TextAlign.Left => rect.X,
+                TextAlign.Right => rect.X + rect.Width - size.X,
+                _ => rect.X + (rect.Width - size.X) * 0.5f,
+            };
+            var pos = new Vector2(MathF.Round(x), MathF.Round(y + (lineHeight - px) * 0.5f));
+            if (t.Shadow)
+            {
+                var off = MathF.Max(1f, px * 0.06f);
+                Raylib.DrawTextEx(font, line, pos + new Vector2(off * 0.5f, off), px, spacing, new Raylib_cs.Color((byte)0, (byte)0, (byte)0, B(0.45f * t.Color.A)));
+            }
+            Raylib.DrawTextEx(font, line, pos, px, spacing, color);
+            y += lineHeight;
+        }
+    }
+
+    /// <summary>Splits on newlines, then wraps words at <paramref name="width"/> pixels.</summary>
+    private static List<string> Layout(Font font, string text, float px, float spacing, float width)
+    {
+        var lines = new List<string>();
+        foreach (var para in text.Split('\n'))
+        {
+            if (float.IsPositiveInfinity(width) || Raylib.MeasureTextEx(font, para, px, spacing).X <= width)
+            {
+                lines.Add(para);
+                continue;
+            }
+            var current = "";
+            foreach (var word in para.Split(' '))
+            {
+                var next = current.Length == 0 ? word : current + " " + word;
+                if (current.Length > 0 && Raylib.MeasureTextEx(font, next, px, spacing).X > width)
+                {
+                    lines.Add(current);
+                    current = word;
+                }
+                else current = next;
+            }
+            lines.Add(current);
+        }
+        return lines;
+    }
+
+    private static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    public void Dispose()
+    {
+        _fonts.Dispose();
+        _sprites.Dispose();
+    }
+}

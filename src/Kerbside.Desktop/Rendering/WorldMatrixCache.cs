@@ -1,0 +1,39 @@
+using System.Numerics;
+using Kerbside.Engine;
+
+namespace Kerbside.Desktop.Rendering;
+
+/// <summary>World matrices of renderers, recomputed only when their transform (or a parent's) changed.</summary>
+internal sealed class WorldMatrixCache
+{
+    private readonly Dictionary<MeshRenderer, (int Version, Matrix4x4 World, float Scale)> _cache = new();
+    private int _frames;
+
+    /// <summary>The raylib-layout world matrix and the largest axis scale.</summary>
+    public Matrix4x4 Get(MeshRenderer r, out float maxScale, out bool changed)
+    {
+        var t = r.transform;
+        if (_cache.TryGetValue(r, out var e) && e.Version == t.Version)
+        {
+            maxScale = e.Scale;
+            changed = false;
+            return e.World;
+        }
+        var m = t.LocalToWorld;
+        var sx = new Vector3(m.M11, m.M12, m.M13).Length();
+        var sy = new Vector3(m.M21, m.M22, m.M23).Length();
+        var sz = new Vector3(m.M31, m.M32, m.M33).Length();
+        maxScale = MathF.Max(sx, MathF.Max(sy, sz));
+        var world = GlMath.FromWorld(m);
+        _cache[r] = (t.Version, world, maxScale);
+        changed = true;
+        return world;
+    }
+
+    /// <summary>Drops destroyed renderers now and then.</summary>
+    public void EndFrame()
+    {
+        if (++_frames % 300 != 0) return;
+        foreach (var r in _cache.Keys.Where(r => r.IsDestroyed).ToArray()) _cache.Remove(r);
+    }
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace Kerbside.Game.Content.Models;
+
+/// <summary>A tyre and rim along the X axis, rim face towards +X (left wheels are turned round).</summary>
+internal static class WheelMesh
+{
+    public const int Rubber = 0, Rim = 1, Wall = 2, SlotCount = 3;
+    private const int Segments = 14;
+
+    /// <param name="detailed">Vents and hub cap, so a turning wheel shows it turns; parked scenery leaves them out.</param>
+    public static void Add(MeshBuilder b, float radius, float width, bool whitewall, bool detailed = true)
+    {
+        var half = width * 0.5f;
+        b.Cylinder(Rubber, Vector3.Zero, Vector3.UnitX, radius, width, Segments, -1);
+        b.Disc(Rubber, new Vector3(-half, 0, 0), -Vector3.UnitX, radius, Segments);
+        // A rounded outer shoulder makes the tyre read as rubber, not a drum.
+        b.Cylinder(Rubber, new Vector3(half + 0.012f, 0, 0), Vector3.UnitX, radius - 0.004f, 0.024f, Segments, -1, radius * 0.88f);
+        var face = half + 0.024f;
+        b.Disc(whitewall ? Wall : Rubber, new Vector3(face, 0, 0), Vector3.UnitX, radius * 0.88f, Segments);
+        b.Disc(Rim, new Vector3(face + 0.003f, 0, 0), Vector3.UnitX, radius * 0.64f, Segments);
+        if (!detailed) return;
+        b.Cylinder(Rim, new Vector3(face + 0.02f, 0, 0), Vector3.UnitX, radius * 0.18f, 0.035f, 8, Rim, radius * 0.14f);
+        for (var i = 0; i < 5; i++)
+        {
+            var a = MathF.Tau * i / 5;
+            var c = new Vector3(face + 0.006f, MathF.Sin(a) * radius * 0.4f, MathF.Cos(a) * radius * 0.4f);
+            b.Disc(Rubber, c, Vector3.UnitX, radius * 0.11f, 6);
+        }
+    }
+}

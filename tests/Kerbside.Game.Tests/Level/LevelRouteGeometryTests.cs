@@ -1,0 +1,102 @@
+using System.Numerics;
+using Kerbside.Engine;
+using Kerbside.Game.Content;
+using Kerbside.Game.Data;
+using Kerbside.Game.Level;
+
+namespace Kerbside.Game.Tests.Level;
+
+/// <summary>
+/// Every level's reference route, driven by a kinematic car of each of the five sizes: it must reach
+/// the zones in order and never touch anything solid. The physics run of the autopilot proves the rest.
+/// </summary>
+public sealed class LevelRouteGeometryTests
+{
+    private const float Dt = 0.02f;
+    private const float MaxSteer = 32f;
+    /// <summary>Room kept from anything solid, metres each side.</summary>
+    private const float Clearance = 0.1f;
+
+    private readonly record struct Box(Vector2 Centre, float Heading, Vector2 Half, string What);
+
+    public static TheoryData<string, int> FilesAndCars()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var name in LevelFiles.Embedded.Names)
+            for (var car = 0; car < CarIndex.Count; car++) data.Add(name, car);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(FilesAndCars))]
+    public void Route_ReachesEveryZoneInOrder_WithoutTouchingAnything(string file, int car)
+    {
+        var d = LevelFiles.Embedded.Load(file);
+        var dims = CarDimensions.ByIndex[car];
+        var solids = Solids(d).ToList();
+        var follower = new RouteFollower(d.Route, dims.Wheelbase, MaxSteer);
+        var centre = Ground(d.Start.Position);
+        var heading = d.Start.Heading;
+        float speed = 0f, steer = 0f;
+        var zone = 0;
+        for (var step = 0; step < 20000 && !follower.Finished && zone < d.Destinations.Count; step++)
+        {
+            var fwd = Forward(heading);
+            var cmd = follower.Update(centre, fwd, speed);
+            var want = cmd.Reverse ? -cmd.TargetSpeed : cmd.TargetSpeed;
+            speed += Math.Clamp(want - speed, -3f * Dt, 2f * Dt);
+            steer += Math.Clamp(cmd.SteerAngle - steer, -100f * Dt, 100f * Dt);
+            var rear = centre - fwd * (dims.Wheelbase / 2f) + fwd * speed * Dt;
+            heading += speed * MathF.Tan(steer * Mathf.Deg2Rad) / dims.Wheelbase * Mathf.Rad2Deg * Dt;
+            centre = rear + Forward(heading) * (dims.Wheelbase / 2f);
+
+            var body = new Box(centre, heading, new Vector2(dims.Width / 2f + Clearance, dims.Length / 2f + Clearance), "car");
+            foreach (var s in solids)
+                Assert.False(Overlap(body, s), $"{file}, {dims.Name}: touches {s.What} with the car at ({centre.X:0.00}, {centre.Y:0.00}) heading {heading:0}");
+            var z = d.Destinations[zone];
+            if (Overlap(body with { Half = new Vector2(dims.Width / 2f, dims.Length / 2f) }, new Box(Ground(z.Pose.Position), z.Pose.Heading, new Vector2(z.Size.X, z.Size.Z) / 2f, "zone"))) zone++;
+        }
+        Assert.Equal(d.Destinations.Count, zone);
+    }
+
+    private static Vector2 Ground(Vector3 p) => new(p.X, p.Z);
+    private static Vector2 Forward(float heading) => new(MathF.Sin(heading * Mathf.Deg2Rad), MathF.Cos(heading * Mathf.Deg2Rad));
+
+    private static IEnumerable<Box> Solids(LevelDefinition d)
+    {
+        foreach (var c in d.ParkedCars)
+        {
+            var dims = CarDimensions.ByIndex[c.Model];
+            yield return new Box(Ground(c.Pose.Position), c.Pose.Heading, new Vector2(dims.Width, dims.Length) / 2f, $"parked {dims.Name}");
+        }
+        foreach (var o in d.Obstacles)
+        {
+            var s = LevelKinds.OwnSizes[o.Kind];
+            yield return new Box(Ground(o.Pose.Position), o.Pose.Heading, new Vector2(s.X, s.Z) / 2f, o.Kind);
+        }
+        foreach (var p in d.Scenery)
+        {
+            var s = LevelKinds.SolidPieces.Contains(p.Kind) ? p.Size : LevelKinds.OwnSizes.GetValueOrDefault(p.Kind);
+            if (s == Vector3.Zero) continue;
+            yield return new Box(Ground(p.Pose.Position), p.Pose.Heading, new Vector2(s.X, s.Z) / 2f, p.Kind);
+        }
+    }
+
+    /// <summary>Separating-axis test of two rotated rectangles on the ground.</summary>
+    private static bool Overlap(Box a, Box b)
+    {
+        Vector2[] Axes(Box x)
+        {
+            var f = Forward(x.Heading);
+            return new[] { f, new Vector2(f.Y, -f.X) };
+        }
+        float Radius(Box x, Vector2 axis)
+        {
+            var ax = Axes(x);
+            return MathF.Abs(Vector2.Dot(ax[1], axis)) * x.Half.X + MathF.Abs(Vector2.Dot(ax[0], axis)) * x.Half.Y;
+        }
+        foreach (var axis in Axes(a).Concat(Axes(b)))
+            if (MathF.Abs(Vector2.Dot(b.Centre - a.Centre, axis)) > Radius(a, axis) + Radius(b, axis)) return false;
+        return true;
+    }
+}
