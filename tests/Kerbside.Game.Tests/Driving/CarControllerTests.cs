@@ -195,6 +195,21 @@ public sealed class CarControllerTests
     }
 
     [Fact]
+    public void BrakeLights_ShineWhileTheFootBrakeIsOn()
+    {
+        using var bench = new CarBench(3);
+        var lights = bench.Rig.Model.BrakeLights;
+        Assert.NotEmpty(lights);
+        bench.Rig.Body.Velocity = new Vector3(0, 0, 10f);
+        bench.Car.Move(0f, 0f, -0.2f, 0f);
+        bench.Host.RunFrames(1);
+        Assert.All(lights, l => Assert.True(l.enabled));
+        bench.Car.Move(0f, 0.5f, 0.5f, 0f);
+        bench.Host.RunFrames(1);
+        Assert.All(lights, l => Assert.False(l.enabled));
+    }
+
+    [Fact]
     public void CurrentSpeed_IsMilesPerHour_AndZeroOnceDestroyed()
     {
         using var bench = new CarBench();
