@@ -21,6 +21,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly Shader _depthShader;
     private Raylib_cs.Material _depthMaterial;
     private readonly ShadowMap? _shadow;
+    private readonly EffectsRenderer _effects;
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
     private readonly List<DrawItem> _casters = new();
@@ -44,6 +45,7 @@ internal sealed partial class SceneRenderer : IDisposable
         }
         _lit = new LitShader(_shadow?.HardwareCompare ?? false);
         _depthShader = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+        _effects = new EffectsRenderer(host);
         _depthMaterial = Raylib.LoadMaterialDefault();
         _depthMaterial.Shader = _depthShader;
         unsafe { _depthMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture.Id = 0; }
@@ -106,6 +108,10 @@ internal sealed partial class SceneRenderer : IDisposable
         foreach (var item in _transparent) DrawItem(item, transparent: true);
         Rlgl.EnableDepthMask();
         if (shadowsOn) _shadow!.Unbind();
+        Stats.End();
+
+        Stats.Begin(RenderStats.Pass.Effects);
+        _effects.Draw(View, lighting.SkyAmbient + lighting.SunColor * 0.6f);
         Stats.End();
 
         End3D();
@@ -228,6 +234,7 @@ internal sealed partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _effects.Dispose();
         _shadow?.Dispose();
         _lit.Dispose();
         Raylib.UnloadShader(_depthShader);
