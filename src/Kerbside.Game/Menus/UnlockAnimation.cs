@@ -51,7 +51,8 @@ public sealed class UnlockAnimation : Component
     {
         // Hidden at the end of the animation: the number appears now.
         if (gameObject.IsDestroyed || _t <= 0) return;
-        foreach (var n in Numbers) n.Play();
+        foreach (var n in Numbers)
+            if (!n.IsDestroyed) n.Play();
     }
 
     private void Apply()

@@ -9,7 +9,7 @@ namespace Kerbside.Game.Scenes;
 
 /// <summary>
 /// Builds a whole drivable car: body and collision box from <see cref="CarDimensions"/>, four wheel
-/// colliders with tyre effects, the controller tuned from <see cref="CarSpecs"/>, the smoke emitter,
+/// colliders with tyre effects, the controller tuned from <see cref="CarSpecs"/>, the engine sound, the smoke emitter,
 /// the skid-trail template, and its look. The root sits at ground level under the body's centre, +Z forward.
 /// </summary>
 public static class CarBuilder
@@ -100,6 +100,12 @@ public static class CarBuilder
         car.m_RevRangeBoundary = spec.RevRangeBoundary;
         car.m_SlipLimit = spec.SlipLimit;
         car.m_BrakeTorque = spec.BrakeTorque;
+
+        var engine = root.AddComponent<CarAudio>();
+        engine.lowAccelClip = Clips.EngineLowOn;
+        engine.lowDecelClip = Clips.EngineLowOff;
+        engine.highAccelClip = Clips.EngineHighOn;
+        engine.highDecelClip = Clips.EngineHighOff;
 
         CarUserControlMobile? user = null;
         if (playerControls)
