@@ -13,11 +13,15 @@ public sealed class Renderer : IDisposable
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
 
+    /// <summary>Set to 1 to time each pass (waiting for the GPU after each) and log the figures at exit.</summary>
+    public const string PassStatsVariable = "KERBSIDE_PASS_STATS";
+
     public Renderer(GameHost host, RenderOptions options)
     {
         _host = host;
         _scene = new SceneRenderer(host, options);
         _ui = new UiRenderer(host, _scene.Stats);
+        _scene.Stats.Sync = Environment.GetEnvironmentVariable(PassStatsVariable) == "1";
     }
 
     /// <summary>Per-pass times and counters since start.</summary>
@@ -33,6 +37,7 @@ public sealed class Renderer : IDisposable
 
     public void Dispose()
     {
+        if (Stats.Sync) _host.Log.Info("Render passes: " + Stats.Summary());
         _ui.Dispose();
         _scene.Dispose();
     }

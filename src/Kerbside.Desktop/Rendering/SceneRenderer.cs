@@ -21,6 +21,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly Shader _depthShader;
     private Raylib_cs.Material _depthMaterial;
     private readonly ShadowMap? _shadow;
+    private readonly EffectsRenderer _effects;
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
     private readonly List<DrawItem> _casters = new();
@@ -44,6 +45,7 @@ internal sealed partial class SceneRenderer : IDisposable
         }
         _lit = new LitShader(_shadow?.HardwareCompare ?? false);
         _depthShader = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+        _effects = new EffectsRenderer(host);
         _depthMaterial = Raylib.LoadMaterialDefault();
         _depthMaterial.Shader = _depthShader;
         unsafe { _depthMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture.Id = 0; }
@@ -108,6 +110,10 @@ internal sealed partial class SceneRenderer : IDisposable
         if (shadowsOn) _shadow!.Unbind();
         Stats.End();
 
+        Stats.Begin(RenderStats.Pass.Effects);
+        _effects.Draw(View, lighting.SkyAmbient + lighting.SunColor * 0.6f);
+        Stats.End();
+
         End3D();
 
         _meshes.EndFrame();
@@ -125,15 +131,21 @@ internal sealed partial class SceneRenderer : IDisposable
             _shadow != null ? 1f / _shadow.Size : 0f, _shadow?.ViewProjection ?? Matrix4x4.Identity);
     }
 
-    /// <summary>Shadows cover a square ahead of the camera, where the eye looks.</summary>
+    /// <summary>
+    /// Shadows cover a square round the ground ahead of the camera. The centre moves in steps of a
+    /// quarter of the square, so a camera turning on the spot or circling a car keeps the same map
+    /// and the map is drawn again only when something in it moves.
+    /// </summary>
     private static Vector3 ShadowFocus(Vector3 eye, Vector3 forward)
     {
         var flat = new Vector3(forward.X, 0, forward.Z);
         flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.Zero;
-        var ahead = ShadowRadius * 0.55f;
+        var ahead = ShadowRadius * 0.45f;
         // Looking down from high up, centre on the ground point seen.
         if (forward.Y < -0.2f && eye.Y > 0) ahead = MathF.Min(ahead, eye.Y / -forward.Y);
-        return new Vector3(eye.X, 0, eye.Z) + flat * ahead;
+        var p = new Vector3(eye.X, 0, eye.Z) + flat * ahead;
+        const float step = ShadowRadius / 4f;
+        return new Vector3(MathF.Round(p.X / step) * step, 0, MathF.Round(p.Z / step) * step);
     }
 
     private void Collect()
@@ -222,6 +234,7 @@ internal sealed partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _effects.Dispose();
         _shadow?.Dispose();
         _lit.Dispose();
         Raylib.UnloadShader(_depthShader);

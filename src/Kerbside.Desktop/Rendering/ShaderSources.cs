@@ -63,7 +63,7 @@ internal static class ShaderSources
         float tap(vec2 uv, float z)
         {
         #ifdef HW_PCF
-            return texture(shadowMap, vec3(uv, z));
+            return textureLod(shadowMap, vec3(uv, z), 0.0);
         #else
             return z <= texture(shadowMap, uv).r ? 1.0 : 0.0;
         #endif
@@ -85,7 +85,6 @@ internal static class ShaderSources
         void main()
         {
             vec3 base = vColor.rgb;
-            float vis = mix(1.0, sunVisibility(), shadowParams.z);
             vec3 col;
             vec3 toCam = camPos - fragPos;
             float dist = length(toCam);
@@ -98,7 +97,8 @@ internal static class ShaderSources
                 vec3 n = normalize(fragNormal);
                 vec3 v = toCam / dist;
                 float lit = max(dot(n, -sunDir), 0.0);
-                lit *= vis;
+                // Faces turned from the sun need no shadow lookups (explicit-level lookups are safe in a branch).
+                if (lit > 0.0 && shadowParams.z > 0.5) lit *= sunVisibility();
                 vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
                 col = base * (ambient + sunColor * lit);
                 float gloss = vSurface.w;

@@ -52,6 +52,23 @@ public static class Signal
         return count == 0 ? 0 : count * rate / (float)(last - first);
     }
 
+    /// <summary>The repetition rate between the two frequencies with the strongest autocorrelation (the pitch of a buzz).</summary>
+    public static float AutocorrelationHz(ReadOnlySpan<float> s, float minHz, float maxHz, int rate = AudioMixer.SampleRate)
+    {
+        var bestLag = 0;
+        var best = double.MinValue;
+        for (var lag = (int)(rate / maxHz); lag <= (int)(rate / minHz) && lag < s.Length; lag++)
+        {
+            double sum = 0;
+            for (var i = 0; i + lag < s.Length; i++) sum += s[i] * (double)s[i + lag];
+            sum /= s.Length - lag;
+            if (sum <= best) continue;
+            best = sum;
+            bestLag = lag;
+        }
+        return bestLag == 0 ? 0 : rate / (float)bestLag;
+    }
+
     /// <summary>Largest absolute difference between neighbouring samples.</summary>
     public static float MaxStep(ReadOnlySpan<float> s)
     {
