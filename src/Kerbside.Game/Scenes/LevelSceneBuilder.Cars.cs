@@ -11,9 +11,6 @@ namespace Kerbside.Game.Scenes;
 /// <summary>The five player car bodies in car-index order under one parent, the zones, and the camera that follows the chosen car.</summary>
 public sealed partial class LevelSceneBuilder
 {
-    private const string PaintName = "paint";
-    private const string BodyName = "Body";
-
     private readonly List<CarUserControlMobile> _pedals = new();
 
     private GameObject[] BuildCars()
@@ -28,7 +25,7 @@ public sealed partial class LevelSceneBuilder
             car.Transform.Position = _def.Start.Position;
             car.Transform.Rotation = Heading(_def.Start.Heading);
             car.AddComponent<CarCollisionControllerScript>();
-            AddPaintHandler(car);
+            AddPaintHandler(rig.Model);
             _pedals.Add(rig.UserControl!);
             // Bodies wait inactive; the level controller shows the chosen one, so only its paint handler starts.
             car.SetActive(false);
@@ -37,13 +34,11 @@ public sealed partial class LevelSceneBuilder
         return cars;
     }
 
-    /// <summary>The paint handler sits on the body's renderer, pointed at its paint material.</summary>
-    private static void AddPaintHandler(GameObject car)
+    /// <summary>The paint handler sits on the body's renderer, pointed at the model's paint material.</summary>
+    private static void AddPaintHandler(CarModel model)
     {
-        var body = car.GetComponentsInChildren<MeshRenderer>(includeInactive: true).FirstOrDefault(r => r.gameObject.Name == BodyName);
-        if (body == null) return;
-        var handler = body.gameObject.AddComponent<CarColorHandler>();
-        handler.CarPaintIndex = Math.Max(0, Array.FindIndex(body.Materials, m => m.Name.Equals(PaintName, StringComparison.OrdinalIgnoreCase)));
+        var handler = model.PaintRenderers[0].gameObject.AddComponent<CarColorHandler>();
+        handler.CarPaintIndex = CarModel.PaintIndex;
     }
 
     private GameObject[] BuildDestinations()
