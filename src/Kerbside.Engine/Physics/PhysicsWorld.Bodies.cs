@@ -91,6 +91,8 @@ public sealed partial class PhysicsWorld
         foreach (var c in e.Colliders) _colliderEntries.Remove(c);
         foreach (var s in e.Body.Shapes) _shapeColliders.Remove(s.ShapeId);
         if (e.Rigidbody != null && e.Rigidbody.Entry == e) e.Rigidbody.Entry = null;
+        foreach (var w in e.Wheels)
+            if (w.State.Body == e.Transform) w.State.Body = null;
         _entries.Remove(e);
         _world.Remove(e.Body);
     }
@@ -185,7 +187,12 @@ public sealed partial class PhysicsWorld
         }
         rb.Entry = e;
         foreach (var wheel in rb.GetComponentsInChildren<WheelCollider>())
-            if (wheel.isActiveAndEnabled && wheel.AttachedRigidbody == rb) e.Wheels.Add(wheel);
+        {
+            if (!wheel.isActiveAndEnabled || wheel.AttachedRigidbody != rb) continue;
+            e.Wheels.Add(wheel);
+            wheel.State.Body = t;
+            wheel.State.LocalTop = Vector3.Transform(wheel.transform.TransformPoint(wheel.Center) - pos, inv);
+        }
         ComputeSprungMasses(e);
         e.SeenVersion = t.Version;
         e.SafePosition = pos;

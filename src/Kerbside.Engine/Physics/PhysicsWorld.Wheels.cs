@@ -20,6 +20,8 @@ public sealed partial class PhysicsWorld
     {
         public bool Grounded;
         public Vector3 Point, Normal, Forward, Side, Arm;
+        /// <summary>Spin change of the body per unit impulse along <see cref="Forward"/> and <see cref="Side"/> at the wheel.</summary>
+        public Vector3 TurnForward, TurnSide;
         public float Load, InvMassForward, InvMassSide, BoundForward, BoundSide;
         public float ImpulseForward, ImpulseSide, ImpulseBrake, BrakeBound, Inertia;
         public Collider? Ground;
@@ -44,13 +46,12 @@ public sealed partial class PhysicsWorld
     private static void ComputeSprungMasses(BodyEntry e)
     {
         if (e.Wheels.Count == 0 || e.Rigidbody == null) return;
-        var inv = Quaternion.Inverse(e.Transform.Rotation);
         var com = e.CenterOfMassLocal;
         float front = 0, rear = 0;
         int nf = 0, nr = 0;
         foreach (var w in e.Wheels)
         {
-            var z = Vector3.Transform(w.transform.TransformPoint(w.Center) - e.Transform.Position, inv).Z - com.Z;
+            var z = w.State.LocalTop.Z - com.Z;
             if (z >= 0) { front += z; nf++; }
             else { rear -= z; nr++; }
         }
@@ -65,7 +66,7 @@ public sealed partial class PhysicsWorld
         var frontShare = df + dr > 0 ? dr / (df + dr) : 0.5f;
         foreach (var w in e.Wheels)
         {
-            var z = Vector3.Transform(w.transform.TransformPoint(w.Center) - e.Transform.Position, inv).Z - com.Z;
+            var z = w.State.LocalTop.Z - com.Z;
             w.State.SprungMass = z >= 0 ? mass * frontShare / nf : mass * (1f - frontShare) / nr;
         }
     }
@@ -114,8 +115,7 @@ public sealed partial class PhysicsWorld
             k.Inertia = MathF.Max(1e-3f, 0.5f * wheel.Mass * wheel.Radius * wheel.Radius);
             var travel = MathF.Max(0f, wheel.SuspensionDistance);
             var reach = travel + wheel.Radius;
-            // Transforms were just brought in line with the bodies, so the wheel's transform is the body's pose.
-            var top = wheel.transform.TransformPoint(wheel.Center);
+            var top = com + Vector3.Transform(s.LocalTop - e.CenterOfMassLocal, rot);
             if (reach <= 0f || !RayCast(top, -up * reach, body, out var shape, out var n, out var lambda))
             {
                 s.Grounded = false;
@@ -167,8 +167,12 @@ public sealed partial class PhysicsWorld
             f = Vector3.Normalize(f);
             k.Forward = f;
             k.Side = Vector3.Normalize(Vector3.Cross(k.Normal, f));
-            k.InvMassForward = invMass + Vector3.Dot(Vector3.Cross(k.Arm, f), JitterMath.Mul(invI, Vector3.Cross(k.Arm, f)));
-            k.InvMassSide = invMass + Vector3.Dot(Vector3.Cross(k.Arm, k.Side), JitterMath.Mul(invI, Vector3.Cross(k.Arm, k.Side)));
+            var armF = Vector3.Cross(k.Arm, f);
+            var armS = Vector3.Cross(k.Arm, k.Side);
+            k.TurnForward = JitterMath.Mul(invI, armF);
+            k.TurnSide = JitterMath.Mul(invI, armS);
+            k.InvMassForward = invMass + Vector3.Dot(armF, k.TurnForward);
+            k.InvMassSide = invMass + Vector3.Dot(armS, k.TurnSide);
             k.BoundForward = wheel.ForwardFriction.Available(s.LastForwardSlip) * k.Load * dt;
             k.BoundSide = wheel.SidewaysFriction.Available(s.LastSidewaysSlip) * k.Load * dt;
         }
@@ -192,7 +196,7 @@ public sealed partial class PhysicsWorld
                 d = acc - k.ImpulseForward;
                 k.ImpulseForward = acc;
                 v += k.Forward * (d * invMass);
-                w += JitterMath.Mul(invI, Vector3.Cross(k.Arm, k.Forward) * d);
+                w += k.TurnForward * d;
                 s.Spin -= r * d / k.Inertia;
 
                 pv = v + Vector3.Cross(w, k.Arm) - ground;
@@ -208,7 +212,7 @@ public sealed partial class PhysicsWorld
                 d = acc - k.ImpulseSide;
                 k.ImpulseSide = acc;
                 v += k.Side * (d * invMass);
-                w += JitterMath.Mul(invI, Vector3.Cross(k.Arm, k.Side) * d);
+                w += k.TurnSide * d;
             }
         }
 

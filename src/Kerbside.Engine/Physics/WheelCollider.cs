@@ -21,8 +21,19 @@ public sealed class WheelCollider : Component
     public float SuspensionDistance = 0.3f;
     /// <summary>Metres above the tyre's contact point at which the forces act (higher = less body roll). Default 0.</summary>
     public float ForceAppPointDistance;
+    private Vector3 _center;
+
     /// <summary>Top of the suspension (wheel centre when fully compressed), in the object's local frame.</summary>
-    public Vector3 Center;
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            if (_center == value) return;
+            _center = value;
+            if (Awoken && !IsDestroyed) Host.Physics.MarkDirty(this);
+        }
+    }
     public WheelSpring SuspensionSpring = WheelSpring.Default;
     public WheelFrictionCurve ForwardFriction = WheelFrictionCurve.DefaultForward;
     public WheelFrictionCurve SidewaysFriction = WheelFrictionCurve.DefaultSideways;
@@ -71,11 +82,21 @@ public sealed class WheelCollider : Component
     /// <summary>World position of the wheel centre and its rotation: body, then steer, then spin about the axle.</summary>
     public void GetWorldPose(out Vector3 position, out Quaternion rotation)
     {
-        var up = transform.Up;
-        var top = transform.TransformPoint(Center);
+        Quaternion bodyRot;
+        Vector3 top;
+        if (State.Body is { } body)
+        {
+            bodyRot = body.Rotation;
+            top = body.Position + Vector3.Transform(State.LocalTop, bodyRot);
+        }
+        else
+        {
+            bodyRot = transform.Rotation;
+            top = transform.TransformPoint(Center);
+        }
+        var up = Vector3.Transform(Vector3.UnitY, bodyRot);
         var drop = State.Grounded ? MathF.Max(0f, SuspensionDistance - State.Compression) : SuspensionDistance;
         position = top - up * drop;
-        var bodyRot = AttachedRigidbody?.transform.Rotation ?? transform.Rotation;
         rotation = Quaternion.Normalize(bodyRot * Rotation.Euler(State.SpinAngle, SteerAngle, 0f));
     }
 
@@ -97,4 +118,7 @@ internal sealed class WheelState
     public float SprungMass;
     public float LastForwardSlip;
     public float LastSidewaysSlip;
+    /// <summary>The body's transform while the wheel is in the world, and the suspension top in its frame.</summary>
+    public Transform? Body;
+    public Vector3 LocalTop;
 }

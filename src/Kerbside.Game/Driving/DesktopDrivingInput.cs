@@ -13,6 +13,7 @@ namespace Kerbside.Game.Driving;
 public sealed class DesktopDrivingInput : Component
 {
     private const float FingerRadius = 80f;
+    private const float GripAngle = 10f;
 
     /// <summary>Degrees per second the wheel turns while a steering key is held.</summary>
     public float keySteerSpeed = 240f;
@@ -74,17 +75,19 @@ public sealed class DesktopDrivingInput : Component
         var turn = keys != 0
             ? keys * maxStep
             : Mathf.Clamp(stick * _wheel.maximumSteeringAngle * 0.5f - _wheel.wheelAngle, -maxStep, maxStep);
-        if (!_wheel.wheelBeingHeld) Grip();
-        // Re-grip before the finger passes the wheel's side, where its angle from screen-up folds back.
-        if (MathF.Abs(_finger + turn) > 90f) Grip();
+        if (turn == 0f) return;
+        // The wheel reads the finger's unsigned angle from screen-up, which folds at the top and the
+        // bottom; the finger stays on the side it turns towards, re-gripping near the top as it goes.
+        var side = MathF.Sign(turn);
+        if (!_wheel.wheelBeingHeld || MathF.Sign(_finger) != side || MathF.Abs(_finger + turn) > 150f) Grip(side * GripAngle);
         _finger += turn;
         _wheel.DragEvent(FingerAt(_finger));
     }
 
-    private void Grip()
+    private void Grip(float at)
     {
-        _finger = 0f;
-        _wheel!.PressEvent(FingerAt(0f) with { Phase = PointerPhase.Press });
+        _finger = at;
+        _wheel!.PressEvent(FingerAt(at) with { Phase = PointerPhase.Press });
     }
 
     private void LetGoOfWheel()

@@ -99,7 +99,8 @@ public sealed class TelemetryWriter : IDisposable
         Rows++;
     }
 
-    private void Num(float v, string format = "0.####") => _line.Append(',').Append(v.ToString(format, CultureInfo.InvariantCulture));
+    // Adding 0 turns -0 into 0, so a released pedal prints as 0.
+    private void Num(float v, string format = "0.####") => _line.Append(',').Append((v + 0f).ToString(format, CultureInfo.InvariantCulture));
 
     public void Dispose()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kerbside.Engine;
 using Kerbside.Game.Content;
 using Kerbside.Game.Content.Audio;
+using Kerbside.Game.Content.Models;
 using Kerbside.Game.Data;
 using Kerbside.Game.Driving;
 
@@ -10,7 +11,7 @@ namespace Kerbside.Game.Scenes;
 /// <summary>
 /// Builds a whole drivable car: body and collision box from <see cref="CarDimensions"/>, four wheel
 /// colliders with tyre effects, the controller tuned from <see cref="CarSpecs"/>, the engine sound, the smoke emitter,
-/// the skid-trail template, and its look. The root sits at ground level under the body's centre, +Z forward.
+/// the skid-trail template, its model and brake lights. The root sits at ground level under the body's centre, +Z forward.
 /// </summary>
 public static class CarBuilder
 {
@@ -81,12 +82,12 @@ public static class CarBuilder
             effects[i] = fx;
         }
 
-        var visuals = CarLook(host, dims, root.Transform);
+        var model = CarModels.Build(host, carIndex, root.Transform);
 
         var car = root.AddComponent<CarController>();
         car.m_CarDriveType = spec.DriveType;
         car.m_WheelPhysics = wheels;
-        car.m_WheelMeshes = visuals.Select(t => t.gameObject).ToArray();
+        car.m_WheelMeshes = model.WheelVisuals.Select(t => t.gameObject).ToArray();
         car.m_WheelEffects = effects;
         car.m_CentreOfMassOffset = spec.CentreOfMassOffset;
         car.m_MaximumSteerAngle = spec.MaximumSteerAngle;
@@ -113,39 +114,7 @@ public static class CarBuilder
             user = root.AddComponent<CarUserControlMobile>();
             root.AddComponent<DesktopDrivingInput>();
         }
-        return new CarRig(root, body, car, user, wheels, effects, visuals, smoke);
-    }
-
-    /// <summary>A plain painted box body with a cabin and four wheel blocks; returns the wheel visuals FL, FR, RL, RR.</summary>
-    private static Transform[] CarLook(GameHost host, CarDimensions dims, Transform parent)
-    {
-        var paint = new Material(new Color(0.76f, 0f, 0f), "paint") { Gloss = 0.6f };
-        var glass = new Material(new Color(0.15f, 0.2f, 0.25f), "glass") { Gloss = 0.9f };
-        var tyre = new Material(new Color(0.08f, 0.08f, 0.08f), "tyre");
-        var lower = dims.Height - dims.GroundClearance;
-        Part(host, parent, "Body", paint, new Vector3(0, dims.GroundClearance + lower * 0.3f, 0), new Vector3(dims.Width, lower * 0.6f, dims.Length));
-        Part(host, parent, "Cabin", glass, new Vector3(0, dims.GroundClearance + lower * 0.78f, -dims.Length * 0.05f),
-            new Vector3(dims.Width * 0.86f, lower * 0.44f, dims.Length * 0.5f));
-        var wheels = new Transform[4];
-        for (var i = 0; i < 4; i++)
-        {
-            var holder = host.CreateObject(WheelNames[i] + "Visual", parent);
-            var side = i % 2 == 0 ? -1f : 1f;
-            var front = i < 2 ? 1f : -1f;
-            holder.Transform.LocalPosition = new Vector3(side * dims.Track / 2f, dims.WheelRadius, front * dims.Wheelbase / 2f);
-            Part(host, holder.Transform, "Tyre", tyre, Vector3.Zero, new Vector3(dims.WheelWidth, dims.WheelRadius * 2f, dims.WheelRadius * 2f));
-            wheels[i] = holder.Transform;
-        }
-        return wheels;
-    }
-
-    private static void Part(GameHost host, Transform parent, string name, Material material, Vector3 position, Vector3 size)
-    {
-        var go = host.CreateObject(name, parent);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalScale = size;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = Primitives.Box;
-        r.Material = material;
+        root.AddComponent<BrakeLightDisplay>().lights = model.BrakeLights;
+        return new CarRig(root, body, car, user, wheels, effects, model, smoke);
     }
 }

@@ -1,4 +1,5 @@
 using Kerbside.Engine;
+using Kerbside.Game.Content.Models;
 using Kerbside.Game.Driving;
 
 namespace Kerbside.Game.Scenes;
@@ -11,5 +12,5 @@ public sealed record CarRig(
     CarUserControlMobile? UserControl,
     WheelCollider[] Wheels,
     WheelEffects[] Effects,
-    Transform[] WheelVisuals,
+    CarModel Model,
     ParticleEmitter Smoke);

@@ -13,7 +13,7 @@ internal static class LevelTile
     public const float Size = 168f;
     private const float NumberY = 72f;
     private const float StarY = 138f;
-    private static readonly Color ShadeColor = new(0.1f, 0.12f, 0.22f, 0.74f);
+    private static readonly Color ShadeColor = new(0.22f, 0.26f, 0.38f, 0.88f);
 
     /// <param name="place">Place on its page, 1–10 or 1–20; place 1 is always open and has no lock.</param>
     public static LevelButtonParts Build(GameObject page, float x, float y, int level, int place, (string Name, Action Run) op, Color color,
@@ -25,7 +25,6 @@ internal static class LevelTile
         img.Outline = 5;
         img.OutlineColor = MenuKit.Darker(color);
         var go = b.gameObject;
-        UiKit.Panel(go, "Shine", 12, 9, Size - 24, 58, new Color(1f, 1f, 1f, 0.16f), 24).RaycastTarget = false;
 
         var parts = new LevelButtonParts();
         var number = level.ToString(CultureInfo.InvariantCulture);

@@ -18,12 +18,13 @@ internal sealed class DriveRun : IDisposable
     private Dictionary<string, int> _columns = new();
     private int _parsed;
 
-    public DriveRun(int carIndex)
+    public DriveRun(int carIndex, Action<GameHost>? setUp = null)
     {
         SteeringWheel.steeringValue = 0f;
         Host = new GameHost(new HostOptions { RethrowComponentErrors = true });
         GameScenes.RegisterAll(Host);
         Host.Prefs.SetInt(PrefKeys.PlayerNumber, carIndex);
+        setUp?.Invoke(Host);
         _writer = new TelemetryWriter(Host, _sink);
         Host.Scenes.Load(DriveTestScene.Name);
         Host.RunFrames(1);
