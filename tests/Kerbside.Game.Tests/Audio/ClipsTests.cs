@@ -54,11 +54,11 @@ public sealed class ClipsTests
         var bar = Rate * 2;
         for (var b = 0; b < mono.Length / bar; b++)
         {
-            var spec = Signal.Spectrum(mono.AsSpan(b * bar, 1 << 16), 1 << 16);
-            var total = Signal.BandEnergy(spec, Rate, 20, 20000);
-            Assert.True(Signal.BandEnergy(spec, Rate, 40, 200) > 0.1 * total, $"bar {b + 1}: no bass");
-            Assert.True(Signal.BandEnergy(spec, Rate, 400, 1000) > 0.05 * total, $"bar {b + 1}: no melody");
-            Assert.True(Signal.BandEnergy(spec, Rate, 5000, 14000) > 0.002 * total, $"bar {b + 1}: no cymbals");
+            var spectrum = Signal.Spectrum(mono.AsSpan(b * bar, 1 << 16), 1 << 16);
+            var total = Signal.BandEnergy(spectrum, Rate, 20, 20000);
+            Assert.True(Signal.BandEnergy(spectrum, Rate, 40, 200) > 0.1 * total, $"bar {b + 1}: no bass");
+            Assert.True(Signal.BandEnergy(spectrum, Rate, 400, 1000) > 0.05 * total, $"bar {b + 1}: no melody");
+            Assert.True(Signal.BandEnergy(spectrum, Rate, 5000, 14000) > 0.002 * total, $"bar {b + 1}: no cymbals");
             Assert.InRange(Signal.Rms(mono.AsSpan(b * bar, bar)), 0.08f, 0.3f);
         }
     }
@@ -83,10 +83,10 @@ public sealed class ClipsTests
         // Two firings per turn: the strongest low line of the spectrum. The high loops at a quarter of the pitch
         // of the low loops therefore fire at the same rate, which is how the engine sound blends them.
         var clip = Named(name);
-        var spec = Signal.Spectrum(clip.Samples, 1 << 16);
+        var spectrum = Signal.Spectrum(clip.Samples, 1 << 16);
         var firing = rpm / 60 * 2;
         var binHz = Rate / (double)(1 << 16);
-        var strongest = Enumerable.Range(1, (int)(1.5 * firing / binHz)).MaxBy(k => spec[k]) * binHz;
+        var strongest = Enumerable.Range(1, (int)(1.5 * firing / binHz)).MaxBy(k => spectrum[k]) * binHz;
         Assert.Equal(firing, strongest, firing * 0.03);
         Assert.Equal(0, clip.Frames % (int)(Rate * 120 / rpm)); // whole engine cycles
     }
@@ -102,8 +102,8 @@ public sealed class ClipsTests
         foreach (var low in new[] { Clips.EngineLowOn, Clips.EngineLowOff })
         {
             // Played up to five times faster, anything above 4.8 kHz would fold back below 24 kHz.
-            var spec = Signal.Spectrum(low.Samples, 1 << 16);
-            Assert.True(Signal.BandEnergy(spec, Rate, 4800, 24000) < 1e-3 * Signal.BandEnergy(spec, Rate, 0, 24000));
+            var spectrum = Signal.Spectrum(low.Samples, 1 << 16);
+            Assert.True(Signal.BandEnergy(spectrum, Rate, 4800, 24000) < 1e-3 * Signal.BandEnergy(spectrum, Rate, 0, 24000));
         }
     }
 
@@ -120,10 +120,10 @@ public sealed class ClipsTests
     [Fact]
     public void The_skid_squeals_around_a_kilohertz_over_road_hiss()
     {
-        var spec = Signal.Spectrum(Clips.Skid.Samples, 1 << 16);
-        var total = Signal.BandEnergy(spec, Rate, 0, 24000);
-        Assert.True(Signal.BandEnergy(spec, Rate, 1000, 1200) > 0.3 * total);
-        Assert.True(Signal.BandEnergy(spec, Rate, 1500, 6000) > 0.1 * total);
+        var spectrum = Signal.Spectrum(Clips.Skid.Samples, 1 << 16);
+        var total = Signal.BandEnergy(spectrum, Rate, 0, 24000);
+        Assert.True(Signal.BandEnergy(spectrum, Rate, 1000, 1200) > 0.3 * total);
+        Assert.True(Signal.BandEnergy(spectrum, Rate, 1500, 6000) > 0.1 * total);
     }
 
     [Fact]

@@ -59,7 +59,7 @@ internal static class Arranger
             return;
         }
         for (var beat = 0.5; beat < Tune.BeatsPerBar; beat += 1)
-            Strum(events, bar + beat, 0.3, chordAt(beat), 0.62f, down: true, ref rng);
+            Strum(events, bar + beat, 0.4, chordAt(beat), 0.62f, down: true, ref rng);
     }
 
     private static void Strum(List<NoteEvent> events, double at, double beats, Chord chord, float velocity, bool down, ref Synthesis.Rng rng)

@@ -112,13 +112,13 @@ internal static class MusicRenderer
     /// <summary>Level, pan (-1 left .. 1 right) and reverb send of each instrument.</summary>
     private static (float level, float pan, float reverb) Level(Instrument i) => i switch
     {
-        Instrument.Kick => (0.9f, 0f, 0f),
-        Instrument.Snare => (0.45f, 0.05f, 0.15f),
-        Instrument.HatClosed => (0.14f, 0.3f, 0f),
-        Instrument.HatOpen => (0.1f, 0.3f, 0.05f),
+        Instrument.Kick => (0.8f, 0f, 0f),
+        Instrument.Snare => (0.5f, 0.05f, 0.15f),
+        Instrument.HatClosed => (0.19f, 0.3f, 0f),
+        Instrument.HatOpen => (0.13f, 0.3f, 0.05f),
         Instrument.Crash => (0.12f, -0.25f, 0.1f),
-        Instrument.Bass => (0.55f, 0f, 0f),
-        Instrument.Pluck => (0.2f, 0.35f, 0.25f),
+        Instrument.Bass => (0.48f, 0f, 0f),
+        Instrument.Pluck => (0.42f, 0.35f, 0.25f),
         Instrument.Marimba => (0.45f, -0.2f, 0.3f),
         Instrument.Lead => (0.26f, 0.08f, 0.3f),
         Instrument.Harmony => (0.15f, -0.35f, 0.3f),

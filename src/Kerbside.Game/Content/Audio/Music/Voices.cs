@@ -76,8 +76,10 @@ internal static class Voices
         var hold = Samples.Frames(seconds);
         var n = hold + Samples.Frames(0.2);
         var s = new float[n];
-        // The averaging filter delays half a sample; an all-pass makes up the fraction, so the string is in tune.
-        var period = Rate / hz - 0.5;
+        // The loop's low-pass (which dulls the string as it rings) delays a/(1-a) samples at the fundamental;
+        // an all-pass makes up the fraction, so the string is in tune.
+        const float a = 0.6f;
+        var period = Rate / hz - a / (1 - a);
         var length = (int)Math.Floor(period);
         var frac = period - length;
         if (frac < 0.1)
@@ -88,24 +90,34 @@ internal static class Voices
         var c = (float)((1 - frac) / (1 + frac));
         var line = new float[length];
         var rng = new Rng(seed);
-        float soft = 0;
+        // The string's shape when let go: a triangle peaked a fifth of the way along (a finger's pluck, so the
+        // overtones fall away smoothly), with a little noise for the touch.
+        const double at = 0.2;
+        double mean = 0;
         for (var i = 0; i < length; i++)
         {
-            // A slightly dulled noise burst: a finger rather than a pick.
-            soft += 0.55f * (rng.Signed() - soft);
-            line[i] = soft;
+            var x = (i + 0.5) / length;
+            line[i] = (float)(x < at ? x / at : (1 - x) / (1 - at)) + 0.15f * rng.Signed();
+            mean += line[i];
         }
-        float last = 0, apIn = 0, apOut = 0, damp = 1;
-        const float keep = 0.996f;
+        mean /= length;
+        float soft = 0;
+        for (var pass = 0; pass < 2; pass++)
+            for (var i = 0; i < length; i++)
+            {
+                soft += 0.5f * ((float)(line[i] - mean) - soft);
+                if (pass == 1) line[i] = 1.6f * soft;
+            }
+        float low = 0, apIn = 0, apOut = 0, damp = 1;
+        const float keep = 0.999f;
         var mute = (float)Math.Exp(-1.0 / (0.035 * Rate));
         var idx = 0;
         for (var i = 0; i < n; i++)
         {
             var x = line[idx];
-            var avg = 0.5f * (x + last) * keep;
-            last = x;
-            var ap = c * avg + apIn - c * apOut;
-            apIn = avg;
+            low = keep * ((1 - a) * x + a * low);
+            var ap = c * low + apIn - c * apOut;
+            apIn = low;
             apOut = ap;
             line[idx] = ap;
             idx = idx + 1 == length ? 0 : idx + 1;
