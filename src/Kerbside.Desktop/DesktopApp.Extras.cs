@@ -40,6 +40,12 @@ public sealed partial class DesktopApp
             _extras.Add(new TelemetryWriter(host, file));
             _extras.Add(file);
         }
+        if (_cmd.Autopilot)
+        {
+            if (AutopilotRun.Check(_cmd.Scene) is { } why) return why;
+            _extras.Add(new AutopilotRun(host));
+            HasOwnStop = true;
+        }
         return null;
     }
 }

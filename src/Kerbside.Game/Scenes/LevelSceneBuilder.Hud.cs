@@ -24,6 +24,7 @@ public sealed partial class LevelSceneBuilder
         _buttons = canvas.AddComponent<UIButtonController>();
 
         BuildAudio(canvas);
+        BuildControls(canvas);
         BuildTopBar(canvas);
         BuildFinishBadge(canvas);
         BuildTutorialObjects(canvas);
@@ -33,6 +34,14 @@ public sealed partial class LevelSceneBuilder
         BuildSettingsPage(canvas);
 
         _buttons.policeCar = _players[Data.CarIndex.Police];
+    }
+
+    /// <summary>The pedals and wheel in both layouts; they drive whichever car body is active.</summary>
+    private void BuildControls(GameObject canvas)
+    {
+        var c = DrivingControlsBuilder.Build(canvas, _pedals);
+        (_hud.accButton, _hud.revButton, _hud.steeringButton, _hud.controlLeft) = (c.AccButton, c.RevButton, c.SteeringButton, c.ControlLeft);
+        (_buttons.accButton, _buttons.revButton, _buttons.steeringButton, _buttons.controlLeft) = (c.AccButton, c.RevButton, c.SteeringButton, c.ControlLeft);
     }
 
     private void BuildAudio(GameObject canvas)
@@ -86,16 +95,14 @@ public sealed partial class LevelSceneBuilder
         _manager.animationImage = badge.gameObject;
     }
 
-    /// <summary>A round plate with an icon, clicked by its operation's name.</summary>
+    /// <summary>A round button showing an icon (drawn white on its plate), clicked by its operation's name.</summary>
     private static Button RoundButton(GameObject parent, string operation, float x, float y, float size, Color colour, string icon, Action onClick)
     {
-        var b = UiKit.Button(parent, operation, x, y, size, size, onClick, colour);
+        var b = UiKit.Button(parent, operation, x, y, size, size, onClick, colour, icon);
         var img = b.gameObject.GetComponent<Image>()!;
         img.CornerRadius = size / 2f;
         img.Outline = 3f;
         img.OutlineColor = new Color(1f, 1f, 1f, 0.85f);
-        var inset = size * 0.22f;
-        UiKit.Picture(b.gameObject, operation + "Icon", inset, inset, size - 2 * inset, size - 2 * inset, icon);
         return b;
     }
 

@@ -62,13 +62,11 @@ public sealed partial class LevelSceneBuilder
             UiKit.ButtonBlue, label: "BACK", labelSize: 32f);
     }
 
-    /// <summary>A toggle whose own image shows the setting; a plate behind it keeps it readable over any sprite.</summary>
+    /// <summary>A round toggle whose icon shows the setting, with its caption under it.</summary>
     private static Button Toggle(GameObject panel, string op, float x, float y, string sprite, string caption, Action action)
     {
-        var plate = UiKit.Panel(panel, op + "Plate", x, y, 100, 100, new Color(0.2f, 0.25f, 0.36f), 50f);
-        plate.RaycastTarget = false;
-        var b = UiKit.Button(plate.gameObject, op, 14, 14, 72, 72, action, Color.White, sprite);
-        UiKit.Label(plate.gameObject, op + "Caption", -30, 106, 160, 30, caption, 22f, new Color(0.85f, 0.88f, 0.95f)).Shadow = true;
+        var b = RoundButton(panel, op, x, y, 100, UiKit.ButtonBlue, sprite, action);
+        UiKit.Label(b.gameObject, op + "Caption", -30, 106, 160, 30, caption, 22f, new Color(0.85f, 0.88f, 0.95f)).Shadow = true;
         return b;
     }
 
@@ -78,7 +76,7 @@ public sealed partial class LevelSceneBuilder
         var card = UiKit.Panel(panel, op + "Card", x, 296, 270, 120, new Color(0.16f, 0.2f, 0.3f), 18f);
         card.RaycastTarget = false;
         UiKit.Picture(card.gameObject, op + "Picture", 78, 8, 184, 104, picture);
-        var radio = UiKit.Button(card.gameObject, op, 14, 32, 56, 56, action, new Color(0.9f, 0.92f, 0.96f));
+        var radio = UiKit.Button(card.gameObject, op, 14, 32, 56, 56, action, UiKit.ButtonGreen);
         radio.gameObject.GetComponent<Image>()!.CornerRadius = 28f;
         return radio;
     }

@@ -1,15 +1,25 @@
 using System.Numerics;
 using Kerbside.Engine;
+using Kerbside.Game.Content;
+using Kerbside.Game.Content.Models;
 using Kerbside.Game.Data;
 using Kerbside.Game.Level;
+using P = Kerbside.Game.Content.Models.KitPalette;
 
 namespace Kerbside.Game.Scenes;
 
-/// <summary>The ground, the scenery pieces, the parked cars, the obstacles and the destination zones.</summary>
+/// <summary>
+/// The ground, the scenery pieces (drawn from the parking-lot and London kits into one merged mesh),
+/// the parked cars, the obstacles, and a static box for everything a car can hit.
+/// </summary>
 public sealed partial class LevelSceneBuilder
 {
-    private static readonly Color Asphalt = new(0.2f, 0.21f, 0.23f);
-    private static readonly Color Paint = new(0.93f, 0.93f, 0.9f);
+    private const float GroundSize = 800f;
+    private const float HouseWidth = 4.8f;
+    private const float HouseDepth = 8f;
+
+    private GameObject _solids = null!;
+    private int _bayNumber;
 
     private void BuildWorld()
     {
@@ -17,124 +27,146 @@ public sealed partial class LevelSceneBuilder
         sun.AddComponent<Light>();
         sun.Transform.Rotation = Rotation.Euler(52f, -35f, 0f);
 
-        var scenery = _host.CreateObject("Scenery");
-        foreach (var piece in _def.Scenery) BuildPiece(scenery.Transform, piece);
+        _solids = _host.CreateObject("Solids");
+        var ground = Solid("Ground", new LevelPose(new Vector3(0f, -1f, 0f), 0f), new Vector3(GroundSize, 1f, GroundSize));
+        ground.Tag = GameObject.Untagged;
+
+        var k = new KitBuilder();
+        foreach (var piece in _def.Scenery) BuildPiece(k, piece);
+        for (var i = 0; i < _def.Obstacles.Count; i++) BuildObstacle(k, _def.Obstacles[i], i);
+        k.Finish(_host, "Scenery");
 
         var parked = _host.CreateObject("ParkedCars");
-        for (var i = 0; i < _def.ParkedCars.Count; i++)
-        {
-            var car = _def.ParkedCars[i];
-            var go = Block(parked.Transform, $"ParkedCar{i + 1}", car.Pose, CarSize(car.Model), car.Colour);
-            go.Tag = Tags.ParkedCar;
-        }
-
-        var obstacles = _host.CreateObject("Obstacles");
-        for (var i = 0; i < _def.Obstacles.Count; i++)
-        {
-            var o = _def.Obstacles[i];
-            var (size, colour) = ObstacleLook(o.Kind);
-            var go = Block(obstacles.Transform, $"{o.Kind}{i + 1}", o.Pose, size, colour);
-            if (LevelKinds.Obstacles[o.Kind] is { } tag) go.Tag = tag;
-        }
+        for (var i = 0; i < _def.ParkedCars.Count; i++) BuildParkedCar(parked.Transform, _def.ParkedCars[i], i);
     }
 
-    private GameObject[] BuildDestinations()
-    {
-        var parent = _host.CreateObject("Destinations");
-        var zones = new GameObject[_def.Destinations.Count];
-        for (var i = 0; i < zones.Length; i++)
-        {
-            var z = _def.Destinations[i];
-            var go = _host.CreateObject($"Destination{i + 1}", parent.Transform);
-            go.Tag = Tags.Destination;
-            go.Transform.Position = z.Pose.Position;
-            go.Transform.Rotation = Heading(z.Pose.Heading);
-            var visual = _host.CreateObject("ZoneVisual", go.Transform);
-            visual.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
-            visual.Transform.LocalScale = new Vector3(z.Size.X, 0.04f, z.Size.Z);
-            var mat = new Material(new Color(0.2f, 1f, 0.35f, 0.55f)) { Transparent = true, Unlit = true, Emission = new Color(0.1f, 0.6f, 0.2f) };
-            visual.AddComponent<MeshRenderer>().Mesh = Primitives.Box;
-            visual.GetComponent<MeshRenderer>()!.Material = mat;
-            // Only the active zone is active; the level controller switches them in order.
-            go.SetActive(false);
-            zones[i] = go;
-        }
-        return zones;
-    }
+    private bool London => SceneNames.IsLondon(_level);
 
-    private void BuildPiece(Transform parent, LevelPiece p)
+    private void BuildPiece(KitBuilder k, LevelPiece p)
     {
         var s = p.Size;
-        switch (p.Kind)
+        var (hw, hl) = (s.X / 2f, s.Z / 2f);
+        k.At(p.Pose.Position, p.Pose.Heading, () =>
         {
-            case LevelKinds.Lot: Slab(parent, p, s, 0.1f, Asphalt); break;
-            case LevelKinds.Road: Slab(parent, p, s, 0.1f, new Color(0.17f, 0.17f, 0.19f)); break;
-            case LevelKinds.Grass: Slab(parent, p, s, 0.12f, new Color(0.3f, 0.52f, 0.24f), -0.02f); break;
-            case LevelKinds.Kerb: Raised(parent, p, s, 0.15f, new Color(0.7f, 0.7f, 0.68f)); break;
-            case LevelKinds.Pavement: Raised(parent, p, s, 0.15f, new Color(0.62f, 0.61f, 0.58f)); break;
-            case LevelKinds.Wall: Raised(parent, p, s, s.Y > 0 ? s.Y : 1.1f, new Color(0.66f, 0.6f, 0.52f)); break;
-            case LevelKinds.Building: Raised(parent, p, s, s.Y > 0 ? s.Y : 12f, new Color(0.62f, 0.42f, 0.33f)); break;
-            case LevelKinds.Bay: BayLines(parent, p, s); break;
-            case LevelKinds.Lamp: Block(parent, p.Kind, p.Pose, new Vector3(0.18f, 5f, 0.18f), new Color(0.3f, 0.32f, 0.35f)); break;
-            case LevelKinds.Tree: Block(parent, p.Kind, p.Pose, new Vector3(2.4f, 4.5f, 2.4f), new Color(0.2f, 0.45f, 0.2f)); break;
-            case LevelKinds.PhoneBox: Block(parent, p.Kind, p.Pose, new Vector3(1f, 2.5f, 1f), new Color(0.8f, 0.08f, 0.08f)); break;
-            case LevelKinds.BusStop: Block(parent, p.Kind, p.Pose, new Vector3(3.5f, 2.5f, 1.4f), new Color(0.35f, 0.38f, 0.42f)); break;
-        }
+            switch (p.Kind)
+            {
+                case LevelKinds.Lot:
+                    k.Flat.BoxBetween(P.Asphalt, new Vector3(-hw, -0.2f, -hl), new Vector3(hw, 0f, hl));
+                    break;
+                case LevelKinds.Grass:
+                    k.Flat.BoxBetween(P.Grass, new Vector3(-hw, -0.25f, -hl), new Vector3(hw, -0.02f, hl));
+                    break;
+                case LevelKinds.Road:
+                    Road(k, hw, hl);
+                    break;
+                case LevelKinds.Pavement:
+                    LondonKit.Pavement(k, new Vector3(-hw, 0f, -hl), new Vector3(hw, Height(p), hl));
+                    break;
+                case LevelKinds.Bay:
+                    Props.BayRow(k.Flat, new Vector3(0f, 0f, -hl), 1, s.X, s.Z, ++_bayNumber);
+                    break;
+                case LevelKinds.Kerb:
+                    AlongLongSide(k.Solid, s, length => Props.Kerb(k.Solid, Vector3.Zero, length));
+                    break;
+                case LevelKinds.Wall:
+                    AlongLongSide(k.Solid, s, length => Props.Wall(k.Solid, Vector3.Zero, length, Height(p)));
+                    break;
+                case LevelKinds.Building:
+                    Terrace(k, s);
+                    break;
+                case LevelKinds.Lamp:
+                    if (London) Props.StreetLamp(k.Solid, Vector3.Zero);
+                    else Props.LampPost(k.Solid, Vector3.Zero);
+                    break;
+                case LevelKinds.Tree:
+                    Props.Tree(k.Solid, Vector3.Zero, 1f + (_bayNumber + (int)p.Pose.Heading) % 3 * 0.1f, (int)p.Pose.Heading);
+                    break;
+                case LevelKinds.PhoneBox:
+                    Props.PhoneBox(k.Solid, Vector3.Zero);
+                    break;
+                case LevelKinds.PostBox:
+                    Props.PostBox(k.Solid, Vector3.Zero);
+                    break;
+            }
+        });
+        if (LevelKinds.SolidPieces.Contains(p.Kind))
+            Solid(p.Kind, p.Pose, p.Kind == LevelKinds.Building ? new Vector3(s.X, LevelKinds.DefaultHeight(p.Kind), HouseDepth) : new Vector3(s.X, Height(p), s.Z));
+        else if (LevelKinds.OwnSizes.TryGetValue(p.Kind, out var own))
+            Solid(p.Kind, p.Pose, own);
     }
 
-    private void Slab(Transform parent, LevelPiece p, Vector3 s, float thickness, Color c, float top = 0f)
+    private static float Height(LevelPiece p) => p.Size.Y > 0f ? p.Size.Y : LevelKinds.DefaultHeight(p.Kind);
+
+    /// <summary>Kit strips are built along X: turn them when the piece is longer along Z.</summary>
+    private static void AlongLongSide(MeshBuilder b, Vector3 size, Action<float> strip)
     {
-        var go = Block(parent, p.Kind, p.Pose with { Position = p.Pose.Position + new Vector3(0f, top - thickness, 0f) }, new Vector3(s.X, thickness, s.Z), c);
-        go.GetComponentInChildren<MeshRenderer>()!.CastShadows = false;
+        if (size.X >= size.Z) strip(size.X);
+        else b.With(Vector3.Zero, 90f, () => strip(size.Z));
     }
 
-    private void Raised(Transform parent, LevelPiece p, Vector3 s, float height, Color c) =>
-        Block(parent, p.Kind, p.Pose, new Vector3(s.X, height, s.Z), c);
-
-    /// <summary>The painted outline of a bay: both sides and the far end; the near end (towards -Z of its heading) is open.</summary>
-    private void BayLines(Transform parent, LevelPiece p, Vector3 s)
+    /// <summary>A street along the piece's Z: asphalt, centre dashes and double yellow lines by both kerbs.</summary>
+    private static void Road(KitBuilder k, float hw, float hl)
     {
-        const float line = 0.14f;
-        var bay = _host.CreateObject(p.Kind, parent);
-        bay.Transform.Position = p.Pose.Position;
-        bay.Transform.Rotation = Heading(p.Pose.Heading);
-        void Stripe(Vector3 at, Vector3 size)
+        k.Flat.BoxBetween(P.Asphalt, new Vector3(-hw, -0.2f, -hl), new Vector3(hw, 0f, hl));
+        for (var z = -hl + 1.5f; z < hl - 3f; z += 6f) Props.Paint(k.Flat, P.LineWhite, new Vector3(0f, 0f, z + 1.5f), 0.14f, 3f);
+        foreach (var x in new[] { -hw + 0.25f, -hw + 0.42f, hw - 0.25f, hw - 0.42f })
+            Props.Paint(k.Flat, P.LineYellow, new Vector3(x, 0f, 0f), 0.1f, 2f * hl);
+    }
+
+    /// <summary>Terraced houses along the piece's width, their fronts facing its heading.</summary>
+    private static void Terrace(KitBuilder k, Vector3 size)
+    {
+        var count = Math.Max(1, (int)MathF.Round(size.X / HouseWidth));
+        var width = size.X / count;
+        // Houses face -Z: turn them round so the fronts face the piece's heading.
+        k.Solid.With(Vector3.Zero, 180f, () =>
         {
-            var go = _host.CreateObject("line", bay.Transform);
-            go.Transform.LocalPosition = at + new Vector3(0f, 0.005f, 0f);
-            go.Transform.LocalScale = size;
-            var mr = go.AddComponent<MeshRenderer>();
-            mr.Mesh = Primitives.Box;
-            mr.Material = new Material(Paint) { Unlit = true };
-            mr.CastShadows = false;
-        }
-        Stripe(new Vector3(-s.X / 2f, 0f, 0f), new Vector3(line, 0.01f, s.Z));
-        Stripe(new Vector3(s.X / 2f, 0f, 0f), new Vector3(line, 0.01f, s.Z));
-        Stripe(new Vector3(0f, 0f, s.Z / 2f), new Vector3(s.X + line, 0.01f, line));
+            for (var i = 0; i < count; i++)
+                Props.House(k.Solid, new Vector3(-size.X / 2f + width * (i + 0.5f), 0f, -HouseDepth / 2f), width, i * 7 + count);
+        });
     }
 
-    private static (Vector3 size, Color colour) ObstacleLook(string kind) => kind switch
+    private void BuildObstacle(KitBuilder k, LevelObstacle o, int i)
     {
-        LevelKinds.Cone => (LevelKinds.OwnSizes[kind], new Color(1f, 0.45f, 0.05f)),
-        LevelKinds.Barrier => (LevelKinds.OwnSizes[kind], new Color(0.9f, 0.15f, 0.1f)),
-        LevelKinds.Bollard => (LevelKinds.OwnSizes[kind], new Color(0.15f, 0.15f, 0.15f)),
-        LevelKinds.Bus => (LevelKinds.OwnSizes[kind], new Color(0.82f, 0.06f, 0.06f)),
-        LevelKinds.Cab => (LevelKinds.OwnSizes[kind], new Color(0.06f, 0.06f, 0.07f)),
-        _ => (LevelKinds.OwnSizes[kind], new Color(0.85f, 0.85f, 0.85f)),
-    };
+        k.At(o.Pose.Position, o.Pose.Heading, () =>
+        {
+            switch (o.Kind)
+            {
+                case LevelKinds.Cone: Props.Cone(k.Solid, Vector3.Zero); break;
+                case LevelKinds.Bollard: Props.Bollard(k.Solid, Vector3.Zero); break;
+                case LevelKinds.Barrier: Props.Barrier(k.Solid, Vector3.Zero, LevelKinds.OwnSizes[o.Kind].X); break;
+                case LevelKinds.Bus: Props.Bus(k.Solid, Vector3.Zero); break;
+                case LevelKinds.Cab: Props.Cab(k.Solid, Vector3.Zero, 0f); break;
+            }
+        });
+        var solid = Solid($"{o.Kind}{i + 1}", o.Pose, LevelKinds.OwnSizes[o.Kind]);
+        if (LevelKinds.Obstacles[o.Kind] is { } tag) solid.Tag = tag;
+    }
 
-    /// <summary>A box standing on the ground at a pose.</summary>
-    private GameObject Block(Transform parent, string name, LevelPose pose, Vector3 size, Color colour)
+    private void BuildParkedCar(Transform parent, LevelParkedCar c, int i)
     {
-        var go = _host.CreateObject(name, parent);
+        var dims = CarDimensions.ByIndex[c.Model];
+        var body = dims.Height - dims.GroundClearance;
+        var car = _host.CreateObject($"ParkedCar{i + 1}", parent);
+        car.Tag = Tags.ParkedCar;
+        car.Transform.Position = c.Pose.Position;
+        car.Transform.Rotation = Heading(c.Pose.Heading);
+        var box = car.AddComponent<BoxCollider>();
+        box.Size = new Vector3(dims.Width, body, dims.Length);
+        box.Center = new Vector3(0f, dims.GroundClearance + body / 2f, 0f);
+        var model = CarModels.Build(_host, c.Model, car.Transform);
+        model.Paint.Color = c.Colour;
+    }
+
+    /// <summary>A static box standing on the ground at a pose, for the physics only.</summary>
+    private GameObject Solid(string name, LevelPose pose, Vector3 size)
+    {
+        var go = _host.CreateObject(name, _solids.Transform);
         go.Transform.Position = pose.Position;
         go.Transform.Rotation = Heading(pose.Heading);
-        var body = _host.CreateObject("mesh", go.Transform);
-        body.Transform.LocalPosition = new Vector3(0f, size.Y / 2f, 0f);
-        body.Transform.LocalScale = size;
-        var mr = body.AddComponent<MeshRenderer>();
-        mr.Mesh = Primitives.Box;
-        mr.Material = new Material(colour);
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = new Vector3(0f, size.Y / 2f, 0f);
         return go;
     }
 }

@@ -72,6 +72,11 @@ public sealed partial class LevelSceneBuilder
 
         BuildCamera();
         BuildHud();
+
+        // Switched on by the command line or a test, never by the game itself.
+        var autopilot = _host.CreateObject("Autopilot").AddComponent<LevelAutopilot>();
+        autopilot.route = _def.Route;
+        autopilot.enabled = false;
     }
 
     private static Quaternion Heading(float degrees) => Rotation.Euler(0f, degrees, 0f);

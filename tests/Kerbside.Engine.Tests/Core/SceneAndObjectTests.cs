@@ -72,6 +72,22 @@ public sealed class SceneAndObjectTests
     }
 
     [Fact]
+    public void DisposingAHost_UnsubscribesItsComponents_PersistentOnesToo()
+    {
+        var host = TestHosts.WithScene(h =>
+        {
+            h.CreateObject("s").AddComponent<Subscriber>();
+            var kept = h.CreateObject("kept");
+            kept.AddComponent<Subscriber>();
+            h.DontDestroyOnLoad(kept);
+        });
+        var subs = host.Objects.FindObjectsOfType<Subscriber>();
+        host.Dispose();
+        Subscriber.Raise();
+        Assert.All(subs, s => Assert.Equal(0, s.Heard));
+    }
+
+    [Fact]
     public void Find_ByNameAndTag_SkipsInactiveAndDestroyed()
     {
         using var host = TestHosts.WithScene(h =>

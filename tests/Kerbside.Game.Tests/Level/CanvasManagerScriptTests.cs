@@ -52,7 +52,7 @@ public sealed class CanvasManagerScriptTests
     public void RedSeconds_EachBeepOnce_OnlyWhileMusicIsOn(int music, int beeps)
     {
         using var rig = new LevelRig(3, Level(0.5f), p => p.SetInt(PrefKeys.Music, music));
-        foreach (var source in rig.Host.Objects.FindObjectsOfType<AudioSource>())
+        foreach (var source in rig.Host.Objects.FindObjectsOfType<AudioSource>(includeInactive: true))
             if (source != rig.Hud.sourceBeep) source.enabled = false;
         rig.Host.Audio.OutputAttached = true;
         var buffer = new float[2 * AudioMixer.SampleRate];
@@ -64,10 +64,11 @@ public sealed class CanvasManagerScriptTests
             var n = rig.Host.Audio.Mix(buffer.AsSpan(0, 2 * rig.Host.Audio.FramesDue));
             var loud = false;
             for (var i = 0; i < 2 * n; i++) loud |= MathF.Abs(buffer[i]) > 0.01f;
-            if (loud && !wasLoud) shownAtOnsets.Add(rig.Hud.countdown!.Value);
+            // The first half second holds the fade-out of the sources just switched off.
+            if (loud && !wasLoud && frame >= 30) shownAtOnsets.Add(rig.Hud.countdown!.Value);
             wasLoud = loud;
         }
-        Assert.Equal(beeps, shownAtOnsets.Count);
+        Assert.True(beeps == shownAtOnsets.Count, string.Join(",", shownAtOnsets));
         Assert.All(shownAtOnsets, v => Assert.InRange(int.Parse(v, CultureInfo.InvariantCulture), 0, 15));
     }
 

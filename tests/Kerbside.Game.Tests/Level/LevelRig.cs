@@ -39,17 +39,25 @@ internal sealed class LevelRig : IDisposable
         """;
 
     public LevelRig(int level = 2, string text = OneZone, Action<PrefsStore>? setup = null, bool withMusic = false)
+        : this(level, new LevelFiles(Enumerable.Range(SceneNames.FirstLevel, SceneNames.LastLevel).ToDictionary(LevelFiles.FileName, _ => text)), setup, withMusic, load: true)
+    {
+    }
+
+    /// <summary>A host with the given level files registered and nothing loaded yet.</summary>
+    public LevelRig(int level, LevelFiles files) : this(level, files, null, false, load: false)
+    {
+    }
+
+    private LevelRig(int level, LevelFiles files, Action<PrefsStore>? setup, bool withMusic, bool load)
     {
         Host = new GameHost(new HostOptions { RethrowComponentErrors = true });
         setup?.Invoke(Host.Prefs);
-        var texts = Enumerable.Range(SceneNames.FirstLevel, SceneNames.LastLevel)
-            .ToDictionary(LevelFiles.FileName, _ => text);
-        LevelSceneBuilder.RegisterAll(Host, new LevelFiles(texts));
+        LevelSceneBuilder.RegisterAll(Host, files);
         Host.Scenes.Register(SceneNames.Level, _ => { });
         Host.Scenes.Register(SceneNames.LevelLondon, _ => { });
         Host.Scenes.Register(EmptyScene, _ => { });
         if (withMusic) AddMusicPlayer();
-        Load(level);
+        if (load) Load(level);
     }
 
     public GameHost Host { get; }

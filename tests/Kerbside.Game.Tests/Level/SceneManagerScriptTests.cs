@@ -10,6 +10,9 @@ public sealed class SceneManagerScriptTests
 {
     private static Vector3 Start => Vector3.Zero;
 
+    /// <summary>Ground distance: the car settles on its springs, so its height moves a little.</summary>
+    private static float Apart(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+
     [Theory]
     [InlineData(1, 0, true)]
     [InlineData(1, 1, false)]
@@ -19,7 +22,7 @@ public sealed class SceneManagerScriptTests
     {
         using var rig = new LevelRig(level, LevelRig.TwoZones, p => p.SetInt(PrefKeys.ShowTutorial, showTutorial));
         var expected = atLessonSpot ? SceneManagerScript.TutorialPosition : Start;
-        Assert.True(Vector3.Distance(expected, rig.Car.Transform.Position) < 1e-3f, $"car at {rig.Car.Transform.Position}");
+        Assert.True(Apart(expected, rig.Car.Transform.Position) < 0.02f, $"car at {rig.Car.Transform.Position}");
         Assert.Equal(90f, rig.Car.Transform.EulerAngles.Y, 2);
     }
 
@@ -28,7 +31,7 @@ public sealed class SceneManagerScriptTests
     {
         using var rig = new LevelRig(1, LevelRig.TwoZones);
         rig.Click(nameof(CanvasManagerScript.SkipTutorial));
-        Assert.True(Vector3.Distance(Start, rig.Car.Transform.Position) < 1e-3f);
+        Assert.True(Apart(Start, rig.Car.Transform.Position) < 0.02f, $"car at {rig.Car.Transform.Position}");
         Assert.Equal(1, rig.Prefs.GetInt(PrefKeys.ShowTutorial));
     }
 
@@ -45,8 +48,8 @@ public sealed class SceneManagerScriptTests
         finally { SceneManagerScript.OnActionPoliceCarSelected -= handler; }
 
         var at = Assert.Single(raised);
-        Assert.NotEqual(SceneManagerScript.TutorialPosition, at);
-        Assert.Equal(SceneManagerScript.TutorialPosition, rig.Car.Transform.Position);
+        Assert.True(Apart(SceneManagerScript.TutorialPosition, at) > 1f);
+        Assert.True(Apart(SceneManagerScript.TutorialPosition, rig.Car.Transform.Position) < 0.02f);
         Assert.Equal(new[] { false, false, false, true, false }, rig.Manager.players.Select(p => p.ActiveSelf));
         Assert.True(rig.Buttons.sourceSiren!.IsPlaying);
     }

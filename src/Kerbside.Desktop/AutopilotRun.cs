@@ -1,0 +1,54 @@
+using Kerbside.Engine;
+using Kerbside.Game.Data;
+using Kerbside.Game.Level;
+
+namespace Kerbside.Desktop;
+
+/// <summary>
+/// --autopilot: switches on the level's autopilot whenever a level scene loads, prints how the run
+/// ended, and ends the program once the stars have been shown (exit code 0 on a pass, 1 otherwise).
+/// </summary>
+internal sealed class AutopilotRun : IDisposable
+{
+    /// <summary>Real seconds the game-over panel stays up before the program ends: long enough for three stars.</summary>
+    private const float LingerSeconds = 5f;
+
+    private readonly GameHost _host;
+    private LevelAutopilot? _pilot;
+    private float? _endedAt;
+
+    public AutopilotRun(GameHost host)
+    {
+        _host = host;
+        host.Scenes.Loaded += OnLoaded;
+        host.FrameReady += OnFrame;
+    }
+
+    /// <summary>Null when <paramref name="scene"/> is a level the autopilot can drive; else why not.</summary>
+    public static string? Check(string? scene) =>
+        scene != null && SceneNames.LevelNumber(scene) != null ? null : "--autopilot needs --scene parking_lot_levelNN (01-30)";
+
+    private void OnLoaded(string scene)
+    {
+        _endedAt = null;
+        _pilot = SceneNames.LevelNumber(scene) != null ? _host.FindObjectOfType<LevelAutopilot>(includeInactive: true) : null;
+        if (_pilot != null) _pilot.enabled = true;
+    }
+
+    private void OnFrame()
+    {
+        if (_pilot?.Result is not { } result) return;
+        if (_endedAt == null)
+        {
+            _endedAt = _host.Time.RealNow;
+            Console.WriteLine(result.ToString());
+        }
+        else if (_host.Time.RealNow - _endedAt >= LingerSeconds) _host.RequestQuit(result.Passed ? 0 : 1);
+    }
+
+    public void Dispose()
+    {
+        _host.Scenes.Loaded -= OnLoaded;
+        _host.FrameReady -= OnFrame;
+    }
+}

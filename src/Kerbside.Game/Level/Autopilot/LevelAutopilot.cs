@@ -1,0 +1,149 @@
+using System.Numerics;
+using Kerbside.Engine;
+using Kerbside.Game.Content;
+using Kerbside.Game.Data;
+using Kerbside.Game.Driving;
+
+namespace Kerbside.Game.Level;
+
+/// <summary>
+/// Drives a level's reference route through the player's own controls: the pedal handlers a press of
+/// the on-screen pedals calls, and the on-screen steering wheel turned by a virtual finger. It skips the
+/// level-1 lesson with its button, waits for the start, follows the route, and reports the end.
+/// Built disabled into every level; the command line or a test switches it on.
+/// </summary>
+public sealed partial class LevelAutopilot : Component
+{
+    /// <summary>The route to drive, from the level file.</summary>
+    public IReadOnlyList<RouteWaypoint> route = Array.Empty<RouteWaypoint>();
+    /// <summary>Fastest turn of the wheel, degrees per second (a quick hand).</summary>
+    public float wheelSpeed = 420f;
+
+    private SceneManagerScript? _manager;
+    private CanvasManagerScript? _hud;
+    private RouteFollower? _follower;
+    private CarUserControlMobile? _pedals;
+    private CarController? _car;
+    private Rigidbody? _body;
+    private float _speed;
+    private float _stuckFor;
+
+    /// <summary>Set once the game-over panel shows; null while the run goes on.</summary>
+    public AutopilotResult? Result { get; private set; }
+
+    protected override void Start()
+    {
+        _manager = Host.Find(ObjectNames.SceneManager)?.GetComponent<SceneManagerScript>();
+        _hud = Host.FindObjectOfType<CanvasManagerScript>();
+    }
+
+    protected override void OnDisable() => LetGo();
+
+    protected override void Update()
+    {
+        if (_manager == null || _hud == null || Result != null) return;
+        if (_hud.GameOver is { ActiveSelf: true })
+        {
+            Finish();
+            return;
+        }
+        if (Time.DeltaTime <= 0f) return;
+        if (_hud.skipTutorial is { ActiveInHierarchy: true })
+        {
+            Host.Click(nameof(CanvasManagerScript.SkipTutorial));
+            return;
+        }
+        // The lesson's closing fade puts the car back on the start when it ends; set off after that.
+        if (_hud.imageFade is { ActiveSelf: true } || _manager.player == null) return;
+
+        if (_follower == null && !Begin()) return;
+        Drive();
+    }
+
+    private bool Begin()
+    {
+        _pedals = _manager!.player!.GetComponent<CarUserControlMobile>();
+        _car = _manager.player.GetComponent<CarController>();
+        _body = _manager.player.GetComponent<Rigidbody>();
+        if (_pedals == null || _car == null || _body == null || route.Count < 2) return false;
+        var dims = CarDimensions.ByIndex[_manager.selectedPlayer];
+        _follower = new RouteFollower(route, dims.Wheelbase, _car.m_MaximumSteerAngle);
+        return true;
+    }
+
+    private void Drive()
+    {
+        var t = _manager!.player!.Transform;
+        var forward = Flat(t.Forward);
+        var v = _body!.Velocity;
+        _speed = Vector2.Dot(new Vector2(v.X, v.Z), forward);
+
+        var cmd = _follower!.Update(new Vector2(t.Position.X, t.Position.Z), forward, _speed);
+        Pedals(cmd);
+        var wheel = ActiveWheel();
+        if (wheel != null) TurnWheel(wheel, cmd.SteerAngle / _car!.m_MaximumSteerAngle * wheel.maximumSteeringAngle * 0.5f);
+
+        _stuckFor = cmd.TargetSpeed > 0f && MathF.Abs(_speed) < 0.05f ? _stuckFor + Time.DeltaTime : 0f;
+        if (_stuckFor > 8f)
+        {
+            Log.Info($"Autopilot: stuck at ({t.Position.X:0.0}, {t.Position.Z:0.0}) on run {_follower.RunIndex + 1} of {_follower.RunCount}");
+            _stuckFor = float.NegativeInfinity;
+        }
+    }
+
+    /// <summary>
+    /// Holds the pedal of the wanted gear below the wanted speed, the other pedal above it, and coasts
+    /// between. Stops use the pedals too: the hand brake leaves the rear brakes on until the car is driven
+    /// back through its reverse pedal, so a driver who parks with it has to rock the car free.
+    /// </summary>
+    private void Pedals(RouteCommand cmd)
+    {
+        var along = cmd.Reverse ? -_speed : _speed;
+        bool gear = false, other = false;
+        if (cmd.TargetSpeed <= 0f) other = MathF.Abs(_speed) > 0.25f && along > 0f;
+        else if (along < cmd.TargetSpeed - 0.15f) gear = true;
+        else if (along > cmd.TargetSpeed + 0.5f) other = true;
+        // A stop while rolling the wrong way: the wanted gear's pedal brakes it.
+        if (cmd.TargetSpeed <= 0f && MathF.Abs(_speed) > 0.25f && along < 0f) gear = true;
+        var p = _pedals!;
+        var acc = cmd.Reverse ? other : gear;
+        var rev = cmd.Reverse ? gear : other;
+        Hold(ref _acc, acc, p.AccClicked, p.AccReleased);
+        Hold(ref _rev, rev, p.RevClicked, p.Revreleased);
+    }
+
+    private bool _acc, _rev;
+
+    private static void Hold(ref bool held, bool now, Action press, Action release)
+    {
+        if (held == now) return;
+        held = now;
+        if (now) press();
+        else release();
+    }
+
+    private void Finish()
+    {
+        LetGo();
+        var level = LevelScene.Number(Host) ?? 0;
+        var passed = _manager!.levelPassed is { ActiveSelf: true };
+        Result = new AutopilotResult(level, passed, passed ? Prefs.GetInt(PrefKeys.Star, 0) : 0, _hud!.gameOverTime);
+        Log.Info(Result.ToString());
+    }
+
+    private void LetGo()
+    {
+        if (_pedals != null)
+        {
+            Hold(ref _acc, false, _pedals.AccClicked, _pedals.AccReleased);
+            Hold(ref _rev, false, _pedals.RevClicked, _pedals.Revreleased);
+        }
+        ReleaseWheel();
+    }
+
+    private static Vector2 Flat(Vector3 v)
+    {
+        var f = new Vector2(v.X, v.Z);
+        return f.LengthSquared() < 1e-8f ? Vector2.UnitY : Vector2.Normalize(f);
+    }
+}
