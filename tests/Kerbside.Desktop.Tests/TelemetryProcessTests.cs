@@ -27,7 +27,12 @@ public sealed class TelemetryProcessTests
         Assert.Equal(TelemetryWriter.Header, lines[1]);
         // 150 frames of 1/60 s hold 125 physics steps of 0.02 s.
         Assert.Equal(125, lines.Length - 2);
-        Assert.All(lines.Skip(2), l => Assert.Equal(TelemetryWriter.Header.Split(',').Length, l.Split(',').Length));
+        Assert.All(lines.Skip(2), l =>
+        {
+            var fields = l.Split(',');
+            Assert.Equal(TelemetryWriter.Header.Split(',').Length, fields.Length);
+            Assert.DoesNotContain("-0", fields);
+        });
         Assert.Equal(first, Drive(dir, "b.csv"));
     }
 

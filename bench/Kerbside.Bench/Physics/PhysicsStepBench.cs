@@ -8,25 +8,16 @@ using Kerbside.Game.Scenes;
 namespace Kerbside.Bench.Physics;
 
 /// <summary>
-/// One physics step of a busy lot: the player's car and 10 other cars driving circles (their
-/// controllers' Move, four wheels each) among 80 static boxes. Each measured frame runs exactly one step.
+/// One physics step of a busy lot: the player's car and 10 other cars driving circles (each
+/// controller's Move, then the world's step with four wheels a car) among 80 static boxes.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class PhysicsStepBench
 {
     private const float Step = 0.02f;
     private GameHost _host = null!;
-
-    /// <summary>Holds about 15 mph on a steady part lock, so the cars stay awake and on their circles.</summary>
-    private sealed class CircleDriver : Component
-    {
-        public float Steer;
-        private CarController? _car;
-
-        protected internal override void Start() => _car = GetComponent<CarController>();
-
-        protected internal override void FixedUpdate() => _car!.Move(Steer, _car.CurrentSpeed < 15f ? 0.6f : 0f, 0f, 0f);
-    }
+    private readonly List<(CarController car, float steer)> _cars = new();
 
     [GlobalSetup]
     public void Setup()
@@ -48,14 +39,20 @@ public class PhysicsStepBench
             var rig = CarBuilder.Build(_host, i % CarIndex.Count, playerControls: false);
             rig.Root.Transform.Position = new Vector3(-75 + (i % 4) * 50, 0, -50 + (i / 4) * 50);
             if (i == 0) rig.Root.Tag = Tags.Player;
-            rig.Root.AddComponent<CircleDriver>().Steer = i % 2 == 0 ? 0.7f : -0.7f;
+            _cars.Add((rig.Controller, i % 2 == 0 ? 0.7f : -0.7f));
         }
-        _host.RunSeconds(5f, Step);
+        _host.RunFrames(1, Step);
+        for (var i = 0; i < 250; i++) OneStepElevenCarsEightyBoxes();
     }
 
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
 
+    /// <summary>Each car holds about 15 mph on a steady part lock, so all stay awake and on their circles.</summary>
     [Benchmark]
-    public void OneStepElevenCarsEightyBoxes() => _host.Frame(Step);
+    public void OneStepElevenCarsEightyBoxes()
+    {
+        foreach (var (car, steer) in _cars) car.Move(steer, car.CurrentSpeed < 15f ? 0.6f : 0f, 0f, 0f);
+        _host.Physics.Step(Step);
+    }
 }

@@ -33,6 +33,7 @@ internal sealed class EffectsRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
+        Blending.BeginCoverage();
         foreach (var t in trails) DrawTrail(t);
         Rlgl.DrawRenderBatchActive();
         // The camera's right and up in the world, from the view matrix's rows.
@@ -41,6 +42,7 @@ internal sealed class EffectsRenderer : IDisposable
         foreach (var e in emitters) DrawParticles(e, right, up, light);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
+        Blending.End();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }

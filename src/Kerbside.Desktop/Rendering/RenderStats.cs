@@ -8,7 +8,7 @@ namespace Kerbside.Desktop.Rendering;
 /// </summary>
 public sealed class RenderStats
 {
-    public enum Pass { Collect, Shadow, Sky, Opaque, Transparent, Effects, Ui, Count }
+    public enum Pass { Collect, Shadow, Sky, Opaque, Transparent, Effects, Smooth, Ui, Count }
 
     private readonly double[] _ms = new double[(int)Pass.Count];
     private readonly Stopwatch _sw = new();

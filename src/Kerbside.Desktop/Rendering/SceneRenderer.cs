@@ -22,6 +22,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private Raylib_cs.Material _depthMaterial;
     private readonly ShadowMap? _shadow;
     private readonly EffectsRenderer _effects;
+    private readonly EdgeSmoother? _smoother;
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
     private readonly List<DrawItem> _casters = new();
@@ -46,6 +47,7 @@ internal sealed partial class SceneRenderer : IDisposable
         _lit = new LitShader(_shadow?.HardwareCompare ?? false);
         _depthShader = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         _effects = new EffectsRenderer(host);
+        if (!options.Msaa) _smoother = new EdgeSmoother();
         _depthMaterial = Raylib.LoadMaterialDefault();
         _depthMaterial.Shader = _depthShader;
         unsafe { _depthMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture.Id = 0; }
@@ -89,8 +91,11 @@ internal sealed partial class SceneRenderer : IDisposable
             Stats.End();
         }
 
+        var horizon = HorizonRow(cam, viewProj, forward, height);
         Stats.Begin(RenderStats.Pass.Sky);
-        DrawSky(cam, viewProj, forward, width, height);
+        // With edge smoothing the sky is filled in where nothing was drawn, in the same pass.
+        if (_smoother != null) _smoother.Begin(width, height);
+        else DrawSky(cam, horizon, width, height);
         Stats.End();
 
         var lighting = Lighting(cam, sun, sunDir, shadowsOn);
@@ -105,7 +110,9 @@ internal sealed partial class SceneRenderer : IDisposable
 
         Stats.Begin(RenderStats.Pass.Transparent);
         Rlgl.DisableDepthMask();
+        Blending.BeginCoverage();
         foreach (var item in _transparent) DrawItem(item, transparent: true);
+        Blending.End();
         Rlgl.EnableDepthMask();
         if (shadowsOn) _shadow!.Unbind();
         Stats.End();
@@ -115,6 +122,12 @@ internal sealed partial class SceneRenderer : IDisposable
         Stats.End();
 
         End3D();
+        if (_smoother != null)
+        {
+            Stats.Begin(RenderStats.Pass.Smooth);
+            _smoother.End(cam.SkyTop, cam.SkyHorizon, horizon, SkySpan(height));
+            Stats.End();
+        }
 
         _meshes.EndFrame();
         _worlds.EndFrame();
@@ -235,6 +248,7 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _effects.Dispose();
+        _smoother?.Dispose();
         _shadow?.Dispose();
         _lit.Dispose();
         Raylib.UnloadShader(_depthShader);

@@ -103,7 +103,8 @@ internal static class ShaderSources
                 col = base * (ambient + sunColor * lit);
                 float gloss = vSurface.w;
                 vec3 h = normalize(v - sunDir);
-                float spec = pow(max(dot(n, h), 0.0), 12.0 + gloss * 90.0) * gloss * (lit > 0.0 ? 1.0 : 0.0) * min(lit * 4.0, 1.0);
+                // x^k as exp2(k·log2(e)·(x − 1)): the same highlight near x = 1 for one exp2 instead of a pow.
+                float spec = exp2((12.0 + gloss * 90.0) * 1.4427 * (max(dot(n, h), 0.0) - 1.0)) * gloss * min(lit * 4.0, 1.0);
                 float rim = 1.0 - max(dot(n, v), 0.0);
                 col += sunColor * spec * 0.8 + skyColor * (rim * rim * rim * gloss * 0.35);
             }
@@ -125,5 +126,48 @@ internal static class ShaderSources
         #version 330
         out vec4 finalColor;
         void main() { finalColor = vec4(1.0); }
+        """;
+
+    /// <summary>
+    /// Sky and edge smoothing over the finished 3D picture (in place of multisampling, which the software
+    /// renderer pays for four times over): flat areas leave after five lookups, edges are blended
+    /// along their direction.
+    /// </summary>
+    public const string SmoothFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        uniform vec3 skyTop;
+        uniform vec3 skyLow;
+        uniform vec3 skyLine;        // horizon row from the top, rows of gradient, picture height
+        out vec4 finalColor;
+        vec3 sky;
+        // Drawn colour over the sky: translucent things were blended over nothing, alpha is their coverage.
+        vec3 at(vec2 uv) { vec4 c = textureLod(texture0, uv, 0.0); return c.rgb + sky * (1.0 - c.a); }
+        void main()
+        {
+            float row = skyLine.z - gl_FragCoord.y;
+            sky = mix(skyLow, skyTop, clamp((skyLine.x - row) / skyLine.y, 0.0, 1.0));
+            vec2 uv = fragTexCoord;
+            vec3 m = at(uv);
+            vec3 nw = at(uv + vec2(-1.0, -1.0) * texel);
+            vec3 ne = at(uv + vec2(1.0, -1.0) * texel);
+            vec3 sw = at(uv + vec2(-1.0, 1.0) * texel);
+            vec3 se = at(uv + vec2(1.0, 1.0) * texel);
+            const vec3 w = vec3(0.299, 0.587, 0.114);
+            float lm = dot(m, w), lnw = dot(nw, w), lne = dot(ne, w), lsw = dot(sw, w), lse = dot(se, w);
+            float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
+            float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
+            if (hi - lo < max(0.04, hi * 0.12)) { finalColor = vec4(m, 1.0); return; }
+            vec2 dir = vec2((lsw + lse) - (lnw + lne), (lnw + lsw) - (lne + lse));
+            float reduce = max((lnw + lne + lsw + lse) * 0.03125, 1.0 / 128.0);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, -6.0, 6.0) * texel;
+            vec3 a = 0.5 * (at(uv - dir * (1.0 / 6.0)) + at(uv + dir * (1.0 / 6.0)));
+            vec3 b = a * 0.5 + 0.25 * (at(uv - dir * 0.5) + at(uv + dir * 0.5));
+            float lb = dot(b, w);
+            finalColor = vec4((lb < lo || lb > hi) ? a : b, 1.0);
+        }
         """;
 }

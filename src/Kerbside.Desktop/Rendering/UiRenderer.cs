@@ -17,6 +17,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly FontCache _fonts;
     private readonly SpriteCache _sprites;
     private float _scale = 1f;
+    private bool _premultiplied;
 
     public UiRenderer(GameHost host, RenderStats stats)
     {
@@ -36,6 +37,7 @@ internal sealed class UiRenderer : IDisposable
             if (go.GetComponent<Image>() is { enabled: true } img) DrawImage(r, img, go.GetComponent<Button>());
             if (go.GetComponent<Text>() is { enabled: true } text) DrawText(r, text);
         }
+        Premultiplied(false);
         Rlgl.DrawRenderBatchActive();
         _stats.End();
     }
@@ -80,6 +82,7 @@ internal sealed class UiRenderer : IDisposable
         }
         if (img.Outline > 0 && r.RotationDeg == 0f)
         {
+            Premultiplied(false);
             var thick = img.Outline * _scale;
             Raylib.DrawRectangleRoundedLinesEx(rect, Roundness(rect, radius), Segments(radius), thick, img.OutlineColor.ToRl(color.A));
         }
@@ -101,13 +104,25 @@ internal sealed class UiRenderer : IDisposable
         var src = new Rectangle(0, 0, tex.Width * fill, -tex.Height);
         var pivot = new Vector2(rect.Width * r.Pivot.X, rect.Height * r.Pivot.Y);
         var dst = new Rectangle(rect.X + pivot.X, rect.Y + pivot.Y, rect.Width * fill, rect.Height);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Premultiplied(true);
         Raylib.DrawTexturePro(tex, src, dst, pivot, r.RotationDeg, tint);
-        Raylib.EndBlendMode();
+    }
+
+    /// <summary>
+    /// Sprites blend premultiplied, shapes and text plainly; switching flushes raylib's batch, so
+    /// runs of the same kind share one switch.
+    /// </summary>
+    private void Premultiplied(bool on)
+    {
+        if (on == _premultiplied) return;
+        _premultiplied = on;
+        if (on) Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        else Raylib.EndBlendMode();
     }
 
     private void DrawPanel(Rectangle rect, float radius, Color color, float fill, float rotation, Vector2 pivot)
     {
+        Premultiplied(false);
         var c = color.ToRl();
         if (rotation != 0f)
         {
@@ -124,6 +139,7 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>A soft drop under buttons so they read as pressable.</summary>
     private void ButtonShadow(Rectangle rect, float radius, float alpha)
     {
+        Premultiplied(false);
         var off = MathF.Max(2f, 4f * _scale);
         var shadow = new Rectangle(rect.X, rect.Y + off, rect.Width, rect.Height);
         Raylib.DrawRectangleRounded(shadow, Roundness(shadow, radius), Segments(radius), new Raylib_cs.Color((byte)0, (byte)0, (byte)0, B(0.28f * alpha)));
@@ -132,6 +148,7 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>A light band over the upper half of a plain button.</summary>
     private void ButtonGloss(Rectangle rect, float radius, float alpha)
     {
+        Premultiplied(false);
         var inset = MathF.Max(2f, 3f * _scale);
         var band = new Rectangle(rect.X + inset, rect.Y + inset, rect.Width - 2 * inset, rect.Height * 0.42f);
         if (band.Width <= 0 || band.Height <= 0) return;
@@ -150,6 +167,7 @@ internal sealed class UiRenderer : IDisposable
         var px = t.FontSize * _scale * r.WorldScale.Y;
         if (px < 2f) return;
         var font = _fonts.Get((int)MathF.Round(px));
+        Premultiplied(false);
         var spacing = px * 0.02f;
         var lines = Layout(font, t.Value, px, spacing, t.Wrap ? rect.Width : float.PositiveInfinity);
         var lineHeight = px * 1.15f;

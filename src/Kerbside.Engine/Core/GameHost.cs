@@ -69,8 +69,14 @@ public sealed partial class GameHost : IDisposable
     /// <summary>Asks the desktop to stop after this frame with <paramref name="exitCode"/>.</summary>
     public void RequestQuit(int exitCode = 0) => QuitCode ??= exitCode;
 
+    private bool _disposed;
+
+    /// <summary>Destroys every object (their OnDisable and OnDestroy run), then closes the systems and the store.</summary>
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
+        Objects.DestroyAll();
         Audio.Dispose();
         Physics.Dispose();
         Prefs.Dispose();

@@ -103,6 +103,17 @@ public sealed partial class ObjectRegistry
         Compact();
     }
 
+    /// <summary>Destroys every object, persistent ones too, so their components unsubscribe what they subscribed.</summary>
+    internal void DestroyAll()
+    {
+        UnloadActive();
+        foreach (var root in Persistent.RootObjects.ToArray()) DestroyNow(root);
+        _delayedDestroy.Clear();
+        _destroyQueue.Clear();
+        _componentDestroyQueue.Clear();
+        Compact();
+    }
+
     internal void DontDestroyOnLoad(GameObject go)
     {
         var root = go.Transform.Root.gameObject;

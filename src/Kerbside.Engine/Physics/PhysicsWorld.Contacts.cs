@@ -42,6 +42,27 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    private void Report(in Touch t, Hooks hook)
+    {
+        if (Listens(t.A, hook))
+        {
+            var toA = new Collision(t.B, t.RelativeVelocity, t.Point, t.Normal);
+            Send(t.A, CollisionHook(hook, toA));
+        }
+        if (Listens(t.B, hook))
+        {
+            var toB = new Collision(t.A, -t.RelativeVelocity, t.Point, -t.Normal);
+            Send(t.B, CollisionHook(hook, toB));
+        }
+    }
+
+    private static Action<Component> CollisionHook(Hooks hook, Collision c) => hook switch
+    {
+        Hooks.CollisionEnter => x => x.OnCollisionEnter(c),
+        Hooks.CollisionStay => x => x.OnCollisionStay(c),
+        _ => x => x.OnCollisionExit(c),
+    };
+
     private static Vector3 ImpactVelocity(BodyEntry e, Vector3 point) =>
         e.IsStatic ? Vector3.Zero : e.PreVelocity + Vector3.Cross(e.PreAngularVelocity, point - e.Body.Position.ToV());
 
@@ -62,28 +83,11 @@ public sealed partial class PhysicsWorld
         GatherTouches();
         foreach (var t in _touchesNow)
         {
-            var stay = _touchPrevSet.Contains((t.A, t.B));
-            var toA = new Collision(t.B, t.RelativeVelocity, t.Point, t.Normal);
-            var toB = new Collision(t.A, -t.RelativeVelocity, t.Point, -t.Normal);
-            if (stay)
-            {
-                Send(t.A, c => c.OnCollisionStay(toA));
-                Send(t.B, c => c.OnCollisionStay(toB));
-            }
-            else
-            {
-                Send(t.A, c => c.OnCollisionEnter(toA));
-                Send(t.B, c => c.OnCollisionEnter(toB));
-            }
+            var hook = _touchPrevSet.Contains((t.A, t.B)) ? Hooks.CollisionStay : Hooks.CollisionEnter;
+            Report(t, hook);
         }
         foreach (var t in _touchesPrev)
-        {
-            if (_touchNowSet.Contains((t.A, t.B)) || !InWorld(t.A) || !InWorld(t.B)) continue;
-            var toA = new Collision(t.B, t.RelativeVelocity, t.Point, t.Normal);
-            var toB = new Collision(t.A, -t.RelativeVelocity, t.Point, -t.Normal);
-            Send(t.A, c => c.OnCollisionExit(toA));
-            Send(t.B, c => c.OnCollisionExit(toB));
-        }
+            if (!_touchNowSet.Contains((t.A, t.B)) && InWorld(t.A) && InWorld(t.B)) Report(t, Hooks.CollisionExit);
         (_touchesPrev, _touchesNow) = (_touchesNow, _touchesPrev);
         _touchPrevSet.Clear();
         _touchPrevSet.UnionWith(_touchNowSet);

@@ -68,34 +68,17 @@ public sealed partial class PhysicsWorld
 
         foreach (var (a, b) in _entered)
         {
-            Send(a, c => c.OnTriggerEnter(b));
-            Send(b, c => c.OnTriggerEnter(a));
+            if (Listens(a, Hooks.TriggerEnter)) Send(a, c => c.OnTriggerEnter(b));
+            if (Listens(b, Hooks.TriggerEnter)) Send(b, c => c.OnTriggerEnter(a));
         }
         foreach (var (a, b) in _exited)
         {
-            Send(a, c => c.OnTriggerExit(b));
-            Send(b, c => c.OnTriggerExit(a));
+            if (Listens(a, Hooks.TriggerExit)) Send(a, c => c.OnTriggerExit(b));
+            if (Listens(b, Hooks.TriggerExit)) Send(b, c => c.OnTriggerExit(a));
         }
     }
 
     private bool InWorld(Collider c) => !c.IsDestroyed && c.isActiveAndEnabled && _colliderEntries.ContainsKey(c);
 
     private bool Awake(Collider c) => _colliderEntries.TryGetValue(c, out var e) && e.Body.IsActive;
-
-    /// <summary>Calls a hook on the active components of the collider's object and of its rigid body's object.</summary>
-    private void Send(Collider c, Action<Component> hook)
-    {
-        if (c.IsDestroyed) return;
-        var go = c.gameObject;
-        SendTo(go, hook);
-        var rbObject = _colliderEntries.TryGetValue(c, out var e) ? e.Rigidbody?.gameObject : null;
-        if (rbObject != null && rbObject != go) SendTo(rbObject, hook);
-    }
-
-    private void SendTo(GameObject go, Action<Component> hook)
-    {
-        if (!go.ActiveInHierarchy) return;
-        foreach (var comp in go.Components.ToArray())
-            if (comp.isActiveAndEnabled) _host.Objects.Invoke(comp, hook, "physics callback");
-    }
 }

@@ -99,8 +99,12 @@ public sealed class TelemetryWriter : IDisposable
         Rows++;
     }
 
-    // Adding 0 turns -0 into 0, so a released pedal prints as 0.
-    private void Num(float v, string format = "0.####") => _line.Append(',').Append((v + 0f).ToString(format, CultureInfo.InvariantCulture));
+    private void Num(float v, string format = "0.####")
+    {
+        var text = v.ToString(format, CultureInfo.InvariantCulture);
+        // A value that rounds to nothing prints as 0, whatever its sign.
+        _line.Append(',').Append(text == "-0" ? "0" : text);
+    }
 
     public void Dispose()
     {

@@ -14,10 +14,8 @@ public sealed class MenuKeys : Component
     public Action? Back;
     /// <summary>Buttons to focus first, in order of preference, when the focus has nowhere to be (scene-set).</summary>
     public Button[] Preferred = Array.Empty<Button>();
-    /// <summary>An outline drawn around the focused button (scene-set, on a canvas drawn above the screen).</summary>
-    public UiRect? FocusRing;
-    /// <summary>Canvas units the ring stands out from the button.</summary>
-    public float RingMargin = 7f;
+    /// <summary>The frame drawn around the focused button (scene-set, on a canvas drawn above the screen).</summary>
+    public FocusRing? Ring;
 
     private bool _ringWanted;
 
@@ -92,15 +90,10 @@ public sealed class MenuKeys : Component
 
     private void PlaceRing()
     {
-        if (FocusRing == null) return;
+        if (Ring == null) return;
         var target = Host.Ui.Focused;
         var show = _ringWanted && Usable(target);
-        if (FocusRing.gameObject.ActiveSelf != show) FocusRing.gameObject.SetActive(show);
-        if (!show) return;
-        var r = target!.GetComponent<UiRect>()!.WorldRect;
-        FocusRing.Anchor = Vector2.Zero;
-        FocusRing.Pivot = Vector2.Zero;
-        FocusRing.Position = new Vector2(r.X - RingMargin, r.Y - RingMargin);
-        FocusRing.Size = new Vector2(r.W + 2 * RingMargin, r.H + 2 * RingMargin);
+        if (Ring.gameObject.ActiveSelf != show) Ring.gameObject.SetActive(show);
+        if (show) Ring.Surround(target!.GetComponent<UiRect>()!.WorldRect);
     }
 }

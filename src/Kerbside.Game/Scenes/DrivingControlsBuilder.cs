@@ -68,10 +68,11 @@ public static class DrivingControlsBuilder
 
     private static (GameObject, SteeringWheel) Wheel(GameObject parent, string name, bool right)
     {
-        var x = right ? -Margin : Margin;
-        var img = UiKit.Panel(parent, name, x, -Margin, WheelSize, WheelSize, new Color(1f, 1f, 1f, 0.95f), WheelSize / 2f);
+        // Pivoted on its centre, so turning the image turns it in place.
+        var half = Margin + WheelSize / 2f;
+        var img = UiKit.Panel(parent, name, right ? -half : half, -half, WheelSize, WheelSize, new Color(1f, 1f, 1f, 0.95f), WheelSize / 2f);
         img.Sprite = Sprites.SteeringWheel;
-        img.GetComponent<UiRect>()!.Anchored(right ? 1f : 0f, 1f, right ? 1f : 0f, 1f);
+        img.GetComponent<UiRect>()!.Anchored(right ? 1f : 0f, 1f, 0.5f, 0.5f);
         var wheel = img.gameObject.AddComponent<SteeringWheel>();
         wheel.UI_Element = img;
         return (img.gameObject, wheel);

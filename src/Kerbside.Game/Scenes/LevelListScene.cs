@@ -12,6 +12,8 @@ public static class LevelListScene
     public const float Gap = 40f;
     public const float GridTop = 156f;
     public static readonly Color TileColor = new(1f, 0.58f, 0.17f);
+    /// <summary>The node holding both pages side by side; it slides as the list scrolls.</summary>
+    public const string PagesObject = "Pages";
 
     public static void Build(GameHost host)
     {
@@ -21,7 +23,7 @@ public static class LevelListScene
         MenuKit.Title(stage, "PARKING LOTS");
         MenuKit.BackButton(stage, nameof(list.GoBack), list.GoBack);
 
-        var content = UiKit.Node(stage, "Pages", 0, GridTop, 2 * MenuKit.Width, 2 * LevelTile.Size + Gap);
+        var content = UiKit.Node(stage, PagesObject, 0, GridTop, 2 * MenuKit.Width, 2 * LevelTile.Size + Gap);
         Button? first = null;
         for (var n = ButtonControllerLevels.First; n <= ButtonControllerLevels.Last; n++)
         {

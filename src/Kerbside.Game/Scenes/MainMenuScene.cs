@@ -19,11 +19,11 @@ public static partial class MainMenuScene
         var stage = MenuKit.Screen(host, "MenuCanvas", out _);
         var main = UiKit.Fill(stage, "MainPage").gameObject;
         UiKit.Picture(main, "Logo", 390, 34, 500, 280, Sprites.Logo);
-        var play = MenuKit.TextButton(main, nameof(menu.clickOnPlay), 440, 336, 400, 116, menu.clickOnPlay,
+        var play = MenuKit.TextButton(main, nameof(menu.clickOnPlay), 425, 336, 430, 116, menu.clickOnPlay,
             UiKit.ButtonGreen, "PLAY", Sprites.Play, labelSize: 50);
-        var garage = MenuKit.TextButton(main, nameof(menu.clickOnGarage), 440, 470, 192, 86, menu.clickOnGarage,
+        var garage = MenuKit.TextButton(main, nameof(menu.clickOnGarage), 425, 470, 207, 86, menu.clickOnGarage,
             MenuKit.Orange, "GARAGE", Sprites.Garage, labelSize: 26);
-        var settings = MenuKit.TextButton(main, nameof(menu.clickOnSettings), 648, 470, 192, 86, menu.clickOnSettings,
+        var settings = MenuKit.TextButton(main, nameof(menu.clickOnSettings), 648, 470, 207, 86, menu.clickOnSettings,
             MenuKit.Purple, "SETTINGS", Sprites.Gear, labelSize: 26);
 
         var settingsPage = BuildSettingsPage(stage, menu, out var soundButton);

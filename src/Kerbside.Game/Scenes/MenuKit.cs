@@ -112,7 +112,7 @@ internal static class MenuKit
         if (icon != null)
         {
             UiKit.Picture(b.gameObject, operation + "Icon", h * 0.3f, (h - iconSize) / 2, iconSize, iconSize, icon);
-            textX = h * 0.3f + iconSize * 0.6f;
+            textX = h * 0.3f + iconSize + 4;
         }
         var t = UiKit.Label(b.gameObject, operation + "Label", textX, 0, w - textX, h, label, labelSize);
         t.Shadow = true;
@@ -147,12 +147,17 @@ internal static class MenuKit
         keys.Back = back;
         keys.Preferred = preferred;
         var canvas = UiKit.Canvas(host, "FocusCanvas", sortOrder: 40);
-        var ring = UiKit.Panel(canvas, "FocusRing", 0, 0, 10, 10, Color.Clear, 34);
-        ring.Outline = 6;
-        ring.OutlineColor = Gold;
-        ring.RaycastTarget = false;
-        ring.gameObject.SetActive(false);
-        keys.FocusRing = ring.GetComponent<UiRect>();
+        var node = UiKit.Node(canvas, "FocusRing", 0, 0, 10, 10);
+        var ring = node.gameObject.AddComponent<FocusRing>();
+        ring.Bars = new UiRect[4];
+        for (var i = 0; i < ring.Bars.Length; i++)
+        {
+            var bar = UiKit.Panel(node.gameObject, "FocusBar", 0, 0, 1, 1, Gold, 3);
+            bar.RaycastTarget = false;
+            ring.Bars[i] = bar.GetComponent<UiRect>()!;
+        }
+        node.gameObject.SetActive(false);
+        keys.Ring = ring;
         return keys;
     }
 

@@ -1,5 +1,6 @@
 using Kerbside.Engine;
 using Kerbside.Game.Data;
+using Kerbside.Game.Level;
 using Kerbside.Game.Menus;
 using Kerbside.Game.Scenes;
 
@@ -133,6 +134,52 @@ public sealed class MenuFlowTests
         Assert.True(g.Clickable(nameof(ButtonControllerLevels.playLevelTwo)));
         g.Click(nameof(ButtonControllerLevels.playLevelTwo));
         Assert.Equal(SceneNames.ForLevel(2), g.Scene);
+    }
+
+    [Fact]
+    public void PassingLevelOne_WithTheAutopilot_ListShowsItsStars_AndLevelTwoUnlocksOnce()
+    {
+        using var g = new MenuTestHost(realLevels: true);
+        g.Set(PrefKeys.ToggleButtons, 1);
+        g.OpenWithMusic(SceneNames.SplashScene);
+        g.Click(nameof(ButtonControllerSplash.clickOnPlay));
+        g.Click(nameof(ButtonControllerEnv.EnterBasic));
+        g.Click(nameof(ButtonControllerLevels.playLevelOne));
+        Assert.Equal(SceneNames.ForLevel(1), g.Scene);
+        var music = g.Get<BackgroundAudioManager>().sourceBackground!;
+        Assert.False(music.IsPlaying);
+
+        var pilot = g.Get<LevelAutopilot>();
+        pilot.enabled = true;
+        for (var frame = 0; frame < 60 * 240 && pilot.Result == null; frame++) g.Host.RunFrames(1);
+        Assert.True(pilot.Result is { Passed: true }, pilot.Result?.ToString() ?? "no result");
+        var stars = pilot.Result!.Stars;
+        g.Host.RunSeconds(5);
+
+        g.Click(nameof(UIButtonController.GoLevels));
+        Assert.Equal(SceneNames.Level, g.Scene);
+        Assert.True(music.IsPlaying);
+        var animTwo = LevelButtonNames.Animation(2);
+        var shown = 0;
+        for (var frame = 0; frame < 180; frame++)
+        {
+            if (g.Shown(animTwo)) shown++;
+            g.Host.RunFrames(1);
+        }
+        Assert.InRange(shown, 58, 62);
+        Assert.Equal(stars, Enumerable.Range(1, 3).Count(s => g.Shown(LevelButtonNames.Star(1, s))));
+        Assert.True(g.Clickable(nameof(ButtonControllerLevels.playLevelTwo)));
+
+        g.Click(nameof(ButtonControllerLevels.GoBack));
+        Assert.Equal($"{stars}/60", g.Get<ButtonControllerEnv>().textBasic!.Value);
+        g.Click(nameof(ButtonControllerEnv.EnterBasic));
+        for (var frame = 0; frame < 180; frame++)
+        {
+            Assert.False(g.Shown(animTwo));
+            g.Host.RunFrames(1);
+        }
+        Assert.Equal(stars, Enumerable.Range(1, 3).Count(s => g.Shown(LevelButtonNames.Star(1, s))));
+        Assert.True(g.Shown(LevelButtonNames.Numbers(2)[0]));
     }
 
     [Fact]

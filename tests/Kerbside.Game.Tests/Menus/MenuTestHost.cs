@@ -7,15 +7,16 @@ namespace Kerbside.Game.Tests.Menus;
 
 /// <summary>
 /// A headless game with every scene registered, faults rethrown, and a browser opener that only records.
-/// Level scenes are replaced by empty ones so a level start is seen without running a level.
+/// Unless <c>realLevels</c>, level scenes are replaced by empty ones so a level start is seen without running a level.
 /// </summary>
 internal sealed class MenuTestHost : IDisposable
 {
-    public MenuTestHost(PrefsStore? prefs = null, GameSettings? settings = null)
+    public MenuTestHost(PrefsStore? prefs = null, GameSettings? settings = null, bool realLevels = false)
     {
         Host = new GameHost(new HostOptions { RethrowComponentErrors = true, Prefs = prefs, Settings = settings });
         GameScenes.RegisterAll(Host);
-        for (var n = SceneNames.FirstLevel; n <= SceneNames.LastLevel; n++) Host.Scenes.Register(SceneNames.ForLevel(n), _ => { });
+        if (!realLevels)
+            for (var n = SceneNames.FirstLevel; n <= SceneNames.LastLevel; n++) Host.Scenes.Register(SceneNames.ForLevel(n), _ => { });
         Host.Services.Add(new UrlOpener(Host.Log, Opened.Add));
     }
 

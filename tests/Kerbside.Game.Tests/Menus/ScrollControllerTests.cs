@@ -2,6 +2,7 @@ using Kerbside.Engine;
 using Kerbside.Engine.Tests;
 using Kerbside.Game.Data;
 using Kerbside.Game.Menus;
+using Kerbside.Game.Scenes;
 
 namespace Kerbside.Game.Tests.Menus;
 
@@ -24,7 +25,7 @@ public sealed class ScrollControllerTests
         g.Host.RunSeconds(0.5f);
         Assert.Equal(value, g.Get<Scrollbar>().Value);
         Assert.Equal((rightShown, leftShown), (g.Shown(Right), g.Shown(Left)));
-        var pages = g.Obj("Pages").GetComponent<UiRect>()!;
+        var pages = g.Obj(LevelListScene.PagesObject).GetComponent<UiRect>()!;
         Assert.Equal(-value * 1280f, pages.Position.X, 1);
     }
 
@@ -47,7 +48,7 @@ public sealed class ScrollControllerTests
             Assert.Equal(toSecond ? 1f : 0f, bar.Value);
         }
         g.Host.RunSeconds(1);
-        Assert.Equal(-bar.Value * 1280f, g.Obj("Pages").GetComponent<UiRect>()!.Position.X, 1);
+        Assert.Equal(-bar.Value * 1280f, g.Obj(LevelListScene.PagesObject).GetComponent<UiRect>()!.Position.X, 1);
     }
 
     private static (GameHost Host, ScrollController Own, Button Other, Scrollbar Bar) Bare(float value, float step, bool wired = true)

@@ -11,32 +11,34 @@ internal static partial class CarBodies
         var b = new MeshBuilder(SlotCount);
         var half = d.Length * 0.5f;
         const float floor = 0.34f;
+        // One rounded shell: short sloping bonnet, a tall dome of a roof, a rounded engine lid.
         var st = new Station[]
         {
-            new(-half + 0.08f, 0.38f, 0.62f, 0.52f), new(-half + 0.2f, floor, 0.8f, 0.64f), new(-1.5f, floor, 0.9f, 0.69f),
-            new(-0.9f, floor, 0.92f, 0.7f), new(0.6f, floor, 0.9f, 0.7f), new(1.2f, floor, 0.84f, 0.68f),
-            new(1.7f, floor, 0.72f, 0.6f), new(half - 0.08f, 0.4f, 0.56f, 0.48f),
+            new(-half + 0.06f, 0.4f, 0.56f, 0.5f), new(-half + 0.18f, floor, 0.74f, 0.6f), new(-1.65f, floor, 0.86f, 0.66f),
+            new(-1.35f, floor, 0.92f, 0.68f), new(0.7f, floor, 0.92f, 0.68f), new(1.2f, floor, 0.85f, 0.67f),
+            new(1.6f, floor, 0.75f, 0.62f), new(1.88f, floor, 0.62f, 0.55f), new(half - 0.06f, 0.4f, 0.5f, 0.46f),
         };
-        Body(b, st, 0.05f, 0.14f);
+        Body(b, st, 0.05f, 0.16f);
         Cabin(b, new CabinStation[]
         {
-            new(-1.45f, 0.86f, 0.86f, 0.64f, 0.5f), new(-1.05f, 0.86f, 1.26f, 0.64f, 0.5f), new(-0.6f, 0.88f, 1.44f, 0.64f, 0.52f),
-            new(-0.45f, 0.88f, 1.47f, 0.64f, 0.53f), new(0.05f, 0.88f, d.Height, 0.64f, 0.53f), new(0.45f, 0.88f, 1.41f, 0.64f, 0.52f),
-            new(0.85f, 0.86f, 0.86f, 0.64f, 0.5f),
-        }, 0.14f, 2);
+            new(-1.38f, 0.9f, 0.9f, 0.64f, 0.46f), new(-1.0f, 0.9f, 1.34f, 0.64f, 0.48f), new(-0.6f, 0.9f, 1.46f, 0.64f, 0.5f),
+            new(-0.45f, 0.9f, 1.48f, 0.64f, 0.5f), new(0.0f, 0.9f, d.Height, 0.64f, 0.5f), new(0.38f, 0.9f, 1.43f, 0.64f, 0.48f),
+            new(0.72f, 0.9f, 0.9f, 0.64f, 0.46f),
+        }, 0.2f, 2);
         // Fenders stand out of the body round each wheel.
-        var fenderHalf = 0.13f;
+        var fenderHalf = 0.14f;
         var fenderX = d.Width * 0.5f - fenderHalf;
         foreach (var z in new[] { d.FrontAxleZ, -d.FrontAxleZ })
             foreach (var side in new[] { 1f, -1f })
                 b.With(Matrix4x4.CreateTranslation(side * fenderX, 0, z), () => b.Loft(new[]
                 {
-                    LoftSection.Rounded(-0.56f, floor, floor + 0.06f, fenderHalf - 0.03f, fenderHalf - 0.03f, 0.02f, 0.03f),
-                    LoftSection.Rounded(-0.4f, floor, 0.62f, fenderHalf, fenderHalf, 0.03f, 0.08f),
-                    LoftSection.Rounded(-0.14f, floor, 0.74f, fenderHalf, fenderHalf, 0.03f, 0.1f),
-                    LoftSection.Rounded(0.14f, floor, 0.74f, fenderHalf, fenderHalf, 0.03f, 0.1f),
-                    LoftSection.Rounded(0.4f, floor, 0.62f, fenderHalf, fenderHalf, 0.03f, 0.08f),
-                    LoftSection.Rounded(0.56f, floor, floor + 0.06f, fenderHalf - 0.03f, fenderHalf - 0.03f, 0.02f, 0.03f),
+                    LoftSection.Rounded(-0.6f, floor, floor + 0.05f, fenderHalf - 0.04f, fenderHalf - 0.04f, 0.02f, 0.02f),
+                    LoftSection.Rounded(-0.48f, floor, 0.6f, fenderHalf - 0.01f, fenderHalf - 0.01f, 0.03f, 0.08f),
+                    LoftSection.Rounded(-0.28f, floor, 0.73f, fenderHalf, fenderHalf, 0.03f, 0.1f),
+                    LoftSection.Rounded(0f, floor, 0.78f, fenderHalf, fenderHalf, 0.03f, 0.11f),
+                    LoftSection.Rounded(0.28f, floor, 0.73f, fenderHalf, fenderHalf, 0.03f, 0.1f),
+                    LoftSection.Rounded(0.48f, floor, 0.6f, fenderHalf - 0.01f, fenderHalf - 0.01f, 0.03f, 0.08f),
+                    LoftSection.Rounded(0.6f, floor, floor + 0.05f, fenderHalf - 0.04f, fenderHalf - 0.04f, 0.02f, 0.02f),
                 }, (_, e) => e == LoftSection.Edge.Bottom ? Trim : Paint, Paint));
         Arches(b, d, floor, _ => d.Width * 0.5f);
         // Running boards between the fenders.

@@ -11,20 +11,22 @@ internal static class WheelMesh
     /// <param name="detailed">Vents and hub cap, so a turning wheel shows it turns; parked scenery leaves them out.</param>
     public static void Add(MeshBuilder b, float radius, float width, bool whitewall, bool detailed = true)
     {
+        // Everything stays within the tyre's width, so a wheel never pokes out past the body.
         var half = width * 0.5f;
-        b.Cylinder(Rubber, Vector3.Zero, Vector3.UnitX, radius, width, Segments, -1);
+        const float shoulder = 0.02f;
+        b.Cylinder(Rubber, new Vector3(-shoulder / 2, 0, 0), Vector3.UnitX, radius, width - shoulder, Segments, -1);
         b.Disc(Rubber, new Vector3(-half, 0, 0), -Vector3.UnitX, radius, Segments);
         // A rounded outer shoulder makes the tyre read as rubber, not a drum.
-        b.Cylinder(Rubber, new Vector3(half + 0.012f, 0, 0), Vector3.UnitX, radius - 0.004f, 0.024f, Segments, -1, radius * 0.88f);
-        var face = half + 0.024f;
+        b.Cylinder(Rubber, new Vector3(half - shoulder / 2, 0, 0), Vector3.UnitX, radius, shoulder, Segments, -1, radius * 0.88f);
+        var face = half;
         b.Disc(whitewall ? Wall : Rubber, new Vector3(face, 0, 0), Vector3.UnitX, radius * 0.88f, Segments);
-        b.Disc(Rim, new Vector3(face + 0.003f, 0, 0), Vector3.UnitX, radius * 0.64f, Segments);
+        b.Disc(Rim, new Vector3(face + 0.002f, 0, 0), Vector3.UnitX, radius * 0.64f, Segments);
         if (!detailed) return;
-        b.Cylinder(Rim, new Vector3(face + 0.02f, 0, 0), Vector3.UnitX, radius * 0.18f, 0.035f, 8, Rim, radius * 0.14f);
+        b.Cylinder(Rim, new Vector3(face - 0.004f, 0, 0), Vector3.UnitX, radius * 0.18f, 0.016f, 8, Rim, radius * 0.14f);
         for (var i = 0; i < 5; i++)
         {
             var a = MathF.Tau * i / 5;
-            var c = new Vector3(face + 0.006f, MathF.Sin(a) * radius * 0.4f, MathF.Cos(a) * radius * 0.4f);
+            var c = new Vector3(face + 0.005f, MathF.Sin(a) * radius * 0.4f, MathF.Cos(a) * radius * 0.4f);
             b.Disc(Rubber, c, Vector3.UnitX, radius * 0.11f, 6);
         }
     }

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Kerbside.Desktop.Rendering;
+
+/// <summary>
+/// The 3D view is drawn into an off-screen picture of the window's size, then copied to the
+/// window through the edge-smoothing shader; the UI is drawn after it, straight to the window.
+/// </summary>
+internal sealed class EdgeSmoother : IDisposable
+{
+    private readonly Shader _shader;
+    private readonly int _texel, _skyTop, _skyLow, _skyLine;
+    private RenderTexture2D _target;
+
+    public EdgeSmoother()
+    {
+        _shader = Raylib.LoadShaderFromMemory(null, ShaderSources.SmoothFragment);
+        _texel = Raylib.GetShaderLocation(_shader, "texel");
+        _skyTop = Raylib.GetShaderLocation(_shader, "skyTop");
+        _skyLow = Raylib.GetShaderLocation(_shader, "skyLow");
+        _skyLine = Raylib.GetShaderLocation(_shader, "skyLine");
+    }
+
+    /// <summary>Starts drawing the 3D view off screen.</summary>
+    public void Begin(int width, int height)
+    {
+        if (_target.Texture.Width != width || _target.Texture.Height != height)
+        {
+            if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+            _target = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        }
+        Raylib.BeginTextureMode(_target);
+        // Nothing drawn yet: the sky shows through wherever coverage (alpha) stays below one.
+        Rlgl.ClearColor(0, 0, 0, 0);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    /// <summary>
+    /// Ends the off-screen view and puts it on the window, smoothed, over a sky that goes from
+    /// <paramref name="low"/> at row <paramref name="horizonRow"/> to <paramref name="top"/> <paramref name="span"/> rows higher.
+    /// </summary>
+    public void End(Kerbside.Engine.Color top, Kerbside.Engine.Color low, float horizonRow, float span)
+    {
+        Raylib.EndTextureMode();
+        var w = _target.Texture.Width;
+        var h = _target.Texture.Height;
+        Raylib.SetShaderValue(_shader, _texel, new Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_shader, _skyTop, top.Rgb(), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _skyLow, low.Rgb(), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _skyLine, new Vector3(horizonRow, span, h), ShaderUniformDataType.Vec3);
+        Rlgl.DisableColorBlend();
+        Raylib.BeginShaderMode(_shader);
+        // Render textures are stored bottom-up.
+        Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    public void Dispose()
+    {
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        Raylib.UnloadShader(_shader);
+    }
+}

@@ -1,0 +1,76 @@
+using System.Reflection;
+
+namespace Kerbside.Engine;
+
+public sealed partial class PhysicsWorld
+{
+    [Flags]
+    private enum Hooks
+    {
+        None = 0,
+        TriggerEnter = 1,
+        TriggerExit = 2,
+        CollisionEnter = 4,
+        CollisionStay = 8,
+        CollisionExit = 16,
+    }
+
+    private static readonly (string method, Hooks hook)[] HookMethods =
+    {
+        (nameof(Component.OnTriggerEnter), Hooks.TriggerEnter),
+        (nameof(Component.OnTriggerExit), Hooks.TriggerExit),
+        (nameof(Component.OnCollisionEnter), Hooks.CollisionEnter),
+        (nameof(Component.OnCollisionStay), Hooks.CollisionStay),
+        (nameof(Component.OnCollisionExit), Hooks.CollisionExit),
+    };
+
+    // Which callbacks each component type overrides; most objects (ground, props) listen to none,
+    // so resting bodies cost no report at all.
+    private readonly Dictionary<Type, Hooks> _hooksByType = new();
+
+    private Hooks HooksOf(Type t)
+    {
+        if (_hooksByType.TryGetValue(t, out var h)) return h;
+        h = Hooks.None;
+        foreach (var (method, hook) in HookMethods)
+        {
+            var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+            if (m != null && m.DeclaringType != typeof(Component)) h |= hook;
+        }
+        _hooksByType[t] = h;
+        return h;
+    }
+
+    /// <summary>True when a component on the collider's object, or on its rigid body's object, overrides the hook.</summary>
+    private bool Listens(Collider c, Hooks hook)
+    {
+        if (c.IsDestroyed) return false;
+        if (ObjectListens(c.gameObject, hook)) return true;
+        var rbObject = _colliderEntries.TryGetValue(c, out var e) ? e.Rigidbody?.gameObject : null;
+        return rbObject != null && rbObject != c.gameObject && ObjectListens(rbObject, hook);
+    }
+
+    private bool ObjectListens(GameObject go, Hooks hook)
+    {
+        foreach (var comp in go.Components)
+            if ((HooksOf(comp.GetType()) & hook) != 0) return true;
+        return false;
+    }
+
+    /// <summary>Calls a hook on the active components of the collider's object and of its rigid body's object.</summary>
+    private void Send(Collider c, Action<Component> hook)
+    {
+        if (c.IsDestroyed) return;
+        var go = c.gameObject;
+        SendTo(go, hook);
+        var rbObject = _colliderEntries.TryGetValue(c, out var e) ? e.Rigidbody?.gameObject : null;
+        if (rbObject != null && rbObject != go) SendTo(rbObject, hook);
+    }
+
+    private void SendTo(GameObject go, Action<Component> hook)
+    {
+        if (!go.ActiveInHierarchy) return;
+        foreach (var comp in go.Components.ToArray())
+            if (comp.isActiveAndEnabled) _host.Objects.Invoke(comp, hook, "physics callback");
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Kerbside.Engine;
+using Kerbside.Game.Content;
+using Kerbside.Game.Content.Models;
+using Kerbside.Game.Data;
+
+namespace Kerbside.Game.Tests.Models;
+
+public sealed class CarModelTests
+{
+    public static TheoryData<int> Cars => new() { CarIndex.Bettles, CarIndex.Mustank, CarIndex.Pontiac, CarIndex.Police, CarIndex.Lambo };
+
+    private static (GameHost Host, CarModel Model, GameObject Parent) Build(int car)
+    {
+        var host = new GameHost(new HostOptions { RethrowComponentErrors = true });
+        var parent = host.CreateObject("Car");
+        return (host, CarModels.Build(host, car, parent.Transform), parent);
+    }
+
+    [Theory, MemberData(nameof(Cars))]
+    public void Build_HasItsPartsInPlace_WheelsAtTheAxles(int car)
+    {
+        var (host, m, _) = Build(car);
+        using var _ = host;
+        var d = CarDimensions.ByIndex[car];
+        Assert.Equal(4, m.WheelVisuals.Length);
+        var expected = new[]
+        {
+            new Vector3(-d.Track / 2, d.WheelRadius, d.FrontAxleZ), new Vector3(d.Track / 2, d.WheelRadius, d.FrontAxleZ),
+            new Vector3(-d.Track / 2, d.WheelRadius, -d.FrontAxleZ), new Vector3(d.Track / 2, d.WheelRadius, -d.FrontAxleZ),
+        };
+        for (var i = 0; i < 4; i++)
+        {
+            Assert.True(Vector3.Distance(expected[i], m.WheelVisuals[i].LocalPosition) < 1e-4f, $"wheel {i} at {m.WheelVisuals[i].LocalPosition}");
+            // The tyre hangs under the wheel object and is as big as the wheel.
+            var (min, max) = ModelGeometry.Bounds(m.WheelVisuals[i].gameObject);
+            Assert.InRange(max.Y - min.Y, 2 * d.WheelRadius - 0.02f, 2 * d.WheelRadius + 0.02f);
+        }
+        Assert.Equal(6, m.HazardLamps.Length);
+        Assert.All(m.HazardLamps, h => Assert.False(h.enabled));
+        Assert.NotEmpty(m.BrakeLights);
+        Assert.All(m.BrakeLights, b => Assert.False(b.enabled));
+        Assert.All(m.HeadLights.Concat(m.TailLights), l => Assert.True(l.enabled));
+        Assert.All(m.HeadLights.Concat(m.TailLights).Concat(m.BrakeLights).Concat(m.HazardLamps),
+            l => Assert.True(l.Materials.All(x => x.Emission != Color.Black), $"{l.gameObject.Name} does not glow"));
+        Assert.Equal(car == CarIndex.Police, m.LightBar != null);
+    }
+
+    [Theory, MemberData(nameof(Cars))]
+    public void Build_MeasuresAsItsDimensionsSay(int car)
+    {
+        var (host, m, _) = Build(car);
+        using var _ = host;
+        var d = CarDimensions.ByIndex[car];
+        var (min, max) = ModelGeometry.Bounds(m.Root);
+        var size = max - min;
+        Assert.InRange(size.Z, d.Length - 0.08f, d.Length + 0.06f);
+        Assert.InRange(size.X, d.Width - 0.08f, d.Width + 0.06f);
+        Assert.InRange(max.Y, d.Height - 0.06f, d.Height + 0.03f);
+        Assert.InRange(min.Y, -0.01f, 0.01f); // the tyres stand on the ground, nothing goes through it
+        Assert.InRange((min.Z + max.Z) / 2, -0.1f, 0.1f);
+        Assert.InRange((min.X + max.X) / 2, -0.03f, 0.03f);
+    }
+
+    [Theory, MemberData(nameof(Cars))]
+    public void Paint_IsTheCarsOwnMaterial_OnEveryPaintRenderer(int car)
+    {
+        var (host, a, _) = Build(car);
+        using var _ = host;
+        var b = CarModels.Build(host, car, host.CreateObject("Other").Transform);
+        Assert.NotEmpty(a.PaintRenderers);
+        Assert.All(a.PaintRenderers, r => Assert.Same(a.Paint, r.Materials[CarModel.PaintIndex]));
+        // The paint covers real faces of the body, and repainting one car leaves its twin alone.
+        Assert.All(a.PaintRenderers, r => Assert.NotEmpty(r.Mesh!.SubMeshes[CarModel.PaintIndex]));
+        Assert.NotSame(a.Paint, b.Paint);
+        a.Paint.Color = new Color(0.1f, 0.9f, 0.2f);
+        Assert.NotEqual(a.Paint.Color, b.Paint.Color);
+        // Meshes are made once and shared.
+        Assert.Same(a.PaintRenderers[0].Mesh, b.PaintRenderers[0].Mesh);
+    }
+
+    [Fact]
+    public void TheFiveCars_AreDifferentShapes()
+    {
+        using var host = new GameHost();
+        var shapes = Enumerable.Range(0, CarIndex.Count).Select(c => CarModels.Build(host, c, host.CreateObject("C").Transform).PaintRenderers[0].Mesh!)
+            .Select(mesh => (mesh.Vertices.Length, mesh.BoundsMax.Y)).ToArray();
+        Assert.Equal(shapes.Length, shapes.Distinct().Count());
+    }
+
+    [Theory, MemberData(nameof(Cars))]
+    public void EveryCarMesh_FacesOutwards(int car)
+    {
+        var (host, m, _) = Build(car);
+        using var _ = host;
+        foreach (var r in m.Root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            Assert.True(ModelGeometry.InsideOut(r.Mesh!) == 0, $"{r.gameObject.Name}: {ModelGeometry.InsideOut(r.Mesh!)} triangles face inwards");
+    }
+}
