@@ -6,7 +6,8 @@ namespace Kerbside.Desktop;
 
 /// <summary>
 /// --autopilot: switches on the level's autopilot whenever a level scene loads, prints how the run
-/// ended, and ends the program once the stars have been shown (exit code 0 on a pass, 1 otherwise).
+/// ended, and ends the program once the stars have been shown (exit code 0 on a pass, 1 otherwise),
+/// unless a frame count given on the command line decides when it ends.
 /// </summary>
 internal sealed class AutopilotRun : IDisposable
 {
@@ -14,12 +15,14 @@ internal sealed class AutopilotRun : IDisposable
     private const float LingerSeconds = 5f;
 
     private readonly GameHost _host;
+    private readonly bool _quitWhenDone;
     private LevelAutopilot? _pilot;
     private float? _endedAt;
 
-    public AutopilotRun(GameHost host)
+    public AutopilotRun(GameHost host, bool quitWhenDone)
     {
         _host = host;
+        _quitWhenDone = quitWhenDone;
         host.Scenes.Loaded += OnLoaded;
         host.FrameReady += OnFrame;
     }
@@ -43,7 +46,7 @@ internal sealed class AutopilotRun : IDisposable
             _endedAt = _host.Time.RealNow;
             Console.WriteLine(result.ToString());
         }
-        else if (_host.Time.RealNow - _endedAt >= LingerSeconds) _host.RequestQuit(result.Passed ? 0 : 1);
+        else if (_quitWhenDone && _host.Time.RealNow - _endedAt >= LingerSeconds) _host.RequestQuit(result.Passed ? 0 : 1);
     }
 
     public void Dispose()

@@ -59,28 +59,40 @@ public sealed partial class ObjectRegistry
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 var v = f.GetValue(c);
-                if (v == null || f.IsInitOnly && !f.FieldType.IsArray) continue;
-                if (map.TryGetValue(v, out var mapped)) f.SetValue(c, mapped);
-                else if (v is Array arr && !f.IsInitOnly)
-                {
-                    var copy = (Array)arr.Clone();
-                    for (var i = 0; i < copy.Length; i++)
-                        if (copy.GetValue(i) is { } e && map.TryGetValue(e, out var m)) copy.SetValue(m, i);
-                    f.SetValue(c, copy);
-                }
-                else if (v is IList list && f.FieldType.IsGenericType && !f.IsInitOnly && IsEngineRefList(f.FieldType))
-                {
-                    var copy = (IList)Activator.CreateInstance(f.FieldType)!;
-                    foreach (var e in list) copy.Add(e != null && map.TryGetValue(e, out var m) ? m : e);
-                    f.SetValue(c, copy);
-                }
+                if (v == null) continue;
+                var copy = RemapValue(v, map);
+                if (!ReferenceEquals(copy, v)) f.SetValue(c, copy);
             }
         }
     }
 
-    private static bool IsEngineRefList(Type t)
+    // A copy owns its arrays and lists (never shares them with the template), and references into
+    // the copied tree, delegates bound to copied components included, point at the copies.
+    private static object RemapValue(object v, Dictionary<object, object> map)
     {
-        var arg = t.GetGenericArguments()[0];
-        return typeof(Component).IsAssignableFrom(arg) || arg == typeof(GameObject) || arg == typeof(Transform);
+        if (map.TryGetValue(v, out var mapped)) return mapped;
+        switch (v)
+        {
+            case Delegate d:
+                Delegate? result = null;
+                foreach (var part in d.GetInvocationList())
+                {
+                    var target = part.Target != null && map.TryGetValue(part.Target, out var t) ? t : part.Target;
+                    var rebound = ReferenceEquals(target, part.Target) ? part : Delegate.CreateDelegate(part.GetType(), target, part.Method);
+                    result = Delegate.Combine(result, rebound);
+                }
+                return result!;
+            case Array arr:
+                var copy = (Array)arr.Clone();
+                for (var i = 0; i < copy.Length; i++)
+                    if (copy.GetValue(i) is { } e) copy.SetValue(RemapValue(e, map), i);
+                return copy;
+            case IList list when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                var fresh = (IList)Activator.CreateInstance(v.GetType(), list.Count)!;
+                foreach (var e in list) fresh.Add(e == null ? null : RemapValue(e, map));
+                return fresh;
+            default:
+                return v;
+        }
     }
 }

@@ -29,7 +29,7 @@ public sealed partial class LevelSceneBuilder
         score.Shadow = true;
         _points.scoreBoard = score;
 
-        var video = UiKit.Button(panel, nameof(CanvasManagerScript.ClickOnVideoAds), 60, 380, 200, 96, _hud.ClickOnVideoAds, UiKit.ButtonGreen);
+        var video = UiKit.Button(panel, nameof(CanvasManagerScript.ClickOnVideoAds), 36, 382, 210, 92, _hud.ClickOnVideoAds, UiKit.ButtonGreen);
         var videoImg = video.gameObject.GetComponent<Image>()!;
         videoImg.Outline = 3f;
         videoImg.OutlineColor = new Color(1f, 1f, 1f, 0.85f);
@@ -38,9 +38,9 @@ public sealed partial class LevelSceneBuilder
         UiKit.Label(video.gameObject, "VideoText2", 66, 44, 130, 40, "VIDEO", 30f, Gold).Shadow = true;
         _hud.rewardVideoButton = video.gameObject;
 
-        var failed = IconRow(Sub(panel, "FailureSet", 220), 500, 388, 84, GameOverButtons());
+        var failed = IconRow(Sub(panel, "FailureSet", 264, 430), 430, 388, 84, 28f, GameOverButtons());
         (_hud.levelsButton, _hud.retryButton, _hud.settingsButton, _hud.rateUsButton) = (failed[0], failed[1], failed[2], failed[3]);
-        var cleared = IconRow(Sub(panel, "SuccessSet", 110), 500, 388, 84, GameOverButtons());
+        var cleared = IconRow(Sub(panel, "SuccessSet", 110, 500), 500, 388, 84, GameOverButtons());
         (_hud.levelsButtonCleared, _hud.retryButtonCleared, _hud.settingsButtonCleared, _hud.rateUsButtonCleared) = (cleared[0], cleared[1], cleared[2], cleared[3]);
     }
 
@@ -52,8 +52,8 @@ public sealed partial class LevelSceneBuilder
         (nameof(UIButtonController.clickOnRateUs), Sprites.RateStar, "RATE US", new Color(0.95f, 0.55f, 0.1f), _buttons.clickOnRateUs),
     };
 
-    /// <summary>An empty node spanning the panel from <paramref name="x"/>, so a row of buttons can sit in it.</summary>
-    private static GameObject Sub(GameObject panel, string name, float x) => UiKit.Node(panel, name, x, 0, 500, 560).gameObject;
+    /// <summary>An empty node of the panel's height from <paramref name="x"/>, so a row of buttons can sit in it.</summary>
+    private static GameObject Sub(GameObject panel, string name, float x, float width) => UiKit.Node(panel, name, x, 0, width, 560).gameObject;
 
     private static GameObject Ribbon(GameObject panel, string name, string text, Color colour)
     {

@@ -24,9 +24,11 @@ public sealed partial class LevelSceneBuilder
 
     /// <summary>A centred row of round icon buttons with a caption under each; returns the buttons' objects.</summary>
     private static GameObject[] IconRow(GameObject panel, float panelWidth, float y, float size,
+        params (string op, string icon, string caption, Color colour, Action action)[] items) => IconRow(panel, panelWidth, y, size, 44f, items);
+
+    private static GameObject[] IconRow(GameObject panel, float panelWidth, float y, float size, float gap,
         params (string op, string icon, string caption, Color colour, Action action)[] items)
     {
-        const float gap = 44f;
         var objects = new GameObject[items.Length];
         for (var i = 0; i < items.Length; i++)
         {
@@ -76,7 +78,7 @@ public sealed partial class LevelSceneBuilder
         var card = UiKit.Panel(panel, op + "Card", x, 296, 270, 120, new Color(0.16f, 0.2f, 0.3f), 18f);
         card.RaycastTarget = false;
         UiKit.Picture(card.gameObject, op + "Picture", 78, 8, 184, 104, picture);
-        var radio = UiKit.Button(card.gameObject, op, 14, 32, 56, 56, action, UiKit.ButtonGreen);
+        var radio = UiKit.Button(card.gameObject, op, 14, 32, 56, 56, action, new Color(0.1f, 0.13f, 0.2f));
         radio.gameObject.GetComponent<Image>()!.CornerRadius = 28f;
         return radio;
     }

@@ -11,6 +11,12 @@ public sealed class SceneAndObjectTests
         public Holder? Self;
         public GameObject? Outside;
         public float[] Values = { 1, 2 };
+        public readonly List<int> Points = new() { 1 };
+        public event Action? Poked;
+        public int Pokes;
+        public void HookMethod() => Poked += CountPoke;
+        private void CountPoke() => Pokes += 10;
+        public void Poke() => Poked?.Invoke();
     }
 
     private sealed class Subscriber : Component
@@ -125,7 +131,21 @@ public sealed class SceneAndObjectTests
         Assert.Same(h2, h2.Self);
         Assert.Same(outside, h2.Outside);
         Assert.NotSame(holder.Values, h2.Values);
+        Assert.NotSame(holder.Points, h2.Points);
+        Assert.Equal(new[] { 1 }, h2.Points);
         Assert.Equal(new Vector3(1, 0, 2), h2.Child!.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Instantiate_RebindsHandlersOfCopiedComponents()
+    {
+        using var host = TestHosts.WithScene(_ => { });
+        var template = host.CreateObject("t");
+        var holder = template.AddComponent<Holder>();
+        holder.HookMethod();
+        var copy = host.Instantiate(template).GetComponent<Holder>()!;
+        copy.Poke();
+        Assert.Equal((0, 10), (holder.Pokes, copy.Pokes));
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Numerics;
 using Kerbside.Engine;
+using Kerbside.Game.Driving;
 using Kerbside.Game.Data;
 using Kerbside.Game.Level;
 
@@ -118,22 +120,28 @@ public sealed class CanvasManagerScriptTests
     }
 
     [Fact]
-    public void PauseFreezesTheCountdown_AndResumeGoesOnFromTheSameValue()
+    public void PauseFreezesTheCountdownAndTheCar_AndResumeGoesOnFromTheSameValue()
     {
-        using var rig = new LevelRig(2, Level(1f));
+        // The zone lies behind the start, so driving ahead never reaches it.
+        using var rig = new LevelRig(2, Level(1f).Replace("destination x=0 z=10", "destination x=0 z=-10", StringComparison.Ordinal));
+        var pedals = rig.Car.GetComponent<CarUserControlMobile>()!;
+        pedals.AccClicked();
         rig.Run(3.5f);
         Assert.Equal("57", rig.Hud.countdown!.Value);
         rig.Click(nameof(CanvasManagerScript.onPause));
         Assert.Equal(0f, rig.Host.Time.TimeScale);
         Assert.True(rig.Hud.Pause!.ActiveSelf);
+        var parkedAt = rig.Car.Transform.Position;
         rig.Run(10f);
         Assert.Equal("57", rig.Hud.countdown!.Value);
         Assert.Equal(57f, rig.Hud.timeInSec);
+        Assert.Equal(parkedAt, rig.Car.Transform.Position);
         rig.Click(nameof(CanvasManagerScript.onPlay));
         Assert.Equal(1f, rig.Host.Time.TimeScale);
         Assert.False(rig.Hud.Pause!.ActiveSelf);
         rig.Run(0.55f);
         Assert.Equal("56", rig.Hud.countdown!.Value);
+        Assert.True(Vector3.Distance(parkedAt, rig.Car.Transform.Position) > 0.5f, "the car did not drive on");
     }
 
     [Fact]

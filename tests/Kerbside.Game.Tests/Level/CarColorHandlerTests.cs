@@ -8,7 +8,14 @@ namespace Kerbside.Game.Tests.Level;
 [Collection("GameEvents")]
 public sealed class CarColorHandlerTests
 {
-    private static Color PaintOf(GameObject car) => car.GetComponentInChildren<CarColorHandler>()!.carMaterial[0].Color;
+    /// <summary>The colour of the car model's own paint material, which its handler repaints.</summary>
+    private static Color PaintOf(GameObject car)
+    {
+        var handler = car.GetComponentInChildren<CarColorHandler>()!;
+        var paint = handler.carMaterial[handler.CarPaintIndex];
+        Assert.Same(paint, handler.GetComponent<MeshRenderer>()!.Materials[Kerbside.Game.Content.Models.CarModel.PaintIndex]);
+        return paint.Color;
+    }
 
     [Fact]
     public void EmptyStore_PaintsTheChosenCarRed_AndLeavesTheOthersUnpainted()
