@@ -88,7 +88,7 @@ public sealed class CarAIControlSplash : Component
         if (body.Velocity.Length() > car.MaxSpeed * 0.1f) fwd = body.Velocity;
 
         var desiredSpeed = TrafficDriving.WantedSpeed((int)m_BrakeCondition, car.MaxSpeed, fwd, m_Target.Forward,
-            Vector3.Distance(m_Target.Position, transform.Position), body.AngularVelocity.Length(),
+            Vector3.Distance(m_Target.Position, transform.Position), body.AngularVelocity.Length() * Mathf.Deg2Rad,
             m_CautiousSpeedFactor, m_CautiousMaxAngle, m_CautiousMaxDistance, m_CautiousAngularVelocityFactor);
 
         var offsetTargetPos = m_Target.Position;

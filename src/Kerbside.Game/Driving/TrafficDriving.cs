@@ -12,7 +12,7 @@ internal static class TrafficDriving
     public const int TargetDistance = 2;
     private const float RadiansToDegrees = 57.29578f;
 
-    /// <summary>The speed to aim for (in the top speed's unit), lowered by caution before bends, near the target or while spinning.</summary>
+    /// <summary>The speed to aim for (in the top speed's unit), lowered by caution before bends, near the target or while spinning (radians per second).</summary>
     public static float WantedSpeed(int brakeCondition, float maxSpeed, Vector3 forward, Vector3 targetForward, float targetDistance,
         float angularSpeed, float cautiousSpeedFactor, float cautiousMaxAngle, float cautiousMaxDistance, float angularVelocityFactor)
     {

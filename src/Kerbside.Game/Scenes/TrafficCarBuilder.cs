@@ -14,6 +14,10 @@ namespace Kerbside.Game.Scenes;
 public static class TrafficCarBuilder
 {
     private const float MphPerMetrePerSecond = 2.2369363f;
+    /// <summary>Metres of sideways wander (and of the swerve round other traffic): streets are narrow.</summary>
+    public const float LateralWander = 0.6f;
+    /// <summary>Throttle per mile an hour short of the cruising speed: firm enough to reach it at a town's low speeds.</summary>
+    private const float AccelSensitivity = 0.3f;
 
     /// <summary>Where a traffic car starts and how it goes: metres along its route, cruising speed in metres per second.</summary>
     public readonly record struct Placement(TrafficRoute Route, float StartDistance, float Speed);
@@ -26,6 +30,8 @@ public static class TrafficCarBuilder
         Tune(rig, at.Speed);
         ai.m_CautiousMaxDistance = CautiousDistance(at.Speed);
         ai.m_BrakeCondition = CarAIControl.BrakeCondition.TargetDistance;
+        ai.m_LateralWanderDistance = LateralWander;
+        ai.m_AccelSensitivity = AccelSensitivity;
         ai.m_StopWhenTargetReached = !at.Route.Loop;
         ai.m_Driving = true;
         ai.m_Target = target;
@@ -41,6 +47,8 @@ public static class TrafficCarBuilder
         Tune(rig, at.Speed);
         ai.m_CautiousMaxDistance = CautiousDistance(at.Speed);
         ai.m_BrakeCondition = CarAIControlSplash.BrakeCondition.TargetDistance;
+        ai.m_LateralWanderDistance = LateralWander;
+        ai.m_AccelSensitivity = AccelSensitivity;
         ai.m_StopWhenTargetReached = !at.Route.Loop;
         ai.m_Driving = true;
         ai.m_Target = target;
@@ -65,11 +73,15 @@ public static class TrafficCarBuilder
         return rig;
     }
 
-    /// <summary>The top speed is the cruising speed: the driver aims for it on the straight.</summary>
+    /// <summary>
+    /// The top speed is the cruising speed: the driver aims for it on the straight. Traffic drives all four wheels:
+    /// with one axle driven, a reverse torque left on the other (the controller leaves it there) holds a slow car back.
+    /// </summary>
     private static void Tune(CarRig rig, float speed)
     {
         rig.Controller.m_SpeedType = SpeedType.MPH;
         rig.Controller.m_Topspeed = speed * MphPerMetrePerSecond;
+        rig.Controller.m_CarDriveType = CarDriveType.FourWheelDrive;
     }
 
     /// <summary>
