@@ -65,15 +65,43 @@ public sealed class TrafficRoute
         var p = new Vector3(position.X, 0f, position.Z);
         var best = from;
         var bestSq = float.MaxValue;
+        var start = Loop ? from : Math.Clamp(from, 0f, Length);
         var end = Loop ? from + window : Math.Min(from + window, Length);
-        for (var d = Loop ? from : Math.Max(0f, from); d <= end; d += SampleSpacing)
+        var lap = start - Wrap(start);
+        var i = Segment(Wrap(start));
+        var segments = _points.Length - 1;
+        for (var n = 0; n <= segments; n++)
         {
-            var q = PointAt(d).Position;
-            var sq = Vector3.DistanceSquared(p, q);
-            if (sq < bestSq)
+            var a = _points[i];
+            var b = _points[i + 1];
+            var ab = b - a;
+            var t = ab.LengthSquared() > 1e-12f ? Math.Clamp(Vector3.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+            var d = lap + _distances[i] + t * (_distances[i + 1] - _distances[i]);
+            if (d >= start && d <= end)
             {
-                bestSq = sq;
-                best = d;
+                var sq = Vector3.DistanceSquared(p, a + t * ab);
+                if (sq < bestSq)
+                {
+                    bestSq = sq;
+                    best = d;
+                }
+            }
+            else if (d < start && n == 0)
+            {
+                // The search begins part-way along this segment.
+                var sq = Vector3.DistanceSquared(p, PointAt(start).Position);
+                if (sq < bestSq)
+                {
+                    bestSq = sq;
+                    best = start;
+                }
+            }
+            if (lap + _distances[i + 1] >= end) break;
+            if (++i >= segments)
+            {
+                if (!Loop) break;
+                i = 0;
+                lap += Length;
             }
         }
         return best;

@@ -19,8 +19,8 @@ public sealed class TrafficRouteTests
         Assert.Equal(route.PointAt(5f).Position, route.PointAt(5f + route.Length).Position);
         Assert.Equal(route.PointAt(route.Length - 5f).Position, route.PointAt(-5f).Position);
         // Driven clockwise from above: up +Z first, then along +X.
-        Assert.True(route.PointAt(1f).Direction.Z > 0.9f);
-        Assert.True(route.PointAt(route.Length / 4f + 5f).Direction.X > 0.9f);
+        Assert.True(route.PointAt(route.Length / 8f).Direction.Z > 0.9f);
+        Assert.True(route.PointAt(route.Length * 3f / 8f).Direction.X > 0.9f);
     }
 
     [Fact]
