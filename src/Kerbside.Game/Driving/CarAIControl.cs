@@ -126,6 +126,12 @@ public sealed class CarAIControl : Component
         (m_AvoidOtherCarSlowdown, m_AvoidPathOffset) = TrafficDriving.Avoid(transform, other.transform.Position, m_LateralWanderDistance);
     }
 
+    /// <summary>Another collider met the car's wake trigger.</summary>
+    internal void WakeTriggerEntered(Collider other)
+    {
+        if (other.CompareTag(Tag_Player)) startDriving = true;
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.CompareTag(Tag_Player)) startDriving = true;

@@ -35,7 +35,7 @@ public static class TrafficCarBuilder
         ai.m_StopWhenTargetReached = !at.Route.Loop;
         ai.m_Driving = true;
         ai.m_Target = target;
-        AddWakeTrigger(host, rig, model, wake);
+        AddWakeTrigger(host, ai, model, wake, parent);
         return ai;
     }
 
@@ -90,10 +90,15 @@ public static class TrafficCarBuilder
     /// </summary>
     private static float CautiousDistance(float speed) => 0.8f * (5f + 0.1f * speed);
 
-    private static void AddWakeTrigger(GameHost host, CarRig rig, int model, float wake)
+    private static void AddWakeTrigger(GameHost host, CarAIControl ai, int model, float wake, Transform? parent)
     {
         var dims = CarDimensions.ByIndex[model];
-        var go = host.CreateObject("WakeTrigger", rig.Root.Transform);
+        var go = host.CreateObject(ai.name + "WakeTrigger", parent);
+        go.Transform.SetPositionAndRotation(ai.transform.Position, ai.transform.Rotation);
+        var body = go.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        go.AddComponent<TrafficWakeTrigger>().car = ai;
         var box = go.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(dims.Width + 2f * wake, dims.Height, dims.Length + 2f * wake);

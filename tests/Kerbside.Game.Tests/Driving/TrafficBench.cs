@@ -37,7 +37,7 @@ internal sealed class TrafficBench : IDisposable
     public CarAIControlSplash MenuCar(TrafficRoute route, float at = 0f, float speed = 8f, string name = "MenuCar") =>
         TrafficCarBuilder.BuildMenuCar(Host, 0, new Color32(40, 40, 200), new TrafficCarBuilder.Placement(route, at, speed), null, name);
 
-    /// <summary>A static box the size of a car, tagged as the player's car.</summary>
+    /// <summary>A box the size of a car on a body of its own (as the player's car is), tagged as the player's car.</summary>
     public GameObject Player(Vector3 position)
     {
         var go = Host.CreateObject("PlayerStandIn");
@@ -46,6 +46,7 @@ internal sealed class TrafficBench : IDisposable
         var box = go.AddComponent<BoxCollider>();
         box.Size = new Vector3(1.8f, 1.4f, 4.2f);
         box.Center = new Vector3(0, 0.8f, 0);
+        go.AddComponent<Rigidbody>().Mass = 1200f;
         return go;
     }
 

@@ -58,8 +58,9 @@ public sealed class TrafficTests
     [Fact]
     public void LevelCar_StopsInAStopZone_AndStaysThere()
     {
+        // A wide wake trigger: only the car's body meeting the zone stops it, not its trigger.
         using var bench = new TrafficBench();
-        var ai = bench.LevelCar(TrafficBench.Straight(), wake: 1f);
+        var ai = bench.LevelCar(TrafficBench.Straight(), wake: 10f);
         ai.m_AiCarThreshHold = 0.5f;
         var player = bench.Player(new Vector3(2.4f, 0, 0));
         bench.Zone(Tags.StopAiCar, new Vector3(0, 0, 30), new Vector3(6, 3, 2));
