@@ -33,7 +33,7 @@ public sealed class AdOverlay : Component, IAdOverlay
         Badge(b.gameObject, 10, 8, "AD");
         CarPicture.Draw(b.gameObject, 56, 14, 120, promo.Paint, promo.RoofShare, promo.LightBar);
         UiKit.Label(b.gameObject, "AdHeadline", 190, 8, 330, 32, promo.Headline, 24, MenuKit.Ink, TextAlign.Left);
-        UiKit.Label(b.gameObject, "AdPitch", 190, 38, 340, 30, promo.Pitch, 15, MenuKit.InkSoft, TextAlign.Left);
+        UiKit.Label(b.gameObject, "AdPitch", 190, 38, 320, 30, promo.Pitch, 13, MenuKit.InkSoft, TextAlign.Left);
         var cta = UiKit.Panel(b.gameObject, "AdBannerAction", w - 110, 18, 96, 42, UiKit.ButtonGreen, 12);
         cta.RaycastTarget = false;
         UiKit.Label(cta.gameObject, "AdBannerActionLabel", 0, 0, 96, 42, promo.Action, 17).Shadow = true;
