@@ -77,9 +77,9 @@ internal static class ShaderSources
             if (fade <= 0.0 || p.z >= 1.0) return 1.0;
             float t = shadowParams.y;
             float z = p.z - 0.0015;
-            float s = tap(p.xy + vec2(-0.7, -0.3) * t, z) + tap(p.xy + vec2(0.3, -0.7) * t, z)
-                    + tap(p.xy + vec2(0.7, 0.3) * t, z) + tap(p.xy + vec2(-0.3, 0.7) * t, z);
-            return 1.0 - shadowParams.x * fade * (1.0 - s * 0.25);
+            // Two taps, each a filtered 2×2 compare: a soft edge about two texels wide.
+            float s = tap(p.xy + vec2(-0.6, -0.25) * t, z) + tap(p.xy + vec2(0.6, 0.25) * t, z);
+            return 1.0 - shadowParams.x * fade * (1.0 - s * 0.5);
         }
 
         void main()
@@ -130,8 +130,8 @@ internal static class ShaderSources
 
     /// <summary>
     /// Sky and edge smoothing over the finished 3D picture (in place of multisampling, which the software
-    /// renderer pays for four times over): flat areas leave after five lookups, edges are blended
-    /// along their direction.
+    /// renderer pays for four times over): flat areas leave after five whole-pixel lookups, edges are
+    /// blended along their direction.
     /// </summary>
     public const string SmoothFragment = """
         #version 330
@@ -144,17 +144,21 @@ internal static class ShaderSources
         out vec4 finalColor;
         vec3 sky;
         // Drawn colour over the sky: translucent things were blended over nothing, alpha is their coverage.
-        vec3 at(vec2 uv) { vec4 c = textureLod(texture0, uv, 0.0); return c.rgb + sky * (1.0 - c.a); }
+        vec3 over(vec4 c) { return c.rgb + sky * (1.0 - c.a); }
+        vec3 at(vec2 uv) { return over(textureLod(texture0, uv, 0.0)); }
+        // Whole-pixel lookups skip filtering: the cheap path every pixel takes.
+        vec3 px(ivec2 p) { return over(texelFetch(texture0, p, 0)); }
         void main()
         {
             float row = skyLine.z - gl_FragCoord.y;
             sky = mix(skyLow, skyTop, clamp((skyLine.x - row) / skyLine.y, 0.0, 1.0));
             vec2 uv = fragTexCoord;
-            vec3 m = at(uv);
-            vec3 nw = at(uv + vec2(-1.0, -1.0) * texel);
-            vec3 ne = at(uv + vec2(1.0, -1.0) * texel);
-            vec3 sw = at(uv + vec2(-1.0, 1.0) * texel);
-            vec3 se = at(uv + vec2(1.0, 1.0) * texel);
+            ivec2 p = ivec2(uv / texel);
+            vec3 m = px(p);
+            vec3 nw = px(p + ivec2(-1, 1));
+            vec3 ne = px(p + ivec2(1, 1));
+            vec3 sw = px(p + ivec2(-1, -1));
+            vec3 se = px(p + ivec2(1, -1));
             const vec3 w = vec3(0.299, 0.587, 0.114);
             float lm = dot(m, w), lnw = dot(nw, w), lne = dot(ne, w), lsw = dot(sw, w), lse = dot(se, w);
             float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
@@ -164,10 +168,8 @@ internal static class ShaderSources
             float reduce = max((lnw + lne + lsw + lse) * 0.03125, 1.0 / 128.0);
             float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
             dir = clamp(dir * scale, -6.0, 6.0) * texel;
-            vec3 a = 0.5 * (at(uv - dir * (1.0 / 6.0)) + at(uv + dir * (1.0 / 6.0)));
-            vec3 b = a * 0.5 + 0.25 * (at(uv - dir * 0.5) + at(uv + dir * 0.5));
-            float lb = dot(b, w);
-            finalColor = vec4((lb < lo || lb > hi) ? a : b, 1.0);
+            // Two filtered lookups along the edge blend it; a wider pair would add little at this cost.
+            finalColor = vec4(0.5 * (at(uv - dir * 0.25) + at(uv + dir * 0.25)), 1.0);
         }
         """;
 }

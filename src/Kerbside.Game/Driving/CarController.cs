@@ -62,6 +62,8 @@ public sealed class CarController : Component
     /// <summary>Engine revs of the rev model, 0..1.</summary>
     public float Revs { get; private set; }
 
+    private bool _handbrakeHeld;
+
     protected override void Start()
     {
         m_WheelPhysics[0].AttachedRigidbody!.CenterOfMass = m_CentreOfMassOffset;
@@ -100,6 +102,15 @@ public sealed class CarController : Component
             var hbTorque = handbrake * m_MaxHandbrakeTorque;
             m_WheelPhysics[2].BrakeTorque = hbTorque;
             m_WheelPhysics[3].BrakeTorque = hbTorque;
+            _handbrakeHeld = true;
+        }
+        else if (_handbrakeHeld)
+        {
+            // Below 5 mph the drive leaves brake torques as they are, so a released hand brake would keep the
+            // rear wheels locked until reverse is pressed: the car would not pull away. Free what it left.
+            _handbrakeHeld = false;
+            for (var i = 2; i < 4; i++)
+                if (m_WheelPhysics[i].BrakeTorque > m_BrakeTorque) m_WheelPhysics[i].BrakeTorque = 0f;
         }
 
         CalculateRevs();

@@ -20,6 +20,7 @@ public sealed partial class LevelSceneBuilder
 
     private GameObject _solids = null!;
     private int _bayNumber;
+    private int _treeNumber;
 
     private void BuildWorld()
     {
@@ -79,7 +80,9 @@ public sealed partial class LevelSceneBuilder
                     else Props.LampPost(k.Solid, Vector3.Zero);
                     break;
                 case LevelKinds.Tree:
-                    Props.Tree(k.Solid, Vector3.Zero, 1f + (_bayNumber + (int)p.Pose.Heading) % 3 * 0.1f, (int)p.Pose.Heading);
+                    // Trees vary in size and crown one after another.
+                    _treeNumber++;
+                    Props.Tree(k.Solid, Vector3.Zero, 1f + _treeNumber % 3 * 0.12f, _treeNumber);
                     break;
                 case LevelKinds.PhoneBox:
                     Props.PhoneBox(k.Solid, Vector3.Zero);

@@ -85,7 +85,7 @@ public sealed class CarControllerTests
     }
 
     [Fact]
-    public void HandBrake_EvenATenth_LocksTheRearWheels_AndStaysUntilTheFootBrakeStepOverwritesIt()
+    public void HandBrake_EvenATenth_LocksTheRearWheels_AndLettingGoFreesThem()
     {
         using var bench = new CarBench();
         var car = bench.Car;
@@ -94,10 +94,13 @@ public sealed class CarControllerTests
         Assert.Equal(0.1f * float.MaxValue, car.m_WheelPhysics[3].BrakeTorque);
         Assert.Equal(0f, car.m_WheelPhysics[0].BrakeTorque);
         car.Move(0f, 0f, 0f, 0f);
-        Assert.Equal(0.1f * float.MaxValue, car.m_WheelPhysics[2].BrakeTorque);
-        bench.Rig.Body.Velocity = new Vector3(0, 0, 10f);
-        car.Move(0f, 0f, 0f, 0f);
         Assert.Equal(0f, car.m_WheelPhysics[2].BrakeTorque);
+        Assert.Equal(0f, car.m_WheelPhysics[3].BrakeTorque);
+        // A foot brake applied while the hand brake is let go at speed keeps its own torque.
+        car.Move(0f, 0f, 0f, 1f);
+        bench.Rig.Body.Velocity = new Vector3(0, 0, 10f);
+        car.Move(0f, 0f, -1f, 0f);
+        Assert.Equal(car.m_BrakeTorque, car.m_WheelPhysics[2].BrakeTorque);
     }
 
     [Fact]

@@ -130,6 +130,22 @@ public sealed class CarHandlingTests(ITestOutputHelper output)
     }
 
     [Theory, MemberData(nameof(Cars))]
+    public void AfterTheHandBrakeAtAStandstill_TheAcceleratorPullsAwayAgain(int car)
+    {
+        using var run = new DriveRun(car);
+        run.Run(1f);
+        run.Press(Key.Space);
+        run.Run(0.5f);
+        run.Release(Key.Space);
+        run.Run(0.2f);
+        run.Press(Key.W);
+        var start = run.Last.Z;
+        run.Run(3f);
+        Assert.True(run.Last.Speed > 8f, $"{run.Car.name}: only {run.Last.Speed} mph 3 s after the hand brake was let go");
+        Assert.True(run.Last.Z - start > 3f);
+    }
+
+    [Theory, MemberData(nameof(Cars))]
     public void ReleasedControls_OnFlatGround_TheCarComesToRestAndStays(int car)
     {
         using var run = new DriveRun(car);

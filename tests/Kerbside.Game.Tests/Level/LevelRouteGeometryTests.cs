@@ -2,6 +2,7 @@ using System.Numerics;
 using Kerbside.Engine;
 using Kerbside.Game.Content;
 using Kerbside.Game.Data;
+using Kerbside.Game.Driving;
 using Kerbside.Game.Level;
 
 namespace Kerbside.Game.Tests.Level;
@@ -13,7 +14,6 @@ namespace Kerbside.Game.Tests.Level;
 public sealed class LevelRouteGeometryTests
 {
     private const float Dt = 0.02f;
-    private const float MaxSteer = 32f;
     /// <summary>Room kept from anything solid, metres each side.</summary>
     private const float Clearance = 0.1f;
 
@@ -34,7 +34,7 @@ public sealed class LevelRouteGeometryTests
         var d = LevelFiles.Embedded.Load(file);
         var dims = CarDimensions.ByIndex[car];
         var solids = Solids(d).ToList();
-        var follower = new RouteFollower(d.Route, dims.Wheelbase, MaxSteer);
+        var follower = new RouteFollower(d.Route, dims.Wheelbase, CarSpecs.ByIndex[car].MaximumSteerAngle);
         var centre = Ground(d.Start.Position);
         var heading = d.Start.Heading;
         float speed = 0f, steer = 0f;
