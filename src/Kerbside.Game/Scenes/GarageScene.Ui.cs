@@ -10,7 +10,7 @@ public static partial class GarageScene
 {
     private static readonly string[] Taglines =
     {
-        "Round, cheerful, easy to park", "Muscle coupe with a long bonnet", "A classic for tight corners",
+        "Round, cheerful, easy to park", "Muscle coupe, long bonnet", "A classic for tight corners",
         "Lights and siren included", "Low, wide and very fast",
     };
 
@@ -21,6 +21,8 @@ public static partial class GarageScene
         var canvas = UiKit.Canvas(host, "GarageCanvas");
         var stage = UiKit.Node(canvas, "Stage", 0, 0, MenuKit.Width, MenuKit.Height).Anchored(0.5f, 0.5f, 0.5f, 0.5f).gameObject;
         var back = MenuKit.BackButton(stage, nameof(garage.BackButton), garage.BackButton);
+        var band = UiKit.Panel(stage, "TitleBand", 440, 26, 400, 76, new Color(0.08f, 0.1f, 0.16f, 0.55f), 38);
+        band.RaycastTarget = false;
         MenuKit.Title(stage, "GARAGE", 24, 54);
         garage.scoreBoard = ScoreCard(stage);
 
@@ -48,7 +50,7 @@ public static partial class GarageScene
             UiKit.Label(card, "CarTagline", 30, 66, 300, 30, Taglines[car], 19, MenuKit.InkSoft, TextAlign.Left);
             PageDots(card, car);
             PaintButtons(card, garage, car);
-            selectButtons[car] = MenuKit.TextButton(card, SelectOperation(car), CardW - 210, 38, 180, 74, selects[car],
+            selectButtons[car] = MenuKit.TextButton(card, SelectOperation(car), CardW - 196, 38, 172, 74, selects[car],
                 UiKit.ButtonBlue, "SELECT", labelSize: 28);
             if (videos[car] is { } video)
             {
@@ -118,13 +120,13 @@ public static partial class GarageScene
         var paints = ButtonControllerGarage.Paints.Where(p => p.Car == car).ToArray();
         if (paints.Length == 0)
         {
-            UiKit.Label(card, "NoPaint", 330, 40, 230, 70, "Police livery only", 22, MenuKit.InkSoft);
+            UiKit.Label(card, "NoPaint", 300, 40, 260, 70, "Police livery only", 22, MenuKit.InkSoft);
             return;
         }
-        UiKit.Label(card, "PaintCaption", 330, 16, 250, 26, "PAINT", 17, MenuKit.InkSoft, TextAlign.Left);
+        UiKit.Label(card, "PaintCaption", 310, 16, 250, 26, "PAINT", 17, MenuKit.InkSoft, TextAlign.Left);
         for (var i = 0; i < paints.Length; i++)
         {
-            var b = UiKit.Button(card, paints[i].Operation, 330 + i * 50, 52, 42, 42, garage.Operation(paints[i]), paints[i].Colour);
+            var b = UiKit.Button(card, paints[i].Operation, 310 + i * 48, 52, 42, 42, garage.Operation(paints[i]), paints[i].Colour);
             var img = b.GetComponent<Image>()!;
             img.CornerRadius = 21;
             img.Outline = 3;
