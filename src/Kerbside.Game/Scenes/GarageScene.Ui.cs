@@ -14,7 +14,8 @@ public static partial class GarageScene
         "Lights and siren included", "Low, wide and very fast",
     };
 
-    private const float CardX = 250, CardY = 548, CardW = 780, CardH = 150;
+    // Clear of the banner along the bottom edge.
+    private const float CardX = 250, CardY = 470, CardW = 780, CardH = 146;
 
     private static void BuildUi(GameHost host, ButtonControllerGarage garage, GameObject[] models)
     {

@@ -14,8 +14,8 @@ public static partial class GarageScene
 {
     /// <summary>Where the shown car stands (the platform's centre).</summary>
     public static readonly Vector3 Stage = Vector3.Zero;
-    private static readonly Vector3 CameraAt = new(0, 2.0f, -6.5f);
-    private static readonly Vector3 LookAt = new(0, 0.45f, 0.6f);
+    private static readonly Vector3 CameraAt = new(0, 2.3f, -6.9f);
+    private static readonly Vector3 LookAt = new(0, -0.15f, 0.4f);
 
     public static void Build(GameHost host)
     {
