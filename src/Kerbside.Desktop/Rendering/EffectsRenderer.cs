@@ -14,6 +14,7 @@ internal sealed class EffectsRenderer : IDisposable
     private const float TrailLift = 0.018f;
     private readonly GameHost _host;
     private readonly Texture2D _puff;
+    private readonly LampHalos _halos = new();
 
     public EffectsRenderer(GameHost host)
     {
@@ -24,21 +25,24 @@ internal sealed class EffectsRenderer : IDisposable
         Raylib.SetTextureFilter(_puff, TextureFilter.Bilinear);
     }
 
-    /// <summary>Draws every active trail and emitter. Call inside the 3D pass; <paramref name="light"/> tints smoke like the lit surfaces.</summary>
-    public void Draw(in Matrix4x4 view, Vector3 light)
+    /// <summary>
+    /// Draws every active trail and emitter, and glows over the lit lamps among <paramref name="visible"/>.
+    /// Call inside the 3D pass; <paramref name="light"/> tints smoke like the lit surfaces.
+    /// </summary>
+    public void Draw(in Matrix4x4 view, Vector3 eye, Vector3 light, IReadOnlyList<DrawItem> visible)
     {
         var trails = _host.Objects.FindObjectsOfType<TrailRenderer>();
         var emitters = _host.Objects.FindObjectsOfType<ParticleEmitter>();
-        if (trails.Length == 0 && emitters.Length == 0) return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
-        Blending.BeginCoverage();
-        foreach (var t in trails) DrawTrail(t);
-        Rlgl.DrawRenderBatchActive();
         // The camera's right and up in the world, from the view matrix's rows.
         var right = new Vector3(view.M11, view.M12, view.M13);
         var up = new Vector3(view.M21, view.M22, view.M23);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        _halos.Draw(visible, eye, right, up, _puff);
+        Blending.BeginCoverage();
+        foreach (var t in trails) DrawTrail(t);
+        Rlgl.DrawRenderBatchActive();
         foreach (var e in emitters) DrawParticles(e, right, up, light);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);

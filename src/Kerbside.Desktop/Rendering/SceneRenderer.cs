@@ -118,7 +118,7 @@ internal sealed partial class SceneRenderer : IDisposable
         Stats.End();
 
         Stats.Begin(RenderStats.Pass.Effects);
-        _effects.Draw(View, lighting.SkyAmbient + lighting.SunColor * 0.6f);
+        _effects.Draw(View, CameraPosition, lighting.SkyAmbient + lighting.SunColor * 0.6f, _opaque);
         Stats.End();
 
         End3D();

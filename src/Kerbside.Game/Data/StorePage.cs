@@ -1,6 +1,8 @@
+using Kerbside.Engine;
+
 namespace Kerbside.Game.Data;
 
-/// <summary>The game's store page, opened by the menu's rate-us button; the address is a setting.</summary>
+/// <summary>The game's store page, opened by the rate-us buttons; the address is a setting.</summary>
 public static class StorePage
 {
     /// <summary>Key in the desktop settings file.</summary>
@@ -8,4 +10,13 @@ public static class StorePage
 
     /// <summary>Used while the settings file names no address.</summary>
     public const string DefaultUrl = "https://kerbside.example/rate";
+
+    /// <summary>Opens the configured page with the system's browser opener; without one, logs a line.</summary>
+    public static void Open(GameHost host)
+    {
+        var url = host.Settings.Get(SettingKey, DefaultUrl);
+        var opener = host.Services.Get<UrlOpener>();
+        if (opener == null) host.Log.Info($"No browser opener on this system; store page {url} not opened");
+        else opener.Open(url);
+    }
 }

@@ -27,9 +27,6 @@ public sealed partial class UIButtonController
 
     public void clickOnRateUs()
     {
-        var url = Host.Settings.Get(StorePage.SettingKey, StorePage.DefaultUrl);
-        var opener = Host.Services.Get<UrlOpener>();
-        if (opener == null) Log.Info($"No browser opener on this system; store page {url} not opened");
-        else opener.Open(url);
+        StorePage.Open(Host);
     }
 }

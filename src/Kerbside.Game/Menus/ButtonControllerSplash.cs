@@ -116,7 +116,7 @@ public sealed class ButtonControllerSplash : Component
 
     public void clickOnRateUs()
     {
-        OpenStorePage();
+        StorePage.Open(Host);
         if (rattingsPage is { ActiveSelf: true }) rattingsPage.SetActive(false);
         CountAction();
     }
@@ -132,14 +132,6 @@ public sealed class ButtonControllerSplash : Component
     {
         if (rattingsPage is { ActiveInHierarchy: true }) RatingsBack();
         else if (settingsPage is { ActiveInHierarchy: true }) clickOnSettingsBack();
-    }
-
-    private void OpenStorePage()
-    {
-        var url = Host.Settings.Get(StorePage.SettingKey, StorePage.DefaultUrl);
-        var opener = Host.Services.Get<UrlOpener>();
-        if (opener == null) Log.Info($"No browser opener on this system; store page {url} not opened");
-        else opener.Open(url);
     }
 
     private void ShowSelection(bool leftOn)

@@ -27,6 +27,7 @@ public sealed partial class LevelSceneBuilder
         BuildControls(canvas);
         BuildTopBar(canvas);
         BuildFinishBadge(canvas);
+        BuildWarnings(canvas);
         BuildTutorialObjects(canvas);
         BuildPausePage(canvas);
         BuildGameOverPage(canvas);

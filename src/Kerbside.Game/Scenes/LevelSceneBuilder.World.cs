@@ -159,6 +159,7 @@ public sealed partial class LevelSceneBuilder
         box.Center = new Vector3(0f, dims.GroundClearance + body / 2f, 0f);
         var model = CarModels.Build(_host, c.Model, car.Transform);
         model.Paint.Color = c.Colour;
+        AddHazardLamps(car, model);
     }
 
     /// <summary>A static box standing on the ground at a pose, for the physics only.</summary>
