@@ -1,5 +1,7 @@
 using Kerbside.Desktop.Audio;
 using Kerbside.Engine;
+using Kerbside.Engine.Ads;
+using Kerbside.Game.Ads;
 using Kerbside.Game.Content.Audio;
 using Kerbside.Game.Driving;
 
@@ -17,6 +19,7 @@ public sealed partial class DesktopApp
     private string? AttachExtras(GameHost host)
     {
         host.Services.Add(new UrlOpener(host.Log));
+        host.Services.Add(new AdService(host, new HousePromotions(host)));
         // The menu tune takes a moment to make; start on it (and every other clip) while the window opens.
         _ = Clips.Prepare();
         if (_cmd.AudioDumpFile != null)

@@ -110,7 +110,8 @@ internal static class ShaderSources
             }
             col += vSurface.rgb;
             float fog = clamp((dist - fogRange.x) * fogRange.y, 0.0, 1.0);
-            col = mix(col, fogColor, fog * fog);
+            // Eases in: clear near by, a soft haze by the middle distance, gone into the sky at the end.
+            col = mix(col, fogColor, fog * (2.0 - fog));
             finalColor = vec4(col, vColor.a);
         }
         """;

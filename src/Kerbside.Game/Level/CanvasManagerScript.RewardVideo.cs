@@ -28,8 +28,12 @@ public sealed partial class CanvasManagerScript
     /// <summary>The reward-video button: asks the advertising controller for a rewarded video.</summary>
     public void ClickOnVideoAds()
     {
-        if (ADSS == null) Log.Info(NoAdvertisingLine);
-        // The advertising controller's rewarded-video call goes here once that controller has behaviour.
+        if (ADSS == null)
+        {
+            Log.Info(NoAdvertisingLine);
+            return;
+        }
+        ADSS.ShowRewardBasedVideo();
     }
 
     /// <summary>A rewarded video paid out: open the pop-up, play its stars, and have the level controller pass the run.</summary>

@@ -29,6 +29,6 @@ public sealed partial class SceneManagerScript
             Log.Info(NoAdvertisingLine);
             return;
         }
-        // The advertising controller's interstitial call goes here once that controller has behaviour.
+        ADSS.ShowInterstitial();
     }
 }

@@ -138,8 +138,12 @@ public sealed partial class SceneManagerScriptLondon
 
     public void ShowInterstitial()
     {
-        if (ADSS == null) Log.Info(SceneManagerScript.NoAdvertisingLine);
-        // The advertising controller's interstitial call goes here once that controller has behaviour.
+        if (ADSS == null)
+        {
+            Log.Info(SceneManagerScript.NoAdvertisingLine);
+            return;
+        }
+        ADSS.ShowInterstitial();
     }
 
     private IEnumerator Interstitial()

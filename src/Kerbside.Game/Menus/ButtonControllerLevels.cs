@@ -30,8 +30,9 @@ public sealed partial class ButtonControllerLevels : Component
 
     private void RequestInterstitial()
     {
-        var ads = Host.FindWithTag(Tags.Ads)?.GetComponent<AdsDemoScript>();
+        var ads = AdsDemoScript.Instance(Host);
         if (ads == null) Log.Info("No advertising object tagged \"" + Tags.Ads + "\"; the level list shows no interstitial");
+        else ads.ShowInterstitial();
     }
 
     private LevelButtonParts? Parts(int level) => level - 1 < buttons.Length ? buttons[level - 1] : null;

@@ -1,4 +1,5 @@
 using Kerbside.Engine;
+using Kerbside.Game.Ads;
 using Kerbside.Game.Content;
 using Kerbside.Game.Content.Audio;
 using Kerbside.Game.Data;
@@ -6,7 +7,7 @@ using Kerbside.Game.Menus;
 
 namespace Kerbside.Game.Scenes;
 
-/// <summary>The first screen of a run: the game's logo, and the music player that then lives for the whole run.</summary>
+/// <summary>The first screen of a run: the game's logo, and the music player and advertising controller that then live for the whole run.</summary>
 public static class BootScene
 {
     public const float MusicVolume = 0.7f;
@@ -14,6 +15,7 @@ public static class BootScene
     public static void Build(GameHost host)
     {
         BuildMusicPlayer(host);
+        BuildAdvertising(host);
 
         var canvas = UiKit.Canvas(host, "BootCanvas");
         var backdrop = MenuKit.FillPanel(canvas, "LogoBackdrop", new Color(0.07f, 0.09f, 0.16f));
@@ -29,6 +31,14 @@ public static class BootScene
         changer.img = logo;
         changer.imageBlack = backdrop.gameObject;
         changer.imgFade = fade;
+    }
+
+    /// <summary>The advertising controller; it keeps itself alive for the run (a later copy removes itself).</summary>
+    private static void BuildAdvertising(GameHost host)
+    {
+        var go = host.CreateObject(AdOverlayNames.AdsObject);
+        go.Tag = Tags.Ads;
+        go.AddComponent<AdsDemoScript>();
     }
 
     private static void BuildMusicPlayer(GameHost host)

@@ -20,6 +20,7 @@ public static class GameScenes
         host.Scenes.Register(SceneNames.Environment, EnvironmentScene.Build);
         host.Scenes.Register(SceneNames.Level, LevelListScene.Build);
         host.Scenes.Register(SceneNames.LevelLondon, LondonLevelListScene.Build);
+        host.Scenes.Register(SceneNames.Garage, GarageScene.Build);
         LevelSceneBuilder.RegisterAll(host);
     }
 }

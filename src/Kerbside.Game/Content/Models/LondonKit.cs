@@ -26,7 +26,7 @@ public static class LondonKit
         var k = new KitBuilder();
         k.At(origin, 0, () =>
         {
-            const float length = 70f;
+            const float length = 60f;
             Road(k, Vector3.Zero, length, 0);
             k.At(new Vector3(0, 0, RoadHalf + 20f), 90, () => Road(k, Vector3.Zero, 40f, 0, sidePavements: false));
             k.At(new Vector3(-RoadHalf - 6f, 0, 0), 90, () => Props.Zebra(k.Flat, Vector3.Zero, RoadHalf * 2));
@@ -37,9 +37,9 @@ public static class LondonKit
                 var x0 = side * RoadHalf;
                 var x1 = side * length / 2;
                 Pavement(k, new Vector3(MathF.Min(x0, x1), 0, RoadHalf), new Vector3(MathF.Max(x0, x1), Kerb, RoadHalf + 40f));
-                for (var i = 0; i < 5; i++)
+                for (var i = 0; i < 4; i++)
                     Props.House(k.Solid, new Vector3(side * (RoadHalf + PavementWidth + HouseWidth * (i + 0.5f)), Kerb, front), HouseWidth, i + (side > 0 ? 2 : 0));
-                for (var i = 0; i < 3; i++)
+                for (var i = 0; i < 2; i++)
                     k.At(new Vector3(side * front, Kerb, front + 9f + HouseWidth * (i + 0.5f)), side > 0 ? -90 : 90,
                         () => Props.House(k.Solid, Vector3.Zero, HouseWidth, i + 1));
                 Props.StreetLamp(k.Solid, new Vector3(side * (RoadHalf + 0.5f), Kerb, RoadHalf + 0.6f));

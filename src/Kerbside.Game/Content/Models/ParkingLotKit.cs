@@ -46,7 +46,8 @@ public static class ParkingLotKit
     public static void Ground(KitBuilder k, float width, float depth)
     {
         k.Flat.BoxBetween(P.Asphalt, new Vector3(-width / 2, -0.2f, -depth / 2), new Vector3(width / 2, 0f, depth / 2));
-        const float field = 220f;
+        // Wide enough that its edge lies in full fog: the grass meets the sky without a seam.
+        const float field = 420f;
         k.Flat.BoxBetween(P.Grass, new Vector3(-field, -0.25f, -field), new Vector3(field, -0.02f, field));
     }
 

@@ -27,16 +27,17 @@ public static partial class Props
     /// <summary>A round-crowned tree, <paramref name="size"/> about 1.</summary>
     public static void Tree(MeshBuilder b, Vector3 at, float size = 1f, int variant = 0)
     {
-        b.Cylinder(P.Trunk, at + new Vector3(0, 1.2f * size, 0), Vector3.UnitY, 0.16f * size, 2.4f * size, 8, -1, 0.11f * size);
+        b.Cylinder(P.Trunk, at + new Vector3(0, 1.2f * size, 0), Vector3.UnitY, 0.16f * size, 2.4f * size, 6, -1, 0.11f * size);
         var leaf = variant % 2 == 0 ? P.Leaf : P.LeafLight;
-        b.Sphere(leaf, at + new Vector3(0, 3.1f * size, 0), new Vector3(1.5f, 1.35f, 1.5f) * size, 9, 5);
-        b.Sphere(leaf, at + new Vector3(0.7f * size, 2.6f * size, 0.3f * size), new Vector3(0.95f, 0.85f, 0.95f) * size, 7, 4);
-        b.Sphere(leaf, at + new Vector3(-0.55f * size, 2.7f * size, -0.5f * size), new Vector3(0.9f, 0.8f, 0.9f) * size, 7, 4);
+        // Few facets on purpose: the crowns read as low-poly blobs, and every triangle costs on a software GPU.
+        b.Sphere(leaf, at + new Vector3(0, 3.1f * size, 0), new Vector3(1.5f, 1.35f, 1.5f) * size, 8, 4);
+        b.Sphere(leaf, at + new Vector3(0.7f * size, 2.6f * size, 0.3f * size), new Vector3(0.95f, 0.85f, 0.95f) * size, 6, 3);
+        b.Sphere(leaf, at + new Vector3(-0.55f * size, 2.7f * size, -0.5f * size), new Vector3(0.9f, 0.8f, 0.9f) * size, 6, 3);
     }
 
     /// <summary>A round hedge shrub.</summary>
     public static void Shrub(MeshBuilder b, Vector3 at, float size = 1f) =>
-        b.Sphere(P.Hedge, at + new Vector3(0, 0.45f * size, 0), new Vector3(0.8f, 0.6f, 0.8f) * size, 8, 5);
+        b.Sphere(P.Hedge, at + new Vector3(0, 0.45f * size, 0), new Vector3(0.8f, 0.6f, 0.8f) * size, 6, 3);
 
     /// <summary>A lamp post whose head reaches over towards +Z of the placement, with a lit lamp.</summary>
     public static void LampPost(MeshBuilder b, Vector3 at, float height = 6f)

@@ -7,20 +7,23 @@ internal static class WheelMesh
 {
     public const int Rubber = 0, Rim = 1, Wall = 2, SlotCount = 3;
     private const int Segments = 14;
+    /// <summary>Parked scenery is seen from further off: fewer sides do.</summary>
+    private const int PlainSegments = 10;
 
     /// <param name="detailed">Vents and hub cap, so a turning wheel shows it turns; parked scenery leaves them out.</param>
     public static void Add(MeshBuilder b, float radius, float width, bool whitewall, bool detailed = true)
     {
         // Everything stays within the tyre's width, so a wheel never pokes out past the body.
+        var segments = detailed ? Segments : PlainSegments;
         var half = width * 0.5f;
         const float shoulder = 0.02f;
-        b.Cylinder(Rubber, new Vector3(-shoulder / 2, 0, 0), Vector3.UnitX, radius, width - shoulder, Segments, -1);
-        b.Disc(Rubber, new Vector3(-half, 0, 0), -Vector3.UnitX, radius, Segments);
+        b.Cylinder(Rubber, new Vector3(-shoulder / 2, 0, 0), Vector3.UnitX, radius, width - shoulder, segments, -1);
+        b.Disc(Rubber, new Vector3(-half, 0, 0), -Vector3.UnitX, radius, segments);
         // A rounded outer shoulder makes the tyre read as rubber, not a drum.
-        b.Cylinder(Rubber, new Vector3(half - shoulder / 2, 0, 0), Vector3.UnitX, radius, shoulder, Segments, -1, radius * 0.88f);
+        b.Cylinder(Rubber, new Vector3(half - shoulder / 2, 0, 0), Vector3.UnitX, radius, shoulder, segments, -1, radius * 0.88f);
         var face = half;
-        b.Disc(whitewall ? Wall : Rubber, new Vector3(face, 0, 0), Vector3.UnitX, radius * 0.88f, Segments);
-        b.Disc(Rim, new Vector3(face + 0.002f, 0, 0), Vector3.UnitX, radius * 0.64f, Segments);
+        b.Disc(whitewall ? Wall : Rubber, new Vector3(face, 0, 0), Vector3.UnitX, radius * 0.88f, segments);
+        b.Disc(Rim, new Vector3(face + 0.002f, 0, 0), Vector3.UnitX, radius * 0.64f, segments);
         if (!detailed) return;
         b.Cylinder(Rim, new Vector3(face - 0.004f, 0, 0), Vector3.UnitX, radius * 0.18f, 0.016f, 8, Rim, radius * 0.14f);
         for (var i = 0; i < 5; i++)

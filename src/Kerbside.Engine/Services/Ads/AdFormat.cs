@@ -1,0 +1,9 @@
+namespace Kerbside.Engine.Ads;
+
+/// <summary>The kinds of advertisement the service offers.</summary>
+public enum AdFormat
+{
+    Banner,
+    Interstitial,
+    RewardedVideo,
+}

@@ -1,0 +1,9 @@
+namespace Kerbside.Engine.Ads;
+
+/// <summary>Audience hint of an ad request.</summary>
+public enum AdGender
+{
+    Unknown,
+    Male,
+    Female,
+}

@@ -1,0 +1,4 @@
+namespace Kerbside.Engine.Ads;
+
+/// <summary>What a rewarded video grants: a type ("coins") and an amount.</summary>
+public readonly record struct AdReward(string Type, double Amount);

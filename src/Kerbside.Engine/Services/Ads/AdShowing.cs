@@ -1,0 +1,42 @@
+namespace Kerbside.Engine.Ads;
+
+/// <summary>
+/// One advertisement on screen, as its presenter sees it: what to draw, the rewarded video's countdown,
+/// and the two things a player can do, close it or follow it.
+/// </summary>
+public sealed class AdShowing
+{
+    private readonly AdService _service;
+
+    internal AdShowing(AdService service, AdUnit unit, float startsAt)
+    {
+        _service = service;
+        Unit = unit;
+        StartsAt = startsAt;
+    }
+
+    internal AdUnit Unit { get; }
+    internal float StartsAt { get; set; }
+    internal IAdOverlay? Overlay { get; set; }
+    internal bool RewardPending { get; set; }
+
+    public AdFormat Format => Unit.Format;
+    public string UnitId => Unit.UnitId;
+    /// <summary>Which of the house promotions to draw; picked by the service's seeded generator at load.</summary>
+    public int Creative => Unit.Creative;
+    /// <summary>Length of the rewarded video's countdown, in seconds.</summary>
+    public float VideoSeconds => _service.VideoSeconds;
+    /// <summary>Seconds until the reward (0 once granted; always 0 for other formats).</summary>
+    public float SecondsLeft => Format == AdFormat.RewardedVideo && !RewardEarned
+        ? MathF.Max(0, StartsAt + VideoSeconds - _service.Now)
+        : 0;
+    public bool RewardEarned { get; internal set; }
+    /// <summary>False once closed.</summary>
+    public bool IsOpen { get; internal set; } = true;
+
+    /// <summary>The player closed the ad (for a banner: nothing).</summary>
+    public void Close() => _service.CloseShowing(this);
+
+    /// <summary>The player followed the ad out of the game (the presenter opens the store page).</summary>
+    public void Click() => _service.ClickShowing(this);
+}

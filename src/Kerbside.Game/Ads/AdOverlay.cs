@@ -1,0 +1,94 @@
+using System.Globalization;
+using Kerbside.Engine;
+using Kerbside.Engine.Ads;
+using Kerbside.Game.Content;
+using Kerbside.Game.Data;
+using Kerbside.Game.Scenes;
+
+namespace Kerbside.Game.Ads;
+
+/// <summary>One advertisement on screen: a strip along the bottom for a banner, a card over a dimmed screen otherwise.</summary>
+public sealed class AdOverlay : Component, IAdOverlay
+{
+    private AdShowing? _showing;
+    private Text? _countdown;
+
+    internal void Build(AdShowing showing, Promotion promo, Action follow)
+    {
+        _showing = showing;
+        if (showing.Format == AdFormat.Banner) BuildBanner(promo, follow);
+        else BuildCard(showing, promo, follow);
+        Refresh();
+    }
+
+    private void BuildBanner(Promotion promo, Action follow)
+    {
+        const float w = 640, h = 78;
+        var strip = UiKit.Node(gameObject, "AdStrip", 0, -6, w, h).Anchored(0.5f, 1f, 0.5f, 1f).gameObject;
+        var b = UiKit.Button(strip, AdOverlayNames.Banner, 0, 0, w, h, follow, MenuKit.Card);
+        var img = b.GetComponent<Image>()!;
+        img.CornerRadius = 14;
+        img.Outline = 3;
+        img.OutlineColor = MenuKit.CardOutline;
+        Badge(b.gameObject, 10, 8, "AD");
+        CarPicture.Draw(b.gameObject, 56, 14, 120, promo.Paint, promo.RoofShare, promo.LightBar);
+        UiKit.Label(b.gameObject, "AdHeadline", 190, 8, 330, 32, promo.Headline, 24, MenuKit.Ink, TextAlign.Left);
+        UiKit.Label(b.gameObject, "AdPitch", 190, 38, 320, 30, promo.Pitch, 13, MenuKit.InkSoft, TextAlign.Left);
+        var cta = UiKit.Panel(b.gameObject, "AdBannerAction", w - 110, 18, 96, 42, UiKit.ButtonGreen, 12);
+        cta.RaycastTarget = false;
+        UiKit.Label(cta.gameObject, "AdBannerActionLabel", 0, 0, 96, 42, promo.Action, 17).Shadow = true;
+    }
+
+    private void BuildCard(AdShowing showing, Promotion promo, Action follow)
+    {
+        MenuKit.FillPanel(gameObject, "AdDim", new Color(0.02f, 0.03f, 0.08f, 0.78f));
+        var stage = UiKit.Node(gameObject, "AdStage", 0, 0, MenuKit.Width, MenuKit.Height).Anchored(0.5f, 0.5f, 0.5f, 0.5f).gameObject;
+        const float x = 250, y = 96, w = 780, h = 528;
+        var card = MenuKit.CardPanel(stage, "AdCard", x, y, w, h).gameObject;
+        var video = showing.Format == AdFormat.RewardedVideo;
+        Badge(card, 24, 22, video ? "REWARDED VIDEO" : "AD");
+        UiKit.Label(card, "AdHeadline", 0, 58, w, 64, promo.Headline, 50, MenuKit.Ink);
+
+        var screen = UiKit.Panel(card, "AdScreen", 40, 134, w - 80, 230, MenuKit.SkyLow, 22);
+        screen.RaycastTarget = false;
+        var road = UiKit.Panel(screen.gameObject, "AdRoad", 0, 170, w - 80, 60, MenuKit.Road, 0);
+        road.RaycastTarget = false;
+        for (var dx = 20f; dx < w - 100; dx += 120) UiKit.Panel(road.gameObject, "AdDash", dx, 27, 60, 6, MenuKit.Sun, 3).RaycastTarget = false;
+        if (promo.Picture != null)
+        {
+            UiKit.Picture(screen.gameObject, "AdPicture", 24, 14, 250, 150, promo.Picture);
+            CarPicture.Draw(screen.gameObject, 330, 30, 320, promo.Paint, promo.RoofShare, promo.LightBar);
+        }
+        else
+        {
+            CarPicture.Draw(screen.gameObject, (w - 80 - 420) / 2, 8, 420, promo.Paint, promo.RoofShare, promo.LightBar);
+            for (var i = 0; i < 3; i++)
+                UiKit.Picture(screen.gameObject, "AdStar", 24 + i * 46, 16, 40, 40, Sprites.Star);
+        }
+        UiKit.Label(card, "AdPitch", 40, 374, w - 80, 40, promo.Pitch, 26, MenuKit.InkSoft);
+        if (video)
+        {
+            _countdown = UiKit.Label(card, AdOverlayNames.Countdown, 40, 414, w - 80, 34, "", 24, MenuKit.Orange);
+        }
+        MenuKit.TextButton(card, AdOverlayNames.CallToAction, (w - 280) / 2, 450, 280, 62, follow, UiKit.ButtonGreen, promo.Action, labelSize: 30);
+        MenuKit.IconButton(card, AdOverlayNames.Close, w - 76, -16, 64, showing.Close, MenuKit.Grey, Sprites.Close, out _);
+    }
+
+    private static void Badge(GameObject parent, float x, float y, string text)
+    {
+        var w = 16 + text.Length * 13f;
+        var badge = UiKit.Panel(parent, "AdBadge", x, y, w, 28, MenuKit.Gold, 8);
+        badge.RaycastTarget = false;
+        UiKit.Label(badge.gameObject, "AdBadgeLabel", 0, 0, w, 28, text, 18, MenuKit.Ink);
+    }
+
+    public void Refresh()
+    {
+        if (_countdown == null || _showing == null) return;
+        _countdown.Value = _showing.RewardEarned
+            ? "Reward earned! Close the video to collect it."
+            : "Reward in " + MathF.Ceiling(_showing.SecondsLeft).ToString(CultureInfo.InvariantCulture) + " s";
+    }
+
+    public void Remove() => Host.Destroy(gameObject);
+}

@@ -1,0 +1,47 @@
+using Kerbside.Engine;
+using Kerbside.Engine.Ads;
+using Kerbside.Game.Content;
+using Kerbside.Game.Data;
+
+namespace Kerbside.Game.Ads;
+
+/// <summary>
+/// Draws the local advertising service's ads: promotions for the game's own cars and levels, on a canvas
+/// above everything. Following an ad opens the game's store page.
+/// </summary>
+public sealed class HousePromotions : IAdPresenter
+{
+    /// <summary>Above every screen of the game, the focus ring included.</summary>
+    public const int SortOrder = 100;
+
+    internal static readonly Promotion[] All =
+    {
+        new("THE BETTLES", "Round, cheerful and always ready. Your first car, in five colours.", "PLAY NOW", new Color(0.85f, 0.62f, 0f), 0.5f),
+        new("THE MUSTANK", "Long bonnet, big engine. Unlock it in the garage.", "SEE IT", new Color(0.56f, 0f, 0f), 0.38f),
+        new("THE PONTIAC", "A classic coupe for tight corners.", "SEE IT", new Color(0.8f, 0.12f, 0f), 0.42f),
+        new("THE POLICE CAR", "Lights, siren and a parking ticket for everyone else.", "SEE IT", new Color(0.1f, 0.12f, 0.2f), 0.46f, LightBar: true),
+        new("THE LAMBO", "Low, fast and very hard to park.", "SEE IT", new Color(0.38f, 0.7f, 0.01f), 0.34f),
+        new("PARK IN LONDON", "Ten levels of narrow streets, red buses and black cabs.", "PLAY NOW", new Color(0.7f, 0.1f, 0.1f), 0.44f, Picture: Sprites.EnvLondon),
+        new("60 STARS TO WIN", "Twenty parking-lot levels. How many stars can you get?", "PLAY NOW", new Color(0.1f, 0.35f, 0.8f), 0.5f, Picture: Sprites.EnvParking),
+    };
+
+    private readonly GameHost _host;
+
+    public HousePromotions(GameHost host) => _host = host;
+
+    public IAdOverlay Present(AdShowing showing)
+    {
+        var promo = All[showing.Creative % All.Length];
+        var canvas = Scenes.UiKit.Canvas(_host, AdOverlayNames.Canvas, SortOrder);
+        _host.DontDestroyOnLoad(canvas);
+        var overlay = canvas.AddComponent<AdOverlay>();
+        overlay.Build(showing, promo, () => FollowAd(showing));
+        return overlay;
+    }
+
+    private void FollowAd(AdShowing showing)
+    {
+        _host.Services.Get<UrlOpener>()?.Open(_host.Settings.Get(StorePage.SettingKey, StorePage.DefaultUrl));
+        showing.Click();
+    }
+}

@@ -1,0 +1,6 @@
+using Kerbside.Engine;
+
+namespace Kerbside.Game.Ads;
+
+/// <summary>One house promotion: a headline, a line of text, the car it shows and its paint.</summary>
+internal sealed record Promotion(string Headline, string Pitch, string Action, Color Paint, float RoofShare, bool LightBar = false, string? Picture = null);

@@ -1,0 +1,63 @@
+using Kerbside.Engine;
+using Kerbside.Engine.Ads;
+using Kerbside.Game.Ads;
+using Kerbside.Game.Data;
+using Kerbside.Game.Level;
+using Kerbside.Game.Tests.Level;
+
+namespace Kerbside.Game.Tests.Ads;
+
+/// <summary>The level scenes talk to the living advertising controller.</summary>
+[Collection("GameEvents")]
+public sealed class LevelAdvertisingTests
+{
+    private const string ShortLevel = "kerbside-level version=1\ntime minutes=0.05\nstart x=0 z=0 heading=0\n" +
+                                      "destination x=0 z=10 heading=0 width=2 length=2\nwaypoint forward x=0 z=0\nwaypoint forward x=0 z=10\n";
+
+    private static LevelRig Rig(out AdService service)
+    {
+        var files = new LevelFiles(Enumerable.Range(SceneNames.FirstLevel, SceneNames.LastLevel).ToDictionary(LevelFiles.FileName, _ => ShortLevel));
+        var rig = new LevelRig(2, files);
+        rig.Prefs.SetInt(PrefKeys.ShowTutorial, 1);
+        var settings = rig.Host.Settings;
+        settings.Set(AdService.LoadDelayKey, "0");
+        settings.Set(AdService.VideoSecondsKey, "1");
+        service = new AdService(rig.Host, new HousePromotions(rig.Host));
+        rig.Host.Services.Add(service);
+        var ads = rig.Host.CreateObject(AdOverlayNames.AdsObject);
+        ads.Tag = Tags.Ads;
+        ads.AddComponent<AdsDemoScript>();
+        rig.Host.RunFrames(2);
+        rig.Load(2);
+        return rig;
+    }
+
+    [Fact]
+    public void FailedRun_VideoButton_PlaysTheVideo_AndItsRewardPassesTheLevel()
+    {
+        using var rig = Rig(out var service);
+        rig.Run(5f);
+        Assert.True(rig.Hud.rewardVideoButton!.ActiveSelf);
+        rig.Click(nameof(CanvasManagerScript.ClickOnVideoAds));
+        Assert.NotNull(service.Showing);
+        rig.Run(1.2f);
+        Assert.True(rig.Hud.gameOverForVideo);
+        rig.Click(AdOverlayNames.Close);
+        rig.Run(3f);
+        Assert.Equal(1, rig.Prefs.GetInt(PrefKeys.Level(3)));
+        Assert.Equal(3, rig.Prefs.GetInt(PrefKeys.MainScore));
+        Assert.DoesNotContain(CanvasManagerScript.NoAdvertisingLine, rig.Host.Log.Lines);
+    }
+
+    [Fact]
+    public void TimeOut_AsksForAnInterstitialFourSecondsLater()
+    {
+        using var rig = Rig(out var service);
+        rig.Run(4f);
+        Assert.True(rig.Hud.GameOver!.ActiveSelf);
+        Assert.Null(service.Showing);
+        rig.Run(4.2f);
+        Assert.Equal(AdFormat.Interstitial, service.Showing?.Format);
+        Assert.DoesNotContain(SceneManagerScript.NoAdvertisingLine, rig.Host.Log.Lines);
+    }
+}
