@@ -45,7 +45,7 @@ public sealed class GarageVideoUnlockTests
         Assert.Equal(1, g.Prefs.GetInt(PrefKeys.TurnOffVideoButtonMustank));
         // The reward disarms the buttons again.
         g.Host.RunSeconds(g.Service.VideoSeconds);
-        g.Click(AdOverlayNames.Close);
+        g.Click(AdObjectNames.Close);
         Assert.Equal(0, g.Prefs.GetInt(PrefKeys.ActivateGarageVideoButtons, -1));
 
         g.Click(nameof(ButtonControllerGarage.SelectMustank));
