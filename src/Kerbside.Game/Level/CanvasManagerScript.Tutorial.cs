@@ -1,11 +1,13 @@
+using System.Collections;
 using Kerbside.Engine;
 using Kerbside.Game.Data;
 
 namespace Kerbside.Game.Level;
 
 /// <summary>
-/// The level-1 lesson's side of the HUD: its objects, the step keys reset at every start, the skip
-/// button and the closing fade. The lesson's hints follow the step keys (the hint steps come with the lesson itself).
+/// The level-1 lesson: hints for the gas pedal, the reverse button (to brake) and the steering wheel,
+/// each shown and hidden some frames after the step keys that the controls write change, then the
+/// arrow and the countdown; the skip button and the closing fade. It runs while "showTutorial" is 0.
 /// </summary>
 public sealed partial class CanvasManagerScript
 {
@@ -20,9 +22,19 @@ public sealed partial class CanvasManagerScript
     public GameObject? arrowTutorialLive;
     public GameObject? timerTutorialLive;
 
+    // Frames after a step key changed at which a hint is shown or hidden.
+    public const int GasHintFrame = 50, GasDoneFrame = 100, BrakeHintFrame = 50, BrakeDoneFrame = 75;
+    public const int SteeringHintFrame = 100, SteeringDoneFrame = 250;
+    // Seconds of the arrow-and-timer sequence: before each hint, each hint, then until the lesson ends.
+    public const float HintGap = 2f, HintSeconds = 3f, LastGap = 1f;
+
     private bool stopTutorial;
     private int intShowTutorial;
     private bool stopFade;
+    private int gasTutorial, accTutorial, steeringTutorial;
+    private int delayGasOn, delayGasOff, delayAccOn, delayAccOff, delaySteeringOn, delaySteeringOff;
+    /// <summary>Clear while the steering hint is up: only then may the arrow-and-timer sequence start.</summary>
+    private bool arrowTimer;
 
     private void ResetTutorialKeys()
     {
@@ -31,17 +43,81 @@ public sealed partial class CanvasManagerScript
         SaveInt(PrefKeys.SteeringTutorialLive, 0);
         SaveInt(PrefKeys.ArrowTutorialLive, 0);
         SaveInt(PrefKeys.TimerTutorialLive, 0);
+        arrowTimer = true;
     }
 
     protected override void Update()
     {
         intShowTutorial = Prefs.GetInt(PrefKeys.ShowTutorial, 0);
-        if (intShowTutorial == 0 && !stopTutorial)
-        {
-            imageFade?.SetActive(false);
-            skipTutorial?.SetActive(true);
-        }
+        if (intShowTutorial == 0 && !stopTutorial) LessonFrame();
         if (!stopTutorial && stopFade && intShowTutorial == 1) CloseFade();
+    }
+
+    /// <summary>One frame of the lesson. It counts frames, not seconds, so it goes on while paused.</summary>
+    private void LessonFrame()
+    {
+        imageFade?.SetActive(false);
+        skipTutorial?.SetActive(true);
+
+        gasTutorial = Prefs.GetInt(PrefKeys.GasTutorialLive, 0);
+        accTutorial = Prefs.GetInt(PrefKeys.AccTutorialLive, 0);
+        steeringTutorial = Prefs.GetInt(PrefKeys.SteeringTutorialLive, 0);
+
+        if (gasTutorial == 0) delayGasOff++;
+        else if (gasTutorial == 1) delayGasOn++;
+        if (accTutorial == 1) { delayAccOn++; delayAccOff = 0; }
+        else if (accTutorial == 0) delayAccOff++;
+        if (steeringTutorial == 1) { delaySteeringOn++; delaySteeringOff = 0; }
+        else if (steeringTutorial == 0) delaySteeringOff++;
+
+        var standard = intSelection == 0;
+        var gasHint = standard ? gasTutorialLive : gasTutorialLiveLeft;
+        var brakeHint = standard ? brakeTutorialLive : brakeTutorialLiveLeft;
+        var steeringHint = standard ? steeringTutorialLive : steeringTutorialLiveLeft;
+
+        if (gasTutorial == 1 && delayGasOn == GasHintFrame) gasHint?.SetActive(true);
+        if (gasTutorial == 0 && delayGasOff == GasDoneFrame)
+        {
+            gasHint?.SetActive(false);
+            SaveInt(PrefKeys.AccTutorialLive, 1);
+        }
+
+        if (accTutorial == 1 && delayAccOn > BrakeHintFrame) brakeHint?.SetActive(true);
+        if (accTutorial == 0 && delayAccOff == BrakeDoneFrame)
+        {
+            brakeHint?.SetActive(false);
+            if (standard) OnTutorialReleaseReverse?.Invoke();
+        }
+
+        if (steeringTutorial == 1 && delaySteeringOn == SteeringHintFrame)
+        {
+            steeringHint?.SetActive(true);
+            arrowTimer = false;
+        }
+        if (steeringTutorial == 0 && delaySteeringOff == SteeringDoneFrame)
+        {
+            steeringHint?.SetActive(false);
+            if (!arrowTimer && Prefs.GetInt(PrefKeys.ShowTutorial, 0) == 0) StartSequence(ArrowTimer());
+        }
+    }
+
+    /// <summary>The arrow hint, the timer hint, then the lesson ends: the countdown starts and the fade begins.</summary>
+    private IEnumerator ArrowTimer()
+    {
+        yield return Wait.Seconds(HintGap);
+        arrowTutorialLive?.SetActive(true);
+        yield return Wait.Seconds(HintSeconds);
+        arrowTutorialLive?.SetActive(false);
+        yield return Wait.Seconds(HintGap);
+        timerTutorialLive?.SetActive(true);
+        yield return Wait.Seconds(HintSeconds);
+        timerTutorialLive?.SetActive(false);
+        yield return Wait.Seconds(LastGap);
+        StartCountdown();
+        ShowFade(transparent: true);
+        skipTutorial?.SetActive(false);
+        SaveInt(PrefKeys.ShowTutorial, 1);
+        arrowTimer = true;
     }
 
     /// <summary>Ends the lesson at once: the car goes to the start and the countdown begins.</summary>

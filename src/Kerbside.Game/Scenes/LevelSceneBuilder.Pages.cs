@@ -5,7 +5,7 @@ using Kerbside.Game.Level;
 
 namespace Kerbside.Game.Scenes;
 
-/// <summary>The pause page, the in-level settings page and the level-1 lesson's objects.</summary>
+/// <summary>The pause page and the in-level settings page.</summary>
 public sealed partial class LevelSceneBuilder
 {
     private void BuildPausePage(GameObject canvas)
@@ -81,39 +81,5 @@ public sealed partial class LevelSceneBuilder
         var radio = UiKit.Button(card.gameObject, op, 14, 32, 56, 56, action, new Color(0.1f, 0.13f, 0.2f));
         radio.gameObject.GetComponent<Image>()!.CornerRadius = 28f;
         return radio;
-    }
-
-    private void BuildTutorialObjects(GameObject canvas)
-    {
-        var skip = UiKit.Button(canvas, nameof(CanvasManagerScript.SkipTutorial), -24, 104, 190, 60, _hud.SkipTutorial,
-            UiKit.ButtonRed, label: "SKIP", labelSize: 30f);
-        skip.gameObject.GetComponent<UiRect>()!.Anchored(1f, 0f, 1f, 0f);
-        _hud.skipTutorial = skip.gameObject;
-
-        GameObject Hint(string name, float x, float y, string text)
-        {
-            var p = UiKit.Panel(canvas, name, x, y, 300, 70, Plate, 20f);
-            p.RaycastTarget = false;
-            UiKit.Picture(p.gameObject, name + "Hand", 10, 8, 54, 54, Sprites.Hand);
-            UiKit.Label(p.gameObject, name + "Text", 70, 0, 220, 70, text, 24f).Shadow = true;
-            p.gameObject.SetActive(false);
-            return p.gameObject;
-        }
-        _hud.gasTutorialLive = Hint("GasHint", 950, 420, "Press to drive");
-        _hud.gasTutorialLiveLeft = Hint("GasHintLeft", 30, 420, "Press to drive");
-        _hud.brakeTutorialLive = Hint("BrakeHint", 780, 420, "Press to brake");
-        _hud.brakeTutorialLiveLeft = Hint("BrakeHintLeft", 200, 420, "Press to brake");
-        _hud.steeringTutorialLive = Hint("SteeringHint", 60, 380, "Turn the wheel");
-        _hud.steeringTutorialLiveLeft = Hint("SteeringHintLeft", 920, 380, "Turn the wheel");
-        _hud.arrowTutorialLive = Hint("ArrowHint", 490, 180, "Follow the arrow");
-        _hud.timerTutorialLive = Hint("TimerHint", 490, 110, "Park before time runs out");
-
-        var fade = UiKit.Fill(canvas, "ImageFade").gameObject;
-        var img = fade.AddComponent<Image>();
-        img.Color = new Color(0f, 0f, 0f, 0f);
-        // The fade covers the screen but must never take the player's touches.
-        img.RaycastTarget = false;
-        _hud.imageFade = fade;
-        _hud.fadeImage = img;
     }
 }
