@@ -57,6 +57,7 @@ public sealed partial class LevelSceneBuilder
         BuildWorld();
         _zones = BuildDestinations();
         _players = BuildCars();
+        BuildTraffic();
 
         var managerObject = _host.CreateObject(ObjectNames.SceneManager);
         _manager = managerObject.AddComponent<SceneManagerScript>();

@@ -78,7 +78,6 @@ internal static partial class SpriteLibrary
             p.Round(67, 70, 14, 11, 2, Ink);
             p.Ring(74, 70, 3.5f, 6, 180, 360, Ink);
         });
-        glyph(S.Reverse, p => p.Text("R", 50, 52, 70, White));
         glyph(S.Garage, p =>
         {
             p.Triangle(50, 12, 8, 40, 92, 40, White);
@@ -122,6 +121,15 @@ internal static partial class SpriteLibrary
             p.Line(50, 52, 66, 60, 5, Ink);
             p.Circle(50, 52, 5, Hex(0xC62828));
             p.Round(40, 2, 20, 10, 3, Hex(0xC62828));
+        });
+        // The reverse control sits among the pedals, so it is a pad of their metal with a big R.
+        picture(S.Reverse, IconSize, IconSize, p =>
+        {
+            p.Circle(51, 53, 46, Rgb(0, 0, 0, 70));
+            p.Circle(50, 50, 46, Hex(0x90A4AE));
+            p.Circle(50, 50, 39, Hex(0x607D8B));
+            p.Ring(50, 50, 39, 44, 0, 360, Hex(0xFFA726));
+            p.Text("R", 50, 52, 50, White);
         });
         picture(S.Lock, IconSize, IconSize, p => Padlock(p, open: false));
         picture(S.LockOpen, IconSize, IconSize, p => Padlock(p, open: true));

@@ -150,7 +150,7 @@ internal static partial class CarBodies
         var b = new MeshBuilder(1);
         foreach (var s in spots)
             foreach (var x in new[] { s.X, -s.X })
-                b.Cylinder(0, s with { X = x }, new Vector3(0, 0, facing), radius, depth, 14);
+                b.Cylinder(0, s with { X = x }, new Vector3(0, 0, facing), radius, depth, 10);
         return b.Build(name);
     }
 

@@ -42,14 +42,17 @@ public static partial class Props
         Window(b, at + new Vector3(width * 0.25f, 5.1f, 0), 1.1f, 1.6f);
     }
 
-    /// <summary>A sash window on a front at z = 0: white frame and glazing bars over dark glass.</summary>
+    /// <summary>A sash window on a front at z = 0: white frame and glazing bars over dark glass (front faces only: the wall hides the rest).</summary>
     public static void Window(MeshBuilder b, Vector3 centre, float w, float h)
     {
-        b.Box(P.White, centre + new Vector3(0, 0, -0.03f), new Vector3(w + 0.2f, h + 0.2f, 0.08f));
-        b.Box(P.Glass, centre + new Vector3(0, 0, -0.08f), new Vector3(w, h, 0.04f));
-        b.Box(P.White, centre + new Vector3(0, 0, -0.11f), new Vector3(w, 0.07f, 0.03f));
-        b.Box(P.White, centre + new Vector3(0, 0, -0.11f), new Vector3(0.06f, h, 0.03f));
-        b.Box(P.White, centre + new Vector3(0, -h / 2 - 0.1f, -0.15f), new Vector3(w + 0.3f, 0.1f, 0.22f));
+        void Front(int slot, float cx, float cy, float sx, float sy, float z) =>
+            b.Quad(slot, centre + new Vector3(cx - sx / 2, cy - sy / 2, z), centre + new Vector3(cx + sx / 2, cy - sy / 2, z),
+                centre + new Vector3(cx + sx / 2, cy + sy / 2, z), centre + new Vector3(cx - sx / 2, cy + sy / 2, z), -Vector3.UnitZ);
+        Front(P.White, 0, 0, w + 0.2f, h + 0.2f, -0.02f);
+        Front(P.Glass, 0, 0, w, h, -0.04f);
+        Front(P.White, 0, 0, w, 0.07f, -0.06f);
+        Front(P.White, 0, 0, 0.06f, h, -0.06f);
+        b.Box(P.White, centre + new Vector3(0, -h / 2 - 0.1f, -0.12f), new Vector3(w + 0.3f, 0.1f, 0.22f));
     }
 
     /// <summary>A red double-decker bus along the placement's +Z.</summary>

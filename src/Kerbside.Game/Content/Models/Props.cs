@@ -68,14 +68,24 @@ public static partial class Props
         b.Box(P.Concrete, at + new Vector3(0, height + 0.05f, 0), new Vector3(length + 0.06f, 0.1f, 0.38f));
     }
 
-    /// <summary>A kerb line of <paramref name="length"/> along X, red and white blocks.</summary>
+    /// <summary>A kerb line of <paramref name="length"/> along X, red and white blocks (only the faces that show).</summary>
     public static void Kerb(MeshBuilder b, Vector3 at, float length)
     {
-        const float block = 1f;
+        const float block = 1f, h = 0.16f, d = 0.15f;
         var n = Math.Max(1, (int)MathF.Round(length / block));
         var w = length / n;
         for (var i = 0; i < n; i++)
-            b.Box(i % 2 == 0 ? P.KerbRed : P.White, at + new Vector3(-length / 2 + w * (i + 0.5f), 0.08f, 0), new Vector3(w, 0.16f, 0.3f));
+        {
+            var slot = i % 2 == 0 ? P.KerbRed : P.White;
+            var x0 = at.X - length / 2 + w * i;
+            var x1 = x0 + w;
+            Vector3 V(float x, float y, float z) => new(x, at.Y + y, at.Z + z);
+            b.Quad(slot, V(x0, h, -d), V(x1, h, -d), V(x1, h, d), V(x0, h, d), Vector3.UnitY);
+            b.Quad(slot, V(x0, 0, -d), V(x1, 0, -d), V(x1, h, -d), V(x0, h, -d), -Vector3.UnitZ);
+            b.Quad(slot, V(x0, 0, d), V(x1, 0, d), V(x1, h, d), V(x0, h, d), Vector3.UnitZ);
+            if (i == 0) b.Quad(slot, V(x0, 0, -d), V(x0, 0, d), V(x0, h, d), V(x0, h, -d), -Vector3.UnitX);
+            if (i == n - 1) b.Quad(slot, V(x1, 0, -d), V(x1, 0, d), V(x1, h, d), V(x1, h, -d), Vector3.UnitX);
+        }
     }
 
     /// <summary>The lot's ticket booth with a barrier arm, facing +Z.</summary>

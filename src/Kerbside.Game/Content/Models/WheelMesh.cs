@@ -6,7 +6,7 @@ namespace Kerbside.Game.Content.Models;
 internal static class WheelMesh
 {
     public const int Rubber = 0, Rim = 1, Wall = 2, SlotCount = 3;
-    private const int Segments = 14;
+    private const int Segments = 12;
     /// <summary>Parked scenery is seen from further off: fewer sides do.</summary>
     private const int PlainSegments = 10;
 

@@ -1,6 +1,6 @@
 namespace Kerbside.Game.Level;
 
-/// <summary>Everything one level file says: the time limit, the start, the zones in order, what stands around, and the reference route.</summary>
+/// <summary>Everything one level file says: the time limit, the start, the zones in order, what stands around, the reference route and the traffic.</summary>
 public sealed record LevelDefinition(
     string FileName,
     int Version,
@@ -10,4 +10,5 @@ public sealed record LevelDefinition(
     IReadOnlyList<LevelPiece> Scenery,
     IReadOnlyList<LevelParkedCar> ParkedCars,
     IReadOnlyList<LevelObstacle> Obstacles,
-    IReadOnlyList<RouteWaypoint> Route);
+    IReadOnlyList<RouteWaypoint> Route,
+    LevelTraffic Traffic);

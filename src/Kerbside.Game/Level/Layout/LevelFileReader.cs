@@ -10,7 +10,7 @@ namespace Kerbside.Game.Level;
 /// a '#' that begins a word starts a comment. The first line says "kerbside-level version=1". Every fault throws a
 /// <see cref="LevelFileException"/> naming the file, the line, the field and the reason.
 /// </summary>
-public static class LevelFileReader
+public static partial class LevelFileReader
 {
     public const string Magic = "kerbside-level";
     public const int CurrentVersion = 1;
@@ -43,7 +43,7 @@ public static class LevelFileReader
         return line;
     }
 
-    private sealed class Builder(string fileName)
+    private sealed partial class Builder(string fileName)
     {
         private int? _version;
         private float? _time;
@@ -120,7 +120,8 @@ public static class LevelFileReader
                     break;
                 }
                 default:
-                    throw r.Fault(null, $"unknown keyword '{r.Keyword}'");
+                    if (!TrafficLine(r)) throw r.Fault(null, $"unknown keyword '{r.Keyword}'");
+                    break;
             }
         }
 
@@ -131,14 +132,14 @@ public static class LevelFileReader
             if (_start == null) throw Missing("start");
             if (_zones.Count == 0) throw Missing("destination");
             if (_route.Count < 2) throw new LevelFileException($"{fileName}: route: at least two waypoints are needed, found {_route.Count}");
-            return new LevelDefinition(fileName, _version.Value, _time.Value, _start.Value, _zones, _pieces, _parked, _obstacles, _route);
+            return new LevelDefinition(fileName, _version.Value, _time.Value, _start.Value, _zones, _pieces, _parked, _obstacles, _route, FinishTraffic());
         }
 
         private LevelFileException Missing(string keyword) => new($"{fileName}: {keyword}: missing (no '{keyword}' line)");
     }
 
     /// <summary>The fields of one line; each is taken once, and whatever is left over is a fault.</summary>
-    private sealed class LineReader
+    private sealed partial class LineReader
     {
         private readonly string _file;
         private readonly int _line;

@@ -1,0 +1,21 @@
+using Kerbside.Engine;
+
+namespace Kerbside.Game.Driving;
+
+/// <summary>
+/// A level traffic car's trigger, the one the player's car wakes it with. It rides on its own kinematic body that
+/// follows the car, so only the player's car touching it counts: were it part of the car's body, its meeting a
+/// stop or hold zone would stop the car the trigger's size too early.
+/// </summary>
+public sealed class TrafficWakeTrigger : Component
+{
+    public CarAIControl? car;
+
+    protected override void FixedUpdate()
+    {
+        if (car == null) return;
+        transform.SetPositionAndRotation(car.transform.Position, car.transform.Rotation);
+    }
+
+    protected override void OnTriggerEnter(Collider other) => car?.WakeTriggerEntered(other);
+}
