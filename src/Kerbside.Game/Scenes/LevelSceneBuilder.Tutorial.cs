@@ -95,7 +95,8 @@ public sealed partial class LevelSceneBuilder
         var r = hint.GetComponent<UiRect>()!;
         (r.Anchor, r.Pivot, r.Position, r.Size) = (target.Anchor, target.Pivot, target.Position, target.Size);
 
-        var glow = UiKit.Panel(hint, name + "Glow", 0, 0, 0, 0, Glow, control.GetComponent<Image>()?.CornerRadius + 10f ?? 24f);
+        // A pill round the control: the pedals, the wheel and the clock all read as rounded shapes.
+        var glow = UiKit.Panel(hint, name + "Glow", 0, 0, 0, 0, Glow, MathF.Min(target.Size.X, target.Size.Y) / 2f + 10f);
         glow.RaycastTarget = false;
         var g = glow.GetComponent<UiRect>()!;
         g.Stretch = true;
