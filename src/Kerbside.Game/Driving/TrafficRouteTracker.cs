@@ -10,7 +10,7 @@ namespace Kerbside.Game.Driving;
 /// </summary>
 public sealed class TrafficRouteTracker : Component
 {
-    /// <summary>How far ahead of the route's search window the car's progress may jump in one step, metres.</summary>
+    /// <summary>Metres ahead of its progress that the car is looked for on the route each step.</summary>
     private const float SearchWindow = 8f;
 
     public TrafficRoute? route;
@@ -38,10 +38,11 @@ public sealed class TrafficRouteTracker : Component
     protected override void FixedUpdate()
     {
         if (route == null) return;
+        // Laps done so far (always 0 on an open route), so the search can run on within one lap.
         var lap = Progress - route.Wrap(Progress);
-        var found = route.Nearest(transform.Position, route.Wrap(Progress), SearchWindow);
+        var found = lap + route.Nearest(transform.Position, route.Wrap(Progress), SearchWindow);
         // Progress only moves forwards: a car pushed back or reversing keeps its place on the route.
-        if (lap + found > Progress) Progress = route.Loop ? lap + found : found;
+        if (found > Progress) Progress = found;
         Place();
     }
 

@@ -8,8 +8,8 @@ namespace Kerbside.Game.Scenes;
 
 /// <summary>
 /// Builds a traffic car: a whole car from <see cref="CarBuilder"/> without player controls, tagged "AiCar", painted,
-/// placed on its route, with the target its route tracker moves and, for the level driver, the trigger round the
-/// body that the player's car wakes it with.
+/// placed on its route, with the target its route tracker moves and, for the level driver, the wake trigger round
+/// its body that the player's car wakes it with.
 /// </summary>
 public static class TrafficCarBuilder
 {
