@@ -25,7 +25,7 @@ public sealed class AdOverlay : Component, IAdOverlay
     {
         const float w = 640, h = 78;
         var strip = UiKit.Node(gameObject, "AdStrip", 0, -6, w, h).Anchored(0.5f, 1f, 0.5f, 1f).gameObject;
-        var b = UiKit.Button(strip, AdOverlayNames.Banner, 0, 0, w, h, follow, MenuKit.Card);
+        var b = UiKit.Button(strip, AdObjectNames.Banner, 0, 0, w, h, follow, MenuKit.Card);
         var img = b.GetComponent<Image>()!;
         img.CornerRadius = 14;
         img.Outline = 3;
@@ -68,10 +68,10 @@ public sealed class AdOverlay : Component, IAdOverlay
         UiKit.Label(card, "AdPitch", 40, 374, w - 80, 40, promo.Pitch, 26, MenuKit.InkSoft);
         if (video)
         {
-            _countdown = UiKit.Label(card, AdOverlayNames.Countdown, 40, 414, w - 80, 34, "", 24, MenuKit.Orange);
+            _countdown = UiKit.Label(card, AdObjectNames.Countdown, 40, 414, w - 80, 34, "", 24, MenuKit.Orange);
         }
-        MenuKit.TextButton(card, AdOverlayNames.CallToAction, (w - 280) / 2, 450, 280, 62, follow, UiKit.ButtonGreen, promo.Action, labelSize: 30);
-        MenuKit.IconButton(card, AdOverlayNames.Close, w - 76, -16, 64, showing.Close, MenuKit.Grey, Sprites.Close, out _);
+        MenuKit.TextButton(card, AdObjectNames.CallToAction, (w - 280) / 2, 450, 280, 62, follow, UiKit.ButtonGreen, promo.Action, labelSize: 30);
+        MenuKit.IconButton(card, AdObjectNames.Close, w - 76, -16, 64, showing.Close, MenuKit.Grey, Sprites.Close, out _);
     }
 
     private static void Badge(GameObject parent, float x, float y, string text)

@@ -35,6 +35,8 @@ public sealed partial class CanvasManagerScript
     private int delayGasOn, delayGasOff, delayAccOn, delayAccOff, delaySteeringOn, delaySteeringOff;
     /// <summary>Clear while the steering hint is up: only then may the arrow-and-timer sequence start.</summary>
     private bool arrowTimer;
+    // One arrow-and-timer sequence at a time, so the lesson starts one countdown only.
+    private SequenceHandle? arrowSequence;
 
     private void ResetTutorialKeys()
     {
@@ -97,7 +99,8 @@ public sealed partial class CanvasManagerScript
         if (steeringTutorial == 0 && delaySteeringOff == SteeringDoneFrame)
         {
             steeringHint?.SetActive(false);
-            if (!arrowTimer && Prefs.GetInt(PrefKeys.ShowTutorial, 0) == 0) StartSequence(ArrowTimer());
+            if (!arrowTimer && Prefs.GetInt(PrefKeys.ShowTutorial, 0) == 0 && arrowSequence is not { IsRunning: true })
+                arrowSequence = StartSequence(ArrowTimer());
         }
     }
 
@@ -117,7 +120,14 @@ public sealed partial class CanvasManagerScript
         ShowFade(transparent: true);
         skipTutorial?.SetActive(false);
         SaveInt(PrefKeys.ShowTutorial, 1);
+        FreeTheAccelerator();
         arrowTimer = true;
+    }
+
+    /// <summary>A lesson that ends in its brake step must not leave the accelerator held released.</summary>
+    private void FreeTheAccelerator()
+    {
+        if (Prefs.GetInt(PrefKeys.AccTutorialLive, 0) != 0) SaveInt(PrefKeys.AccTutorialLive, 0);
     }
 
     /// <summary>Ends the lesson at once: the car goes to the start and the countdown begins.</summary>
@@ -127,7 +137,10 @@ public sealed partial class CanvasManagerScript
         SaveInt(PrefKeys.ShowTutorial, 1);
         SetAll(false, gasTutorialLive, gasTutorialLiveLeft, brakeTutorialLive, brakeTutorialLiveLeft,
             steeringTutorialLive, steeringTutorialLiveLeft, arrowTutorialLive, timerTutorialLive, skipTutorial);
+        FreeTheAccelerator();
         OnEndOfTutorial?.Invoke();
+        // A skip during the arrow-and-timer sequence ends it, or its end would start a second countdown.
+        StopSequence(arrowSequence);
         StartCountdown();
     }
 

@@ -36,7 +36,7 @@ public static class BootScene
     /// <summary>The advertising controller; it keeps itself alive for the run (a later copy removes itself).</summary>
     private static void BuildAdvertising(GameHost host)
     {
-        var go = host.CreateObject(AdOverlayNames.AdsObject);
+        var go = host.CreateObject(AdObjectNames.AdsObject);
         go.Tag = Tags.Ads;
         go.AddComponent<AdsDemoScript>();
     }

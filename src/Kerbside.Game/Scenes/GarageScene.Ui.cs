@@ -57,6 +57,12 @@ public static partial class GarageScene
             {
                 videoButtons[car] = MenuKit.TextButton(swatch, VideoOperation(car), 450, 118, 380, 78, video,
                     MenuKit.Orange, "WATCH TO UNLOCK", Sprites.VideoUnlock, labelSize: 25).gameObject;
+                var badge = UiKit.Panel(card, "LockBadge", CardW - 48, 18, 40, 40, MenuKit.Ink, 20);
+                badge.RaycastTarget = false;
+                UiKit.Picture(badge.gameObject, "LockIcon", 7, 6, 26, 26, Sprites.Lock);
+                var lockBadge = card.AddComponent<LockBadge>();
+                lockBadge.videoButton = videoButtons[car];
+                lockBadge.badge = badge.gameObject;
             }
             swatch.SetActive(car == 0);
             garage.swatchArray[car] = swatch;

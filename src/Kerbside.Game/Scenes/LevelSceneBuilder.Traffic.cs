@@ -40,7 +40,7 @@ public sealed partial class LevelSceneBuilder
 
     private void BuildPlayerHoldZone(GameObject parent, Vector2 size)
     {
-        var go = _host.CreateObject("AiPlayerTrigger", parent.Transform);
+        var go = _host.CreateObject("PlayerHoldZone", parent.Transform);
         go.Tag = Tags.AiPlayerTrigger;
         go.Transform.Position = _def.Start.Position;
         go.Transform.Rotation = Heading(_def.Start.Heading);

@@ -37,7 +37,7 @@ public sealed partial class LevelSceneBuilder
         const string brake = "Tap REVERSE to brake", brakeKeys = "Keys: S or Down";
         const string steer = "Turn the wheel, let go", steerKeys = "Keys: A / D or Left / Right";
 
-        // Callouts stand above their hands, kept to the screen side their control is on.
+        // Callouts stand over their hands, kept to the screen side their control is on.
         var acc = _hud.accButton!.GetComponent<UiRect>()!.Size;
         _hud.gasTutorialLive = ControlHint(canvas, "GasHint", _hud.accButton!, HandSide.Above, 14f,
             new Vector2(acc.X - CalloutWidth, -HandSize - HandGap - CalloutHeight - 12f), gas, gasKeys);
@@ -58,20 +58,19 @@ public sealed partial class LevelSceneBuilder
 
         // The pointer arrow floats over the car, a little above the middle of the screen.
         var arrow = HintRoot(canvas, "ArrowHint");
-        arrow.GetComponent<UiRect>()!.Anchored(0.5f, 0f, 0.5f, 0.5f);
-        arrow.GetComponent<UiRect>()!.Position = new Vector2(0f, 200f);
-        arrow.GetComponent<UiRect>()!.Size = new Vector2(110f, 70f);
-        Hand(arrow, "ArrowHint", new Vector2(110f, 70f), HandSide.Right, 14f);
+        var spot = arrow.GetComponent<UiRect>()!.Anchored(0.5f, 0f, 0.5f, 0.5f);
+        (spot.Position, spot.Size) = (new Vector2(0f, 200f), new Vector2(110f, 70f));
+        Hand(arrow, "ArrowHint", spot.Size, HandSide.Right, 14f);
         // Dropped a little so the callout clears the skip button.
         Callout(arrow, "ArrowHint", new Vector2(110f + HandSize + HandGap, -CalloutHeight / 2f + 50f), "Follow the arrow", "It points to your parking bay");
         _hud.arrowTutorialLive = arrow;
 
         // Under the clock, the hand points up at it from its left end, clear of the pointer arrow; the callout stands to its left.
         var timerPanel = _hud.countdown!.transform.Parent!.gameObject;
-        var timer = ControlHint(canvas, "TimerHint", timerPanel, HandSide.Below, 12f, Vector2.Zero, "", "");
+        var timer = ControlHint(canvas, "TimerHint", timerPanel, HandSide.Below, 12f, Vector2.Zero, "", "", out var hand);
         var box = timerPanel.GetComponent<UiRect>()!.Size;
-        var hand = timer.Transform.Find("TimerHintHand")!.gameObject.GetComponent<UiRect>()!;
-        hand.Position = hand.Position with { X = 56f };
+        var handRect = hand.GetComponent<UiRect>()!;
+        handRect.Position = handRect.Position with { X = 56f };
         Callout(timer, "TimerHint", new Vector2(56f - HandSize / 2f - HandGap - CalloutWidth, box.Y + HandGap + 4f), "Beat the clock!", "Park before the time runs out");
         _hud.timerTutorialLive = timer;
 
@@ -86,14 +85,18 @@ public sealed partial class LevelSceneBuilder
 
     /// <summary>A hidden hint over <paramref name="control"/>: glow, tapping hand and, unless its title is empty, a callout.</summary>
     private static GameObject ControlHint(GameObject canvas, string name, GameObject control, HandSide side, float push,
-        Vector2 callout, string title, string keys)
+        Vector2 callout, string title, string keys) => ControlHint(canvas, name, control, side, push, callout, title, keys, out _);
+
+    private static GameObject ControlHint(GameObject canvas, string name, GameObject control, HandSide side, float push,
+        Vector2 callout, string title, string keys, out HintMotion hand)
     {
         var target = control.GetComponent<UiRect>()!;
         var hint = HintRoot(canvas, name);
         var r = hint.GetComponent<UiRect>()!;
         (r.Anchor, r.Pivot, r.Position, r.Size) = (target.Anchor, target.Pivot, target.Position, target.Size);
 
-        var glow = UiKit.Panel(hint, name + "Glow", 0, 0, 0, 0, Glow, control.GetComponent<Image>()?.CornerRadius + 10f ?? 24f);
+        // A pill round the control: the pedals, the wheel and the clock all read as rounded shapes.
+        var glow = UiKit.Panel(hint, name + "Glow", 0, 0, 0, 0, Glow, MathF.Min(target.Size.X, target.Size.Y) / 2f + 10f);
         glow.RaycastTarget = false;
         var g = glow.GetComponent<UiRect>()!;
         g.Stretch = true;
@@ -102,7 +105,7 @@ public sealed partial class LevelSceneBuilder
         var breathe = glow.gameObject.AddComponent<HintMotion>();
         breathe.Pulse = 0.06f;
 
-        Hand(hint, name, target.Size, side, push);
+        hand = Hand(hint, name, target.Size, side, push);
         if (title.Length > 0) Callout(hint, name, callout, title, keys);
         return hint;
     }
@@ -110,9 +113,8 @@ public sealed partial class LevelSceneBuilder
     /// <summary>The steering hint: the hand swings over the wheel's rim between two turn arrows.</summary>
     private static GameObject SteeringHint(GameObject canvas, string name, GameObject wheel, Vector2 callout, string title, string keys)
     {
-        var hint = ControlHint(canvas, name, wheel, HandSide.Above, 0f, callout, title, keys);
+        var hint = ControlHint(canvas, name, wheel, HandSide.Above, 0f, callout, title, keys, out var hand);
         var size = wheel.GetComponent<UiRect>()!.Size;
-        var hand = hint.Transform.Find(name + "Hand")!.gameObject.GetComponent<HintMotion>()!;
         hand.Push = new Vector2(46f, 0f);
         hand.Swing = true;
         hand.Rate = 0.8f;
@@ -130,7 +132,7 @@ public sealed partial class LevelSceneBuilder
     }
 
     /// <summary>A hand beside a target box of <paramref name="size"/>, pointing at it and tapping <paramref name="push"/> units towards it.</summary>
-    private static void Hand(GameObject hint, string name, Vector2 size, HandSide side, float push)
+    private static HintMotion Hand(GameObject hint, string name, Vector2 size, HandSide side, float push)
     {
         var off = HandSize / 2f + HandGap;
         var (centre, degrees, towards) = side switch
@@ -145,6 +147,7 @@ public sealed partial class LevelSceneBuilder
         r.RotationDeg = degrees;
         var tap = hand.gameObject.AddComponent<HintMotion>();
         tap.Push = towards * push;
+        return tap;
     }
 
     /// <summary>A short instruction with the keyboard keys under it, its top left at <paramref name="at"/>.</summary>

@@ -16,7 +16,8 @@ public static partial class MainMenuScene
         var menu = controller.AddComponent<ButtonControllerSplash>();
         var chars = controller.AddComponent<CharSelectionController>();
 
-        var stage = MenuKit.Screen(host, "MenuCanvas", out _);
+        MenuStreet.Build(host);
+        var stage = MenuKit.Screen(host, "MenuCanvas", out _, backdrop: false);
         var main = UiKit.Fill(stage, "MainPage").gameObject;
         UiKit.Picture(main, "Logo", 390, 34, 500, 280, Sprites.Logo);
         var play = MenuKit.TextButton(main, nameof(menu.clickOnPlay), 425, 336, 430, 116, menu.clickOnPlay,

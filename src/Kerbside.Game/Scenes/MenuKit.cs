@@ -28,10 +28,10 @@ internal static class MenuKit
     public const float Height = 720f;
 
     /// <summary>A canvas with the backdrop, and the 1280×720 stage centred on it that holds the screen's content.</summary>
-    public static GameObject Screen(GameHost host, string name, out GameObject canvas)
+    public static GameObject Screen(GameHost host, string name, out GameObject canvas, bool backdrop = true)
     {
         canvas = UiKit.Canvas(host, name);
-        Backdrop(canvas);
+        if (backdrop) Backdrop(canvas);
         var stage = UiKit.Node(canvas, "Stage", 0, 0, Width, Height).Anchored(0.5f, 0.5f, 0.5f, 0.5f);
         return stage.gameObject;
     }

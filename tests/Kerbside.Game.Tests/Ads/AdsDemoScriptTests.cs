@@ -112,11 +112,11 @@ public sealed class AdsDemoScriptTests
         g.Host.RunFrames(2);
         Assert.NotSame(shown, g.Ads.interstitial);
         Assert.True(g.Ads.interstitial!.IsLoaded());
-        Assert.True(g.Shown(AdOverlayNames.Close));
-        g.Click(AdOverlayNames.CallToAction);
+        Assert.True(g.Shown(AdObjectNames.Close));
+        g.Click(AdObjectNames.CallToAction);
         Assert.Equal(StorePage.DefaultUrl, Assert.Single(g.Opened).ArgumentList[0]);
-        g.Click(AdOverlayNames.Close);
-        Assert.False(g.Shown(AdOverlayNames.Close));
+        g.Click(AdObjectNames.Close);
+        Assert.False(g.Shown(AdObjectNames.Close));
         foreach (var line in new[] { "HandleInterstitialOpened event received", "HandleInterstitialLeftApplication event received", "HandleInterstitialClosed event received" })
             Assert.Equal(1, g.Lines(line));
         Assert.Equal(0, g.Lines(AdsDemoScript.InterstitialNotReadyLine));
@@ -173,13 +173,13 @@ public sealed class AdsDemoScriptTests
     {
         using var g = new AdsTestHost();
         g.Open(SceneNames.Boot);
-        Assert.True(g.Shown(AdOverlayNames.Banner));
+        Assert.True(g.Shown(AdObjectNames.Banner));
         g.Ads.hideBanner();
         g.Host.RunFrames(1);
-        Assert.False(g.Shown(AdOverlayNames.Banner));
+        Assert.False(g.Shown(AdObjectNames.Banner));
         g.Ads.showBanner();
-        Assert.True(g.Shown(AdOverlayNames.Banner));
-        g.Click(AdOverlayNames.Banner);
+        Assert.True(g.Shown(AdObjectNames.Banner));
+        g.Click(AdObjectNames.Banner);
         Assert.Single(g.Opened);
         Assert.Equal(1, g.Lines("HandleAdLeftApplication event received"));
     }
@@ -190,10 +190,10 @@ public sealed class AdsDemoScriptTests
         Assert.True(g.Ads.rewardBasedVideo!.IsLoaded());
         g.Ads.ShowRewardBasedVideo();
         g.Host.RunFrames(2);
-        Assert.True(g.Shown(AdOverlayNames.Countdown));
+        Assert.True(g.Shown(AdObjectNames.Countdown));
         g.Host.RunSeconds(g.Service!.VideoSeconds + 0.1f);
         Assert.True(g.Service.Showing!.RewardEarned);
-        g.Click(AdOverlayNames.Close);
+        g.Click(AdObjectNames.Close);
         Assert.Null(g.Service.Showing);
     }
 }

@@ -24,7 +24,7 @@ public sealed class LevelAdvertisingTests
         settings.Set(AdService.VideoSecondsKey, "1");
         service = new AdService(rig.Host, new HousePromotions(rig.Host));
         rig.Host.Services.Add(service);
-        var ads = rig.Host.CreateObject(AdOverlayNames.AdsObject);
+        var ads = rig.Host.CreateObject(AdObjectNames.AdsObject);
         ads.Tag = Tags.Ads;
         ads.AddComponent<AdsDemoScript>();
         rig.Host.RunFrames(2);
@@ -42,7 +42,7 @@ public sealed class LevelAdvertisingTests
         Assert.NotNull(service.Showing);
         rig.Run(1.2f);
         Assert.True(rig.Hud.gameOverForVideo);
-        rig.Click(AdOverlayNames.Close);
+        rig.Click(AdObjectNames.Close);
         rig.Run(3f);
         Assert.Equal(1, rig.Prefs.GetInt(PrefKeys.Level(3)));
         Assert.Equal(3, rig.Prefs.GetInt(PrefKeys.MainScore));

@@ -36,6 +36,8 @@ public sealed class GarageVideoUnlockTests
     {
         using var g = OpenWithAds(armed: true);
         var video = g.Host.Objects.FindIncludingInactive(nameof(ButtonControllerGarage.ClickVideoAdsMustank))!;
+        var badge = g.Host.FindObjectOfType<LockBadge>()!.badge!;
+        Assert.True(badge.ActiveSelf);
         g.Click(nameof(ButtonControllerGarage.ClickVideoAdsMustank));
         Assert.Equal(AdFormat.RewardedVideo, g.Service!.Showing?.Format);
         g.Host.RunSeconds(0.4f);
@@ -43,9 +45,11 @@ public sealed class GarageVideoUnlockTests
         g.Host.RunSeconds(0.2f);
         Assert.False(video.ActiveSelf);
         Assert.Equal(1, g.Prefs.GetInt(PrefKeys.TurnOffVideoButtonMustank));
+        g.Host.RunFrames(1);
+        Assert.False(badge.ActiveSelf);
         // The reward disarms the buttons again.
         g.Host.RunSeconds(g.Service.VideoSeconds);
-        g.Click(AdOverlayNames.Close);
+        g.Click(AdObjectNames.Close);
         Assert.Equal(0, g.Prefs.GetInt(PrefKeys.ActivateGarageVideoButtons, -1));
 
         g.Click(nameof(ButtonControllerGarage.SelectMustank));

@@ -272,6 +272,85 @@ public sealed class CanvasManagerScriptTutorialTests
         Assert.Equal(0, l.Key(PrefKeys.AccTutorialLive));
     }
 
+    /// <summary>Reverse, hint, let go of the wheel: the arrow-and-timer sequence starts 250 frames after the let-go.</summary>
+    private static void ReachTheArrowSequence(Lesson l)
+    {
+        l.Touch(ObjectNames.RevButton, true);
+        l.Frames(1);
+        l.Touch(ObjectNames.RevButton, false);
+        l.Frames(100);
+        l.Touch(ObjectNames.SteeringButton, true, new Vector2(0f, -80f));
+        l.Frames(1);
+        l.Touch(ObjectNames.SteeringButton, false, new Vector2(0f, -80f));
+        l.Frames(250);
+        Assert.False(l.Steering.ActiveSelf);
+    }
+
+    [Fact]
+    public void SkipDuringTheArrowSequence_EndsIt_SoOnlyOneCountdownRuns()
+    {
+        using var l = new Lesson();
+        ReachTheArrowSequence(l);
+        l.Rig.Run(3f);
+        Assert.True(l.Rig.Hud.arrowTutorialLive!.ActiveSelf);
+        l.Rig.Click(nameof(CanvasManagerScript.SkipTutorial));
+        // Each tick waits a second from the frame the last one ended on, so twenty take a little over 20 s.
+        l.Rig.Run(20.5f);
+        Assert.False(l.Rig.Hud.timerTutorialLive!.ActiveSelf);
+        Assert.Equal("40", l.Rig.Hud.countdown!.Value);
+    }
+
+    [Fact]
+    public void LettingGoAgainWhileTheSequenceRuns_StartsNoSecondOne()
+    {
+        using var l = new Lesson();
+        ReachTheArrowSequence(l);
+        l.Touch(ObjectNames.RevButton, true);
+        l.Frames(1);
+        l.Touch(ObjectNames.RevButton, false);
+        l.Touch(ObjectNames.SteeringButton, true, new Vector2(0f, -80f));
+        l.Frames(1);
+        l.Touch(ObjectNames.SteeringButton, false, new Vector2(0f, -80f));
+        // The lesson ends 11 s after the first sequence began; 15 s of countdown follow.
+        l.Rig.Run(26.5f);
+        Assert.Equal(1, l.Key(PrefKeys.ShowTutorial));
+        Assert.Equal("45", l.Rig.Hud.countdown!.Value);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void LessonEndingInTheBrakeStep_LeavesTheAcceleratorFree(bool skip)
+    {
+        using var l = new Lesson();
+        if (skip)
+        {
+            l.Touch(ObjectNames.AccButton, true);
+            l.Frames(1);
+            l.Touch(ObjectNames.AccButton, false);
+            l.Frames(100);
+            Assert.Equal(1, l.Key(PrefKeys.AccTutorialLive));
+            l.Rig.Click(nameof(CanvasManagerScript.SkipTutorial));
+        }
+        else
+        {
+            // Reverse first, then gas: the brake step begins while the arrow-and-timer sequence runs.
+            ReachTheArrowSequence(l);
+            l.Touch(ObjectNames.AccButton, true);
+            l.Frames(1);
+            l.Touch(ObjectNames.AccButton, false);
+            l.Frames(100);
+            Assert.Equal(1, l.Key(PrefKeys.AccTutorialLive));
+            l.Rig.Run(11f);
+            Assert.Equal(1, l.Key(PrefKeys.ShowTutorial));
+        }
+        Assert.Equal(0, l.Key(PrefKeys.AccTutorialLive));
+        l.Rig.Run(4f);
+        l.Touch(ObjectNames.AccButton, true);
+        l.Frames(5);
+        Assert.True(l.Rig.Car.GetComponent<Kerbside.Game.Driving.CarUserControlMobile>()!.acc);
+    }
+
     [Fact]
     public void Pause_FreezesTheArrowHintsAndTheFade_ButNotTheFrameCountedSteps()
     {

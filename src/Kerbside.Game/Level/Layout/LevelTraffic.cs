@@ -13,8 +13,11 @@ public sealed record LevelTraffic(
     IReadOnlyList<LevelZone> HoldZones,
     Vector2 PlayerTrigger)
 {
-    /// <summary>Width and length of the player's hold zone when the file gives none, metres.</summary>
-    public static readonly Vector2 DefaultPlayerTrigger = new(16f, 26f);
+    /// <summary>
+    /// Width and length of the player's hold zone when the file gives none, metres: long enough that a car held by
+    /// it, braking on its locked rear wheels, stops well short of the player.
+    /// </summary>
+    public static readonly Vector2 DefaultPlayerTrigger = new(24f, 44f);
 
     public static LevelTraffic None { get; } = new(Array.Empty<LevelTrafficRoute>(), Array.Empty<LevelTrafficCar>(),
         Array.Empty<LevelZone>(), Array.Empty<LevelZone>(), DefaultPlayerTrigger);
