@@ -38,10 +38,10 @@ public static class LondonKit
                 var x1 = side * length / 2;
                 Pavement(k, new Vector3(MathF.Min(x0, x1), 0, RoadHalf), new Vector3(MathF.Max(x0, x1), Kerb, RoadHalf + 40f));
                 for (var i = 0; i < 4; i++)
-                    Props.House(k.Solid, new Vector3(side * (RoadHalf + PavementWidth + HouseWidth * (i + 0.5f)), Kerb, front), HouseWidth, i + (side > 0 ? 2 : 0));
+                    Props.House(k.Solid, new Vector3(side * (RoadHalf + PavementWidth + HouseWidth * (i + 0.5f)), Kerb, front), HouseWidth, i + (side > 0 ? 2 : 0), gableWindows: i == 0);
                 for (var i = 0; i < 2; i++)
                     k.At(new Vector3(side * front, Kerb, front + 9f + HouseWidth * (i + 0.5f)), side > 0 ? -90 : 90,
-                        () => Props.House(k.Solid, Vector3.Zero, HouseWidth, i + 1));
+                        () => Props.House(k.Solid, Vector3.Zero, HouseWidth, i + 1, gableWindows: i == 0));
                 Props.StreetLamp(k.Solid, new Vector3(side * (RoadHalf + 0.5f), Kerb, RoadHalf + 0.6f));
                 Props.StreetLamp(k.Solid, new Vector3(side * 18f, Kerb, RoadHalf + 0.6f));
                 Props.StreetLamp(k.Solid, new Vector3(side * 12f, Kerb, -RoadHalf - 0.6f));

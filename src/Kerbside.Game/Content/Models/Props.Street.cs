@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbside.Engine;
 using P = Kerbside.Game.Content.Models.KitPalette;
 
 namespace Kerbside.Game.Content.Models;
@@ -9,7 +10,8 @@ public static partial class Props
     /// A terraced house <paramref name="width"/> wide facing -Z, its front on z = 0: brick front,
     /// white-framed sash windows on two floors, a coloured door with steps, a slate roof and a chimney.
     /// </summary>
-    public static void House(MeshBuilder b, Vector3 at, float width, int variant)
+    /// <param name="gableWindows">Windows on the side walls too, for a house at the end of its row.</param>
+    public static void House(MeshBuilder b, Vector3 at, float width, int variant, bool gableWindows = false)
     {
         var brick = (variant % 3) switch { 0 => P.Brick, 1 => P.BrickBrown, _ => P.BrickCream };
         var door = (variant % 4) switch { 0 => P.DoorBlue, 1 => P.DoorGreen, 2 => P.KerbRed, _ => P.Dark };
@@ -40,6 +42,11 @@ public static partial class Props
         Window(b, at + new Vector3(-doorX, 1.6f, 0), 1.5f, 1.7f);
         Window(b, at + new Vector3(-width * 0.25f, 5.1f, 0), 1.1f, 1.6f);
         Window(b, at + new Vector3(width * 0.25f, 5.1f, 0), 1.1f, 1.6f);
+        if (!gableWindows) return;
+        foreach (var side in new[] { -1f, 1f })
+            foreach (var z in new[] { 2.4f, 5.6f })
+                b.With(Matrix4x4.CreateFromQuaternion(Rotation.Euler(0, -90 * side, 0)) * Matrix4x4.CreateTranslation(at + new Vector3(side * width / 2, 0, z)),
+                    () => { Window(b, new Vector3(0, 5.1f, 0), 1.0f, 1.5f); Window(b, new Vector3(0, 1.7f, 0), 1.0f, 1.5f); });
     }
 
     /// <summary>A sash window on a front at z = 0: white frame and glazing bars over dark glass (front faces only: the wall hides the rest).</summary>
