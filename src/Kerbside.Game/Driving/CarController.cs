@@ -167,13 +167,17 @@ public sealed class CarController : Component
                 thrustTorque = accel * (m_CurrentTorque / 4f);
                 for (var i = 0; i < 4; i++) m_WheelPhysics[i].MotorTorque = thrustTorque;
                 break;
+            // The undriven axle is freed too: reversing below puts torque on all four wheels, and an axle
+            // left pushing backwards would hold a slow car against its own throttle.
             case CarDriveType.FrontWheelDrive:
                 thrustTorque = accel * (m_CurrentTorque / 2f);
                 m_WheelPhysics[0].MotorTorque = m_WheelPhysics[1].MotorTorque = thrustTorque;
+                m_WheelPhysics[2].MotorTorque = m_WheelPhysics[3].MotorTorque = 0f;
                 break;
             case CarDriveType.RearWheelDrive:
                 thrustTorque = accel * (m_CurrentTorque / 2f);
                 m_WheelPhysics[2].MotorTorque = m_WheelPhysics[3].MotorTorque = thrustTorque;
+                m_WheelPhysics[0].MotorTorque = m_WheelPhysics[1].MotorTorque = 0f;
                 break;
         }
 

@@ -74,10 +74,12 @@ public sealed class CarControllerTests
     [InlineData(0, new[] { true, true, false, false })]
     [InlineData(1, new[] { false, false, true, true })]
     [InlineData(3, new[] { true, true, true, true })]
-    public void Throttle_DrivesTheWheelsOfTheDriveType(int carIndex, bool[] driven)
+    public void Throttle_DrivesTheWheelsOfTheDriveType_EvenRightAfterReversing(int carIndex, bool[] driven)
     {
         using var bench = new CarBench(carIndex);
         var car = bench.Car;
+        // Reversing puts torque on all four wheels; the undriven ones must not keep it.
+        car.Move(0f, 0f, -1f, 0f);
         var share = car.m_CurrentTorque / driven.Count(d => d);
         car.Move(0f, 1f, 1f, 0f);
         for (var i = 0; i < 4; i++)
