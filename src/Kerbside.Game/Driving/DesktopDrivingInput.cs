@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kerbside.Engine;
 
 namespace Kerbside.Game.Driving;
@@ -12,7 +11,6 @@ namespace Kerbside.Game.Driving;
 /// </summary>
 public sealed class DesktopDrivingInput : Component
 {
-    private const float FingerRadius = 80f;
     private const float GripAngle = 10f;
 
     /// <summary>Degrees per second the wheel turns while a steering key is held.</summary>
@@ -24,8 +22,7 @@ public sealed class DesktopDrivingInput : Component
 
     private CarUserControlMobile? _pedals;
     private bool _acc, _reverse, _brake;
-    private SteeringWheel? _wheel;
-    private float _finger;
+    private readonly WheelFinger _finger = new();
 
     protected override void Awake() => _pedals = GetComponent<CarUserControlMobile>();
 
@@ -35,7 +32,7 @@ public sealed class DesktopDrivingInput : Component
         Hold(ref _acc, false, _pedals.AccClicked, _pedals.AccReleased);
         Hold(ref _reverse, false, _pedals.RevClicked, _pedals.Revreleased);
         Hold(ref _brake, false, _pedals.BrakeClicked, _pedals.BrakeReleased);
-        LetGoOfWheel();
+        _finger.LetGo();
     }
 
     protected override void Update()
@@ -66,49 +63,21 @@ public sealed class DesktopDrivingInput : Component
         var useStick = keys == 0 && MathF.Abs(stick) > stickDeadZone;
         if (keys == 0 && !useStick)
         {
-            LetGoOfWheel();
+            _finger.LetGo();
             return;
         }
-        _wheel ??= ActiveWheel();
-        if (_wheel == null) return;
+        var wheel = _finger.Wheel ?? WheelFinger.ActiveWheel(Host);
+        if (wheel == null) return;
         var maxStep = keySteerSpeed * Time.UnscaledDeltaTime;
         var turn = keys != 0
             ? keys * maxStep
-            : Mathf.Clamp(stick * _wheel.maximumSteeringAngle * 0.5f - _wheel.wheelAngle, -maxStep, maxStep);
+            : Mathf.Clamp(stick * wheel.maximumSteeringAngle * 0.5f - wheel.wheelAngle, -maxStep, maxStep);
         if (turn == 0f) return;
         // The wheel reads the finger's unsigned angle from screen-up, which folds at the top and the
         // bottom; the finger stays on the side it turns towards, re-gripping near the top as it goes.
         var side = MathF.Sign(turn);
-        if (!_wheel.wheelBeingHeld || MathF.Sign(_finger) != side || MathF.Abs(_finger + turn) > 150f) Grip(side * GripAngle);
-        _finger += turn;
-        _wheel.DragEvent(FingerAt(_finger));
-    }
-
-    private void Grip(float at)
-    {
-        _finger = at;
-        _wheel!.PressEvent(FingerAt(at) with { Phase = PointerPhase.Press });
-    }
-
-    private void LetGoOfWheel()
-    {
-        if (_wheel == null) return;
-        if (_wheel.wheelBeingHeld) _wheel.ReleaseEvent(FingerAt(_finger) with { Phase = PointerPhase.Release });
-        _wheel = null;
-    }
-
-    /// <summary>A pointer on the wheel's rim, <paramref name="degrees"/> clockwise from the top.</summary>
-    private PointerEvent FingerAt(float degrees)
-    {
-        var centre = _wheel!.UI_Element?.GetComponent<UiRect>()?.Center ?? _wheel.centerPoint;
-        var rad = degrees * Mathf.Deg2Rad;
-        return new PointerEvent(PointerPhase.Drag, centre + new Vector2(MathF.Sin(rad), -MathF.Cos(rad)) * FingerRadius);
-    }
-
-    private SteeringWheel? ActiveWheel()
-    {
-        foreach (var w in Host.Objects.FindObjectsOfType<SteeringWheel>())
-            if (w.UI_Element is { isActiveAndEnabled: true }) return w;
-        return null;
+        if (!wheel.wheelBeingHeld || _finger.Wheel != wheel || MathF.Sign(_finger.Angle) != side || MathF.Abs(_finger.Angle + turn) > 150f)
+            _finger.Grip(wheel, side * GripAngle);
+        _finger.DragBy(turn);
     }
 }
