@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Engine;
+using Kerbside.Game.Data;
 
 namespace Kerbside.Game.Menus;
 
@@ -21,7 +22,12 @@ public sealed class MenuKeys : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape)) Back?.Invoke();
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            // An advert on screen takes Esc as its close button; the screen underneath must not go back.
+            if (Host.Ui.TryFindButton(AdObjectNames.Close, out var close)) close.Click();
+            else Back?.Invoke();
+        }
         if (Input.FramePointerEvents.Any(e => e.Phase == PointerPhase.Press)) _ringWanted = false;
         var move = Direction();
         if (move == Vector2.Zero) return;

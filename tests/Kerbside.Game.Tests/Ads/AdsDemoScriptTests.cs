@@ -123,6 +123,29 @@ public sealed class AdsDemoScriptTests
     }
 
     [Fact]
+    public void Escape_WhileAnAdvertShows_ClosesIt_AndOnlyThenGoesBack()
+    {
+        using var g = new AdsTestHost();
+        g.Open(SceneNames.Boot);
+        g.Open(SceneNames.Environment);
+        g.Ads.ShowInterstitial();
+        g.Host.RunFrames(2);
+        Assert.True(g.Shown(AdObjectNames.Close));
+        void Escape()
+        {
+            g.Host.Input.QueueKey(Kerbside.Engine.Key.Escape, true);
+            g.Host.RunFrames(1);
+            g.Host.Input.QueueKey(Kerbside.Engine.Key.Escape, false);
+            g.Host.RunFrames(2);
+        }
+        Escape();
+        Assert.Equal(SceneNames.Environment, g.Host.Scenes.ActiveSceneName);
+        Assert.False(g.Shown(AdObjectNames.Close));
+        Escape();
+        Assert.Equal(SceneNames.SplashScene, g.Host.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
     public void Requests_CarryTheConfiguredUnitsAndTargeting()
     {
         using var g = new AdsTestHost();
