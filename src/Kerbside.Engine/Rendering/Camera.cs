@@ -18,9 +18,12 @@ public sealed class Camera : Component
     /// <summary>The main camera of a host, or null.</summary>
     public static Camera? Main(GameHost host)
     {
+        // Asked several times a frame (renderer, mixer, engine sounds): walk the list without allocating.
         Camera? first = null;
-        foreach (var c in host.Objects.FindObjectsOfType<Camera>())
+        var all = host.Objects.Components;
+        for (var i = 0; i < all.Count; i++)
         {
+            if (all[i] is not Camera c || !c.isActiveAndEnabled) continue;
             if (c.CompareTag(MainCameraTag)) return c;
             first ??= c;
         }
