@@ -104,9 +104,9 @@ internal static class ShaderSources
                 float gloss = vSurface.w;
                 vec3 h = normalize(v - sunDir);
                 // x^k as exp2(k·log2(e)·(x − 1)): the same highlight near x = 1 for one exp2 instead of a pow.
-                float spec = exp2((12.0 + gloss * 90.0) * 1.4427 * (max(dot(n, h), 0.0) - 1.0)) * gloss * min(lit * 4.0, 1.0);
+                float shine = exp2((12.0 + gloss * 90.0) * 1.4427 * (max(dot(n, h), 0.0) - 1.0)) * gloss * min(lit * 4.0, 1.0);
                 float rim = 1.0 - max(dot(n, v), 0.0);
-                col += sunColor * spec * 0.8 + skyColor * (rim * rim * rim * gloss * 0.35);
+                col += sunColor * shine * 0.8 + skyColor * (rim * rim * rim * gloss * 0.35);
             }
             col += vSurface.rgb;
             float fog = clamp((dist - fogRange.x) * fogRange.y, 0.0, 1.0);

@@ -27,7 +27,7 @@ public static class CarBuilder
     public static CarRig Build(GameHost host, int carIndex, Transform? parent = null, bool playerControls = true)
     {
         var dims = CarDimensions.ByIndex[carIndex];
-        var spec = CarSpecs.ByIndex[carIndex];
+        var tuning = CarSpecs.ByIndex[carIndex];
         var root = host.CreateObject(CarIndex.Names[carIndex], parent);
 
         var bodyHeight = dims.Height - dims.GroundClearance;
@@ -36,7 +36,7 @@ public static class CarBuilder
         box.Center = new Vector3(0, dims.GroundClearance + bodyHeight / 2f, 0);
         var body = root.AddComponent<Rigidbody>();
         body.Mass = dims.MassKg;
-        body.Drag = spec.Drag;
+        body.Drag = tuning.Drag;
         body.ContinuousCollision = true;
 
         var smokeObject = host.CreateObject("Smoke", root.Transform);
@@ -51,9 +51,9 @@ public static class CarBuilder
         var wheels = new WheelCollider[4];
         var effects = new WheelEffects[4];
         var sprung = dims.MassKg / 4f;
-        var omega = 2f * MathF.PI * spec.SuspensionFrequency;
+        var omega = 2f * MathF.PI * tuning.SuspensionFrequency;
         var spring = sprung * omega * omega;
-        var damper = 2f * spec.DampingRatio * MathF.Sqrt(spring * sprung);
+        var damper = 2f * tuning.DampingRatio * MathF.Sqrt(spring * sprung);
         for (var i = 0; i < 4; i++)
         {
             var side = i % 2 == 0 ? -1f : 1f;
@@ -64,12 +64,12 @@ public static class CarBuilder
             var wc = w.AddComponent<WheelCollider>();
             wc.Radius = dims.WheelRadius;
             wc.Mass = WheelMass;
-            wc.SuspensionDistance = spec.SuspensionTravel;
-            wc.Center = new Vector3(0, spec.SuspensionTravel * (1f - SuspensionTarget), 0);
+            wc.SuspensionDistance = tuning.SuspensionTravel;
+            wc.Center = new Vector3(0, tuning.SuspensionTravel * (1f - SuspensionTarget), 0);
             wc.SuspensionSpring = new WheelSpring(spring, damper, SuspensionTarget);
-            wc.ForwardFriction = WheelFrictionCurve.DefaultForward with { Stiffness = spec.TyreGrip };
-            wc.SidewaysFriction = WheelFrictionCurve.DefaultSideways with { Stiffness = spec.TyreGrip };
-            wc.RollingResistance = spec.RollingResistance;
+            wc.ForwardFriction = WheelFrictionCurve.DefaultForward with { Stiffness = tuning.TyreGrip };
+            wc.SidewaysFriction = WheelFrictionCurve.DefaultSideways with { Stiffness = tuning.TyreGrip };
+            wc.RollingResistance = tuning.RollingResistance;
             wc.ForceAppPointDistance = dims.WheelRadius * 0.3f;
             var audio = w.AddComponent<AudioSource>();
             audio.Clip = Clips.Skid;
@@ -85,22 +85,22 @@ public static class CarBuilder
         var model = CarModels.Build(host, carIndex, root.Transform);
 
         var car = root.AddComponent<CarController>();
-        car.m_CarDriveType = spec.DriveType;
+        car.m_CarDriveType = tuning.DriveType;
         car.m_WheelPhysics = wheels;
         car.m_WheelMeshes = model.WheelVisuals.Select(t => t.gameObject).ToArray();
         car.m_WheelEffects = effects;
-        car.m_CentreOfMassOffset = spec.CentreOfMassOffset;
-        car.m_MaximumSteerAngle = spec.MaximumSteerAngle;
-        car.m_SteerHelper = spec.SteerHelper;
-        car.m_TractionControl = spec.TractionControl;
-        car.m_FullTorqueOverAllWheels = spec.FullTorqueOverAllWheels;
-        car.m_ReverseTorque = spec.ReverseTorque;
-        car.m_Downforce = spec.Downforce;
-        car.m_SpeedType = spec.SpeedType;
-        car.m_Topspeed = spec.Topspeed;
-        car.m_RevRangeBoundary = spec.RevRangeBoundary;
-        car.m_SlipLimit = spec.SlipLimit;
-        car.m_BrakeTorque = spec.BrakeTorque;
+        car.m_CentreOfMassOffset = tuning.CentreOfMassOffset;
+        car.m_MaximumSteerAngle = tuning.MaximumSteerAngle;
+        car.m_SteerHelper = tuning.SteerHelper;
+        car.m_TractionControl = tuning.TractionControl;
+        car.m_FullTorqueOverAllWheels = tuning.FullTorqueOverAllWheels;
+        car.m_ReverseTorque = tuning.ReverseTorque;
+        car.m_Downforce = tuning.Downforce;
+        car.m_SpeedType = tuning.SpeedType;
+        car.m_Topspeed = tuning.Topspeed;
+        car.m_RevRangeBoundary = tuning.RevRangeBoundary;
+        car.m_SlipLimit = tuning.SlipLimit;
+        car.m_BrakeTorque = tuning.BrakeTorque;
 
         var engine = root.AddComponent<CarAudio>();
         engine.lowAccelClip = Clips.EngineLowOn;
