@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Kerbside.Engine;
-using Kerbside.Game.Scenes;
+using Kerbside.Game;
 
 namespace Kerbside.Bench;
 

@@ -1,6 +1,6 @@
 using Kerbside.Engine;
 using Kerbside.Game.Data;
-using Kerbside.Game.Level;
+using Kerbside.Game.Level.Autopilot;
 
 namespace Kerbside.Desktop;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Kerbside.Engine;
-using Kerbside.Game.Scenes;
+using Kerbside.Game;
 
 namespace Kerbside.Desktop;
 

@@ -1,5 +1,3 @@
-using Kerbside.Desktop;
-
 namespace Kerbside.Desktop.Tests;
 
 public sealed class CommandLineTests

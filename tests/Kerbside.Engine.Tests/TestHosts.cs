@@ -1,5 +1,3 @@
-using Kerbside.Engine;
-
 namespace Kerbside.Engine.Tests;
 
 /// <summary>Shared fixtures: hosts that surface component faults, and scenes built from lambdas.</summary>

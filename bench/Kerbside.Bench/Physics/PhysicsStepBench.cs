@@ -3,7 +3,6 @@ using BenchmarkDotNet.Attributes;
 using Kerbside.Engine;
 using Kerbside.Game.Data;
 using Kerbside.Game.Driving;
-using Kerbside.Game.Scenes;
 
 namespace Kerbside.Bench.Physics;
 

@@ -3,7 +3,7 @@ using Kerbside.Engine;
 using Kerbside.Engine.Ads;
 using Kerbside.Game.Content;
 using Kerbside.Game.Data;
-using Kerbside.Game.Scenes;
+using Kerbside.Game.Shared;
 
 namespace Kerbside.Game.Ads;
 

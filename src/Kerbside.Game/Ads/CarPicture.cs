@@ -1,5 +1,5 @@
 using Kerbside.Engine;
-using Kerbside.Game.Scenes;
+using Kerbside.Game.Shared;
 
 namespace Kerbside.Game.Ads;
 

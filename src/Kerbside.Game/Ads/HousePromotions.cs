@@ -32,7 +32,7 @@ public sealed class HousePromotions : IAdPresenter
     public IAdOverlay Present(AdShowing showing)
     {
         var promo = All[showing.Creative % All.Length];
-        var canvas = Scenes.UiKit.Canvas(_host, AdObjectNames.Canvas, SortOrder);
+        var canvas = Shared.UiKit.Canvas(_host, AdObjectNames.Canvas, SortOrder);
         _host.DontDestroyOnLoad(canvas);
         var overlay = canvas.AddComponent<AdOverlay>();
         overlay.Build(showing, promo, () => FollowAd(showing));

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kerbside.Engine;
 
 namespace Kerbside.Game.Driving;

@@ -30,7 +30,7 @@ public sealed partial class CanvasManagerScript : Component
 
     public PointController? score;
     public SceneManagerScript? sceneManager;
-    public Menus.BackgroundAudioManager? audioBackground;
+    public Boot.BackgroundAudioManager? audioBackground;
 
     public float timeInSec;
     public int totalTime;
@@ -67,7 +67,7 @@ public sealed partial class CanvasManagerScript : Component
 
     protected override void Start()
     {
-        audioBackground = Host.FindWithTag(Tags.Audio)?.GetComponent<Menus.BackgroundAudioManager>();
+        audioBackground = Host.FindWithTag(Tags.Audio)?.GetComponent<Boot.BackgroundAudioManager>();
         score = Host.FindWithTag(Tags.Point)?.GetComponent<PointController>();
         FindAdvertising();
 

@@ -1,4 +1,3 @@
-using Kerbside.Engine;
 using Kerbside.Engine.Ads;
 
 namespace Kerbside.Engine.Tests.Ads;

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Kerbside.Engine;
-
 namespace Kerbside.Engine.Tests.Audio;
 
 public sealed class AudioMixerTests

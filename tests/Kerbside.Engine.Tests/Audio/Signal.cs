@@ -1,5 +1,3 @@
-using Kerbside.Engine;
-
 namespace Kerbside.Engine.Tests.Audio;
 
 /// <summary>Measurements on sample buffers for the audio tests.</summary>

@@ -1,5 +1,3 @@
-using Kerbside.Engine;
-
 namespace Kerbside.Engine.Tests.Audio;
 
 public sealed class WavTests : IDisposable

@@ -1,5 +1,3 @@
-using Kerbside.Engine;
-
 namespace Kerbside.Engine.Tests.Core;
 
 public sealed class LifecycleTests

@@ -1,5 +1,4 @@
 using System.Collections;
-using Kerbside.Engine;
 
 namespace Kerbside.Engine.Tests.Core;
 

@@ -3,7 +3,6 @@ using Kerbside.Engine;
 using Kerbside.Engine.Ads;
 using Kerbside.Game.Ads;
 using Kerbside.Game.Data;
-using Kerbside.Game.Scenes;
 
 namespace Kerbside.Game.Tests.Ads;
 

@@ -1,8 +1,8 @@
-using Kerbside.Engine;
 using Kerbside.Engine.Ads;
 using Kerbside.Game.Ads;
 using Kerbside.Game.Data;
 using Kerbside.Game.Level;
+using Kerbside.Game.Level.Layout;
 using Kerbside.Game.Tests.Level;
 
 namespace Kerbside.Game.Tests.Ads;

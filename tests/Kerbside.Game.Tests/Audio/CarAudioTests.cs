@@ -1,9 +1,8 @@
 using System.Numerics;
 using Kerbside.Engine;
-using Kerbside.Game.Data;
 using Kerbside.Game.Content.Audio;
+using Kerbside.Game.Data;
 using Kerbside.Game.Driving;
-using Kerbside.Game.Scenes;
 
 namespace Kerbside.Game.Tests.Audio;
 

@@ -1,8 +1,8 @@
 using Kerbside.Engine;
 using Kerbside.Engine.Tests.Audio;
 using Kerbside.Game.Data;
+using Kerbside.Game.DevScenes;
 using Kerbside.Game.Driving;
-using Kerbside.Game.Scenes;
 
 namespace Kerbside.Game.Tests.Audio;
 

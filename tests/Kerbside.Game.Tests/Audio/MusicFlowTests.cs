@@ -1,9 +1,10 @@
 using Kerbside.Engine;
 using Kerbside.Engine.Tests.Audio;
+using Kerbside.Game.Boot;
 using Kerbside.Game.Data;
+using Kerbside.Game.DevScenes;
 using Kerbside.Game.Driving;
-using Kerbside.Game.Menus;
-using Kerbside.Game.Scenes;
+using Kerbside.Game.Menus.LevelLists;
 
 namespace Kerbside.Game.Tests.Audio;
 

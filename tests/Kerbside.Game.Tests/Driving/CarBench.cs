@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kerbside.Engine;
-using Kerbside.Game.Scenes;
+using Kerbside.Game.Driving;
 
 namespace Kerbside.Game.Tests.Driving;
 

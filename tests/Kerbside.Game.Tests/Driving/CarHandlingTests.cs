@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kerbside.Engine;
 using Kerbside.Game.Content;
+using Kerbside.Game.DevScenes;
 using Kerbside.Game.Driving;
-using Kerbside.Game.Scenes;
 using Xunit.Abstractions;
 
 namespace Kerbside.Game.Tests.Driving;

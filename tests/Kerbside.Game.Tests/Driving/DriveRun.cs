@@ -1,8 +1,8 @@
 using System.Globalization;
 using Kerbside.Engine;
 using Kerbside.Game.Data;
+using Kerbside.Game.DevScenes;
 using Kerbside.Game.Driving;
-using Kerbside.Game.Scenes;
 
 namespace Kerbside.Game.Tests.Driving;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Kerbside.Engine;
 using Kerbside.Game.Data;
 using Kerbside.Game.Driving;
-using Kerbside.Game.Scenes;
 
 namespace Kerbside.Game.Tests.Driving;
 

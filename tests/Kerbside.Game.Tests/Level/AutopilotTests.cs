@@ -2,7 +2,8 @@ using System.Globalization;
 using Kerbside.Engine;
 using Kerbside.Game.Data;
 using Kerbside.Game.Level;
-using Kerbside.Game.Scenes;
+using Kerbside.Game.Level.Autopilot;
+using Kerbside.Game.Level.Layout;
 
 namespace Kerbside.Game.Tests.Level;
 

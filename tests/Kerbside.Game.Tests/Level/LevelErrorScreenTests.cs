@@ -1,7 +1,7 @@
 using Kerbside.Engine;
 using Kerbside.Game.Data;
 using Kerbside.Game.Level;
-using Kerbside.Game.Scenes;
+using Kerbside.Game.Level.Layout;
 
 namespace Kerbside.Game.Tests.Level;
 

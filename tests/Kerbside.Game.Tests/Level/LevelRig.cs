@@ -1,8 +1,8 @@
 using Kerbside.Engine;
+using Kerbside.Game.Boot;
 using Kerbside.Game.Data;
 using Kerbside.Game.Level;
-using Kerbside.Game.Menus;
-using Kerbside.Game.Scenes;
+using Kerbside.Game.Level.Layout;
 
 namespace Kerbside.Game.Tests.Level;
 

@@ -3,7 +3,8 @@ using Kerbside.Engine;
 using Kerbside.Game.Content;
 using Kerbside.Game.Data;
 using Kerbside.Game.Driving;
-using Kerbside.Game.Level;
+using Kerbside.Game.Level.Autopilot;
+using Kerbside.Game.Level.Layout;
 
 namespace Kerbside.Game.Tests.Level;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kerbside.Game.Data;
 using Kerbside.Game.Driving;
 using Kerbside.Game.Level;

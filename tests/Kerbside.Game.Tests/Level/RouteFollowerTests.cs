@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kerbside.Engine;
-using Kerbside.Game.Level;
+using Kerbside.Game.Level.Autopilot;
+using Kerbside.Game.Level.Layout;
 
 namespace Kerbside.Game.Tests.Level;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kerbside.Engine;
 using Kerbside.Game.Data;
 using Kerbside.Game.Level;
 

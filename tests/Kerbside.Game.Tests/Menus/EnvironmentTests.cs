@@ -1,5 +1,5 @@
 using Kerbside.Game.Data;
-using Kerbside.Game.Menus;
+using Kerbside.Game.Menus.EnvironmentChoice;
 
 namespace Kerbside.Game.Tests.Menus;
 

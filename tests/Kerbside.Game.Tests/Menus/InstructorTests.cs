@@ -1,5 +1,6 @@
 using Kerbside.Game.Data;
-using Kerbside.Game.Menus;
+using Kerbside.Game.Intro;
+using Kerbside.Game.Menus.MainMenu;
 
 namespace Kerbside.Game.Tests.Menus;
 

@@ -1,6 +1,7 @@
 using Kerbside.Engine;
 using Kerbside.Game.Data;
-using Kerbside.Game.Menus;
+using Kerbside.Game.Menus.LevelLists;
+using Kerbside.Game.Menus.MainMenu;
 
 namespace Kerbside.Game.Tests.Menus;
 

@@ -1,6 +1,6 @@
-using Kerbside.Engine;
+using Kerbside.Game.Boot;
 using Kerbside.Game.Data;
-using Kerbside.Game.Menus;
+using Kerbside.Game.Menus.LevelLists;
 
 namespace Kerbside.Game.Tests.Menus;
 

@@ -1,7 +1,8 @@
 using Kerbside.Engine;
+using Kerbside.Game.Boot;
 using Kerbside.Game.Content;
 using Kerbside.Game.Data;
-using Kerbside.Game.Menus;
+using Kerbside.Game.Menus.MainMenu;
 
 namespace Kerbside.Game.Tests.Menus;
 

@@ -1,8 +1,12 @@
 using Kerbside.Engine;
+using Kerbside.Game.Boot;
 using Kerbside.Game.Data;
+using Kerbside.Game.Intro;
 using Kerbside.Game.Level;
-using Kerbside.Game.Menus;
-using Kerbside.Game.Scenes;
+using Kerbside.Game.Level.Autopilot;
+using Kerbside.Game.Menus.EnvironmentChoice;
+using Kerbside.Game.Menus.LevelLists;
+using Kerbside.Game.Menus.MainMenu;
 
 namespace Kerbside.Game.Tests.Menus;
 

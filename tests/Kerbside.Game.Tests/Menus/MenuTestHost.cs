@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Kerbside.Engine;
 using Kerbside.Game.Data;
-using Kerbside.Game.Scenes;
 
 namespace Kerbside.Game.Tests.Menus;
 

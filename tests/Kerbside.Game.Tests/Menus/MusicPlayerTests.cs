@@ -1,7 +1,6 @@
 using Kerbside.Engine;
+using Kerbside.Game.Boot;
 using Kerbside.Game.Data;
-using Kerbside.Game.Menus;
-using Kerbside.Game.Scenes;
 
 namespace Kerbside.Game.Tests.Menus;
 

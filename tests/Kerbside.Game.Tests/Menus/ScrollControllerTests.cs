@@ -1,8 +1,7 @@
 using Kerbside.Engine;
 using Kerbside.Engine.Tests;
 using Kerbside.Game.Data;
-using Kerbside.Game.Menus;
-using Kerbside.Game.Scenes;
+using Kerbside.Game.Menus.LevelLists;
 
 namespace Kerbside.Game.Tests.Menus;
 

@@ -1,5 +1,3 @@
-using Kerbside.Game.Content;
-
 namespace Kerbside.Desktop.Rendering.Sprites;
 
 /// <summary>Every named sprite of the game and how it is painted.</summary>

@@ -1,4 +1,4 @@
-namespace Kerbside.Game.Level;
+namespace Kerbside.Game.Level.Autopilot;
 
 /// <summary>How an autopilot run ended: passed or not, the stars earned, and the whole seconds left on the countdown.</summary>
 public sealed record AutopilotResult(int Level, bool Passed, int Stars, int SecondsLeft)

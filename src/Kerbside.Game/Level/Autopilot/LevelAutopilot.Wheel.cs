@@ -1,7 +1,7 @@
 using Kerbside.Engine;
 using Kerbside.Game.Driving;
 
-namespace Kerbside.Game.Level;
+namespace Kerbside.Game.Level.Autopilot;
 
 /// <summary>The autopilot's finger on the on-screen steering wheel: it grips the rim and drags it round, as a player does.</summary>
 public sealed partial class LevelAutopilot

@@ -3,8 +3,9 @@ using Kerbside.Engine;
 using Kerbside.Game.Content;
 using Kerbside.Game.Data;
 using Kerbside.Game.Driving;
+using Kerbside.Game.Level.Layout;
 
-namespace Kerbside.Game.Level;
+namespace Kerbside.Game.Level.Autopilot;
 
 /// <summary>
 /// Drives a level's reference route through the player's own controls: the pedal handlers a press of

@@ -1,4 +1,4 @@
-namespace Kerbside.Game.Level;
+namespace Kerbside.Game.Level.Autopilot;
 
 /// <summary>
 /// What the route follower wants this moment: the gear, the front wheels' steer angle (degrees,

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Kerbside.Engine;
+using Kerbside.Game.Level.Layout;
 
-namespace Kerbside.Game.Level;
+namespace Kerbside.Game.Level.Autopilot;
 
 /// <summary>
 /// Follows a level's reference route by pure pursuit. The route is split into runs of one gear; each

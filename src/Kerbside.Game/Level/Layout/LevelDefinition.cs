@@ -1,4 +1,4 @@
-namespace Kerbside.Game.Level;
+namespace Kerbside.Game.Level.Layout;
 
 /// <summary>Everything one level file says: the time limit, the start, the zones in order, what stands around, the reference route and the traffic.</summary>
 public sealed record LevelDefinition(

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kerbside.Game.Data;
 
-namespace Kerbside.Game.Level;
+namespace Kerbside.Game.Level.Layout;
 
 /// <summary>
 /// The traffic lines of a level file:

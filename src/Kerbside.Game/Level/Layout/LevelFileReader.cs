@@ -3,7 +3,7 @@ using System.Numerics;
 using Kerbside.Engine;
 using Kerbside.Game.Data;
 
-namespace Kerbside.Game.Level;
+namespace Kerbside.Game.Level.Layout;
 
 /// <summary>
 /// Reads a level file. Line by line: a keyword, for some keywords a kind word, then name=value fields;

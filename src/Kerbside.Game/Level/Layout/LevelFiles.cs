@@ -1,5 +1,4 @@
-
-namespace Kerbside.Game.Level;
+namespace Kerbside.Game.Level.Layout;
 
 /// <summary>
 /// The level files a game reads: the ones built into the game, or a given set (tests, tools).

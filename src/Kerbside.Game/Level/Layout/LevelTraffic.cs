@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kerbside.Game.Level;
+namespace Kerbside.Game.Level.Layout;
 
 /// <summary>
 /// A level's traffic: routes, the cars on them, stop zones (a car stops there for good), hold zones (a car waits

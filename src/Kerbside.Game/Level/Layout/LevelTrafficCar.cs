@@ -1,6 +1,6 @@
 using Kerbside.Engine;
 
-namespace Kerbside.Game.Level;
+namespace Kerbside.Game.Level.Layout;
 
 /// <summary>
 /// A traffic car: one of the five car models (by car index) and its paint, the route it drives, where on it it

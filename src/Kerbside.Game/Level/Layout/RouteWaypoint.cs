@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kerbside.Game.Level;
+namespace Kerbside.Game.Level.Layout;
 
 /// <summary>
 /// A point of a level's reference route on the ground (y is ignored). The car drives towards it in

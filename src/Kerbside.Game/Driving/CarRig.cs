@@ -1,0 +1,15 @@
+using Kerbside.Engine;
+using Kerbside.Game.Content.Models;
+
+namespace Kerbside.Game.Driving;
+
+/// <summary>The parts of a car made by <see cref="CarBuilder"/>. Wheels in the order FL, FR, RL, RR.</summary>
+public sealed record CarRig(
+    GameObject Root,
+    Rigidbody Body,
+    CarController Controller,
+    CarUserControlMobile? UserControl,
+    WheelCollider[] Wheels,
+    WheelEffects[] Effects,
+    CarModel Model,
+    ParticleEmitter Smoke);

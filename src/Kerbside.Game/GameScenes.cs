@@ -1,0 +1,34 @@
+using Kerbside.Engine;
+using Kerbside.Game.Boot;
+using Kerbside.Game.Data;
+using Kerbside.Game.DevScenes;
+using Kerbside.Game.Garage;
+using Kerbside.Game.Intro;
+using Kerbside.Game.Level;
+using Kerbside.Game.Menus.EnvironmentChoice;
+using Kerbside.Game.Menus.LevelLists;
+using Kerbside.Game.Menus.MainMenu;
+
+namespace Kerbside.Game;
+
+/// <summary>Registers every scene of the game on a host.</summary>
+public static class GameScenes
+{
+    /// <summary>The scene the game opens with.</summary>
+    public static string StartScene => SceneNames.Boot;
+
+    public static void RegisterAll(GameHost host)
+    {
+        host.Scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
+        host.Scenes.Register(DriveTestScene.Name, DriveTestScene.Build);
+        host.Scenes.Register(ShowroomScene.Name, ShowroomScene.Build);
+        host.Scenes.Register(SceneNames.Boot, BootScene.Build);
+        host.Scenes.Register(SceneNames.SplashScene, MainMenuScene.Build);
+        host.Scenes.Register(SceneNames.CharIntro, CharIntroScene.Build);
+        host.Scenes.Register(SceneNames.Environment, EnvironmentScene.Build);
+        host.Scenes.Register(SceneNames.Level, LevelListScene.Build);
+        host.Scenes.Register(SceneNames.LevelLondon, LondonLevelListScene.Build);
+        host.Scenes.Register(SceneNames.Garage, GarageScene.Build);
+        LevelSceneBuilder.RegisterAll(host);
+    }
+}

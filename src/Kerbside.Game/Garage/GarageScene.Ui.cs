@@ -1,0 +1,153 @@
+using Kerbside.Engine;
+using Kerbside.Game.Content;
+using Kerbside.Game.Data;
+using Kerbside.Game.Shared;
+
+namespace Kerbside.Game.Garage;
+
+/// <summary>The garage's canvas: title, points, arrows, and one panel per car with its paints, select and unlock buttons.</summary>
+public static partial class GarageScene
+{
+    private static readonly string[] Taglines =
+    {
+        "Round, cheerful, easy to park", "Muscle coupe, long bonnet", "A classic for tight corners",
+        "Lights and siren included", "Low, wide and very fast",
+    };
+
+    // Clear of the banner along the bottom edge.
+    private const float CardX = 250, CardY = 470, CardW = 780, CardH = 146;
+
+    private static void BuildUi(GameHost host, ButtonControllerGarage garage, GameObject[] models)
+    {
+        var canvas = UiKit.Canvas(host, "GarageCanvas");
+        var stage = UiKit.Node(canvas, "Stage", 0, 0, MenuKit.Width, MenuKit.Height).Anchored(0.5f, 0.5f, 0.5f, 0.5f).gameObject;
+        var back = MenuKit.BackButton(stage, nameof(garage.BackButton), garage.BackButton);
+        var band = UiKit.Panel(stage, "TitleBand", 440, 26, 400, 76, new Color(0.08f, 0.1f, 0.16f, 0.55f), 38);
+        band.RaycastTarget = false;
+        MenuKit.Title(stage, "GARAGE", 24, 54);
+        garage.scoreBoard = ScoreCard(stage);
+
+        garage.leftArrow = MenuKit.IconButton(stage, nameof(garage.ClickLeftArrow), 44, 290, 104, garage.ClickLeftArrow,
+            UiKit.ButtonBlue, Sprites.ArrowLeft, out _).gameObject;
+        garage.rightArrow = MenuKit.IconButton(stage, nameof(garage.ClickRightArrow), 1132, 290, 104, garage.ClickRightArrow,
+            UiKit.ButtonBlue, Sprites.ArrowRight, out _).gameObject;
+
+        var looks = UiKit.Node(stage, "SelectLooks", 0, 0, 1, 1).gameObject;
+        garage.select = Look(looks, "SelectLook", UiKit.ButtonBlue, "SELECT");
+        garage.selected = Look(looks, "SelectedLook", UiKit.ButtonGreen, "SELECTED");
+        looks.SetActive(false);
+
+        var selects = new Action[] { garage.SelectBettles, garage.SelectMustank, garage.SelectPontiac, garage.SelectPolice, garage.SelectLambo };
+        var videos = new Action?[] { null, garage.ClickVideoAdsMustank, garage.ClickVideoAdsPontiac, garage.ClickVideoAdsPolice, garage.ClickVideoAdsLambo };
+        var selectButtons = new Button[CarIndex.Count];
+        var videoButtons = new GameObject?[CarIndex.Count];
+        garage.swatchArray = new GameObject[CarIndex.Count];
+        for (var car = 0; car < CarIndex.Count; car++)
+        {
+            var swatch = UiKit.Fill(stage, "Swatch" + CarIndex.Names[car]).gameObject;
+            swatch.AddComponent<ShowcaseLink>().model = models[car];
+            var card = MenuKit.CardPanel(swatch, "CarCard", CardX, CardY, CardW, CardH).gameObject;
+            UiKit.Label(card, "CarName", 30, 16, 300, 52, CarIndex.Names[car].ToUpperInvariant(), 42, MenuKit.Ink, TextAlign.Left);
+            UiKit.Label(card, "CarTagline", 30, 66, 300, 30, Taglines[car], 19, MenuKit.InkSoft, TextAlign.Left);
+            PageDots(card, car);
+            PaintButtons(card, garage, car);
+            selectButtons[car] = MenuKit.TextButton(card, SelectOperation(car), CardW - 196, 38, 172, 74, selects[car],
+                UiKit.ButtonBlue, "SELECT", labelSize: 28);
+            if (videos[car] is { } video)
+            {
+                videoButtons[car] = MenuKit.TextButton(swatch, VideoOperation(car), 450, 118, 380, 78, video,
+                    MenuKit.Orange, "WATCH TO UNLOCK", Sprites.VideoUnlock, labelSize: 25).gameObject;
+                var badge = UiKit.Panel(card, "LockBadge", CardW - 48, 18, 40, 40, MenuKit.Ink, 20);
+                badge.RaycastTarget = false;
+                UiKit.Picture(badge.gameObject, "LockIcon", 7, 6, 26, 26, Sprites.Lock);
+                var lockBadge = card.AddComponent<LockBadge>();
+                lockBadge.videoButton = videoButtons[car];
+                lockBadge.badge = badge.gameObject;
+            }
+            swatch.SetActive(car == 0);
+            garage.swatchArray[car] = swatch;
+        }
+        (garage.buttonBettles, garage.buttonMustank, garage.buttonPontiac, garage.buttonPolice, garage.buttonLambo) =
+            (selectButtons[0], selectButtons[1], selectButtons[2], selectButtons[3], selectButtons[4]);
+        (garage.videoButtonMustank, garage.videoButtonPontiac, garage.videoButtonPolice, garage.videoButtonLambo) =
+            (videoButtons[1], videoButtons[2], videoButtons[3], videoButtons[4]);
+        garage.insuficientStarPopup = StarPopup(stage);
+
+        MenuKit.Keys(host, canvas, garage.BackButton, selectButtons[0], back);
+    }
+
+    private static string SelectOperation(int car) => car switch
+    {
+        CarIndex.Bettles => nameof(ButtonControllerGarage.SelectBettles),
+        CarIndex.Mustank => nameof(ButtonControllerGarage.SelectMustank),
+        CarIndex.Pontiac => nameof(ButtonControllerGarage.SelectPontiac),
+        CarIndex.Police => nameof(ButtonControllerGarage.SelectPolice),
+        _ => nameof(ButtonControllerGarage.SelectLambo),
+    };
+
+    private static string VideoOperation(int car) => car switch
+    {
+        CarIndex.Mustank => nameof(ButtonControllerGarage.ClickVideoAdsMustank),
+        CarIndex.Pontiac => nameof(ButtonControllerGarage.ClickVideoAdsPontiac),
+        CarIndex.Police => nameof(ButtonControllerGarage.ClickVideoAdsPolice),
+        _ => nameof(ButtonControllerGarage.ClickVideoAdsLambo),
+    };
+
+    private static Text ScoreCard(GameObject stage)
+    {
+        var card = MenuKit.CardPanel(stage, "ScoreCard", 1064, 30, 188, 72).gameObject;
+        UiKit.Picture(card, "ScoreStar", 14, 12, 48, 48, Sprites.Star);
+        UiKit.Label(card, "ScoreCaption", 68, 6, 110, 22, "POINTS", 16, MenuKit.InkSoft, TextAlign.Left);
+        return UiKit.Label(card, "scoreBoard", 68, 24, 110, 42, "0", 34, MenuKit.Ink, TextAlign.Left);
+    }
+
+    /// <summary>A hidden button look: its colour and its caption.</summary>
+    private static Image Look(GameObject parent, string name, Color color, string caption)
+    {
+        var img = UiKit.Panel(parent, name, 0, 0, 1, 1, color);
+        img.Outline = 4;
+        img.OutlineColor = MenuKit.Darker(color);
+        UiKit.Label(img.gameObject, name + "Label", 0, 0, 1, 1, caption);
+        return img;
+    }
+
+    private static void PageDots(GameObject card, int car)
+    {
+        for (var i = 0; i < CarIndex.Count; i++)
+        {
+            var on = i == car;
+            var dot = UiKit.Panel(card, "PageDot", 32 + i * 22, 110, on ? 26 : 12, 12, on ? MenuKit.Orange : MenuKit.CardOutline, 6);
+            dot.RaycastTarget = false;
+            if (i > car) dot.GetComponent<UiRect>()!.Position += new System.Numerics.Vector2(14, 0);
+        }
+    }
+
+    private static void PaintButtons(GameObject card, ButtonControllerGarage garage, int car)
+    {
+        var paints = ButtonControllerGarage.Paints.Where(p => p.Car == car).ToArray();
+        if (paints.Length == 0)
+        {
+            UiKit.Label(card, "NoPaint", 300, 40, 260, 70, "Police livery only", 22, MenuKit.InkSoft);
+            return;
+        }
+        UiKit.Label(card, "PaintCaption", 310, 16, 250, 26, "PAINT", 17, MenuKit.InkSoft, TextAlign.Left);
+        for (var i = 0; i < paints.Length; i++)
+        {
+            var b = UiKit.Button(card, paints[i].Operation, 310 + i * 48, 52, 42, 42, garage.Operation(paints[i]), paints[i].Colour);
+            var img = b.GetComponent<Image>()!;
+            img.CornerRadius = 21;
+            img.Outline = 3;
+            img.OutlineColor = MenuKit.CardOutline;
+        }
+    }
+
+    private static GameObject StarPopup(GameObject stage)
+    {
+        var page = UiKit.Fill(stage, "insuficientStarPopup").gameObject;
+        MenuKit.DimBackdrop(page);
+        var card = MenuKit.CardPanel(page, "StarPopupCard", 390, 230, 500, 220).gameObject;
+        UiKit.Picture(card, "StarPopupStar", 40, 70, 80, 80, Sprites.Star);
+        UiKit.Label(card, "StarPopupText", 140, 40, 330, 140, "Not enough stars yet: park in more levels first.", 26, MenuKit.Ink).Wrap = true;
+        return page;
+    }
+}

@@ -1,0 +1,39 @@
+using Kerbside.Engine;
+using Kerbside.Game.Content;
+using Kerbside.Game.Data;
+using Kerbside.Game.Shared;
+
+namespace Kerbside.Game.Level;
+
+/// <summary>
+/// Shown instead of a level whose file is missing or faulty: what is wrong, and a way back to the
+/// level list of the level's environment.
+/// </summary>
+public static class LevelErrorScreen
+{
+    public const string BackOperation = "backToLevels";
+    public const string MessageObject = "LevelErrorMessage";
+
+    public static void Build(GameHost host, int level, string message)
+    {
+        host.Log.Info($"Level {level} cannot be played: {message}");
+        var cam = host.CreateObject("Main Camera");
+        cam.Tag = Tags.MainCamera;
+        var c = cam.AddComponent<Camera>();
+        c.SkyTop = new Color(0.12f, 0.16f, 0.26f);
+        c.SkyHorizon = new Color(0.22f, 0.28f, 0.4f);
+
+        var canvas = UiKit.Canvas(host, "ErrorCanvas");
+        var panel = UiKit.Panel(canvas, "ErrorPanel", 0, 0, 860, 440, UiKit.PanelColor, 28f);
+        panel.GetComponent<UiRect>()!.Anchored(0.5f, 0.5f, 0.5f, 0.5f);
+        panel.Outline = 3f;
+        panel.OutlineColor = UiKit.ButtonRed;
+        UiKit.Picture(panel.gameObject, "ErrorIcon", 390, 28, 80, 80, Sprites.Close, UiKit.ButtonRed);
+        UiKit.Label(panel.gameObject, "ErrorTitle", 0, 116, 860, 56, $"Level {level} can't be played", 40f, UiKit.Accent).Shadow = true;
+        var text = UiKit.Label(panel.gameObject, MessageObject, 50, 180, 760, 140, message, 24f);
+        text.Wrap = true;
+        var back = SceneNames.IsLondon(level) ? SceneNames.LevelLondon : SceneNames.Level;
+        UiKit.Button(panel.gameObject, BackOperation, 280, 340, 300, 72, () => host.Scenes.Load(back),
+            UiKit.ButtonBlue, label: "Back to levels", labelSize: 30f);
+    }
+}

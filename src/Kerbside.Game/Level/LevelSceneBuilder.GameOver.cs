@@ -1,0 +1,97 @@
+using Kerbside.Engine;
+using Kerbside.Game.Content;
+using Kerbside.Game.Shared;
+
+namespace Kerbside.Game.Level;
+
+/// <summary>The game-over page (banners, stars, points, both button sets) and the reward pop-up.</summary>
+public sealed partial class LevelSceneBuilder
+{
+    private void BuildGameOverPage(GameObject canvas)
+    {
+        var page = Page(canvas, "GameOverPage", 720, 560, "", out var panel);
+        _hud.GameOver = page;
+        _buttons.gameoverPage = page;
+
+        _manager.levelPassed = Ribbon(panel, "LevelPassed", "LEVEL COMPLETE!", UiKit.ButtonGreen);
+        _manager.levelFailed = Ribbon(panel, "LevelFailed", "TIME'S UP!", UiKit.ButtonRed);
+        _hud.levelCleared = _manager.levelPassed;
+
+        (_hud.starEffect01, _hud.star01) = StarSlot(panel, "Star01", 130, 110, 120);
+        (_hud.starEffect02, _hud.star02) = StarSlot(panel, "Star02", 290, 80, 140);
+        (_hud.starEffect03, _hud.star03) = StarSlot(panel, "Star03", 470, 110, 120);
+
+        var points = UiKit.Panel(panel, "PointsRow", 210, 276, 300, 64, new Color(0.05f, 0.07f, 0.12f, 0.8f), 32f);
+        points.RaycastTarget = false;
+        UiKit.Picture(points.gameObject, "PointsCoin", 14, 8, 48, 48, Sprites.Coin);
+        UiKit.Label(points.gameObject, "PointsLabel", 70, 0, 120, 64, "POINTS", 26f, new Color(0.85f, 0.88f, 0.95f), TextAlign.Left);
+        var score = UiKit.Label(points.gameObject, "Score", 180, 0, 100, 64, "0", 36f, Gold, TextAlign.Right);
+        score.Shadow = true;
+        _points.scoreBoard = score;
+
+        var video = UiKit.Button(panel, nameof(CanvasManagerScript.ClickOnVideoAds), 36, 382, 210, 92, _hud.ClickOnVideoAds, UiKit.ButtonGreen);
+        var videoImg = video.gameObject.GetComponent<Image>()!;
+        videoImg.Outline = 3f;
+        videoImg.OutlineColor = new Color(1f, 1f, 1f, 0.85f);
+        UiKit.Picture(video.gameObject, "VideoIcon", 14, 22, 52, 52, Sprites.Video);
+        UiKit.Label(video.gameObject, "VideoText", 66, 10, 130, 40, "PASS BY", 22f).Shadow = true;
+        UiKit.Label(video.gameObject, "VideoText2", 66, 44, 130, 40, "VIDEO", 30f, Gold).Shadow = true;
+        _hud.rewardVideoButton = video.gameObject;
+
+        var failed = IconRow(Sub(panel, "FailureSet", 264, 430), 430, 388, 84, 28f, GameOverButtons());
+        (_hud.levelsButton, _hud.retryButton, _hud.settingsButton, _hud.rateUsButton) = (failed[0], failed[1], failed[2], failed[3]);
+        var cleared = IconRow(Sub(panel, "SuccessSet", 110, 500), 500, 388, 84, GameOverButtons());
+        (_hud.levelsButtonCleared, _hud.retryButtonCleared, _hud.settingsButtonCleared, _hud.rateUsButtonCleared) = (cleared[0], cleared[1], cleared[2], cleared[3]);
+    }
+
+    private (string, string, string, Color, Action)[] GameOverButtons() => new (string, string, string, Color, Action)[]
+    {
+        (nameof(UIButtonController.GoLevels), Sprites.List, "LEVELS", UiKit.ButtonBlue, _buttons.GoLevels),
+        (nameof(UIButtonController.clickRetry), Sprites.Retry, "RETRY", UiKit.ButtonBlue, _buttons.clickRetry),
+        (nameof(UIButtonController.clickOnSettings), Sprites.Gear, "SETTINGS", UiKit.ButtonBlue, _buttons.clickOnSettings),
+        (nameof(UIButtonController.clickOnRateUs), Sprites.RateStar, "RATE US", new Color(0.95f, 0.55f, 0.1f), _buttons.clickOnRateUs),
+    };
+
+    /// <summary>An empty node of the panel's height from <paramref name="x"/>, so a row of buttons can sit in it.</summary>
+    private static GameObject Sub(GameObject panel, string name, float x, float width) => UiKit.Node(panel, name, x, 0, width, 560).gameObject;
+
+    private static GameObject Ribbon(GameObject panel, string name, string text, Color colour)
+    {
+        var r = UiKit.Panel(panel, name, 90, -40, 540, 96, colour, 30f);
+        r.RaycastTarget = false;
+        r.Outline = 4f;
+        r.OutlineColor = new Color(1f, 1f, 1f, 0.9f);
+        UiKit.Label(r.gameObject, name + "Text", 0, 0, 540, 96, text, 50f).Shadow = true;
+        r.gameObject.SetActive(false);
+        return r.gameObject;
+    }
+
+    /// <summary>An empty star place, its burst and its gold star; returns (effect, star).</summary>
+    private static (GameObject, GameObject) StarSlot(GameObject panel, string name, float x, float y, float size)
+    {
+        UiKit.Picture(panel, name + "Slot", x, y, size, size, Sprites.StarEmpty, new Color(1f, 1f, 1f, 0.35f));
+        var burstSize = size * 1.7f;
+        var burst = UiKit.Panel(panel, name + "Effect", x - (burstSize - size) / 2f, y - (burstSize - size) / 2f, burstSize, burstSize,
+            new Color(1f, 0.92f, 0.45f, 0.55f), burstSize / 2f);
+        burst.RaycastTarget = false;
+        var star = UiKit.Picture(panel, name, x, y, size, size, Sprites.Star, Gold);
+        return (burst.gameObject, star.gameObject);
+    }
+
+    private void BuildRewardPage(GameObject canvas)
+    {
+        var page = Page(canvas, "RewardPage", 600, 440, "REWARD!", out var panel);
+        _hud.rewardPage = page;
+        (_hud.starVideoEffect01, _hud.starVideo01) = StarSlot(panel, "StarVideo01", 100, 110, 110);
+        (_hud.starVideoEffect02, _hud.starVideo02) = StarSlot(panel, "StarVideo02", 245, 90, 130);
+        (_hud.starVideoEffect03, _hud.starVideo03) = StarSlot(panel, "StarVideo03", 390, 110, 110);
+        var points = UiKit.Panel(panel, "RewardPointsRow", 150, 290, 300, 64, new Color(0.05f, 0.07f, 0.12f, 0.8f), 32f);
+        points.RaycastTarget = false;
+        UiKit.Picture(points.gameObject, "RewardCoin", 14, 8, 48, 48, Sprites.Coin);
+        UiKit.Label(points.gameObject, "RewardPointsLabel", 70, 0, 120, 64, "POINTS", 26f, new Color(0.85f, 0.88f, 0.95f), TextAlign.Left);
+        _hud.scoreReward = UiKit.Label(points.gameObject, "RewardScore", 180, 0, 100, 64, "0", 36f, Gold, TextAlign.Right);
+        var effect = UiKit.Label(panel, "RewardPointEffect", 0, 360, 600, 60, $"+{_points.videoReward}", 48f, Gold);
+        effect.Shadow = true;
+        _hud.rewardPointEffect = effect.gameObject;
+    }
+}

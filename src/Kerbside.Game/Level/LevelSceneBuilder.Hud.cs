@@ -1,0 +1,128 @@
+using System.Globalization;
+using System.Numerics;
+using Kerbside.Engine;
+using Kerbside.Game.Content;
+using Kerbside.Game.Content.Audio;
+using Kerbside.Game.Driving;
+using Kerbside.Game.Shared;
+
+namespace Kerbside.Game.Level;
+
+/// <summary>The level's HUD: top bar, finish badge, driving controls, then the pages that lie over the level.</summary>
+public sealed partial class LevelSceneBuilder
+{
+    private static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.62f);
+    private static readonly Color Plate = new(0.08f, 0.1f, 0.16f, 0.78f);
+    private static readonly Color Gold = new(1f, 0.8f, 0.18f);
+
+    private CanvasManagerScript _hud = null!;
+    private UIButtonController _buttons = null!;
+
+    private void BuildHud()
+    {
+        var canvas = UiKit.Canvas(_host, "LevelCanvas", 10);
+        _hud = canvas.AddComponent<CanvasManagerScript>();
+        _buttons = canvas.AddComponent<UIButtonController>();
+
+        BuildAudio(canvas);
+        BuildControls(canvas);
+        BuildTopBar(canvas);
+        BuildFinishBadge(canvas);
+        BuildWarnings(canvas);
+        BuildTutorialObjects(canvas);
+        BuildPausePage(canvas);
+        BuildGameOverPage(canvas);
+        BuildRewardPage(canvas);
+        BuildSettingsPage(canvas);
+
+        _buttons.policeCar = _players[Data.CarIndex.Police];
+    }
+
+    /// <summary>The pedals and wheel in both layouts; they drive whichever car body is active.</summary>
+    private void BuildControls(GameObject canvas)
+    {
+        var c = DrivingControlsBuilder.Build(canvas, _pedals);
+        (_hud.accButton, _hud.revButton, _hud.steeringButton, _hud.controlLeft) = (c.AccButton, c.RevButton, c.SteeringButton, c.ControlLeft);
+        (_buttons.accButton, _buttons.revButton, _buttons.steeringButton, _buttons.controlLeft) = (c.AccButton, c.RevButton, c.SteeringButton, c.ControlLeft);
+    }
+
+    private void BuildAudio(GameObject canvas)
+    {
+        AudioSource Source(string name, bool loop)
+        {
+            var go = _host.CreateObject(name, canvas.Transform);
+            var s = go.AddComponent<AudioSource>();
+            s.Loop = loop;
+            return s;
+        }
+        _hud.sourceWin = Source("WinSound", false);
+        _hud.clipWin = Clips.WinChime;
+        _hud.sourceBeep = Source("BeepSound", false);
+        _hud.clipBeep = Clips.Beep;
+        _buttons.sourceSiren = Source("SirenSound", true);
+        _buttons.clipSiren = Clips.Siren;
+    }
+
+    private void BuildTopBar(GameObject canvas)
+    {
+        RoundButton(canvas, nameof(CanvasManagerScript.onPause), 24, 20, 80, Plate, Sprites.Pause, _hud.onPause);
+
+        var timer = UiKit.Panel(canvas, "Timer", 0, 18, 250, 80, Plate, 40f);
+        timer.GetComponent<UiRect>()!.Anchored(0.5f, 0f, 0.5f, 0f);
+        timer.RaycastTarget = false;
+        timer.Outline = 2f;
+        timer.OutlineColor = new Color(1f, 1f, 1f, 0.18f);
+        UiKit.Picture(timer.gameObject, "TimerIcon", 18, 14, 52, 52, Sprites.Clock, Gold);
+        var seconds = (_def.TimeMinutes * 60f).ToString(CultureInfo.CurrentCulture);
+        var text = UiKit.Label(timer.gameObject, "Countdown", 74, 0, 160, 80, seconds, 50f);
+        text.Shadow = true;
+        _hud.countdown = text;
+
+        var badge = UiKit.Panel(canvas, "LevelBadge", -24, 26, 190, 64, Plate, 32f);
+        badge.GetComponent<UiRect>()!.Anchored(1f, 0f, 1f, 0f);
+        badge.RaycastTarget = false;
+        UiKit.Label(badge.gameObject, "LevelBadgeText", 0, 0, 190, 64, $"LEVEL {_level}", 30f, UiKit.Accent).Shadow = true;
+    }
+
+    /// <summary>The badge shown briefly once the last destination is reached.</summary>
+    private void BuildFinishBadge(GameObject canvas)
+    {
+        var badge = UiKit.Panel(canvas, "ParkedBadge", 0, 170, 460, 150, new Color(0.12f, 0.55f, 0.25f, 0.92f), 36f);
+        badge.GetComponent<UiRect>()!.Anchored(0.5f, 0f, 0.5f, 0f);
+        badge.RaycastTarget = false;
+        badge.Outline = 4f;
+        badge.OutlineColor = new Color(1f, 1f, 1f, 0.85f);
+        UiKit.Picture(badge.gameObject, "ParkedCheck", 34, 31, 88, 88, Sprites.Check);
+        UiKit.Label(badge.gameObject, "ParkedText", 130, 0, 310, 150, "PARKED!", 64f).Shadow = true;
+        _manager.animationImage = badge.gameObject;
+    }
+
+    /// <summary>A round button showing an icon (drawn white on its plate), clicked by its operation's name.</summary>
+    private static Button RoundButton(GameObject parent, string operation, float x, float y, float size, Color colour, string icon, Action onClick)
+    {
+        var b = UiKit.Button(parent, operation, x, y, size, size, onClick, colour, icon);
+        var img = b.gameObject.GetComponent<Image>()!;
+        img.CornerRadius = size / 2f;
+        img.Outline = 3f;
+        img.OutlineColor = new Color(1f, 1f, 1f, 0.85f);
+        return b;
+    }
+
+    /// <summary>A page: a dim layer over the whole screen that catches stray clicks, and a panel in its middle.</summary>
+    private GameObject Page(GameObject canvas, string name, float w, float h, string title, out GameObject panel)
+    {
+        var page = UiKit.Fill(canvas, name).gameObject;
+        page.AddComponent<Image>().Color = Dim;
+        var p = UiKit.Panel(page, name + "Panel", 0, 0, w, h, UiKit.PanelColor, 30f);
+        p.GetComponent<UiRect>()!.Anchored(0.5f, 0.5f, 0.5f, 0.5f);
+        p.Outline = 3f;
+        p.OutlineColor = new Color(1f, 1f, 1f, 0.22f);
+        UiKit.Label(p.gameObject, name + "Title", 0, 24, w, 64, title, 50f, UiKit.Accent).Shadow = true;
+        panel = p.gameObject;
+        page.SetActive(false);
+        return page;
+    }
+
+    private static Vector2 Centre(float w, float count, float size, float gap, int i) =>
+        new((w - (count * size + (count - 1) * gap)) / 2f + i * (size + gap), 0f);
+}

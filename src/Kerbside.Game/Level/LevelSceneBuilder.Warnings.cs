@@ -1,0 +1,47 @@
+using Kerbside.Engine;
+using Kerbside.Game.Content;
+using Kerbside.Game.Content.Models;
+using Kerbside.Game.Data;
+using Kerbside.Game.Shared;
+
+namespace Kerbside.Game.Level;
+
+/// <summary>What answers a bump: the parked cars' hazard lamps and the instructor's warning bubble.</summary>
+public sealed partial class LevelSceneBuilder
+{
+    /// <summary>The parked car flashes its six hazard lamps when the player touches it; a police car's roof lamps blink all along.</summary>
+    private static void AddHazardLamps(GameObject car, CarModel model)
+    {
+        var blinker = car.AddComponent<ParkedCarsBlinkerController>();
+        var lamps = model.HazardLamps;
+        (blinker.carBlinker01, blinker.carBlinker02, blinker.carBlinker03) = (lamps[0].gameObject, lamps[1].gameObject, lamps[2].gameObject);
+        (blinker.carBlinker04, blinker.carBlinker05, blinker.carBlinker06) = (lamps[3].gameObject, lamps[4].gameObject, lamps[5].gameObject);
+        model.LightBar?.gameObject.AddComponent<Blinkers>();
+    }
+
+    /// <summary>One bubble per instructor, the portrait under its tail, on the left between the pause button and the controls.</summary>
+    private static void BuildWarnings(GameObject canvas)
+    {
+        var node = UiKit.Node(canvas, "CharDamage", 0, 0, 0, 0).gameObject;
+        var damage = node.AddComponent<CharDamageController>();
+        (damage.promptMartha, damage.textMartha) = Prompt(canvas, "PromptMartha", Instructors.Martha);
+        (damage.promptFridge, damage.textFridge) = Prompt(canvas, "PromptFridge", Instructors.Fridge);
+        (damage.promptAnna, damage.textAnna) = Prompt(canvas, "PromptAnna", Instructors.Anna);
+        (damage.promptChrish, damage.textChrish) = Prompt(canvas, "PromptChrish", Instructors.Chris);
+    }
+
+    private static (GameObject, Text) Prompt(GameObject canvas, string name, int instructor)
+    {
+        var prompt = UiKit.Node(canvas, name, 20, 116, 440, 300).gameObject;
+        var frame = UiKit.Panel(prompt, name + "Frame", 0, 160, 132, 132, MenuKit.SkyLow, 66f);
+        frame.RaycastTarget = false;
+        frame.Outline = 4f;
+        frame.OutlineColor = Color.White;
+        UiKit.Picture(frame.gameObject, name + "Portrait", 6, 6, 120, 120, Sprites.Portrait(instructor));
+        var bubble = UiKit.Picture(prompt, name + "Bubble", 96, 0, 330, 206, Sprites.SpeechBubble);
+        var text = UiKit.Label(bubble.gameObject, name + "Text", 12, 8, 300, 142, "", 27f, MenuKit.Ink);
+        prompt.SetActive(false);
+        return (prompt, text);
+    }
+
+}

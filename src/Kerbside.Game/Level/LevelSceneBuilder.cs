@@ -1,0 +1,85 @@
+using System.Numerics;
+using Kerbside.Engine;
+using Kerbside.Game.Data;
+using Kerbside.Game.Level.Autopilot;
+using Kerbside.Game.Level.Layout;
+
+namespace Kerbside.Game.Level;
+
+/// <summary>
+/// Builds a level scene "parking_lot_levelNN" from its level file: the lot and what stands on it, the
+/// five car bodies, the destination zones, the level controller, scoring, the pointer, the follow
+/// camera and the HUD with its pages and controls. A level without a usable file shows the error screen.
+/// </summary>
+public sealed partial class LevelSceneBuilder
+{
+    private readonly GameHost _host;
+    private readonly int _level;
+    private readonly LevelDefinition _def;
+
+    private LevelSceneBuilder(GameHost host, int level, LevelDefinition def)
+    {
+        _host = host;
+        _level = level;
+        _def = def;
+    }
+
+    /// <summary>Registers the thirty level scenes, reading their layouts from <paramref name="files"/> (the built-in ones by default).</summary>
+    public static void RegisterAll(GameHost host, LevelFiles? files = null)
+    {
+        files ??= LevelFiles.Embedded;
+        for (var n = SceneNames.FirstLevel; n <= SceneNames.LastLevel; n++)
+        {
+            var level = n;
+            host.Scenes.Register(SceneNames.ForLevel(level), h => Build(h, level, files));
+        }
+    }
+
+    public static void Build(GameHost host, int level, LevelFiles files)
+    {
+        LevelDefinition def;
+        try { def = files.Load(level); }
+        catch (LevelFileException e)
+        {
+            LevelErrorScreen.Build(host, level, e.Message);
+            return;
+        }
+        new LevelSceneBuilder(host, level, def).Build();
+    }
+
+    /// <summary>What the level's objects are, once built; the HUD and the controller are wired from it.</summary>
+    private GameObject[] _players = Array.Empty<GameObject>();
+    private GameObject[] _zones = Array.Empty<GameObject>();
+    private SceneManagerScript _manager = null!;
+    private PointController _points = null!;
+
+    private void Build()
+    {
+        BuildWorld();
+        _zones = BuildDestinations();
+        _players = BuildCars();
+        BuildTraffic();
+
+        var managerObject = _host.CreateObject(ObjectNames.SceneManager);
+        _manager = managerObject.AddComponent<SceneManagerScript>();
+        _manager.players = _players;
+        _manager.destinations = _zones;
+        _manager.StartingPosition = _def.Start.Position;
+        _manager.StartingRotationY = _def.Start.Heading;
+        _manager.LevelTime = _def.TimeMinutes;
+
+        var pointObject = _host.CreateObject("PointController");
+        pointObject.Tag = Tags.Point;
+        _points = pointObject.AddComponent<PointController>();
+
+        BuildCamera();
+        BuildHud();
+
+        // Switched on by the command line or a test, never by the game itself.
+        var autopilot = _host.CreateObject("Autopilot").AddComponent<LevelAutopilot>();
+        autopilot.route = _def.Route;
+        autopilot.enabled = false;
+    }
+
+    private static Quaternion Heading(float degrees) => Rotation.Euler(0f, degrees, 0f);
+}

@@ -1,0 +1,40 @@
+using System.Globalization;
+using Kerbside.Engine;
+using Kerbside.Game.Data;
+
+namespace Kerbside.Game.Menus.EnvironmentChoice;
+
+/// <summary>The environment choice: each environment's star total, and the way to its level list.</summary>
+public sealed class ButtonControllerEnv : Component
+{
+    /// <summary>Stars available in the basic environment (20 levels × 3) and in London (10 × 3).</summary>
+    public const string BasicOutOf = "/60";
+    public const string LondonOutOf = "/30";
+
+    public Text? textBasic;
+    public Text? textLondon;
+    public int scoreBasic;
+    public int scoreLondon;
+
+    protected override void Awake()
+    {
+        scoreBasic = Prefs.GetInt(PrefKeys.ScoreBasic);
+        scoreLondon = Prefs.GetInt(PrefKeys.ScoreLondon);
+    }
+
+    protected override void Start()
+    {
+        if (textBasic != null) textBasic.Value = scoreBasic.ToString(CultureInfo.InvariantCulture) + BasicOutOf;
+        if (textLondon != null) textLondon.Value = scoreLondon.ToString(CultureInfo.InvariantCulture) + LondonOutOf;
+    }
+
+    public void EnterBasic() => LoadAtFullSpeed(SceneNames.Level);
+    public void EnterLondon() => LoadAtFullSpeed(SceneNames.LevelLondon);
+    public void GoBack() => LoadAtFullSpeed(SceneNames.SplashScene);
+
+    private void LoadAtFullSpeed(string scene)
+    {
+        Scenes.Load(scene);
+        Time.TimeScale = 1f;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Collections;
+using Kerbside.Engine;
+using Kerbside.Game.Data;
+using Kerbside.Game.Shared;
+
+namespace Kerbside.Game.Menus.MainMenu;
+
+/// <summary>
+/// The one-time instructor choice in the main menu: on the very first start the menu's buttons stay hidden and
+/// the selection page comes up after a pause; every later start shows the buttons.
+/// </summary>
+public sealed class CharSelectionController : Component
+{
+    /// <summary>Seconds of game time before the first start shows the selection page.</summary>
+    public const float SelectionPageDelay = 5f;
+
+    public Image? btnMartha;
+    public Image? btnFridge;
+    public Image? btnAnna;
+    public Image? btnChris;
+    public Picture marthaOn, marthaOff, fridgeOn, fridgeOff, annaOn, annaOff, chrisOn, chrisOff;
+    public GameObject? settingsButton;
+    public GameObject? playButton;
+    public GameObject? garageButton;
+    public GameObject? charSelectionPage;
+
+    private int buttonControll;
+
+    protected override void Awake() => buttonControll = Prefs.GetInt(PrefKeys.ToggleButtons);
+
+    protected override void Start()
+    {
+        charSelectionPage?.SetActive(false);
+        marthaOff.ShowOn(btnMartha);
+        fridgeOff.ShowOn(btnFridge);
+        annaOff.ShowOn(btnAnna);
+        chrisOff.ShowOn(btnChris);
+        if (buttonControll != 0)
+        {
+            ShowMenuButtons(true);
+            return;
+        }
+        ShowMenuButtons(false);
+        StartSequence(ShowSelectionPage());
+        // Written at once: leaving before choosing never offers the choice again.
+        Prefs.SetInt(PrefKeys.ToggleButtons, 1);
+        Prefs.Save();
+    }
+
+    private void ShowMenuButtons(bool show)
+    {
+        settingsButton?.SetActive(show);
+        playButton?.SetActive(show);
+        garageButton?.SetActive(show);
+    }
+
+    private IEnumerator ShowSelectionPage()
+    {
+        yield return Wait.Seconds(SelectionPageDelay);
+        charSelectionPage?.SetActive(true);
+    }
+
+    public void SelectMartha() => Select(Instructors.Martha, btnMartha, marthaOn);
+    public void SelectFridge() => Select(Instructors.Fridge, btnFridge, fridgeOn);
+    public void SelectAnna() => Select(Instructors.Anna, btnAnna, annaOn);
+    public void SelectChris() => Select(Instructors.Chris, btnChris, chrisOn);
+
+    private void Select(int instructor, Image? button, Picture on)
+    {
+        Prefs.SetInt(PrefKeys.CharSelected, instructor);
+        Prefs.Save();
+        on.ShowOn(button);
+        Scenes.Load(SceneNames.CharIntro);
+    }
+}
