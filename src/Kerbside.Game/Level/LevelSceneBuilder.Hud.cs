@@ -34,6 +34,7 @@ public sealed partial class LevelSceneBuilder
         BuildGameOverPage(canvas);
         BuildRewardPage(canvas);
         BuildSettingsPage(canvas);
+        BuildKeys(canvas);
 
         _buttons.policeCar = _players[Data.CarIndex.Police];
     }
@@ -59,8 +60,16 @@ public sealed partial class LevelSceneBuilder
         _hud.clipWin = Clips.WinChime;
         _hud.sourceBeep = Source("BeepSound", false);
         _hud.clipBeep = Clips.Beep;
-        _buttons.sourceSiren = Source("SirenSound", true);
+        // One pass of the siren at the start (and per horn press), not a loop through the whole level.
+        _buttons.sourceSiren = Source("SirenSound", false);
+        _buttons.sourceSiren.Volume = 0.6f;
         _buttons.clipSiren = Clips.Siren;
+        var horn = canvas.AddComponent<CarHorn>();
+        horn.horn = Source("HornSound", true);
+        horn.horn.Clip = Clips.Horn;
+        horn.siren = _buttons.sourceSiren;
+        horn.siren.Clip = Clips.Siren;
+        horn.policeCar = _players[Data.CarIndex.Police];
     }
 
     private void BuildTopBar(GameObject canvas)

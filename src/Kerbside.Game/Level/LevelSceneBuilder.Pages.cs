@@ -19,6 +19,7 @@ public sealed partial class LevelSceneBuilder
             (nameof(UIButtonController.GoLevels), Sprites.List, "LEVELS", UiKit.ButtonBlue, _buttons.GoLevels),
             (nameof(UIButtonController.clickRetry), Sprites.Retry, "RETRY", UiKit.ButtonBlue, _buttons.clickRetry),
             (nameof(UIButtonController.clickOnSettings), Sprites.Gear, "SETTINGS", UiKit.ButtonBlue, _buttons.clickOnSettings));
+        UiKit.Label(panel, "PauseKeysHint", 0, 392, 560, 30, "Esc  resume      F1  list of keys", 20f, new Color(0.85f, 0.88f, 0.95f));
     }
 
     /// <summary>A centred row of round icon buttons with a caption under each; returns the buttons' objects.</summary>
