@@ -4,6 +4,7 @@ using Kerbside.Engine.Ads;
 using Kerbside.Game.Ads;
 using Kerbside.Game.Content.Audio;
 using Kerbside.Game.Driving;
+using Kerbside.Game.Level;
 
 namespace Kerbside.Desktop;
 
@@ -49,6 +50,8 @@ public sealed partial class DesktopApp
             _extras.Add(new AutopilotRun(host, quitWhenDone: _cmd.Frames == null));
             HasOwnStop = true;
         }
+        if (_cmd.Overview)
+            host.Scenes.Loaded += _ => { if (host.FindObjectOfType<LevelOverview>(includeInactive: true) is { } o) o.enabled = true; };
         return null;
     }
 }
