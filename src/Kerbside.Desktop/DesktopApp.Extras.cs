@@ -19,7 +19,7 @@ public sealed partial class DesktopApp
     /// </summary>
     private string? AttachExtras(GameHost host)
     {
-        host.Services.Add(new UrlOpener(host.Log));
+        host.Services.Add<IUrlOpener>(new UrlOpener(host.Log));
         host.Services.Add(new AdService(host, new HousePromotions(host)));
         // The menu tune takes a moment to make; start on it (and every other clip) while the window opens.
         _ = Clips.Prepare();
