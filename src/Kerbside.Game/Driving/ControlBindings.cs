@@ -64,7 +64,11 @@ public sealed class ControlBindings
         }
         var raw = settings.Get(SettingKeys.SteeringSensitivity, "");
         if (raw.Length > 0 && (!int.TryParse(raw, out var s) || s < MinSensitivity || s > MaxSensitivity))
-            log.Info($"settings.ini: {SettingKeys.SteeringSensitivity} = {raw} is not a whole number from {MinSensitivity} to {MaxSensitivity}; using {DefaultSensitivity}");
+        {
+            // As every number of the file: out of range gives the nearest end, anything else the default.
+            var used = settings.GetInt(SettingKeys.SteeringSensitivity, DefaultSensitivity, MinSensitivity, MaxSensitivity);
+            log.Info($"settings.ini: {SettingKeys.SteeringSensitivity} = {raw} is not a whole number from {MinSensitivity} to {MaxSensitivity}; using {used}");
+        }
         return b;
     }
 

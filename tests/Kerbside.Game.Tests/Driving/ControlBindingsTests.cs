@@ -62,5 +62,7 @@ public sealed class ControlBindingsTests
         var (keys, log) = Read((SettingKeys.SteeringSensitivity, value));
         Assert.Equal(factor, keys.SteeringSensitivity, 3);
         Assert.Equal(logged, log.Lines.Count == 1);
+        // The line names the value really used.
+        if (logged) Assert.EndsWith($"using {factor * 100:0}", log.Lines[0]);
     }
 }

@@ -58,6 +58,9 @@ public sealed class ScreenLayoutTests(ITestOutputHelper output)
             Assert.True(controls.Count > 0, $"{name}: no control can be reached");
             output.WriteLine($"{width}x{height} {name}: {controls.Count} controls{(banner == null ? ", no banner" : "")}");
             faults.AddRange(Check(name, controls, banner, walk.Host.Ui.CanvasSize));
+            if (banner is { } b)
+                foreach (var (panel, rect) in walk.Panels())
+                    if (Overlap(rect, b)) faults.Add($"{name}: the panel {panel} {Show(rect)} runs under the banner {Show(b)}");
         }
         Assert.True(faults.Count == 0, $"{width}x{height}:\n" + string.Join("\n", faults));
     }
@@ -162,6 +165,24 @@ public sealed class ScreenLayoutTests(ITestOutputHelper output)
                 var rect = r.WorldRect;
                 if (Host.Ui.HandlerAt(rect.Center) != handler) continue;
                 list.Add((go.Name, rect));
+            }
+            return list;
+        }
+
+        /// <summary>
+        /// Cards and panels that catch the pointer (a page's content sits on them), but not layers that cover the
+        /// whole screen, and not the adverts'.
+        /// </summary>
+        public List<(string, RectF)> Panels()
+        {
+            var canvas = Host.Ui.CanvasSize;
+            var list = new List<(string, RectF)>();
+            foreach (var r in Host.Ui.DrawList())
+            {
+                if (r.gameObject.GetComponent<Image>() is not { enabled: true, RaycastTarget: true } || IsAdvert(r.gameObject)) continue;
+                var rect = r.WorldRect;
+                if (rect.W >= canvas.X - 1 && rect.H >= canvas.Y - 1) continue;
+                list.Add((r.gameObject.Name, rect));
             }
             return list;
         }
