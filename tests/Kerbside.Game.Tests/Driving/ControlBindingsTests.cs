@@ -65,4 +65,21 @@ public sealed class ControlBindingsTests
         // The line names the value really used.
         if (logged) Assert.EndsWith($"using {factor * 100:0}", log.Lines[0]);
     }
+
+    [Fact]
+    public void TheReadme_ListsEveryKeySetting_WithItsDefaultKeys()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Kerbside.sln"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        var documented = File.ReadLines(Path.Combine(dir.FullName, "README.md"))
+            .Select(l => l.Trim())
+            .Where(l => l.StartsWith("key_", StringComparison.Ordinal) && l.Contains('='))
+            .ToDictionary(l => l[..l.IndexOf('=')].Trim(), l => l[(l.IndexOf('=') + 1)..].Trim());
+        foreach (var (setting, _, keys) in ControlBindings.Defaults)
+        {
+            Assert.True(documented.TryGetValue(setting, out var shown), $"README does not show {setting}");
+            Assert.Equal(string.Join(", ", keys.Select(InputState.KeyName)), shown);
+        }
+    }
 }
