@@ -30,7 +30,9 @@ public sealed partial class DesktopApp
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key.
         Raylib.SetTargetFPS(_cmd.Fps);
+        if (_cmd.IconFile != null) return WriteIcon(host, renderOptions, _cmd.IconFile);
         using var renderer = new Renderer(host, renderOptions);
+        AppIcon.SetOnWindow(renderer.Sprites);
         // Given back before the window closes: its handlers point into the window.
         var input = new WindowInput(host.Log);
         // Scripts and recordings need the same frame times on every run; otherwise follow the clock.
@@ -57,6 +59,16 @@ public sealed partial class DesktopApp
         input.Dispose();
         Raylib.CloseWindow();
         return host.QuitCode ?? 0;
+    }
+
+    private static int WriteIcon(GameHost host, RenderOptions options, string path)
+    {
+        bool written;
+        using (var renderer = new Renderer(host, options)) written = AppIcon.Write(renderer.Sprites, path);
+        Raylib.CloseWindow();
+        if (written) return 0;
+        Console.Error.WriteLine($"kerbside: cannot write {path}");
+        return 1;
     }
 
     private void SaveScreenshot(string path)
