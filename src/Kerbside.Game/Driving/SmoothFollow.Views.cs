@@ -7,8 +7,10 @@ public sealed partial class SmoothFollow
 {
     /// <summary>The view shown now; the camera key (C by default, or the gamepad's north button) steps it on.</summary>
     public CameraView view = CameraView.Chase;
-    /// <summary>Speed backwards, metres per second, at which the camera turns to look behind the car.</summary>
-    public float reverseLookSpeed = 1f;
+    /// <summary>Speed backwards, metres per second, at which the camera turns to look behind the car (a crawl counts).</summary>
+    public float reverseLookSpeed = 0.3f;
+    /// <summary>Speed forwards, metres per second, at which it turns back to look ahead.</summary>
+    public float forwardLookSpeed = 1f;
     /// <summary>Seconds the camera takes to swing round for reversing, and back.</summary>
     public float lookBackSeconds = 0.8f;
     /// <summary>Metres kept between the camera and a wall it has moved in front of.</summary>
@@ -49,9 +51,11 @@ public sealed partial class SmoothFollow
     private float UpdateLookBack(float dt)
     {
         var along = target!.GetComponent<Rigidbody>() is { } body ? Vector3.Dot(body.Velocity, target.Transform.Forward) : 0f;
-        // Held while the car stands in the bay it backed into; given up once it drives forwards.
-        if (along < -reverseLookSpeed) _reversing = true;
-        else if (along > reverseLookSpeed) _reversing = false;
+        // Holding reverse at a standstill turns it before the car moves, so the player sees behind first. Held while the car
+        // stands in the bay it backed into; given up once it drives forwards.
+        var pedals = target.GetComponent<CarUserControlMobile>();
+        if (along < -reverseLookSpeed || pedals is { reverse: true, acc: false } && along < forwardLookSpeed) _reversing = true;
+        else if (along > forwardLookSpeed) _reversing = false;
         var wanted = _reversing && view is CameraView.Chase or CameraView.HighChase ? 1f : 0f;
         var step = lookBackSeconds > 0f ? dt / lookBackSeconds : 1f;
         _lookBack = Mathf.MoveTowards(_lookBack, wanted, step);

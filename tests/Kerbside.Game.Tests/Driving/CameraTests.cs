@@ -130,6 +130,27 @@ public sealed class CameraTests
     }
 
     [Fact]
+    public void HoldingReverseAtAStandstill_TurnsTheCamera_ButNotWhileTheCarStillRollsForwards()
+    {
+        using var run = new DriveRun(0);
+        var follow = FollowOf(run);
+        run.Run(1f);
+        run.Press(Key.S);
+        run.Run(0.2f);
+        Assert.True(follow.LookBack > 0f, "the camera should start to turn as reverse is held");
+
+        run.Release(Key.S);
+        run.Press(Key.W);
+        run.Run(3f);
+        Assert.Equal(0f, follow.LookBack);
+        run.Release(Key.W);
+        // Reverse pressed at speed brakes first; the view stays ahead until the car has all but stopped.
+        run.Press(Key.S);
+        run.Run(0.1f);
+        Assert.Equal(0f, follow.LookBack);
+    }
+
+    [Fact]
     public void CameraKey_StepsThroughTheViews_AndTopDownLooksStraightDownTheCarsWay()
     {
         using var run = new DriveRun(0);
