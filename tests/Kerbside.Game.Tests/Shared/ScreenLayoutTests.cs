@@ -32,6 +32,7 @@ public sealed class ScreenLayoutTests(ITestOutputHelper output)
         ("garage", w => { w.Open(SceneNames.Garage); w.Run(2f); }),
         ("level, driving", w => { w.Open(SceneNames.ForLevel(2)); w.Run(1f); }),
         ("level, first-play lesson", w => { w.Prefs.SetInt(PrefKeys.ShowTutorial, 0); w.Open(SceneNames.ForLevel(1)); w.Run(3f); }),
+        ("level, list of keys", w => { w.Open(SceneNames.ForLevel(2)); w.Tap(Key.F1); }),
         ("level, paused", w => { w.Open(SceneNames.ForLevel(2)); w.Click(nameof(CanvasManagerScript.onPause)); w.CloseAdverts(); }),
         ("level settings", w =>
         {
@@ -136,6 +137,13 @@ public sealed class ScreenLayoutTests(ITestOutputHelper output)
                 Run(6f);
                 if (Host.Ui.TryFindButton(AdObjectNames.Close, out _)) Click(AdObjectNames.Close);
             }
+        }
+
+        public void Tap(Key key)
+        {
+            Host.Input.QueueKey(key, true);
+            Host.Input.QueueKey(key, false);
+            Host.RunFrames(3);
         }
 
         public void Reach()
