@@ -16,7 +16,7 @@ public sealed partial class LevelSceneBuilder
 {
     private const float GroundSize = 800f;
     private const float HouseWidth = 4.8f;
-    private const float HouseDepth = 8f;
+    private const float HouseDepth = LevelSolids.TerraceDepth;
 
     private GameObject _solids = null!;
     private int _bayNumber;
@@ -90,18 +90,18 @@ public sealed partial class LevelSceneBuilder
                 case LevelKinds.PostBox:
                     Props.PostBox(k.Solid, Vector3.Zero);
                     break;
+                default:
+                    StreetPiece(k, p);
+                    break;
             }
         });
-        if (LevelKinds.SolidPieces.Contains(p.Kind))
-            Solid(p.Kind, p.Pose, p.Kind == LevelKinds.Building ? new Vector3(s.X, LevelKinds.DefaultHeight(p.Kind), HouseDepth) : new Vector3(s.X, Height(p), s.Z));
-        else if (LevelKinds.OwnSizes.TryGetValue(p.Kind, out var own))
-            Solid(p.Kind, p.Pose, own);
+        foreach (var (pose, size) in LevelSolids.Of(p)) Solid(p.Kind, pose, size);
     }
 
     private static float Height(LevelPiece p) => p.Size.Y > 0f ? p.Size.Y : LevelKinds.DefaultHeight(p.Kind);
 
     /// <summary>Kit strips are built along X: turn them when the piece is longer along Z.</summary>
-    private static void AlongLongSide(MeshBuilder b, Vector3 size, Action<float> strip)
+    internal static void AlongLongSide(MeshBuilder b, Vector3 size, Action<float> strip)
     {
         if (size.X >= size.Z) strip(size.X);
         else b.With(Vector3.Zero, 90f, () => strip(size.Z));
@@ -140,6 +140,8 @@ public sealed partial class LevelSceneBuilder
                 case LevelKinds.Barrier: Props.Barrier(k.Solid, Vector3.Zero, LevelKinds.OwnSizes[o.Kind].X); break;
                 case LevelKinds.Bus: Props.Bus(k.Solid, Vector3.Zero); break;
                 case LevelKinds.Cab: Props.Cab(k.Solid, Vector3.Zero, 0f); break;
+                case LevelKinds.Van: Props.Van(k.Solid, Vector3.Zero); break;
+                case LevelKinds.Skip: Props.Skip(k.Solid, Vector3.Zero); break;
             }
         });
         var solid = Solid($"{o.Kind}{i + 1}", o.Pose, LevelKinds.OwnSizes[o.Kind]);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbside.Game.Content.Models;
 using Kerbside.Game.Data;
 
 namespace Kerbside.Game.Level.Layout;
@@ -19,6 +20,16 @@ public static class LevelKinds
     public const string Tree = "tree";
     public const string PhoneBox = "phone_box";
     public const string PostBox = "post_box";
+    // London street pieces.
+    public const string Shops = "shops";
+    public const string Garage = "garage";
+    public const string Railing = "railing";
+    public const string Cobbles = "cobbles";
+    public const string CentreLine = "centre_line";
+    public const string DoubleYellow = "double_yellow";
+    public const string BusLane = "bus_lane";
+    public const string LoadingBay = "loading_bay";
+    public const string StreetBay = "street_bay";
 
     // Obstacles.
     public const string Cone = "cone";
@@ -26,10 +37,12 @@ public static class LevelKinds
     public const string Bollard = "bollard";
     public const string Bus = "bus";
     public const string Cab = "cab";
+    public const string Van = "van";
+    public const string Skip = "skip";
 
     /// <summary>Pieces whose footprint the file gives.</summary>
     public static readonly IReadOnlySet<string> SizedPieces = new HashSet<string>(StringComparer.Ordinal)
-        { Lot, Bay, Kerb, Wall, Grass, Road, Pavement, Building };
+        { Lot, Bay, Kerb, Wall, Grass, Road, Pavement, Building, Shops, Garage, Railing, Cobbles, CentreLine, DoubleYellow, BusLane, LoadingBay, StreetBay };
 
     public static readonly IReadOnlySet<string> Pieces = new HashSet<string>(SizedPieces.Concat(new[] { Lamp, Tree, PhoneBox, PostBox }), StringComparer.Ordinal);
 
@@ -45,10 +58,12 @@ public static class LevelKinds
         [Bollard] = new(0.22f, 0.9f, 0.22f),
         [Bus] = new(2.5f, 4.4f, 10.2f),
         [Cab] = new(1.86f, 1.5f, 4.9f),
+        [Van] = Props.VanSize,
+        [Skip] = Props.SkipSize,
     };
 
     /// <summary>Sized pieces a car cannot drive through (the ground pieces lie flat under it).</summary>
-    public static readonly IReadOnlySet<string> SolidPieces = new HashSet<string>(StringComparer.Ordinal) { Kerb, Wall, Pavement, Building };
+    public static readonly IReadOnlySet<string> SolidPieces = new HashSet<string>(StringComparer.Ordinal) { Kerb, Wall, Pavement, Building, Shops, Railing, Garage };
 
     /// <summary>Height of the sized solids when the file gives none, metres.</summary>
     public static float DefaultHeight(string kind) => kind switch
@@ -57,6 +72,9 @@ public static class LevelKinds
         Pavement => 0.15f,
         Wall => 1.2f,
         Building => 9.6f,
+        Shops => Props.ShopHeight,
+        Railing => 1.1f,
+        Garage => Props.GarageHeight,
         _ => 0f,
     };
 
@@ -64,6 +82,6 @@ public static class LevelKinds
     public static readonly IReadOnlyDictionary<string, string?> Obstacles = new Dictionary<string, string?>(StringComparer.Ordinal)
     {
         [Cone] = null, [Barrier] = null, [Bollard] = null,
-        [Bus] = Tags.Vehicle, [Cab] = Tags.Vehicle,
+        [Bus] = Tags.Vehicle, [Cab] = Tags.Vehicle, [Van] = Tags.Vehicle, [Skip] = null,
     };
 }
