@@ -5,7 +5,7 @@ using P = Kerbside.Game.Content.Models.KitPalette;
 
 namespace Kerbside.Game.Level;
 
-/// <summary>The London street pieces: shops, lock-up garages, railings, setts, and the kerbside markings.</summary>
+/// <summary>The London street pieces: shops, lock-up garages, setts, and the kerbside markings.</summary>
 public sealed partial class LevelSceneBuilder
 {
     private const float ShopWidth = 6f;
@@ -24,17 +24,14 @@ public sealed partial class LevelSceneBuilder
             case LevelKinds.Garage:
                 Props.Garage(k.Solid, Vector3.Zero, s.X, s.Z, _garageNumber++);
                 break;
-            case LevelKinds.Railing:
-                AlongLongSide(k.Solid, s, length => Props.Railing(k.Solid, Vector3.Zero, length, Height(p)));
-                break;
             case LevelKinds.Cobbles:
                 Setts(k, s.X / 2f, s.Z / 2f);
                 break;
             case LevelKinds.CentreLine:
-                AlongLongSide(k.Flat, s, length => Props.CentreLine(k.Flat, Vector3.Zero, length));
+                AlongLongSide(k.Flat, s, (length, _) => Props.CentreLine(k.Flat, Vector3.Zero, length));
                 break;
             case LevelKinds.DoubleYellow:
-                AlongLongSide(k.Flat, s, length => Props.DoubleYellow(k.Flat, Vector3.Zero, length));
+                AlongLongSide(k.Flat, s, (length, _) => Props.DoubleYellow(k.Flat, Vector3.Zero, length));
                 break;
             case LevelKinds.BusLane:
                 Props.BusLane(k.Flat, Vector3.Zero, s.X, s.Z);

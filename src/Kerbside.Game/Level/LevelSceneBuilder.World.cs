@@ -67,13 +67,34 @@ public sealed partial class LevelSceneBuilder
                     Props.BayRow(k.Flat, new Vector3(0f, 0f, -hl), 1, s.X, s.Z, ++_bayNumber);
                     break;
                 case LevelKinds.Kerb:
-                    AlongLongSide(k.Solid, s, length => Props.Kerb(k.Solid, Vector3.Zero, length));
+                    AlongLongSide(k.Solid, s, (length, _) => Props.Kerb(k.Solid, Vector3.Zero, length));
                     break;
                 case LevelKinds.Wall:
-                    AlongLongSide(k.Solid, s, length => Props.Wall(k.Solid, Vector3.Zero, length, Height(p)));
+                    AlongLongSide(k.Solid, s, (length, _) => Props.Wall(k.Solid, Vector3.Zero, length, Height(p)));
                     break;
                 case LevelKinds.Building:
                     Terrace(k, s);
+                    break;
+                case LevelKinds.Fence:
+                    AlongLongSide(k.Solid, s, (length, thickness) => Props.Fence(k.Solid, Vector3.Zero, length, thickness, Height(p)));
+                    break;
+                case LevelKinds.Hedge:
+                    AlongLongSide(k.Solid, s, (length, thickness) => Props.Hedge(k.Solid, Vector3.Zero, length, thickness, Height(p)));
+                    break;
+                case LevelKinds.Railing:
+                    AlongLongSide(k.Solid, s, (length, thickness) => Props.Railing(k.Solid, Vector3.Zero, length, thickness, Height(p)));
+                    break;
+                case LevelKinds.Pillar:
+                    Props.Pillar(k.Solid, Vector3.Zero);
+                    break;
+                case LevelKinds.Line:
+                    Props.Paint(k.Flat, P.LineWhite, Vector3.Zero, s.X, s.Z);
+                    break;
+                case LevelKinds.Arrow:
+                    Props.Arrow(k.Flat, P.LineWhite, Vector3.Zero, s.Z, s.X);
+                    break;
+                case LevelKinds.Hatching:
+                    Props.Hatching(k.Flat, P.LineYellow, Vector3.Zero, s.X, s.Z);
                     break;
                 case LevelKinds.Lamp:
                     if (London) Props.StreetLamp(k.Solid, Vector3.Zero);
@@ -101,10 +122,10 @@ public sealed partial class LevelSceneBuilder
     private static float Height(LevelPiece p) => p.Size.Y > 0f ? p.Size.Y : LevelKinds.DefaultHeight(p.Kind);
 
     /// <summary>Kit strips are built along X: turn them when the piece is longer along Z.</summary>
-    internal static void AlongLongSide(MeshBuilder b, Vector3 size, Action<float> strip)
+    private static void AlongLongSide(MeshBuilder b, Vector3 size, Action<float, float> strip)
     {
-        if (size.X >= size.Z) strip(size.X);
-        else b.With(Vector3.Zero, 90f, () => strip(size.Z));
+        if (size.X >= size.Z) strip(size.X, size.Z);
+        else b.With(Vector3.Zero, 90f, () => strip(size.Z, size.X));
     }
 
     /// <summary>A street along the piece's Z: asphalt, centre dashes and double yellow lines by both kerbs.</summary>

@@ -47,22 +47,4 @@ public static partial class Props
             Window(b, at + new Vector3(x, 7.6f, 0), 1.1f, 1.4f);
         }
     }
-
-    /// <summary>A row of black iron railings <paramref name="length"/> along X: two rails and close-set bars.</summary>
-    public static void Railing(MeshBuilder b, Vector3 at, float length, float height = 1.1f)
-    {
-        var half = length / 2;
-        b.Box(P.Dark, at + new Vector3(0, height - 0.12f, 0), new Vector3(length, 0.05f, 0.05f));
-        b.Box(P.Dark, at + new Vector3(0, 0.12f, 0), new Vector3(length, 0.05f, 0.05f));
-        var bars = Math.Max(2, (int)(length / 0.16f));
-        for (var i = 0; i <= bars; i++)
-        {
-            var x = -half + length * i / bars;
-            b.Box(P.Dark, at + new Vector3(x, height / 2, 0), new Vector3(0.025f, height, 0.025f));
-        }
-        // Heavier posts every few metres.
-        var posts = Math.Max(1, (int)(length / 2.5f));
-        for (var i = 0; i <= posts; i++)
-            b.Box(P.Dark, at + new Vector3(-half + length * i / posts, height / 2, 0), new Vector3(0.08f, height, 0.08f));
-    }
 }

@@ -20,10 +20,17 @@ public static class LevelKinds
     public const string Tree = "tree";
     public const string PhoneBox = "phone_box";
     public const string PostBox = "post_box";
+    public const string Pillar = "pillar";
+    public const string Fence = "fence";
+    public const string Hedge = "hedge";
+    public const string Railing = "railing";
+    // Paint on the ground: a white line, a white lane arrow pointing along the heading, a yellow hatched box.
+    public const string Line = "line";
+    public const string Arrow = "arrow";
+    public const string Hatching = "hatching";
     // London street pieces.
     public const string Shops = "shops";
     public const string Garage = "garage";
-    public const string Railing = "railing";
     public const string Cobbles = "cobbles";
     public const string CentreLine = "centre_line";
     public const string DoubleYellow = "double_yellow";
@@ -42,9 +49,10 @@ public static class LevelKinds
 
     /// <summary>Pieces whose footprint the file gives.</summary>
     public static readonly IReadOnlySet<string> SizedPieces = new HashSet<string>(StringComparer.Ordinal)
-        { Lot, Bay, Kerb, Wall, Grass, Road, Pavement, Building, Shops, Garage, Railing, Cobbles, CentreLine, DoubleYellow, BusLane, LoadingBay, StreetBay };
+        { Lot, Bay, Kerb, Wall, Grass, Road, Pavement, Building, Fence, Hedge, Railing, Line, Arrow, Hatching,
+          Shops, Garage, Cobbles, CentreLine, DoubleYellow, BusLane, LoadingBay, StreetBay };
 
-    public static readonly IReadOnlySet<string> Pieces = new HashSet<string>(SizedPieces.Concat(new[] { Lamp, Tree, PhoneBox, PostBox }), StringComparer.Ordinal);
+    public static readonly IReadOnlySet<string> Pieces = new HashSet<string>(SizedPieces.Concat(new[] { Lamp, Tree, PhoneBox, PostBox, Pillar }), StringComparer.Ordinal);
 
     /// <summary>Width, height and length of the pieces that bring their own size, metres.</summary>
     public static readonly IReadOnlyDictionary<string, Vector3> OwnSizes = new Dictionary<string, Vector3>(StringComparer.Ordinal)
@@ -53,6 +61,7 @@ public static class LevelKinds
         [Tree] = new(0.4f, 4.5f, 0.4f),
         [PhoneBox] = new(1.1f, 2.8f, 1.1f),
         [PostBox] = new(0.6f, 1.6f, 0.6f),
+        [Pillar] = new(Props.PillarWidth, Props.PillarHeight, Props.PillarWidth),
         [Cone] = new(0.42f, 0.75f, 0.42f),
         [Barrier] = new(2f, 0.9f, 0.3f),
         [Bollard] = new(0.22f, 0.9f, 0.22f),
@@ -63,7 +72,7 @@ public static class LevelKinds
     };
 
     /// <summary>Sized pieces a car cannot drive through (the ground pieces lie flat under it).</summary>
-    public static readonly IReadOnlySet<string> SolidPieces = new HashSet<string>(StringComparer.Ordinal) { Kerb, Wall, Pavement, Building, Shops, Railing, Garage };
+    public static readonly IReadOnlySet<string> SolidPieces = new HashSet<string>(StringComparer.Ordinal) { Kerb, Wall, Pavement, Building, Fence, Hedge, Railing, Shops, Garage };
 
     /// <summary>Height of the sized solids when the file gives none, metres.</summary>
     public static float DefaultHeight(string kind) => kind switch
@@ -72,8 +81,10 @@ public static class LevelKinds
         Pavement => 0.15f,
         Wall => 1.2f,
         Building => 9.6f,
-        Shops => Props.ShopHeight,
+        Fence => 1.8f,
+        Hedge => 1.4f,
         Railing => 1.1f,
+        Shops => Props.ShopHeight,
         Garage => Props.GarageHeight,
         _ => 0f,
     };
