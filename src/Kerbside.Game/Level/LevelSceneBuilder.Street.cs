@@ -24,6 +24,9 @@ public sealed partial class LevelSceneBuilder
             case LevelKinds.Garage:
                 Props.Garage(k.Solid, Vector3.Zero, s.X, s.Z, _garageNumber++);
                 break;
+            case LevelKinds.LockUps:
+                Props.LockUps(k.Solid, Vector3.Zero, s.X, s.Z, _garageNumber++);
+                break;
             case LevelKinds.Cobbles:
                 Setts(k, s.X / 2f, s.Z / 2f);
                 break;

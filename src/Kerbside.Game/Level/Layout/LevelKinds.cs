@@ -31,6 +31,7 @@ public static class LevelKinds
     // London street pieces.
     public const string Shops = "shops";
     public const string Garage = "garage";
+    public const string LockUps = "lockups";
     public const string Cobbles = "cobbles";
     public const string CentreLine = "centre_line";
     public const string DoubleYellow = "double_yellow";
@@ -50,7 +51,7 @@ public static class LevelKinds
     /// <summary>Pieces whose footprint the file gives.</summary>
     public static readonly IReadOnlySet<string> SizedPieces = new HashSet<string>(StringComparer.Ordinal)
         { Lot, Bay, Kerb, Wall, Grass, Road, Pavement, Building, Fence, Hedge, Railing, Line, Arrow, Hatching,
-          Shops, Garage, Cobbles, CentreLine, DoubleYellow, BusLane, LoadingBay, StreetBay };
+          Shops, Garage, LockUps, Cobbles, CentreLine, DoubleYellow, BusLane, LoadingBay, StreetBay };
 
     public static readonly IReadOnlySet<string> Pieces = new HashSet<string>(SizedPieces.Concat(new[] { Lamp, Tree, PhoneBox, PostBox, Pillar }), StringComparer.Ordinal);
 
@@ -72,7 +73,7 @@ public static class LevelKinds
     };
 
     /// <summary>Sized pieces a car cannot drive through (the ground pieces lie flat under it).</summary>
-    public static readonly IReadOnlySet<string> SolidPieces = new HashSet<string>(StringComparer.Ordinal) { Kerb, Wall, Pavement, Building, Fence, Hedge, Railing, Shops, Garage };
+    public static readonly IReadOnlySet<string> SolidPieces = new HashSet<string>(StringComparer.Ordinal) { Kerb, Wall, Pavement, Building, Fence, Hedge, Railing, Shops, Garage, LockUps };
 
     /// <summary>Height of the sized solids when the file gives none, metres.</summary>
     public static float DefaultHeight(string kind) => kind switch
@@ -85,7 +86,7 @@ public static class LevelKinds
         Hedge => 1.4f,
         Railing => 1.1f,
         Shops => Props.ShopHeight,
-        Garage => Props.GarageHeight,
+        Garage or LockUps => Props.GarageHeight,
         _ => 0f,
     };
 
