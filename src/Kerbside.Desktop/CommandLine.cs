@@ -26,6 +26,8 @@ public sealed class CommandLine
     public bool Autopilot { get; private set; }
     /// <summary>The car to drive (index into the garage's cars), chosen as the garage would choose it.</summary>
     public int? Car { get; private set; }
+    /// <summary>Levels are seen from straight above, without the HUD (for the level pictures).</summary>
+    public bool Overview { get; private set; }
 
     public const string Usage = """
         Usage: kerbside [options]
@@ -48,6 +50,7 @@ public sealed class CommandLine
           --telemetry FILE       write the player's car state at every physics step (CSV)
           --audio-dump FILE.wav  with --headless: write the mixed sound of the run to a WAV file
           --autopilot            drive the level's reference route by itself
+          --overview             show levels from straight above, without the HUD
           --car NAME|N           drive this car (Bettles, Mustank, Pontiac, Police, Lambo or 0-4), kept as the garage's choice
         """;
 
@@ -101,6 +104,7 @@ public sealed class CommandLine
                     case "--telemetry": c.TelemetryFile = Value(); break;
                     case "--audio-dump": c.AudioDumpFile = Value(); break;
                     case "--autopilot": c.Autopilot = true; break;
+                    case "--overview": c.Overview = true; break;
                     case "--car": c.Car = ParseCar(Value()); break;
                     default: throw new ArgumentException($"unknown option '{a}' (try --help)");
                 }

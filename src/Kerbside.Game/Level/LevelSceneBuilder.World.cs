@@ -67,10 +67,10 @@ public sealed partial class LevelSceneBuilder
                     Props.BayRow(k.Flat, new Vector3(0f, 0f, -hl), 1, s.X, s.Z, ++_bayNumber);
                     break;
                 case LevelKinds.Kerb:
-                    AlongLongSide(k.Solid, s, (length, _) => Props.Kerb(k.Solid, Vector3.Zero, length));
+                    AlongLongSide(k.Solid, s, (length, depth) => Props.Kerb(k.Solid, Vector3.Zero, length, depth));
                     break;
                 case LevelKinds.Wall:
-                    AlongLongSide(k.Solid, s, (length, _) => Props.Wall(k.Solid, Vector3.Zero, length, Height(p)));
+                    AlongLongSide(k.Solid, s, (length, depth) => Props.Wall(k.Solid, Vector3.Zero, length, Height(p), thickness: depth));
                     break;
                 case LevelKinds.Building:
                     Terrace(k, s);
@@ -121,7 +121,7 @@ public sealed partial class LevelSceneBuilder
 
     private static float Height(LevelPiece p) => p.Size.Y > 0f ? p.Size.Y : LevelKinds.DefaultHeight(p.Kind);
 
-    /// <summary>Kit strips are built along X: turn them when the piece is longer along Z.</summary>
+    /// <summary>Kit strips are built along X with the piece's short side as their depth: turn them when the piece is longer along Z.</summary>
     private static void AlongLongSide(MeshBuilder b, Vector3 size, Action<float, float> strip)
     {
         if (size.X >= size.Z) strip(size.X, size.Z);
@@ -158,7 +158,7 @@ public sealed partial class LevelSceneBuilder
             {
                 case LevelKinds.Cone: Props.Cone(k.Solid, Vector3.Zero); break;
                 case LevelKinds.Bollard: Props.Bollard(k.Solid, Vector3.Zero); break;
-                case LevelKinds.Barrier: Props.Barrier(k.Solid, Vector3.Zero, LevelKinds.OwnSizes[o.Kind].X); break;
+                case LevelKinds.Barrier: Props.Barrier(k.Solid, Vector3.Zero, LevelKinds.OwnSizes[o.Kind].X - Props.BarrierPost); break;
                 case LevelKinds.Bus: Props.Bus(k.Solid, Vector3.Zero); break;
                 case LevelKinds.Cab: Props.Cab(k.Solid, Vector3.Zero, 0f); break;
                 case LevelKinds.Van: Props.Van(k.Solid, Vector3.Zero); break;

@@ -16,8 +16,16 @@ public static class LevelSolids
         var height = s.Y > 0f ? s.Y : LevelKinds.DefaultHeight(p.Kind);
         switch (p.Kind)
         {
-            case LevelKinds.Building or LevelKinds.Shops:
+            case LevelKinds.Building:
+                // The houses' doorsteps stand out in front of the terrace.
+                yield return (Offset(p.Pose, new Vector3(0f, 0f, Props.DoorstepDepth / 2f)),
+                    new Vector3(s.X, LevelKinds.DefaultHeight(p.Kind), TerraceDepth + Props.DoorstepDepth));
+                break;
+            case LevelKinds.Shops:
                 yield return (p.Pose, new Vector3(s.X, LevelKinds.DefaultHeight(p.Kind), TerraceDepth));
+                break;
+            case LevelKinds.Wall:
+                yield return (p.Pose, new Vector3(s.X, height + Props.CopingHeight, s.Z));
                 break;
             case LevelKinds.Garage:
                 foreach (var (centre, size) in Props.GarageWalls(s.X, s.Z))
