@@ -92,7 +92,7 @@ public sealed partial class SceneManagerScript
     /// <summary>Reads the chosen car, shows it, and tells the siren when it is the police car.</summary>
     public void SetPlayer()
     {
-        selectedPlayer = Prefs.GetInt(PrefKeys.PlayerNumber, 0);
+        selectedPlayer = CarIndex.Stored(Prefs, Log);
         playerNumber = selectedPlayer;
         player = players[selectedPlayer];
         player.SetActive(true);

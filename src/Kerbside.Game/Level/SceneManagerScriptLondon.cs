@@ -44,7 +44,7 @@ public sealed partial class SceneManagerScriptLondon
 
     public void SetPlayer()
     {
-        selectedPlayer = Prefs.GetInt(PrefKeys.PlayerNumber, 0);
+        selectedPlayer = CarIndex.Stored(Prefs, Log);
         player = players[selectedPlayer];
         player.SetActive(true);
         if (selectedPlayer == CarIndex.Police) OnActionPoliceCarSelectedLondon?.Invoke();

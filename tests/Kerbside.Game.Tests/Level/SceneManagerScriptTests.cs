@@ -34,6 +34,23 @@ public sealed class SceneManagerScriptTests
         Assert.Equal(1, rig.Prefs.GetInt(PrefKeys.ShowTutorial));
     }
 
+    [Theory]
+    [InlineData(2, 9)]
+    [InlineData(2, -1)]
+    [InlineData(2, int.MaxValue)]
+    [InlineData(1, int.MinValue)]
+    [InlineData(22, 5)]
+    public void StoredCarThatIsNoCar_DrivesCar0_AndSaysSoOnce(int level, int stored)
+    {
+        using var rig = new LevelRig(level, LevelRig.TwoZones, p => p.SetInt(PrefKeys.PlayerNumber, stored));
+        rig.Run(1f);
+        Assert.Equal(new[] { true, false, false, false, false }, rig.Manager.players.Select(p => p.ActiveSelf));
+        Assert.Equal(CarIndex.Bettles, rig.Manager.playerNumber);
+        Assert.Same(rig.Car, rig.Host.FindObjectOfType<Kerbside.Game.Driving.SmoothFollow>()!.target);
+        var line = Assert.Single(rig.Host.Log.Lines, l => l.Contains(PrefKeys.PlayerNumber, StringComparison.Ordinal));
+        Assert.Contains(stored.ToString(System.Globalization.CultureInfo.InvariantCulture), line);
+    }
+
     [Fact]
     public void PoliceCar_RaisesTheEventOnceBeforePlacement_AndShowsOnlyThatBody()
     {
