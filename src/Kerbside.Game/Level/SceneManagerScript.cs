@@ -3,6 +3,7 @@ using System.Numerics;
 using Kerbside.Engine;
 using Kerbside.Game.Ads;
 using Kerbside.Game.Data;
+using Kerbside.Game.Driving;
 using Kerbside.Game.Garage;
 
 namespace Kerbside.Game.Level;
@@ -111,9 +112,13 @@ public sealed partial class SceneManagerScript
         OnActionSetColor(new Color32((byte)r, (byte)g, (byte)b, 255));
     }
 
+    /// <summary>Puts the car on the start pose. The lesson ends behind the fade, so the car stands there at rest rather than flying on.</summary>
     public void endTutorial()
     {
-        player?.Transform.SetPositionAndRotation(StartingPosition, Rotation.Euler(0f, StartingRotationY, 0f));
+        if (player == null) return;
+        var rotation = Rotation.Euler(0f, StartingRotationY, 0f);
+        if (player.GetComponent<CarController>() is { } car) car.PlaceAtRest(StartingPosition, rotation);
+        else player.Transform.SetPositionAndRotation(StartingPosition, rotation);
     }
 
     public GameObject? getDestination() => destination;

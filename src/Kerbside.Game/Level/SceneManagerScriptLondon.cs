@@ -3,6 +3,7 @@ using System.Numerics;
 using Kerbside.Engine;
 using Kerbside.Game.Ads;
 using Kerbside.Game.Data;
+using Kerbside.Game.Driving;
 
 namespace Kerbside.Game.Level;
 
@@ -61,8 +62,13 @@ public sealed partial class SceneManagerScriptLondon
         OnActionSetColorLondon(new Color32((byte)r, (byte)g, (byte)b, 255));
     }
 
-    public void endTutorial() =>
-        player?.Transform.SetPositionAndRotation(StartingPosition, Rotation.Euler(0f, StartingRotationY, 0f));
+    public void endTutorial()
+    {
+        if (player == null) return;
+        var rotation = Rotation.Euler(0f, StartingRotationY, 0f);
+        if (player.GetComponent<CarController>() is { } car) car.PlaceAtRest(StartingPosition, rotation);
+        else player.Transform.SetPositionAndRotation(StartingPosition, rotation);
+    }
 
     public GameObject? getDestination() => destination;
 
