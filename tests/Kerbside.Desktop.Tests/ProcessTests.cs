@@ -58,6 +58,21 @@ public sealed class StoreFaultProcessTests
     }
 
     [Fact]
+    public void FifosForTheGamesFiles_GameStartsOnDefaults_AndNamesEachOnce()
+    {
+        using var dir = new TempDir();
+        var files = new[] { "prefs.db", "kerbside.log", "settings.ini" }.Select(f => Path.Combine(dir.Path, f)).ToArray();
+        foreach (var f in files)
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [f]);
+            mkfifo.WaitForExit();
+        }
+        var run = GameProcess.Run("--headless", "--frames", "5", "--data-dir", dir.Path);
+        Assert.Equal(0, run.ExitCode);
+        foreach (var f in files) Assert.Single(run.StdErr.Split('\n'), l => l.Contains(f + " is a FIFO", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void UnwritableDataFolder_GameRunsInMemory_AndSaysSoOnce()
     {
         using var dir = new TempDir();

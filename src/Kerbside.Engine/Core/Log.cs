@@ -23,6 +23,11 @@ public sealed class Log : IDisposable
     /// <summary>Appends lines to <paramref name="path"/> from now on. A file that cannot be opened is reported once and skipped.</summary>
     public void AttachFile(string path)
     {
+        if (FileKind.NotRegular(path) is { } kind)
+        {
+            Info($"Log file {path} is {kind}, not a regular file; logging to standard error only");
+            return;
+        }
         try
         {
             _file?.Dispose();

@@ -116,6 +116,57 @@ public sealed class PrefsStoreFaultTests
         if (original is not null) Assert.Equal(original, File.ReadAllBytes(path));
     }
 
+    [Theory]
+    [InlineData("prefs.db", "fifo")]
+    [InlineData("prefs.db", "device")]
+    [InlineData("prefs.db", "folder")]
+    [InlineData("prefs.db", "link to a fifo")]
+    [InlineData("prefs.db-wal", "fifo")]
+    [InlineData("prefs.db-journal", "device")]
+    public void StorePathThatIsNoRegularFile_IsLeftAlone_AndTheStoreRunsInMemory(string name, string kind)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(name);
+        var fifo = folder.File("pipe");
+        switch (kind)
+        {
+            case "fifo": MakeFifo(path); fifo = path; break;
+            case "device": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "folder": Directory.CreateDirectory(path); break;
+            case "link to a fifo": MakeFifo(fifo); File.CreateSymbolicLink(path, fifo); break;
+        }
+        if (name != "prefs.db")
+            using (var good = PrefsStore.Open(folder.Path, new Log())) { good.SetInt("music", 1); good.Save(); }
+
+        var log = new Log();
+        var opening = Task.Run(() => PrefsStore.Open(folder.Path, log));
+        if (!opening.Wait(TimeSpan.FromSeconds(60)))
+        {
+            // Let the blocked reader go before failing.
+            if (File.Exists(fifo)) using (new FileStream(fifo, FileMode.Open, FileAccess.Write)) { }
+            Assert.Fail($"opening the store hung on {name} ({kind})");
+        }
+        using (var store = opening.Result)
+        {
+            Assert.False(store.IsPersistent);
+            store.SetInt("music", 0);
+            store.Save();
+        }
+
+        var line = Assert.Single(log.Lines);
+        Assert.Contains(path, line);
+        Assert.Contains("memory", line);
+        Assert.Empty(Directory.GetFileSystemEntries(folder.Path, "*.bad-*"));
+        Assert.True(Path.Exists(path), "the odd file was moved or removed");
+    }
+
+    private static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+
     private static void Chattr(string flag, string path)
     {
         using var chattr = System.Diagnostics.Process.Start("chattr", [flag, path]);
