@@ -45,6 +45,8 @@ public sealed class CommandLine
           --telemetry FILE       write the player's car state at every physics step (CSV)
           --audio-dump FILE.wav  with --headless: write the mixed sound of the run to a WAV file
           --autopilot            drive the level's reference route by itself
+        Exit status: 0 done; 1 no display, data folder in use, or the autopilot did not pass;
+        2 bad command line or file; 70 stopped by an internal error (the log has the details).
         """;
 
     /// <summary>Parses arguments; on a fault returns null and sets <paramref name="error"/> to one line naming the argument.</summary>

@@ -28,8 +28,9 @@ public sealed partial class DesktopApp : IDisposable
         // The store says once in the log when it has to run in memory.
         var prefs = PrefsStore.Open(dataDir, _log);
         var settings = GameSettings.Load(Path.Combine(dataDir, "settings.ini"), _log);
-        _host = new GameHost(new HostOptions { Log = _log, Prefs = prefs, Settings = settings });
+        _host = new GameHost(new HostOptions { Log = _log, Prefs = prefs, Settings = settings, RethrowComponentErrors = true });
         GameScenes.RegisterAll(_host);
+        ExtraScenes?.Invoke(_host);
 
         var scene = _cmd.Scene ?? GameScenes.StartScene;
         if (!_host.Scenes.IsRegistered(scene))
@@ -55,7 +56,8 @@ public sealed partial class DesktopApp : IDisposable
             return 2;
         }
         _host.Scenes.Load(scene);
-        var code = _cmd.Headless ? RunHeadless(_host) : RunWindow(_host);
+        var host = _host;
+        var code = RunGuarded(host, () => _cmd.Headless ? RunHeadless(host) : RunWindow(host));
         if (_cmd.Stats) PrintStats();
         return code;
     }

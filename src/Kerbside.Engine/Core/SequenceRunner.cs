@@ -85,8 +85,9 @@ public sealed class SequenceRunner
             try { moved = top.MoveNext(); }
             catch (Exception e)
             {
-                _host.Log.Info($"Sequence of {r.Handle.Owner.GetType().Name} on '{r.Handle.Owner.gameObject.Name}' failed: {e}");
                 r.Handle.IsRunning = false;
+                if (_host.Options.RethrowComponentErrors) throw;
+                _host.Log.Info($"Sequence of {r.Handle.Owner.GetType().Name} on '{r.Handle.Owner.gameObject.Name}' failed: {e}");
                 return;
             }
             if (!r.Handle.IsRunning) return;
