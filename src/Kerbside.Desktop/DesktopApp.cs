@@ -16,6 +16,7 @@ public sealed partial class DesktopApp : IDisposable
     private InputScript? _script;
     private InputRecorder? _recorder;
     private StreamWriter? _recordWriter;
+    private DataFolderLock? _folderLock;
 
     public DesktopApp(CommandLine cmd) => _cmd = cmd;
 
@@ -24,6 +25,11 @@ public sealed partial class DesktopApp : IDisposable
         var dataDir = DataFolder.Resolve(_cmd.DataDir);
         _log = new Log(Console.Error);
         var writable = TryCreate(dataDir);
+        if (!DataFolderLock.TryAcquire(dataDir, out _folderLock))
+        {
+            ErrorOutput.WriteLine($"kerbside: another Kerbside is already running on the data folder {dataDir}; close it first, or give this one its own with --data-dir");
+            return 1;
+        }
         if (writable) _log.AttachFile(Path.Combine(dataDir, "kerbside.log"));
         // The store says once in the log when it has to run in memory.
         var prefs = PrefsStore.Open(dataDir, _log);
@@ -140,5 +146,6 @@ public sealed partial class DesktopApp : IDisposable
         _recordWriter?.Dispose();
         _host?.Dispose();
         _log?.Dispose();
+        _folderLock?.Dispose();
     }
 }
