@@ -123,7 +123,7 @@ public sealed class PrefsStoreFaultTests
     [InlineData("prefs.db", "link to a fifo")]
     [InlineData("prefs.db-wal", "fifo")]
     [InlineData("prefs.db-journal", "device")]
-    public void StorePathThatIsNoRegularFile_IsLeftAlone_AndTheStoreRunsInMemory(string name, string kind)
+    public async Task StorePathThatIsNoRegularFile_IsLeftAlone_AndTheStoreRunsInMemory(string name, string kind)
     {
         using var folder = new TempFolder();
         var path = folder.File(name);
@@ -140,13 +140,13 @@ public sealed class PrefsStoreFaultTests
 
         var log = new Log();
         var opening = Task.Run(() => PrefsStore.Open(folder.Path, log));
-        if (!opening.Wait(TimeSpan.FromSeconds(60)))
+        if (await Task.WhenAny(opening, Task.Delay(TimeSpan.FromSeconds(60))) != opening)
         {
             // Let the blocked reader go before failing.
             if (File.Exists(fifo)) using (new FileStream(fifo, FileMode.Open, FileAccess.Write)) { }
             Assert.Fail($"opening the store hung on {name} ({kind})");
         }
-        using (var store = opening.Result)
+        using (var store = await opening)
         {
             Assert.False(store.IsPersistent);
             store.SetInt("music", 0);
