@@ -64,13 +64,13 @@ public sealed class PrefsStoreFaultTests
         Assert.Equal(new[] { "first", "second" }, kept);
     }
 
-    public static TheoryData<string> UnwritablePlaces => new() { "folder under a regular file", "prefs.db is a folder", "immutable prefs.db" };
-
+    // Root ignores permission bits, so these are places that refuse every user.
     [Theory]
-    [MemberData(nameof(UnwritablePlaces))]
+    [InlineData("folder under a regular file")]
+    [InlineData("prefs.db is a folder")]
+    [ImmutableFilesInlineData("immutable prefs.db")]
     public void UnwritablePlaceGivesInMemoryStoreAndOneLine(string kind)
     {
-        // Tests run as root, which ignores permission bits; these places refuse root too.
         using var folder = new TempFolder();
         var dataDir = folder.Path;
         var path = folder.File("prefs.db");
@@ -91,7 +91,7 @@ public sealed class PrefsStoreFaultTests
                     good.Save();
                 }
                 original = File.ReadAllBytes(path);
-                Chattr("+i", path);
+                ImmutableFiles.Set(path);
                 break;
         }
 
@@ -108,7 +108,7 @@ public sealed class PrefsStoreFaultTests
         }
         finally
         {
-            if (original is not null) Chattr("-i", path);
+            if (original is not null) ImmutableFiles.Clear(path);
         }
 
         Assert.Contains(dataDir, Assert.Single(log.Lines));
@@ -167,16 +167,9 @@ public sealed class PrefsStoreFaultTests
         Assert.Equal(0, mkfifo.ExitCode);
     }
 
-    private static void Chattr(string flag, string path)
-    {
-        using var chattr = System.Diagnostics.Process.Start("chattr", [flag, path]);
-        chattr.WaitForExit();
-        Assert.True(chattr.ExitCode == 0, $"chattr {flag} needs root on a file system with attributes (ext4, xfs, btrfs)");
-    }
-
     [Theory]
     [InlineData("another writer holds the file")]
-    [InlineData("the file refuses writes")]
+    [ImmutableFilesInlineData("the file refuses writes")]
     public void FailingSaveLogsOnceKeepsValuesAndRetries(string kind)
     {
         using var folder = new TempFolder();
@@ -188,7 +181,7 @@ public sealed class PrefsStoreFaultTests
 
         var blocker = RawDb.Open(path);
         if (kind == "another writer holds the file") RawDb.Execute(blocker, "BEGIN IMMEDIATE");
-        else Chattr("+i", path + "-wal"); // writes through the open handle now fail, as on a vanished disk
+        else ImmutableFiles.Set(path + "-wal"); // writes through the open handle now fail, as on a vanished disk
         try
         {
             store.SetInt("a", 2);
@@ -201,7 +194,7 @@ public sealed class PrefsStoreFaultTests
         finally
         {
             if (kind == "another writer holds the file") RawDb.Execute(blocker, "ROLLBACK");
-            else Chattr("-i", path + "-wal");
+            else ImmutableFiles.Clear(path + "-wal");
             blocker.Dispose();
         }
 
