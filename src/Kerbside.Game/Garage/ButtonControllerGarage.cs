@@ -46,8 +46,8 @@ public sealed partial class ButtonControllerGarage
         keepVideoButtonPontiacOff = Prefs.GetInt(PrefKeys.TurnOffVideoButtonPontiac, 0);
         keepVideoButtonPoliceOff = Prefs.GetInt(PrefKeys.TurnOffVideoButtonPolice, 0);
         keepVideoButtonLamboOff = Prefs.GetInt(PrefKeys.TurnOffVideoButtonLambo, 0);
-        intPlayerNumber = Prefs.GetInt(PrefKeys.PlayerNumber, 0);
-        if (intPlayerNumber is >= CarIndex.Bettles and <= CarIndex.Lambo) MarkSelected(intPlayerNumber);
+        intPlayerNumber = CarIndex.Stored(Prefs, Log);
+        MarkSelected(intPlayerNumber);
         videoButtonMustank?.SetActive(keepVideoButtonMustankOff != 1);
         videoButtonPontiac?.SetActive(keepVideoButtonPontiacOff != 1);
         videoButtonPolice?.SetActive(keepVideoButtonPoliceOff != 1);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Kerbside.Engine;
 using Kerbside.Game.Ads;
 using Kerbside.Game.Data;
+using Kerbside.Game.Driving;
 
 namespace Kerbside.Game.Level;
 
@@ -41,7 +42,7 @@ public abstract class LevelRunController : Component
     protected bool ShowChosenCar()
     {
         foreach (var p in players) p.SetActive(false);
-        selectedPlayer = Prefs.GetInt(PrefKeys.PlayerNumber, 0);
+        selectedPlayer = CarIndex.Stored(Prefs, Log);
         player = players[selectedPlayer];
         player.SetActive(true);
         return selectedPlayer == CarIndex.Police;
@@ -53,8 +54,14 @@ public abstract class LevelRunController : Component
         (byte)Prefs.GetInt(PrefKeys.G, PrefKeys.DefaultG),
         (byte)Prefs.GetInt(PrefKeys.B, PrefKeys.DefaultB), 255);
 
-    public void endTutorial() =>
-        player?.Transform.SetPositionAndRotation(StartingPosition, Rotation.Euler(0f, StartingRotationY, 0f));
+    /// <summary>Puts the car on the start pose. The lesson ends behind the fade, so the car stands there at rest rather than flying on.</summary>
+    public void endTutorial()
+    {
+        if (player == null) return;
+        var rotation = Rotation.Euler(0f, StartingRotationY, 0f);
+        if (player.GetComponent<CarController>() is { } car) car.PlaceAtRest(StartingPosition, rotation);
+        else player.Transform.SetPositionAndRotation(StartingPosition, rotation);
+    }
 
     public GameObject? getDestination() => destination;
 
