@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kerbside.Engine;
 using Kerbside.Engine.Ads;
 using Kerbside.Game.Data;
@@ -12,7 +11,7 @@ namespace Kerbside.Game.Ads;
 /// </summary>
 public sealed partial class AdsDemoScript
 {
-    internal const string NoServiceLine = "No advertising service: no ads this run";
+    internal const string NoServiceLine = AdSlots.NoServiceLine;
     internal const string InterstitialNotReadyLine = "Interstitial is not ready yet";
     internal const string VideoNotReadyLine = "Reward based video ad is not ready yet";
     /// <summary>What a granted video is worth in coins.</summary>
@@ -24,16 +23,16 @@ public sealed partial class AdsDemoScript
     public string androidRewardedAdID = "";
     public string testDeviceID = "";
 
-    public BannerView? bannerView;
-    public InterstitialAd? interstitial;
-    public RewardBasedVideoAd? rewardBasedVideo;
+    public BannerView? bannerView => _slots?.Banner;
+    public InterstitialAd? interstitial => _slots?.Interstitial;
+    public RewardBasedVideoAd? rewardBasedVideo => _slots?.Video;
 
     /// <summary>Kept for scenes; nothing raises it, and it is cleared on every show request and every reward.</summary>
 #pragma warning disable CS0414 // declared for scenes to hook; by design nothing raises it
     public event Action? reward;
 #pragma warning restore CS0414
 
-    private AdService? _service;
+    private AdSlots? _slots;
     private bool _living;
 
     /// <summary>
@@ -55,11 +54,9 @@ public sealed partial class AdsDemoScript
 
     protected override void Start()
     {
-        _service = Host.Services.Get<AdService>();
-        if (_service == null) Log.Info(NoServiceLine);
-        _service?.Initialize(androidAppID);
-        rewardBasedVideo = _service?.RewardBasedVideo;
-        AddVideoHandlers();
+        var slots = new AdSlots(Log, "9B30FF", "") { TestDevice = testDeviceID, Rewarded = HandleRewardBasedVideoRewarded };
+        _slots = slots;
+        slots.Start(Host, androidAppID);
         if (Instance(Host) == null)
         {
             _living = true;
@@ -74,67 +71,14 @@ public sealed partial class AdsDemoScript
         RequestRewardBasedVideo();
     }
 
-    protected override void OnDestroy()
-    {
-        if (rewardBasedVideo == null) return;
-        rewardBasedVideo.OnAdLoaded -= HandleRewardBasedVideoLoaded;
-        rewardBasedVideo.OnAdFailedToLoad -= HandleRewardBasedVideoFailedToLoad;
-        rewardBasedVideo.OnAdOpening -= HandleRewardBasedVideoOpened;
-        rewardBasedVideo.OnAdStarted -= HandleRewardBasedVideoStarted;
-        rewardBasedVideo.OnAdRewarded -= HandleRewardBasedVideoRewarded;
-        rewardBasedVideo.OnAdClosed -= HandleRewardBasedVideoClosed;
-        rewardBasedVideo.OnAdLeavingApplication -= HandleRewardBasedVideoLeftApplication;
-    }
+    // The banner and interstitial are not released: the surviving instance lives to the end of the run.
+    protected override void OnDestroy() => _slots?.Release(banner: false, interstitial: false);
 
-    private void AddVideoHandlers()
-    {
-        if (rewardBasedVideo == null) return;
-        rewardBasedVideo.OnAdLoaded += HandleRewardBasedVideoLoaded;
-        rewardBasedVideo.OnAdFailedToLoad += HandleRewardBasedVideoFailedToLoad;
-        rewardBasedVideo.OnAdOpening += HandleRewardBasedVideoOpened;
-        rewardBasedVideo.OnAdStarted += HandleRewardBasedVideoStarted;
-        rewardBasedVideo.OnAdRewarded += HandleRewardBasedVideoRewarded;
-        rewardBasedVideo.OnAdClosed += HandleRewardBasedVideoClosed;
-        rewardBasedVideo.OnAdLeavingApplication += HandleRewardBasedVideoLeftApplication;
-    }
+    private void RequestBanner() => _slots?.RequestBanner(androidBannerID);
 
-    private AdRequest CreateAdRequest() => new AdRequest.Builder()
-        .AddTestDevice(AdRequest.TestDeviceSimulator)
-        .AddTestDevice(testDeviceID)
-        .AddKeyword("game")
-        .SetGender(AdGender.Male)
-        .SetBirthday(new DateOnly(1985, 1, 1))
-        .TagForChildDirectedTreatment(false)
-        .AddExtra("color_bg", "9B30FF")
-        .Build();
+    private void RequestInterstitial() => _slots?.RequestInterstitial(androidIntersititialID);
 
-    private void RequestBanner()
-    {
-        if (_service == null) return;
-        bannerView?.Destroy();
-        bannerView = _service.CreateBanner(androidBannerID, AdSize.SmartBanner, AdPosition.Bottom);
-        bannerView.OnAdLoaded += HandleAdLoaded;
-        bannerView.OnAdFailedToLoad += HandleAdFailedToLoad;
-        bannerView.OnAdOpening += HandleAdOpened;
-        bannerView.OnAdClosed += HandleAdClosed;
-        bannerView.OnAdLeavingApplication += HandleAdLeftApplication;
-        bannerView.LoadAd(CreateAdRequest());
-    }
-
-    private void RequestInterstitial()
-    {
-        if (_service == null) return;
-        interstitial?.Destroy();
-        interstitial = _service.CreateInterstitial(androidIntersititialID);
-        interstitial.OnAdLoaded += HandleInterstitialLoaded;
-        interstitial.OnAdFailedToLoad += HandleInterstitialFailedToLoad;
-        interstitial.OnAdOpening += HandleInterstitialOpened;
-        interstitial.OnAdClosed += HandleInterstitialClosed;
-        interstitial.OnAdLeavingApplication += HandleInterstitialLeftApplication;
-        interstitial.LoadAd(CreateAdRequest());
-    }
-
-    private void RequestRewardBasedVideo() => rewardBasedVideo?.LoadAd(CreateAdRequest(), androidRewardedAdID);
+    private void RequestRewardBasedVideo() => _slots?.RequestVideo(androidRewardedAdID);
 
     /// <summary>Shows the interstitial when one is loaded; either way the next one starts loading.</summary>
     public void ShowInterstitial()
@@ -179,7 +123,6 @@ public sealed partial class AdsDemoScript
         Prefs.SetInt(PrefKeys.ActivateGarageVideoButtons, 0);
         Prefs.Save();
         RequestRewardBasedVideo();
-        Log.Info("HandleRewardBasedVideoRewarded event received for " +
-                 granted.Amount.ToString(CultureInfo.InvariantCulture) + " " + granted.Type);
+        Log.Info(AdSlots.RewardLine(granted));
     }
 }
