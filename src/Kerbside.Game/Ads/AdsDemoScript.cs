@@ -6,8 +6,8 @@ namespace Kerbside.Game.Ads;
 
 /// <summary>
 /// The advertising controller the game calls: one per run, on the object tagged "ADS". It keeps a banner at
-/// the bottom of the screen, an interstitial and a rewarded video always loading or ready, and turns a
-/// granted reward into the game's events.
+/// the bottom of the screen, an interstitial and a rewarded video always loading or ready, arms the garage's
+/// video buttons whenever a video is loaded, and turns a granted reward into the game's events.
 /// </summary>
 public sealed partial class AdsDemoScript
 {
@@ -54,7 +54,12 @@ public sealed partial class AdsDemoScript
 
     protected override void Start()
     {
-        var slots = new AdSlots(Log, "9B30FF", "") { TestDevice = testDeviceID, Rewarded = HandleRewardBasedVideoRewarded };
+        var slots = new AdSlots(Log, "9B30FF", "")
+        {
+            TestDevice = testDeviceID,
+            Rewarded = HandleRewardBasedVideoRewarded,
+            VideoLoaded = ArmGarageVideoButtons,
+        };
         _slots = slots;
         slots.Start(Host, androidAppID);
         if (Instance(Host) == null)
@@ -80,13 +85,16 @@ public sealed partial class AdsDemoScript
 
     private void RequestRewardBasedVideo() => _slots?.RequestVideo(androidRewardedAdID);
 
-    /// <summary>Shows the interstitial when one is loaded; either way the next one starts loading.</summary>
+    /// <summary>
+    /// Shows the interstitial when one is loaded, and starts loading the next once it is on screen. One the
+    /// service declines (another ad on screen, or too soon) stays loaded for a later request.
+    /// </summary>
     public void ShowInterstitial()
     {
         if (interstitial?.IsLoaded() == true)
         {
             interstitial.Show();
-            RequestInterstitial();
+            if (!interstitial.IsLoaded()) RequestInterstitial();
         }
         else
         {
@@ -95,14 +103,17 @@ public sealed partial class AdsDemoScript
         }
     }
 
-    /// <summary>Shows the rewarded video when one is loaded; either way the next one starts loading.</summary>
+    /// <summary>
+    /// Shows the rewarded video when one is loaded, and starts loading the next once it is on screen. A video
+    /// the service declines (another ad on screen) stays loaded.
+    /// </summary>
     public void ShowRewardBasedVideo()
     {
         reward = null;
         if (rewardBasedVideo?.IsLoaded() == true)
         {
             rewardBasedVideo.Show();
-            RequestRewardBasedVideo();
+            if (!rewardBasedVideo.IsLoaded()) RequestRewardBasedVideo();
         }
         else
         {
@@ -111,9 +122,25 @@ public sealed partial class AdsDemoScript
         }
     }
 
+    /// <summary>True when a rewarded video is loaded and would show now.</summary>
+    public bool RewardBasedVideoReady => rewardBasedVideo?.IsLoaded() == true && _slots?.Service?.Showing == null;
+
+    /// <summary>Starts loading a rewarded video unless one is loaded or loading (a load that failed is tried again).</summary>
+    public void LoadRewardBasedVideoIfIdle()
+    {
+        if (rewardBasedVideo is { } v && !v.IsLoaded() && !v.IsLoading) RequestRewardBasedVideo();
+    }
+
     public void showBanner() => bannerView?.Show();
 
     public void hideBanner() => bannerView?.Hide();
+
+    // A loaded video is what the garage's unlock buttons need; the reward turns them off until the next one.
+    private void ArmGarageVideoButtons()
+    {
+        Prefs.SetInt(PrefKeys.ActivateGarageVideoButtons, 1);
+        Prefs.Save();
+    }
 
     private void HandleRewardBasedVideoRewarded(AdReward granted)
     {

@@ -101,14 +101,14 @@ public sealed partial class SceneManagerScript
 
     public void CarColorHandlerReady() => SetColor();
 
-    /// <summary>Hands the stored paint (red until one was chosen) to the active car's paint handler.</summary>
+    /// <summary>
+    /// Hands the stored paint (red until one was chosen) to the active car's paint handler. The police car
+    /// has no paints of its own and keeps its livery.
+    /// </summary>
     public void SetColor()
     {
-        if (OnActionSetColor == null) return;
-        var r = Prefs.GetInt(PrefKeys.R, PrefKeys.DefaultR);
-        var g = Prefs.GetInt(PrefKeys.G, PrefKeys.DefaultG);
-        var b = Prefs.GetInt(PrefKeys.B, PrefKeys.DefaultB);
-        OnActionSetColor(new Color32((byte)r, (byte)g, (byte)b, 255));
+        if (OnActionSetColor == null || playerNumber == CarIndex.Police) return;
+        OnActionSetColor(CarColorHandler.StoredPaint(Prefs));
     }
 
     public void endTutorial()
@@ -180,6 +180,7 @@ public sealed partial class SceneManagerScript
             OpenNextLevel();
         }
         Time.TimeScale = 1f;
+        EndAdvertisingRound();
         if (gameOverForVideo) OnActionVideoGameOver?.Invoke();
         else OnCallGameOver?.Invoke();
         if (!gameOverForVideo) StartSequence(InterstitialAfterGameOver());

@@ -1,5 +1,7 @@
+using Kerbside.Engine;
 using Kerbside.Game.Data;
 using Kerbside.Game.Garage;
+using Kerbside.Game.Tests.Menus;
 
 namespace Kerbside.Game.Tests.Garage;
 
@@ -17,6 +19,32 @@ public sealed class GaragePaintLockTests
         Assert.Equal(before, handler.carMaterial[handler.CarPaintIndex].Color);
         foreach (var key in new[] { PrefKeys.PlayerColor, PrefKeys.R, PrefKeys.G, PrefKeys.B })
             Assert.False(g.Prefs.HasKey(key), key);
+    }
+
+    /// <summary>The paint on the body of the car the garage shows.</summary>
+    private static Color ShownPaint(MenuTestHost g)
+    {
+        var handler = g.Host.FindObjectOfType<CarColorHandler>()!;
+        return handler.carMaterial[handler.CarPaintIndex].Color;
+    }
+
+    [Fact]
+    public void Garage_ShowsEveryCarInThePaintTheLevelWillUse_ThePoliceCarInItsLivery()
+    {
+        using var g = GarageTests.Open(p => p.SetInt(PrefKeys.TurnOffVideoButtonMustank, 1));
+        // First run: nothing stored, so the levels' red, not the model's own yellow.
+        Assert.Equal(Color.FromBytes(PrefKeys.DefaultR, PrefKeys.DefaultG, PrefKeys.DefaultB), ShownPaint(g));
+        g.Click(nameof(ButtonControllerGarage.ClickRightArrow));
+        g.Click(nameof(ButtonControllerGarage.MustankSkyButtonClick));
+        var sky = (Color)ButtonControllerGarage.Paints.Single(p => p.Operation == nameof(ButtonControllerGarage.MustankSkyButtonClick)).Colour;
+        Assert.Equal(sky, ShownPaint(g));
+        g.Click(nameof(ButtonControllerGarage.ClickLeftArrow));
+        Assert.Equal(sky, ShownPaint(g));
+        g.Click(nameof(ButtonControllerGarage.ClickRightArrow));
+        g.Click(nameof(ButtonControllerGarage.ClickRightArrow));
+        g.Click(nameof(ButtonControllerGarage.ClickRightArrow));
+        Assert.Equal(Kerbside.Game.Content.Models.CarBodies.Design(CarIndex.Police).DefaultPaint, ShownPaint(g));
+        Assert.Equal(sky, CarColorHandler.StoredPaint(g.Prefs));
     }
 
     [Fact]
