@@ -71,7 +71,7 @@ public sealed class AdOverlay : Component, IAdOverlay
             for (var i = 0; i < 3; i++)
                 UiKit.Picture(screen.gameObject, "AdStar", 24 + i * 46, 16, 40, 40, Sprites.Star);
         }
-        UiKit.Label(card, "AdPitch", 40, 374, w - 80, 40, promo.Pitch, 26, MenuKit.InkSoft);
+        UiKit.Label(card, "AdPitch", 40, 374, w - 80, 40, promo.Pitch, 22, MenuKit.InkSoft);
         if (video)
         {
             // A video leads nowhere: following it would take the player away from the reward they watch for.

@@ -157,11 +157,12 @@ public static partial class GarageScene
     {
         var page = UiKit.Fill(stage, "unlockedPopup").gameObject;
         MenuKit.DimBackdrop(page);
-        var card = MenuKit.CardPanel(page, "UnlockedCard", 390, 200, 500, 280).gameObject;
-        UiKit.Picture(card, "UnlockedStar", 40, 56, 80, 80, Sprites.Star);
-        title = UiKit.Label(card, "unlockedText", 130, 40, 350, 56, "", 36, MenuKit.Ink);
-        UiKit.Label(card, "UnlockedHint", 130, 96, 350, 60, "Yours for good. Select it to drive it.", 22, MenuKit.InkSoft).Wrap = true;
-        MenuKit.TextButton(card, nameof(garage.CloseUnlockedPopup), 150, 180, 200, 68, garage.CloseUnlockedPopup, UiKit.ButtonGreen, "GREAT", labelSize: 30);
+        const float w = 540;
+        var card = MenuKit.CardPanel(page, "UnlockedCard", (MenuKit.Width - w) / 2, 180, w, 310).gameObject;
+        UiKit.Picture(card, "UnlockedStar", (w - 84) / 2, 20, 84, 84, Sprites.Star);
+        title = UiKit.Label(card, "unlockedText", 0, 110, w, 50, "", 36, MenuKit.Ink);
+        UiKit.Label(card, "UnlockedHint", 0, 160, w, 34, "Yours for good. Select it to drive it.", 22, MenuKit.InkSoft);
+        MenuKit.TextButton(card, nameof(garage.CloseUnlockedPopup), (w - 200) / 2, 214, 200, 68, garage.CloseUnlockedPopup, UiKit.ButtonGreen, "GREAT", labelSize: 30);
         return page;
     }
 
