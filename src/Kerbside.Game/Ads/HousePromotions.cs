@@ -48,7 +48,7 @@ public sealed class HousePromotions : IAdPresenter
         var scene = promo.Car != null ? SceneNames.Garage : promo.Scene;
         if (scene == null)
         {
-            _host.Services.Get<UrlOpener>()?.Open(_host.Settings.Get(StorePage.SettingKey, StorePage.DefaultUrl));
+            StorePage.Open(_host);
             showing.Click();
             return;
         }

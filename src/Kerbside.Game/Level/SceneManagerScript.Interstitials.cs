@@ -1,4 +1,3 @@
-using System.Collections;
 using Kerbside.Engine;
 using Kerbside.Engine.Ads;
 using Kerbside.Game.Ads;
@@ -31,22 +30,4 @@ public sealed partial class SceneManagerScript
     protected override void OnDestroy() => _adService?.RoundEnded(finished: false);
 
     public void ShowInterstitialOnPause() => ShowInterstitial();
-
-    private IEnumerator InterstitialAfterGameOver()
-    {
-        Time.TimeScale = 1f;
-        yield return Wait.Seconds(4f);
-        ShowInterstitial();
-        yield return Wait.Seconds(1f);
-    }
-
-    private void ShowInterstitial()
-    {
-        if (ADSS == null)
-        {
-            Log.Info(NoAdvertisingLine);
-            return;
-        }
-        ADSS.ShowInterstitial();
-    }
 }

@@ -189,7 +189,7 @@ public sealed class AdsDemoScriptTests
         }
         else
         {
-            Assert.Equal(StorePage.DefaultUrl, Assert.Single(g.Opened).ArgumentList[0]);
+            Assert.Equal(StorePage.DefaultUrl, Assert.Single(g.Opened));
             Assert.Equal(1, g.Lines("HandleInterstitialLeftApplication event received"));
         }
         Assert.Contains(HousePromotions.All, p => p.Car == null && p.Scene == null);
