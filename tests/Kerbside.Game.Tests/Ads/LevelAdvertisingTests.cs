@@ -14,11 +14,13 @@ public sealed class LevelAdvertisingTests
     private const string ShortLevel = "kerbside-level version=1\ntime minutes=0.05\nstart x=0 z=0 heading=0\n" +
                                       "destination x=0 z=10 heading=0 width=2 length=2\nwaypoint forward x=0 z=0\nwaypoint forward x=0 z=10\n";
 
-    private static LevelRig Rig(out AdService service)
+    /// <summary>Level 2 of short one-zone levels, with the local service and the run's advertising controller.</summary>
+    internal static LevelRig Rig(out AdService service, Action<Kerbside.Engine.PrefsStore>? setup = null)
     {
         var files = new LevelFiles(Enumerable.Range(SceneNames.FirstLevel, SceneNames.LastLevel).ToDictionary(LevelFiles.FileName, _ => ShortLevel));
         var rig = new LevelRig(2, files);
         rig.Prefs.SetInt(PrefKeys.ShowTutorial, 1);
+        setup?.Invoke(rig.Prefs);
         var settings = rig.Host.Settings;
         settings.Set(AdService.LoadDelayKey, "0");
         settings.Set(AdService.VideoSecondsKey, "1");
