@@ -47,6 +47,48 @@ public sealed class GaragePaintLockTests
         Assert.Equal(sky, CarColorHandler.StoredPaint(g.Prefs));
     }
 
+    public static TheoryData<string?, int, int> PaintThenSelect => new()
+    {
+        { null, CarIndex.Bettles, CarIndex.Bettles }, // first run: nothing pressed
+        { nameof(ButtonControllerGarage.MustankSkyButtonClick), CarIndex.Mustank, CarIndex.Mustank },
+        { nameof(ButtonControllerGarage.BettlesPinkButtonClick), CarIndex.Bettles, CarIndex.Lambo }, // one paint for every car
+        { nameof(ButtonControllerGarage.LamboVioletButtonClick), CarIndex.Lambo, CarIndex.Pontiac }, // browsing back
+        { nameof(ButtonControllerGarage.BettlesPinkButtonClick), CarIndex.Bettles, CarIndex.Police }, // keeps its livery
+    };
+
+    [Theory]
+    [MemberData(nameof(PaintThenSelect))]
+    public void TheCarSelectedInTheGarage_DrivesTheNextLevelInThePaintTheGarageShowed(string? paint, int paintCar, int car)
+    {
+        using var g = new MenuTestHost(realLevels: true);
+        foreach (var key in new[] { PrefKeys.TurnOffVideoButtonMustank, PrefKeys.TurnOffVideoButtonPontiac, PrefKeys.TurnOffVideoButtonPolice, PrefKeys.TurnOffVideoButtonLambo })
+            g.Set(key, 1);
+        g.Open(SceneNames.Garage);
+        var garage = g.Get<ButtonControllerGarage>();
+        void Browse(int to)
+        {
+            while (garage.playerNumber < to) g.Click(nameof(ButtonControllerGarage.ClickRightArrow));
+            while (garage.playerNumber > to) g.Click(nameof(ButtonControllerGarage.ClickLeftArrow));
+        }
+        Browse(paintCar);
+        if (paint != null) g.Click(paint);
+        Browse(car);
+        var inGarage = ShownPaint(g);
+        var expected = car == CarIndex.Police ? Kerbside.Game.Content.Models.CarBodies.Design(CarIndex.Police).DefaultPaint
+            : paint == null ? Color.FromBytes(PrefKeys.DefaultR, PrefKeys.DefaultG, PrefKeys.DefaultB)
+            : (Color)ButtonControllerGarage.Paints.Single(p => p.Operation == paint).Colour;
+        Assert.Equal(expected, inGarage);
+        g.Click(garage.swatchArray[car].GetComponentsInChildren<Kerbside.Engine.Button>().Single(b => b.name.StartsWith("Select", StringComparison.Ordinal)).name);
+        g.RunUntilScene(SceneNames.SplashScene, 3);
+
+        g.Open(SceneNames.ForLevel(2));
+        g.Host.RunFrames(2);
+        var level = g.Get<Kerbside.Game.Level.SceneManagerScript>();
+        Assert.Equal(car, level.playerNumber);
+        var handler = level.player!.GetComponentInChildren<CarColorHandler>()!;
+        Assert.Equal(inGarage, handler.carMaterial[handler.CarPaintIndex].Color);
+    }
+
     [Fact]
     public void Paint_WithNoCarListening_StoresNothing()
     {

@@ -64,7 +64,12 @@ public sealed class GarageVideoUnlockTests
                     Assert.False(Obj(restarted, video).ActiveSelf, video);
                     Assert.Equal(1, restarted.Prefs.GetInt(key));
                 }
-                Assert.Equal(CarIndex.Lambo, restarted.Prefs.GetInt(PrefKeys.PlayerNumber));
+                var garage = restarted.Host.FindObjectOfType<ButtonControllerGarage>()!;
+                Assert.Equal(garage.selected!.Color, garage.buttonLambo!.GetComponent<Image>()!.Color);
+                // Unlocked for good: a car chosen again after the restart is taken.
+                restarted.Click(nameof(ButtonControllerGarage.ClickRightArrow));
+                restarted.Click(nameof(ButtonControllerGarage.SelectMustank));
+                Assert.Equal(CarIndex.Mustank, restarted.Prefs.GetInt(PrefKeys.PlayerNumber));
             }
         }
         finally { Directory.Delete(dir, recursive: true); }
