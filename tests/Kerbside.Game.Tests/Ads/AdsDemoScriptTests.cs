@@ -171,6 +171,30 @@ public sealed class AdsDemoScriptTests
         g.Host.RunFrames(2);
         g.Promotions!.Follow(g.Service!.Showing!, promo);
         g.Host.RunFrames(3);
+        AssertLedTo(g, promo);
+        Assert.Contains(HousePromotions.All, p => p.Car == null && p.Scene == null);
+    }
+
+    [Fact]
+    public void ThePromotionOnScreen_ByItsButton_LeadsWhereItsCardSays()
+    {
+        using var g = new AdsTestHost();
+        g.Open(SceneNames.Boot);
+        g.Open(SceneNames.SplashScene);
+        g.FinishRound();
+        g.Ads.ShowInterstitial();
+        g.Host.RunFrames(2);
+        var headline = g.Host.Objects.FindObjectsOfType<Kerbside.Engine.Text>().Single(t => t.gameObject.Name == "AdHeadline" && t.transform.Parent?.gameObject.Name == "AdCard").Value;
+        var promo = Assert.Single(HousePromotions.All, p => p.Headline == headline);
+        Assert.Equal(promo.Action, g.Host.Find(AdObjectNames.CallToAction)!.GetComponentInChildren<Kerbside.Engine.Text>()!.Value);
+        g.Click(AdObjectNames.CallToAction);
+        g.Host.RunFrames(1);
+        AssertLedTo(g, promo);
+    }
+
+    /// <summary>A car's promotion opens the garage on that car, a screen's opens that screen, the rest the store page.</summary>
+    private static void AssertLedTo(AdsTestHost g, Promotion promo)
+    {
         if (promo.Car is { } car)
         {
             Assert.Equal(SceneNames.Garage, g.Host.Scenes.ActiveSceneName);
@@ -184,7 +208,7 @@ public sealed class AdsDemoScriptTests
         if (promo.Car != null || promo.Scene != null)
         {
             Assert.Empty(g.Opened);
-            Assert.Null(g.Service.Showing);
+            Assert.Null(g.Service!.Showing);
             Assert.Equal(0, g.Lines("HandleInterstitialLeftApplication event received"));
         }
         else
@@ -192,7 +216,6 @@ public sealed class AdsDemoScriptTests
             Assert.Equal(StorePage.DefaultUrl, Assert.Single(g.Opened));
             Assert.Equal(1, g.Lines("HandleInterstitialLeftApplication event received"));
         }
-        Assert.Contains(HousePromotions.All, p => p.Car == null && p.Scene == null);
     }
 
     [Fact]
