@@ -31,7 +31,7 @@ public sealed partial class SmoothFollow : Component
 
     protected override void Start()
     {
-        playerNumber = Prefs.GetInt(PrefKeys.PlayerNumber, 0);
+        playerNumber = CarIndex.Stored(Prefs, Log);
         target = targets[playerNumber];
         _keys = ControlBindings.For(Host);
     }
