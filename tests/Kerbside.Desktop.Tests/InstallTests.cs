@@ -74,4 +74,48 @@ public sealed class InstallTests
             }
         Assert.True(diff / (256.0 * 256 * 4) < 4, $"the shipped icon differs from the painted one by {diff / (256.0 * 256 * 4):0.0} a channel");
     }
+
+    [XpropFact]
+    public void TheWindow_HasTheGamesTitle_AndItsIcon()
+    {
+        using var dir = new TempDir();
+        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { GameProcess.Dll, "--data-dir", dir.Path, "--frames", "3000" }) psi.ArgumentList.Add(a);
+        var display = Display.Environment["DISPLAY"]!;
+        psi.Environment["DISPLAY"] = display;
+        using var game = Process.Start(psi)!;
+        try
+        {
+            string? icon = null, name = null;
+            for (var i = 0; i < 100 && icon == null && !game.HasExited; i++)
+            {
+                Thread.Sleep(200);
+                name = Xprop(display, "WM_NAME");
+                if (name.Contains("Kerbside")) icon = Xprop(display, "-f", "_NET_WM_ICON", "32c", "_NET_WM_ICON");
+                if (icon != null && !icon.Contains(',')) icon = null;
+            }
+            Assert.True(icon != null, $"no window named Kerbside with an icon; last WM_NAME: {name}");
+            Assert.Contains("\"Kerbside\"", name);
+            // Width, height, then one ARGB value a pixel: the painted icon, not an empty one.
+            var values = icon[(icon.IndexOf('=') + 1)..].Split(',', StringSplitOptions.TrimEntries);
+            Assert.Equal(("256", "256"), (values[0], values[1]));
+            Assert.Equal(2 + 256 * 256, values.Length);
+            Assert.True(values.Skip(2).Count(v => v != "0") > 256 * 256 / 2, "the icon is mostly empty");
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+            game.WaitForExit();
+        }
+    }
+
+    private static string Xprop(string display, params string[] property)
+    {
+        var psi = new ProcessStartInfo(XpropFactAttribute.Xprop) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-display", display, "-name", "Kerbside", "-notype", "-len", "1000000" }.Concat(property)) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return output;
+    }
 }
