@@ -85,6 +85,19 @@ public sealed class SettingSliderTests : IDisposable
     }
 
     [Fact]
+    public void TheKeyboard_ReachesTheStepButtons_AndEnterPressesThem()
+    {
+        using var t = OpenSettings("main menu", "");
+        // The page opens with the sound switch focused; the effects slider's minus is beside it.
+        Assert.Equal(nameof(ButtonControllerSplash.clickSound), t.Host.Ui.Focused?.Operation);
+        t.Key(Key.Right);
+        Assert.Equal(ObjectNames.EffectsVolumeSlider + ObjectNames.SliderDown, t.Host.Ui.Focused?.gameObject.Name);
+        t.Key(Key.Enter);
+        t.Key(Key.Enter);
+        Assert.Equal("90%", ValueShown(t, ObjectNames.EffectsVolumeSlider));
+    }
+
+    [Fact]
     public void AValueSetOnOneScreen_IsShownOnTheOther()
     {
         using var t = OpenSettings("main menu", "");
