@@ -30,14 +30,10 @@ public sealed class SettingSlider : Component
     /// <summary>The value now in use.</summary>
     public int Value => _value;
 
-    protected override void Awake()
-    {
-        if (Bar != null) Bar.ValueChanged += Dragged;
-    }
-
     // Read again each time the page opens: the other settings screen may have changed it.
     protected override void OnEnable()
     {
+        if (Bar != null) Bar.ValueChanged += Dragged;
         _value = Host.Settings.GetInt(Key, Default, Min, Max);
         Show();
     }
@@ -73,12 +69,8 @@ public sealed class SettingSlider : Component
 
     protected override void OnDisable()
     {
-        if (_unsaved) Save();
-    }
-
-    protected override void OnDestroy()
-    {
         if (Bar != null) Bar.ValueChanged -= Dragged;
+        if (_unsaved) Save();
     }
 
     private void Save()
