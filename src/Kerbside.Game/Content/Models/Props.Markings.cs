@@ -51,9 +51,12 @@ public static partial class Props
     private static readonly int[] Segments = { 0b0111111, 0b0000110, 0b1011011, 0b1001111, 0b1100110, 0b1101101, 0b1111101, 0b0000111, 0b1111111, 0b1101111 };
 
     /// <summary>One seven-segment digit <paramref name="w"/> wide, <paramref name="h"/> long, its top towards +Z.</summary>
-    public static void Digit(MeshBuilder b, int slot, Vector3 at, int digit, float w, float h)
+    public static void Digit(MeshBuilder b, int slot, Vector3 at, int digit, float w, float h) =>
+        Segments7(b, slot, at, Segments[Math.Clamp(digit, 0, 9)], w, h);
+
+    /// <summary>The lit segments of <paramref name="s"/> (bit 0 = a ... bit 6 = g), <paramref name="w"/> wide and <paramref name="h"/> long.</summary>
+    private static void Segments7(MeshBuilder b, int slot, Vector3 at, int s, float w, float h)
     {
-        var s = Segments[Math.Clamp(digit, 0, 9)];
         var t = w * 0.2f;
         var hx = w / 2; var hz = h / 2;
         void Seg(int bit, float cx, float cz, float sx, float sz)

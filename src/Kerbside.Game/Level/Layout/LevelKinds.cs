@@ -28,6 +28,16 @@ public static class LevelKinds
     public const string Line = "line";
     public const string Arrow = "arrow";
     public const string Hatching = "hatching";
+    // London street pieces.
+    public const string Shops = "shops";
+    public const string Garage = "garage";
+    public const string LockUps = "lockups";
+    public const string Cobbles = "cobbles";
+    public const string CentreLine = "centre_line";
+    public const string DoubleYellow = "double_yellow";
+    public const string BusLane = "bus_lane";
+    public const string LoadingBay = "loading_bay";
+    public const string StreetBay = "street_bay";
 
     // Obstacles.
     public const string Cone = "cone";
@@ -35,10 +45,13 @@ public static class LevelKinds
     public const string Bollard = "bollard";
     public const string Bus = "bus";
     public const string Cab = "cab";
+    public const string Van = "van";
+    public const string Skip = "skip";
 
     /// <summary>Pieces whose footprint the file gives.</summary>
     public static readonly IReadOnlySet<string> SizedPieces = new HashSet<string>(StringComparer.Ordinal)
-        { Lot, Bay, Kerb, Wall, Grass, Road, Pavement, Building, Fence, Hedge, Railing, Line, Arrow, Hatching };
+        { Lot, Bay, Kerb, Wall, Grass, Road, Pavement, Building, Fence, Hedge, Railing, Line, Arrow, Hatching,
+          Shops, Garage, LockUps, Cobbles, CentreLine, DoubleYellow, BusLane, LoadingBay, StreetBay };
 
     public static readonly IReadOnlySet<string> Pieces = new HashSet<string>(SizedPieces.Concat(new[] { Lamp, Tree, PhoneBox, PostBox, Pillar }), StringComparer.Ordinal);
 
@@ -55,10 +68,12 @@ public static class LevelKinds
         [Bollard] = new(0.22f, 0.9f, 0.22f),
         [Bus] = new(2.5f, 4.4f, 10.2f),
         [Cab] = new(1.86f, 1.5f, 4.9f),
+        [Van] = Props.VanSize,
+        [Skip] = Props.SkipSize,
     };
 
     /// <summary>Sized pieces a car cannot drive through (the ground pieces lie flat under it).</summary>
-    public static readonly IReadOnlySet<string> SolidPieces = new HashSet<string>(StringComparer.Ordinal) { Kerb, Wall, Pavement, Building, Fence, Hedge, Railing };
+    public static readonly IReadOnlySet<string> SolidPieces = new HashSet<string>(StringComparer.Ordinal) { Kerb, Wall, Pavement, Building, Fence, Hedge, Railing, Shops, Garage, LockUps };
 
     /// <summary>Height of the sized solids when the file gives none, metres.</summary>
     public static float DefaultHeight(string kind) => kind switch
@@ -70,6 +85,8 @@ public static class LevelKinds
         Fence => 1.8f,
         Hedge => 1.4f,
         Railing => 1.1f,
+        Shops => Props.ShopHeight,
+        Garage or LockUps => Props.GarageHeight,
         _ => 0f,
     };
 
@@ -77,6 +94,6 @@ public static class LevelKinds
     public static readonly IReadOnlyDictionary<string, string?> Obstacles = new Dictionary<string, string?>(StringComparer.Ordinal)
     {
         [Cone] = null, [Barrier] = null, [Bollard] = null,
-        [Bus] = Tags.Vehicle, [Cab] = Tags.Vehicle,
+        [Bus] = Tags.Vehicle, [Cab] = Tags.Vehicle, [Van] = Tags.Vehicle, [Skip] = null,
     };
 }
