@@ -4,6 +4,7 @@ using Kerbside.Engine;
 using Kerbside.Game.Ads;
 using Kerbside.Game.Data;
 using Kerbside.Game.Driving;
+using Kerbside.Game.Garage;
 
 namespace Kerbside.Game.Level;
 
@@ -49,10 +50,7 @@ public abstract class LevelRunController : Component
     }
 
     /// <summary>The stored paint, red until one was chosen.</summary>
-    protected Color32 StoredPaint() => new(
-        (byte)Prefs.GetInt(PrefKeys.R, PrefKeys.DefaultR),
-        (byte)Prefs.GetInt(PrefKeys.G, PrefKeys.DefaultG),
-        (byte)Prefs.GetInt(PrefKeys.B, PrefKeys.DefaultB), 255);
+    protected Color32 StoredPaint() => CarColorHandler.StoredPaint(Prefs);
 
     /// <summary>Puts the car on the start pose. The lesson ends behind the fade, so the car stands there at rest rather than flying on.</summary>
     public void endTutorial()
