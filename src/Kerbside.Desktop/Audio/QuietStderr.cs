@@ -22,8 +22,12 @@ internal sealed partial class QuietStderr : IDisposable
             var devNull = open("/dev/null", WriteOnly);
             if (devNull < 0) return;
             _saved = dup(StderrFd);
-            if (_saved >= 0) dup2(devNull, StderrFd);
-            close(devNull);
+            if (_saved >= 0 && dup2(devNull, StderrFd) < 0)
+            {
+                _ = close(_saved);
+                _saved = -1;
+            }
+            _ = close(devNull);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -34,8 +38,9 @@ internal sealed partial class QuietStderr : IDisposable
     public void Dispose()
     {
         if (_saved < 0) return;
-        dup2(_saved, StderrFd);
-        close(_saved);
+        // Nothing more to do if these fail: the process keeps whatever stderr it has.
+        _ = dup2(_saved, StderrFd);
+        _ = close(_saved);
     }
 
     [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]

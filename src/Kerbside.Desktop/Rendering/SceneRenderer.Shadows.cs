@@ -59,6 +59,6 @@ internal sealed partial class SceneRenderer
             }
         }
         Rlgl.SetCullFace(1);
-        map.End();
+        ShadowMap.End();
     }
 }

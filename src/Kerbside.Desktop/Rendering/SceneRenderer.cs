@@ -114,7 +114,7 @@ internal sealed partial class SceneRenderer : IDisposable
         foreach (var item in _transparent) DrawItem(item, transparent: true);
         Blending.End();
         Rlgl.EnableDepthMask();
-        if (shadowsOn) _shadow!.Unbind();
+        if (shadowsOn) ShadowMap.Unbind();
         Stats.End();
 
         Stats.Begin(RenderStats.Pass.Effects);

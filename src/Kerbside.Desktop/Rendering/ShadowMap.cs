@@ -78,7 +78,7 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.ColorMask(false, false, false, false);
     }
 
-    public void End()
+    public static void End()
     {
         Rlgl.ColorMask(true, true, true, true);
         Raylib.EndTextureMode();
@@ -92,7 +92,7 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.ActiveTextureSlot(0);
     }
 
-    public void Unbind()
+    public static void Unbind()
     {
         Rlgl.ActiveTextureSlot(LitShader.ShadowSlot);
         Rlgl.DisableTexture();

@@ -37,7 +37,7 @@ public sealed class SequenceRunner
         return r.Handle;
     }
 
-    internal void Stop(SequenceHandle handle) => handle.IsRunning = false;
+    internal static void Stop(SequenceHandle handle) => handle.IsRunning = false;
 
     internal void StopAll(Component owner)
     {

@@ -74,8 +74,7 @@ public sealed class InputScript
             switch (l.Verb)
             {
                 case "key":
-                    InputState.TryParseKey(l.Arg, out var key);
-                    host.Input.QueueKey(key, l.Down);
+                    if (InputState.TryParseKey(l.Arg, out var key)) host.Input.QueueKey(key, l.Down);
                     break;
                 case "press": host.Input.QueuePointer(PointerPhase.Press, l.Point); break;
                 case "drag": host.Input.QueuePointer(PointerPhase.Drag, l.Point); break;

@@ -15,5 +15,5 @@ public readonly record struct WheelHit(
     float Force, float ForwardSlip, float SidewaysSlip, Collider? Collider)
 {
     /// <summary>An airborne wheel: every value zero, the normal the zero vector.</summary>
-    public static readonly WheelHit None = default;
+    public static readonly WheelHit None;
 }

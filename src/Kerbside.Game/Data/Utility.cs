@@ -4,5 +4,7 @@ namespace Kerbside.Game.Data;
 public static class Utility
 {
     public const string Destination = Tags.Destination;
+#pragma warning disable CA1707 // the scenes name it so
     public const string Tag_Player = Tags.Player;
+#pragma warning restore CA1707
 }

@@ -21,7 +21,9 @@ public sealed class SteeringWheel : Component
     /// <summary>Spring-back speed after release, degrees per second.</summary>
     public float wheelReleasedSpeed = 200f;
     /// <summary>Steering input for the player's car, shared by the whole program.</summary>
+#pragma warning disable CA2211 // one wheel per program, read by the car every step; the scenes name it so
     public static float steeringValue;
+#pragma warning restore CA2211
     /// <summary>Degrees; positive = clockwise = steer right.</summary>
     public float wheelAngle;
     public float wheelPrevAngle;

@@ -22,11 +22,13 @@ public sealed partial class CarCollisionControllerScript
         else Log.Info(NoDestinationHandlerLine);
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "A hook of this car's collider, called on the car")]
     internal void TriggerLeft(GameObject zone)
     {
         if (zone.CompareTag(Tags.Destination)) OnDestinationLeft?.Invoke();
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "A hook of this car's collider, called on the car")]
     internal void ContactBegun(GameObject other)
     {
         if (other.CompareTag(Tags.ParkedCar) || other.CompareTag(Tags.Vehicle) || other.CompareTag(Tags.AiCar))

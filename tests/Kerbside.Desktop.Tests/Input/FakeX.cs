@@ -2,6 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace Kerbside.Desktop.Tests.Input;
 
+// X calls report their failures through the display's error handler; their return values say nothing more.
+#pragma warning disable CA1806
+
 /// <summary>
 /// Real pointer and key events on an X display through the XTest extension, as a user's mouse and keyboard
 /// make them: they reach the game through the window system, not through its own input queue.

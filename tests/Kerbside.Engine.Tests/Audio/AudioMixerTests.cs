@@ -27,9 +27,9 @@ public sealed class AudioMixerTests
         s.Volume = volume;
         s.Pitch = pitch;
         s.Play();
-        var left = Signal.Channel(rig.MixSeconds(0.2f), 0)[2000..];
+        var left = Signal.Channel(rig.MixSeconds(0.2f), 0).AsSpan(2000);
         Assert.Equal(expectedPeak, Signal.Peak(left), 2);
-        if (expectedPeak == 0) Assert.All(left, v => Assert.Equal(0f, v));
+        if (expectedPeak == 0) Assert.All(left.ToArray(), v => Assert.Equal(0f, v));
     }
 
     [Theory]
@@ -61,12 +61,12 @@ public sealed class AudioMixerTests
         m.Group = AudioGroup.Music;
         m.Play();
         rig.Host.Frame(0f);
-        var peakMusic = Signal.Peak(Signal.Channel(rig.MixSeconds(0.1f), 0)[1000..]);
+        var peakMusic = Signal.Peak(Signal.Channel(rig.MixSeconds(0.1f), 0).AsSpan(1000));
         m.Stop();
         var e = rig.Source(Signal.Sine(500, 1), loop: true);
         e.Play();
         rig.MixSeconds(0.05f);
-        var peakEffects = Signal.Peak(Signal.Channel(rig.MixSeconds(0.1f), 0)[1000..]);
+        var peakEffects = Signal.Peak(Signal.Channel(rig.MixSeconds(0.1f), 0).AsSpan(1000));
         Assert.Equal(musicPeak, peakMusic, 2);
         Assert.Equal(effectsPeak, peakEffects, 2);
     }
@@ -106,7 +106,7 @@ public sealed class AudioMixerTests
         var s = rig.Source(clip, loop: true);
         s.Pitch = pitch;
         s.Play();
-        var left = Signal.Channel(rig.MixSeconds(2f), 0)[480..];
+        var left = Signal.Channel(rig.MixSeconds(2f), 0).AsSpan(480);
         var typical = Signal.MaxStep(clip.Samples) * pitch;
         Assert.True(Signal.MaxStep(left) <= typical * 1.01f, $"step {Signal.MaxStep(left)} vs {typical}");
         Assert.True(s.IsPlaying);
@@ -298,8 +298,8 @@ public sealed class AudioMixerTests
         var s = rig.Source(new AudioClip("st", st, Rate, 2), loop: true);
         s.Play();
         var mix = rig.MixSeconds(0.3f);
-        var l = Signal.Channel(mix, 0)[1000..];
-        var r = Signal.Channel(mix, 1)[1000..];
+        var l = Signal.Channel(mix, 0).AsSpan(1000);
+        var r = Signal.Channel(mix, 1).AsSpan(1000);
         Assert.Equal(300, Signal.ZeroCrossingHz(l), 1.0);
         Assert.Equal(600, Signal.ZeroCrossingHz(r), 1.0);
         Assert.Equal(0.5f, Signal.Peak(l), 2);

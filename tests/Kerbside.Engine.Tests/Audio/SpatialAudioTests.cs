@@ -22,7 +22,7 @@ public sealed class SpatialAudioTests
         s.MaxDistance = 500;
         s.Play();
         rig.Host.Frame(0);
-        var left = Signal.Channel(rig.MixSeconds(0.1f), 0)[1000..];
+        var left = Signal.Channel(rig.MixSeconds(0.1f), 0).AsSpan(1000);
         Assert.Equal(0.5f * gain, Signal.Peak(left), 3);
     }
 
@@ -34,7 +34,7 @@ public sealed class SpatialAudioTests
         var s = rig.Source(Signal.Sine(500, 1), new Vector3(0, 0, 1000), loop: true);
         s.Play();
         rig.Host.Frame(0);
-        Assert.Equal(0.5f, Signal.Peak(Signal.Channel(rig.MixSeconds(0.1f), 0)[1000..]), 3);
+        Assert.Equal(0.5f, Signal.Peak(Signal.Channel(rig.MixSeconds(0.1f), 0).AsSpan(1000)), 3);
         s.SpatialBlend = 0.5f;
         rig.Host.Frame(0);
         rig.MixSeconds(0.05f);
@@ -53,8 +53,8 @@ public sealed class SpatialAudioTests
         s.Play();
         rig.Host.Frame(0);
         var mix = rig.MixSeconds(0.1f);
-        var l = Signal.Rms(Signal.Channel(mix, 0)[1000..]);
-        var r = Signal.Rms(Signal.Channel(mix, 1)[1000..]);
+        var l = Signal.Rms(Signal.Channel(mix, 0).AsSpan(1000));
+        var r = Signal.Rms(Signal.Channel(mix, 1).AsSpan(1000));
         Assert.True(r > 1.5f * l, $"left {l}, right {r}");
 
         // Turn round: now it is on the left.

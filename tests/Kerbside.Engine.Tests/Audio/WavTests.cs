@@ -39,7 +39,7 @@ public sealed class WavTests : IDisposable
         Assert.Equal(AudioMixer.SampleRate, f.Frames);
         var left = Signal.Channel(f.Samples, 0);
         Assert.All(left[..24000], v => Assert.Equal(0f, v));
-        Assert.Equal(440, Signal.ZeroCrossingHz(left[24500..]), 1.0);
+        Assert.Equal(440, Signal.ZeroCrossingHz(left.AsSpan(24500)), 1.0);
     }
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);

@@ -12,7 +12,7 @@ public sealed class RouteFollowerTests
     private const float Dt = 0.02f;
 
     /// <summary>A kinematic bicycle (rear-axle reference) that reaches the commanded speed at 2 m/s² and steers at 120°/s.</summary>
-    private static (Vector2 centre, float heading, float worstError) Drive(IReadOnlyList<RouteWaypoint> route, float heading, int maxSteps = 6000)
+    private static (Vector2 centre, float heading, float worstError) Drive(RouteWaypoint[] route, float heading, int maxSteps = 6000)
     {
         var f = new RouteFollower(route, Wheelbase, MaxSteer);
         var centre = route[0].Point;
@@ -35,7 +35,7 @@ public sealed class RouteFollowerTests
         return (centre, heading, worst);
     }
 
-    private static float DistanceToPolyline(IReadOnlyList<RouteWaypoint> route, Vector2 p)
+    private static float DistanceToPolyline(RouteWaypoint[] route, Vector2 p)
     {
         var best = float.MaxValue;
         for (var i = 0; i + 1 < route.Count; i++)

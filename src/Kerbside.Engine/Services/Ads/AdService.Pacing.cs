@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Kerbside.Engine.Ads;
 
@@ -16,6 +17,7 @@ public sealed partial class AdService
     public const string DeclinedInRoundLine = "Interstitial declined: a round is being played";
     public const string DeclinedNoRoundLine = "Interstitial declined: no round finished since the last one";
     public const string DeclinedGapLine = "Interstitial declined: the last one was shown {0} s ago, the least gap is {1} s";
+    private static readonly CompositeFormat DeclinedGap = CompositeFormat.Parse(DeclinedGapLine);
 
     private float? _lastInterstitialAt;
     private bool _roundFinishedSinceInterstitial;
@@ -44,7 +46,7 @@ public sealed partial class AdService
         if (InRound) return DeclinedInRoundLine;
         if (!_roundFinishedSinceInterstitial) return DeclinedNoRoundLine;
         if (_lastInterstitialAt is { } last && Now - last < InterstitialMinGap)
-            return string.Format(CultureInfo.InvariantCulture, DeclinedGapLine, MathF.Floor(Now - last), InterstitialMinGap);
+            return string.Format(CultureInfo.InvariantCulture, DeclinedGap, MathF.Floor(Now - last), InterstitialMinGap);
         return null;
     }
 
