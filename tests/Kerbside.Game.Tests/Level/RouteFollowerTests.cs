@@ -38,7 +38,7 @@ public sealed class RouteFollowerTests
     private static float DistanceToPolyline(RouteWaypoint[] route, Vector2 p)
     {
         var best = float.MaxValue;
-        for (var i = 0; i + 1 < route.Count; i++)
+        for (var i = 0; i + 1 < route.Length; i++)
         {
             var a = route[i].Point;
             var ab = route[i + 1].Point - a;
