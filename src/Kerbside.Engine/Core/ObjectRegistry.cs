@@ -51,6 +51,7 @@ public sealed partial class ObjectRegistry
     internal void OnComponentAdded(Component c)
     {
         _components.Add(c);
+        Index(c);
         if (_building) _pendingAwake.Add(c);
         else Refresh(c);
     }
@@ -167,7 +168,6 @@ public sealed partial class ObjectRegistry
         if (go.Transform.Parent != null && !go.Transform.Parent.gameObject.IsDestroyed)
             go.Transform.SetParent(null, worldPositionStays: true);
         go.Scene.RemoveRoot(go);
-        _objects.Remove(go);
     }
 
     private void DestroyComponentNow(Component c)
@@ -185,7 +185,13 @@ public sealed partial class ObjectRegistry
         _host.OnComponentDestroyed(c);
     }
 
-    private void Compact() => _components.RemoveAll(c => c.IsDestroyed);
+    // Destroyed objects and components leave the lists in one pass: one Remove each is quadratic on unload.
+    private void Compact()
+    {
+        _components.RemoveAll(static c => c.IsDestroyed);
+        _objects.RemoveAll(static go => go.IsDestroyed);
+        CompactIndex();
+    }
 
     internal void Invoke(Component c, Action<Component> hook, string what)
     {
