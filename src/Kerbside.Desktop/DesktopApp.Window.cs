@@ -47,6 +47,7 @@ public sealed partial class DesktopApp
         var sw = new Stopwatch();
         while (!Raylib.WindowShouldClose() && !Done(host, frames))
         {
+            _stats!.BeginFrame();
             sw.Restart();
             var w = Raylib.GetScreenWidth();
             var h = Raylib.GetScreenHeight();
@@ -60,7 +61,7 @@ public sealed partial class DesktopApp
             renderer.Draw(w, h);
             if (_cmd.Screenshot != null && frames == _cmd.Frames) SaveScreenshot(_cmd.Screenshot);
             Raylib.EndDrawing();
-            _frameMs.Add(sw.Elapsed.TotalMilliseconds);
+            _stats.EndFrame(sw.Elapsed.TotalMilliseconds);
         }
         Raylib.CloseWindow();
         return host.QuitCode ?? 0;

@@ -10,7 +10,7 @@ public sealed partial class DesktopApp : IDisposable
     private const float FrameSeconds = 1f / 60f;
     private readonly CommandLine _cmd;
     private readonly List<IDisposable> _extras = new();
-    private readonly List<double> _frameMs = new();
+    private FrameStats? _stats;
     private Log? _log;
     private GameHost? _host;
     private InputScript? _script;
@@ -55,6 +55,7 @@ public sealed partial class DesktopApp : IDisposable
             return 2;
         }
         _host.Scenes.Load(scene);
+        _stats = new FrameStats(_host);
         var code = _cmd.Headless ? RunHeadless(_host) : RunWindow(_host);
         if (_cmd.Stats) PrintStats();
         return code;
@@ -110,26 +111,17 @@ public sealed partial class DesktopApp : IDisposable
         var sw = new Stopwatch();
         while (!Done(host, frames))
         {
+            _stats!.BeginFrame();
             sw.Restart();
             _script?.Feed(host);
             host.Frame(FrameSeconds);
             frames++;
-            _frameMs.Add(sw.Elapsed.TotalMilliseconds);
+            _stats.EndFrame(sw.Elapsed.TotalMilliseconds);
         }
         return host.QuitCode ?? 0;
     }
 
-    private void PrintStats()
-    {
-        if (_frameMs.Count == 0)
-        {
-            Console.WriteLine("frames=0 frame_ms_p50=0 frame_ms_p99=0");
-            return;
-        }
-        var sorted = _frameMs.Order().ToArray();
-        double P(double q) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(q * sorted.Length) - 1)];
-        Console.WriteLine(FormattableString.Invariant($"frames={sorted.Length} frame_ms_p50={P(0.5):0.00} frame_ms_p99={P(0.99):0.00}"));
-    }
+    private void PrintStats() => Console.WriteLine(_stats?.Summary() ?? "frames=0 frame_ms_p50=0 frame_ms_p99=0 alloc_bytes_per_frame=n/a");
 
     public void Dispose()
     {

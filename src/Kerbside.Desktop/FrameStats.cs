@@ -1,0 +1,58 @@
+using System.Globalization;
+using Kerbside.Engine;
+
+namespace Kerbside.Desktop;
+
+/// <summary>
+/// Frame times and allocations of a run, for --stats. Times go into a fixed histogram of 0.01 ms bins and
+/// bytes into two counters, so recording a frame allocates nothing and a run of any length keeps the same
+/// memory. A frame is steady once a second of frames has passed since the last scene load.
+/// </summary>
+internal sealed class FrameStats
+{
+    public const int WarmupFrames = 60;
+    private const double BinMs = 0.01;
+    private const int Bins = 100_000;
+
+    private readonly int[] _bins = new int[Bins + 1];
+    private int _frames;
+    private int _sinceLoad;
+    private long _frameStartBytes;
+    private long _steadyBytes;
+    private int _steadyFrames;
+
+    public FrameStats(GameHost host) => host.Scenes.Loaded += _ => _sinceLoad = -1;
+
+    public void BeginFrame() => _frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
+
+    public void EndFrame(double milliseconds)
+    {
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - _frameStartBytes;
+        _bins[Math.Clamp((int)(milliseconds / BinMs), 0, Bins)]++;
+        _frames++;
+        if (++_sinceLoad < WarmupFrames) return;
+        _steadyFrames++;
+        _steadyBytes += allocated;
+    }
+
+    /// <summary>Upper edge of the bin that holds quantile <paramref name="q"/> of the frames, milliseconds.</summary>
+    private double Percentile(double q)
+    {
+        var rank = Math.Max(1, (int)Math.Ceiling(q * _frames));
+        var seen = 0;
+        for (var i = 0; i <= Bins; i++)
+        {
+            seen += _bins[i];
+            if (seen >= rank) return (i + 1) * BinMs;
+        }
+        return (Bins + 1) * BinMs;
+    }
+
+    /// <summary>One line: frames, p50 and p99 frame time, and the mean bytes allocated per steady frame ("n/a" when the run had none).</summary>
+    public string Summary()
+    {
+        if (_frames == 0) return "frames=0 frame_ms_p50=0 frame_ms_p99=0 alloc_bytes_per_frame=n/a";
+        var alloc = _steadyFrames == 0 ? "n/a" : (_steadyBytes / (double)_steadyFrames).ToString("0.0", CultureInfo.InvariantCulture);
+        return FormattableString.Invariant($"frames={_frames} frame_ms_p50={Percentile(0.5):0.00} frame_ms_p99={Percentile(0.99):0.00} alloc_bytes_per_frame={alloc} steady_frames={_steadyFrames}");
+    }
+}
