@@ -23,6 +23,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly ShadowMap? _shadow;
     private readonly EffectsRenderer _effects;
     private readonly EdgeSmoother? _smoother;
+    private readonly List<MeshRenderer> _renderers = new();
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
     private readonly List<DrawItem> _casters = new();
@@ -166,7 +167,8 @@ internal sealed partial class SceneRenderer : IDisposable
         _opaque.Clear();
         _transparent.Clear();
         _casters.Clear();
-        foreach (var r in _host.Objects.FindObjectsOfType<MeshRenderer>())
+        _host.Objects.CollectObjectsOfType(_renderers);
+        foreach (var r in _renderers)
         {
             if (r.Mesh == null || r.Materials.Length == 0) continue;
             var gpu = _meshes.Get(r.Mesh);

@@ -72,6 +72,8 @@ public sealed class CarAIControlSplash : Component
         m_Driving = true;
     }
 
+    private readonly List<Collider> _near = new();
+
     protected override void FixedUpdate()
     {
         if (!startDriving) return;
@@ -112,7 +114,7 @@ public sealed class CarAIControlSplash : Component
 
         if (m_StopWhenTargetReached && localTarget.Length() < m_ReachTargetThreshold) m_Driving = false;
 
-        if (TrafficDriving.PlayerWithin(Host, transform.Position, m_AiCarThreshHold, Tag_Player)) m_Driving = false;
+        if (TrafficDriving.PlayerWithin(Host, transform.Position, m_AiCarThreshHold, Tag_Player, _near)) m_Driving = false;
     }
 
     protected override void OnCollisionEnter(Collision collision) => Touching(collision);

@@ -24,14 +24,26 @@ public sealed class DesktopDrivingInput : Component
     private bool _acc, _reverse, _brake;
     private readonly WheelFinger _finger = new();
 
-    protected override void Awake() => _pedals = GetComponent<CarUserControlMobile>();
+    // The pedal handlers as delegates made once: a method group passed each frame allocates a delegate each time.
+    private Action _accPress = Nothing, _accRelease = Nothing, _revPress = Nothing, _revRelease = Nothing, _brakePress = Nothing, _brakeRelease = Nothing;
+
+    private static void Nothing() { }
+
+    protected override void Awake()
+    {
+        _pedals = GetComponent<CarUserControlMobile>();
+        if (_pedals == null) return;
+        (_accPress, _accRelease) = (_pedals.AccClicked, _pedals.AccReleased);
+        (_revPress, _revRelease) = (_pedals.RevClicked, _pedals.Revreleased);
+        (_brakePress, _brakeRelease) = (_pedals.BrakeClicked, _pedals.BrakeReleased);
+    }
 
     protected override void OnDisable()
     {
         if (_pedals == null) return;
-        Hold(ref _acc, false, _pedals.AccClicked, _pedals.AccReleased);
-        Hold(ref _reverse, false, _pedals.RevClicked, _pedals.Revreleased);
-        Hold(ref _brake, false, _pedals.BrakeClicked, _pedals.BrakeReleased);
+        Hold(ref _acc, false, _accPress, _accRelease);
+        Hold(ref _reverse, false, _revPress, _revRelease);
+        Hold(ref _brake, false, _brakePress, _brakeRelease);
         _finger.LetGo();
     }
 
@@ -41,11 +53,11 @@ public sealed class DesktopDrivingInput : Component
         var pad = Input.Gamepad;
         var padOn = pad.Connected;
         Hold(ref _acc, Input.GetKey(Key.W) || Input.GetKey(Key.Up) || padOn && pad.RightTrigger > triggerThreshold,
-            _pedals.AccClicked, _pedals.AccReleased);
+            _accPress, _accRelease);
         Hold(ref _reverse, Input.GetKey(Key.S) || Input.GetKey(Key.Down) || padOn && pad.LeftTrigger > triggerThreshold,
-            _pedals.RevClicked, _pedals.Revreleased);
+            _revPress, _revRelease);
         Hold(ref _brake, Input.GetKey(Key.Space) || padOn && pad.South,
-            _pedals.BrakeClicked, _pedals.BrakeReleased);
+            _brakePress, _brakeRelease);
         Steer(padOn ? pad.LeftStickX : 0f);
     }
 
@@ -66,7 +78,7 @@ public sealed class DesktopDrivingInput : Component
             _finger.LetGo();
             return;
         }
-        var wheel = _finger.Wheel ?? WheelFinger.ActiveWheel(Host);
+        var wheel = _finger.Wheel ?? _finger.ActiveWheel(Host);
         if (wheel == null) return;
         var maxStep = keySteerSpeed * Time.UnscaledDeltaTime;
         var turn = keys != 0

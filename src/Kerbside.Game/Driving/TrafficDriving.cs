@@ -64,10 +64,12 @@ internal static class TrafficDriving
     /// True when a collider tagged <paramref name="playerTag"/> lies within <paramref name="radius"/> of
     /// <paramref name="position"/>; each such collider gets a log line.
     /// </summary>
-    public static bool PlayerWithin(GameHost host, Vector3 position, float radius, string playerTag)
+    /// <summary>Whether a collider tagged <paramref name="playerTag"/> lies within <paramref name="radius"/>; <paramref name="scratch"/> is the caller's reused list.</summary>
+    public static bool PlayerWithin(GameHost host, Vector3 position, float radius, string playerTag, List<Collider> scratch)
     {
         var found = false;
-        foreach (var c in host.Physics.OverlapSphere(position, radius))
+        host.Physics.OverlapSphere(position, radius, scratch);
+        foreach (var c in scratch)
         {
             if (!c.CompareTag(playerTag)) continue;
             host.Log.Info(Describe(c.gameObject));
