@@ -72,10 +72,14 @@ public sealed partial class ObjectRegistry
     private List<Component>[] BucketsFor(Type query)
     {
         if (_bucketsFor.TryGetValue(query, out var buckets)) return buckets;
-        buckets = _byType.Where(kv => query.IsAssignableFrom(kv.Key)).Select(kv => kv.Value).ToArray();
+        buckets = AssignableBuckets(query);
         _bucketsFor[query] = buckets;
         return buckets;
     }
+
+    // Apart from BucketsFor: a lambda capturing the query there would allocate its closure on every call, found or not.
+    private List<Component>[] AssignableBuckets(Type query) =>
+        _byType.Where(kv => query.IsAssignableFrom(kv.Key)).Select(kv => kv.Value).ToArray();
 
     private readonly Dictionary<Type, (bool Fixed, bool Update, bool Late)> _hooks = new();
 

@@ -89,9 +89,16 @@ public sealed partial class ObjectRegistry
     {
         StructureVersion++;
         if (!nowActive) _host.Sequences.StopAllOf(go);
-        foreach (var c in go.Components.ToArray()) Refresh(c);
-        foreach (var child in go.Transform.Children.ToArray())
-            if (child.gameObject.ActiveSelf) OnActiveChanged(child.gameObject, nowActive);
+        // By index, not over a copy: an object turned on or off every so often must not allocate. What a hook
+        // adds meanwhile is refreshed too, which is harmless.
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++) Refresh(components[i]);
+        var t = go.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).gameObject;
+            if (child.ActiveSelf) OnActiveChanged(child, nowActive);
+        }
     }
 
     internal void BeginScene(string name)
