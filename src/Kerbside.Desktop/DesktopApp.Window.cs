@@ -38,6 +38,7 @@ public sealed partial class DesktopApp
             Console.Error.WriteLine("kerbside: the display cannot open a window");
             return 1;
         }
+        _stats!.MarkWindow();
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key.
         Raylib.SetTargetFPS(_cmd.Fps);
         using var renderer = new Renderer(host, renderOptions);
@@ -61,6 +62,7 @@ public sealed partial class DesktopApp
             renderer.Draw(w, h);
             if (_cmd.Screenshot != null && frames == _cmd.Frames) SaveScreenshot(_cmd.Screenshot);
             Raylib.EndDrawing();
+            _stats.MarkPresented();
             _stats.EndFrame(sw.Elapsed.TotalMilliseconds);
         }
         Raylib.CloseWindow();

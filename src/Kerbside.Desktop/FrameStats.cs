@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Kerbside.Engine;
 
@@ -21,7 +22,26 @@ internal sealed class FrameStats
     private long _steadyBytes;
     private int _steadyFrames;
 
+    private double? _windowMs;
+    private double? _firstFrameMs;
+
     public FrameStats(GameHost host) => host.Scenes.Loaded += _ => _sinceLoad = -1;
+
+    /// <summary>Milliseconds since the process started (what a player waits for, runtime start-up included).</summary>
+    private static double SinceProcessStart()
+    {
+        using var p = Process.GetCurrentProcess();
+        return (DateTime.Now - p.StartTime).TotalMilliseconds;
+    }
+
+    /// <summary>The window is open.</summary>
+    public void MarkWindow() => _windowMs ??= SinceProcessStart();
+
+    /// <summary>A frame has been presented; the first one counts.</summary>
+    public void MarkPresented()
+    {
+        if (_firstFrameMs == null) _firstFrameMs = SinceProcessStart();
+    }
 
     public void BeginFrame() => _frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
 
@@ -48,11 +68,18 @@ internal sealed class FrameStats
         return (Bins + 1) * BinMs;
     }
 
-    /// <summary>One line: frames, p50 and p99 frame time, and the mean bytes allocated per steady frame ("n/a" when the run had none).</summary>
+    /// <summary>
+    /// One line: frames, p50 and p99 frame time, the mean bytes allocated per steady frame ("n/a" when the run had
+    /// none), with a window the milliseconds from process start to the window and to the first presented frame,
+    /// and the peak resident memory.
+    /// </summary>
     public string Summary()
     {
         if (_frames == 0) return "frames=0 frame_ms_p50=0 frame_ms_p99=0 alloc_bytes_per_frame=n/a";
         var alloc = _steadyFrames == 0 ? "n/a" : (_steadyBytes / (double)_steadyFrames).ToString("0.0", CultureInfo.InvariantCulture);
-        return FormattableString.Invariant($"frames={_frames} frame_ms_p50={Percentile(0.5):0.00} frame_ms_p99={Percentile(0.99):0.00} alloc_bytes_per_frame={alloc} steady_frames={_steadyFrames}");
+        var line = FormattableString.Invariant($"frames={_frames} frame_ms_p50={Percentile(0.5):0.00} frame_ms_p99={Percentile(0.99):0.00} alloc_bytes_per_frame={alloc} steady_frames={_steadyFrames}");
+        if (_windowMs is { } w) line += FormattableString.Invariant($" window_ms={w:0} first_frame_ms={_firstFrameMs ?? 0:0}");
+        using var p = Process.GetCurrentProcess();
+        return line + FormattableString.Invariant($" peak_mib={p.PeakWorkingSet64 / (1024.0 * 1024.0):0}");
     }
 }
