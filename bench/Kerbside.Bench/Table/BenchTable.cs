@@ -37,7 +37,7 @@ public static class BenchTable
         return 0;
     }
 
-    internal static string F(double v, string format = "0.0") => v.ToString(format, CultureInfo.InvariantCulture);
+    internal static string F(double v, string format = "0.0") => double.IsNaN(v) ? "n/a" : v.ToString(format, CultureInfo.InvariantCulture);
 
     internal static double Median(IEnumerable<double> values)
     {

@@ -30,7 +30,7 @@ internal static class HeadlessTable
         if (london == 0) return;
         var stats = GameRuns.Stats(game, false, "--headless", "--autopilot", "--scene", SceneNames.ForLevel(london));
         Console.WriteLine();
-        Console.WriteLine($"Headless peak memory, level {london} on the autopilot (process): {F(stats["peak_mib"], "0")} MiB   (target: <= 120 MiB)");
+        Console.WriteLine($"Headless peak memory, level {london} on the autopilot (process): {F(stats.GetValueOrDefault("peak_mib", double.NaN), "0")} MiB   (target: <= 120 MiB)");
     }
 
     private static (int frames, double ms) Run(int level, int maxFrames)

@@ -36,6 +36,7 @@ internal static class SceneTable
         Console.WriteLine("Start-up, from process start (boot scene)   (target: window <= 200 ms, first frame <= 300 ms)");
         Console.WriteLine("| window on screen ms | first frame presented ms |");
         Console.WriteLine("|---|---|");
-        Console.WriteLine($"| {F(Median(startups.Select(r => r["window_ms"])), "0")} | {F(Median(startups.Select(r => r["first_frame_ms"])), "0")} |");
+        double S(string key) => Median(startups.Where(r => r.ContainsKey(key)).Select(r => r[key]));
+        Console.WriteLine($"| {F(S("window_ms"), "0")} | {F(S("first_frame_ms"), "0")} |");
     }
 }

@@ -63,8 +63,13 @@ public sealed partial class GameHost
         }
     }
 
+    private int _startsCheckedAt = -1;
+
     private void RunStarts()
     {
+        // Nothing can have become startable unless something was added, enabled or activated since the last look.
+        if (_startsCheckedAt == Objects.StructureVersion) return;
+        _startsCheckedAt = Objects.StructureVersion;
         var list = Objects.Unstarted;
         var started = false;
         for (var i = 0; i < list.Count; i++)
