@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Kerbside.Engine;
 using Kerbside.Game;
+using Kerbside.Game.Data;
 
 namespace Kerbside.Desktop;
 
@@ -30,6 +31,7 @@ public sealed partial class DesktopApp : IDisposable
         var settings = GameSettings.Load(Path.Combine(dataDir, "settings.ini"), _log);
         _host = new GameHost(new HostOptions { Log = _log, Prefs = prefs, Settings = settings });
         GameScenes.RegisterAll(_host);
+        if (_cmd.Car is { } car) _host.Prefs.SetInt(PrefKeys.PlayerNumber, car);
 
         var scene = _cmd.Scene ?? GameScenes.StartScene;
         if (!_host.Scenes.IsRegistered(scene))

@@ -25,7 +25,7 @@ public sealed partial class LevelSceneBuilder
     public const int MaxSceneryVertices = 200_000;
 
     private readonly KitBuilder _kit = new();
-    private readonly List<(string name, LevelPose pose, Vector3 size, string? tag)> _solidBoxes = new();
+    private readonly List<(string name, LevelPose pose, Vector3 size, float forward, string? tag)> _solidBoxes = new();
     private GameObject _solids = null!;
     private int _bayNumber;
     private int _treeNumber;
@@ -61,9 +61,9 @@ public sealed partial class LevelSceneBuilder
         _solids = _host.CreateObject("Solids");
         var ground = SolidObject("Ground", new LevelPose(new Vector3(0f, -1f, 0f), 0f), new Vector3(GroundSize, 1f, GroundSize));
         ground.Tag = GameObject.Untagged;
-        foreach (var (name, pose, size, tag) in _solidBoxes)
+        foreach (var (name, pose, size, forward, tag) in _solidBoxes)
         {
-            var box = SolidObject(name, pose, size);
+            var box = SolidObject(name, pose, size, forward);
             if (tag != null) box.Tag = tag;
         }
         _kit.Finish(_host, "Scenery");
@@ -98,10 +98,10 @@ public sealed partial class LevelSceneBuilder
                     Props.BayRow(k.Flat, new Vector3(0f, 0f, -hl), 1, s.X, s.Z, ++_bayNumber);
                     break;
                 case LevelKinds.Kerb:
-                    AlongLongSide(k.Solid, s, length => Props.Kerb(k.Solid, Vector3.Zero, length));
+                    AlongLongSide(k.Solid, s, (length, depth) => Props.Kerb(k.Solid, Vector3.Zero, length, depth));
                     break;
                 case LevelKinds.Wall:
-                    AlongLongSide(k.Solid, s, length => Props.Wall(k.Solid, Vector3.Zero, length, Height(p)));
+                    AlongLongSide(k.Solid, s, (length, depth) => Props.Wall(k.Solid, Vector3.Zero, length, Height(p), thickness: depth));
                     break;
                 case LevelKinds.Building:
                     Terrace(k, s);
@@ -123,19 +123,24 @@ public sealed partial class LevelSceneBuilder
                     break;
             }
         });
-        if (LevelKinds.SolidPieces.Contains(p.Kind))
-            Solid(p.Kind, p.Pose, p.Kind == LevelKinds.Building ? new Vector3(s.X, LevelKinds.DefaultHeight(p.Kind), HouseDepth) : new Vector3(s.X, Height(p), s.Z));
+        if (p.Kind == LevelKinds.Building)
+            // The doorsteps stand out in front of the houses.
+            Solid(p.Kind, p.Pose, new Vector3(s.X, LevelKinds.DefaultHeight(p.Kind), HouseDepth + Props.DoorstepDepth), Props.DoorstepDepth / 2f);
+        else if (p.Kind == LevelKinds.Wall)
+            Solid(p.Kind, p.Pose, new Vector3(s.X, Height(p) + Props.CopingHeight, s.Z));
+        else if (LevelKinds.SolidPieces.Contains(p.Kind))
+            Solid(p.Kind, p.Pose, new Vector3(s.X, Height(p), s.Z));
         else if (LevelKinds.OwnSizes.TryGetValue(p.Kind, out var own))
             Solid(p.Kind, p.Pose, own);
     }
 
     private static float Height(LevelPiece p) => p.Size.Y > 0f ? p.Size.Y : LevelKinds.DefaultHeight(p.Kind);
 
-    /// <summary>Kit strips are built along X: turn them when the piece is longer along Z.</summary>
-    private static void AlongLongSide(MeshBuilder b, Vector3 size, Action<float> strip)
+    /// <summary>Kit strips are built along X with the piece's short side as their depth: turn them when the piece is longer along Z.</summary>
+    private static void AlongLongSide(MeshBuilder b, Vector3 size, Action<float, float> strip)
     {
-        if (size.X >= size.Z) strip(size.X);
-        else b.With(Vector3.Zero, 90f, () => strip(size.Z));
+        if (size.X >= size.Z) strip(size.X, size.Z);
+        else b.With(Vector3.Zero, 90f, () => strip(size.Z, size.X));
     }
 
     /// <summary>A street along the piece's Z: asphalt, centre dashes and double yellow lines by both kerbs.</summary>
@@ -168,12 +173,12 @@ public sealed partial class LevelSceneBuilder
             {
                 case LevelKinds.Cone: Props.Cone(k.Solid, Vector3.Zero); break;
                 case LevelKinds.Bollard: Props.Bollard(k.Solid, Vector3.Zero); break;
-                case LevelKinds.Barrier: Props.Barrier(k.Solid, Vector3.Zero, LevelKinds.OwnSizes[o.Kind].X); break;
+                case LevelKinds.Barrier: Props.Barrier(k.Solid, Vector3.Zero, LevelKinds.OwnSizes[o.Kind].X - Props.BarrierPost); break;
                 case LevelKinds.Bus: Props.Bus(k.Solid, Vector3.Zero); break;
                 case LevelKinds.Cab: Props.Cab(k.Solid, Vector3.Zero, 0f); break;
             }
         });
-        Solid($"{o.Kind}{i + 1}", o.Pose, LevelKinds.OwnSizes[o.Kind], LevelKinds.Obstacles[o.Kind]);
+        Solid($"{o.Kind}{i + 1}", o.Pose, LevelKinds.OwnSizes[o.Kind], tag: LevelKinds.Obstacles[o.Kind]);
     }
 
     private void BuildParkedCar(Transform parent, LevelParkedCar c, int i)
@@ -192,17 +197,21 @@ public sealed partial class LevelSceneBuilder
         AddHazardLamps(car, model);
     }
 
-    /// <summary>A static box standing on the ground at a pose, for the physics only; made with the world.</summary>
-    private void Solid(string name, LevelPose pose, Vector3 size, string? tag = null) => _solidBoxes.Add((name, pose, size, tag));
+    /// <summary>
+    /// A static box standing on the ground at a pose (moved <paramref name="forward"/> metres along its heading), for
+    /// the physics only; made with the world.
+    /// </summary>
+    private void Solid(string name, LevelPose pose, Vector3 size, float forward = 0f, string? tag = null) =>
+        _solidBoxes.Add((name, pose, size, forward, tag));
 
-    private GameObject SolidObject(string name, LevelPose pose, Vector3 size)
+    private GameObject SolidObject(string name, LevelPose pose, Vector3 size, float forward = 0f)
     {
         var go = _host.CreateObject(name, _solids.Transform);
         go.Transform.Position = pose.Position;
         go.Transform.Rotation = Heading(pose.Heading);
         var box = go.AddComponent<BoxCollider>();
         box.Size = size;
-        box.Center = new Vector3(0f, size.Y / 2f, 0f);
+        box.Center = new Vector3(0f, size.Y / 2f, forward);
         return go;
     }
 }
