@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Numerics;
 using Kerbside.Desktop.Rendering;
 using Kerbside.Engine;
+using Kerbside.Game.Boot;
+using Kerbside.Game.Data;
 using Raylib_cs;
 
 namespace Kerbside.Desktop;
@@ -19,7 +21,11 @@ public sealed partial class DesktopApp
     private Vector2 _lastPointer;
     private bool _pointerDown;
 
-    private int RunWindow(GameHost host)
+    private readonly RenderOptions _renderOptions = new();
+    private bool _windowOpen;
+
+    /// <summary>Opens the window and shows the first screen's backdrop in it at once; an exit code when it cannot.</summary>
+    private int? OpenWindow()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
@@ -27,9 +33,8 @@ public sealed partial class DesktopApp
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var renderOptions = new RenderOptions();
         var flags = ConfigFlags.ResizableWindow;
-        if (renderOptions.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (_renderOptions.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (_cmd.Fullscreen == true) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_cmd.Width, _cmd.Height, "Kerbside");
@@ -38,10 +43,22 @@ public sealed partial class DesktopApp
             Console.Error.WriteLine("kerbside: the display cannot open a window");
             return 1;
         }
+        _windowOpen = true;
         _stats!.MarkWindow();
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key.
         Raylib.SetTargetFPS(_cmd.Fps);
-        using var renderer = new Renderer(host, renderOptions);
+        // The boot screen's own colour, so its logo appears on the same backdrop a moment later.
+        var first = _cmd.Scene is null or SceneNames.Boot ? BootScene.Backdrop.ToRl() : Raylib_cs.Color.Black;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(first);
+        Raylib.EndDrawing();
+        _stats.MarkPresented();
+        return null;
+    }
+
+    private int RunWindow(GameHost host)
+    {
+        using var renderer = new Renderer(host, _renderOptions);
         // Scripts and recordings need the same frame times on every run; otherwise follow the clock.
         var fixedStep = _script != null || _recorder != null || _cmd.Screenshot != null;
         var frames = 0;
@@ -62,10 +79,9 @@ public sealed partial class DesktopApp
             renderer.Draw(w, h);
             if (_cmd.Screenshot != null && frames == _cmd.Frames) SaveScreenshot(_cmd.Screenshot);
             Raylib.EndDrawing();
-            _stats.MarkPresented();
+            _stats.MarkSceneDrawn();
             _stats.EndFrame(sw.Elapsed.TotalMilliseconds);
         }
-        Raylib.CloseWindow();
         return host.QuitCode ?? 0;
     }
 

@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using Kerbside.Engine;
 using Kerbside.Game;
+using Kerbside.Game.Content.Audio;
 using Kerbside.Game.Data;
+using Raylib_cs;
 
 namespace Kerbside.Desktop;
 
@@ -22,6 +24,13 @@ public sealed partial class DesktopApp : IDisposable
 
     public int Run()
     {
+        if (_cmd.InputFile != null && !TryLoadScript(_cmd.InputFile)) return 2;
+        _stats = new FrameStats();
+        // The window comes first, before anything is loaded: a player sees it at once and the store, the host and
+        // the first scene load behind its first frame. The clips are made after it opens, so their threads do not
+        // compete with the window for the cores.
+        if (!_cmd.Headless && OpenWindow() is { } failed) return failed;
+        _ = Clips.Prepare();
         var dataDir = DataFolder.Resolve(_cmd.DataDir);
         _log = new Log(Console.Error);
         var writable = TryCreate(dataDir);
@@ -39,7 +48,6 @@ public sealed partial class DesktopApp : IDisposable
             Console.Error.WriteLine($"kerbside: unknown scene '{scene}' (known: {string.Join(", ", _host.Scenes.Names.Order())})");
             return 2;
         }
-        if (_cmd.InputFile != null && !TryLoadScript(_cmd.InputFile)) return 2;
         if (_cmd.RecordFile != null)
         {
             try { _recordWriter = new StreamWriter(_cmd.RecordFile); }
@@ -57,7 +65,7 @@ public sealed partial class DesktopApp : IDisposable
             return 2;
         }
         _host.Scenes.Load(scene);
-        _stats = new FrameStats(_host);
+        _stats.Watch(_host);
         var code = _cmd.Headless ? RunHeadless(_host) : RunWindow(_host);
         if (_cmd.Stats) PrintStats();
         return code;
@@ -132,5 +140,6 @@ public sealed partial class DesktopApp : IDisposable
         _recordWriter?.Dispose();
         _host?.Dispose();
         _log?.Dispose();
+        if (_windowOpen) Raylib.CloseWindow();
     }
 }

@@ -24,8 +24,10 @@ internal sealed class FrameStats
 
     private double? _windowMs;
     private double? _firstFrameMs;
+    private double? _firstSceneMs;
 
-    public FrameStats(GameHost host) => host.Scenes.Loaded += _ => _sinceLoad = -1;
+    /// <summary>Counts steady frames from each scene load of <paramref name="host"/> on.</summary>
+    public void Watch(GameHost host) => host.Scenes.Loaded += _ => _sinceLoad = -1;
 
     /// <summary>Milliseconds since the process started (what a player waits for, runtime start-up included).</summary>
     private static double SinceProcessStart()
@@ -38,9 +40,13 @@ internal sealed class FrameStats
     public void MarkWindow() => _windowMs ??= SinceProcessStart();
 
     /// <summary>A frame has been presented; the first one counts.</summary>
-    public void MarkPresented()
+    public void MarkPresented() => _firstFrameMs ??= SinceProcessStart();
+
+    /// <summary>A frame of the game's scene has been presented; the first one counts.</summary>
+    public void MarkSceneDrawn()
     {
-        if (_firstFrameMs == null) _firstFrameMs = SinceProcessStart();
+        MarkPresented();
+        _firstSceneMs ??= SinceProcessStart();
     }
 
     public void BeginFrame() => _frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
@@ -70,15 +76,15 @@ internal sealed class FrameStats
 
     /// <summary>
     /// One line: frames, p50 and p99 frame time, the mean bytes allocated per steady frame ("n/a" when the run had
-    /// none), with a window the milliseconds from process start to the window and to the first presented frame,
-    /// and the peak resident memory.
+    /// none), with a window the milliseconds from process start to the window, to the first presented frame (the
+    /// backdrop shown while loading) and to the first frame of the scene, and the peak resident memory.
     /// </summary>
     public string Summary()
     {
         if (_frames == 0) return "frames=0 frame_ms_p50=0 frame_ms_p99=0 alloc_bytes_per_frame=n/a";
         var alloc = _steadyFrames == 0 ? "n/a" : (_steadyBytes / (double)_steadyFrames).ToString("0.0", CultureInfo.InvariantCulture);
         var line = FormattableString.Invariant($"frames={_frames} frame_ms_p50={Percentile(0.5):0.00} frame_ms_p99={Percentile(0.99):0.00} alloc_bytes_per_frame={alloc} steady_frames={_steadyFrames}");
-        if (_windowMs is { } w) line += FormattableString.Invariant($" window_ms={w:0} first_frame_ms={_firstFrameMs ?? 0:0}");
+        if (_windowMs is { } w) line += FormattableString.Invariant($" window_ms={w:0} first_frame_ms={_firstFrameMs ?? 0:0} first_scene_frame_ms={_firstSceneMs ?? 0:0}");
         using var p = Process.GetCurrentProcess();
         return line + FormattableString.Invariant($" peak_mib={p.PeakWorkingSet64 / (1024.0 * 1024.0):0}");
     }

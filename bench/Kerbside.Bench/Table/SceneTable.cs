@@ -34,9 +34,9 @@ internal static class SceneTable
         }
         Console.WriteLine();
         Console.WriteLine("Start-up, from process start (boot scene)   (target: window <= 200 ms, first frame <= 300 ms)");
-        Console.WriteLine("| window on screen ms | first frame presented ms |");
-        Console.WriteLine("|---|---|");
+        Console.WriteLine("| window on screen ms | first frame presented ms | first frame of the boot scene ms |");
+        Console.WriteLine("|---|---|---|");
         double S(string key) => Median(startups.Where(r => r.ContainsKey(key)).Select(r => r[key]));
-        Console.WriteLine($"| {F(S("window_ms"), "0")} | {F(S("first_frame_ms"), "0")} |");
+        Console.WriteLine($"| {F(S("window_ms"), "0")} | {F(S("first_frame_ms"), "0")} | {F(S("first_scene_frame_ms"), "0")} |");
     }
 }

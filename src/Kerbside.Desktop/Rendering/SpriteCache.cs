@@ -32,9 +32,11 @@ internal sealed class SpriteCache : IDisposable
         // Colour accumulates premultiplied by alpha, alpha accumulates as coverage; drawn back premultiplied.
         Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        art.Paint(new SpritePen(art.Width, art.Height, _fonts));
+        var pen = new SpritePen(art.Width, art.Height, _fonts);
+        art.Paint(pen);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        pen.ReleaseFonts();
         var tex = rt.Texture;
         Raylib.GenTextureMipmaps(ref tex);
         rt.Texture = tex;
