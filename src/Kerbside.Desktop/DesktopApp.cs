@@ -30,7 +30,7 @@ public sealed partial class DesktopApp : IDisposable
         // the first scene load behind its first frame. The clips are made after it opens, so their threads do not
         // compete with the window for the cores.
         if (!_cmd.Headless && OpenWindow() is { } failed) return failed;
-        _ = Clips.Prepare();
+        _ = Clips.Prepare(ClipCache.ForThisBuild(ClipCache.DefaultFolder()));
         var dataDir = DataFolder.Resolve(_cmd.DataDir);
         _log = new Log(Console.Error);
         var writable = TryCreate(dataDir);
