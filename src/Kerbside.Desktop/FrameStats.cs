@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Kerbside.Engine;
+using Kerbside.Game.Data;
 
 namespace Kerbside.Desktop;
 
@@ -25,9 +26,15 @@ internal sealed class FrameStats
     private double? _windowMs;
     private double? _firstFrameMs;
     private double? _firstSceneMs;
+    private double? _menuMs;
+    private bool _inMenu;
 
-    /// <summary>Counts steady frames from each scene load of <paramref name="host"/> on.</summary>
-    public void Watch(GameHost host) => host.Scenes.Loaded += _ => _sinceLoad = -1;
+    /// <summary>Counts steady frames from each scene load of <paramref name="host"/> on, and notes the main menu's.</summary>
+    public void Watch(GameHost host) => host.Scenes.Loaded += name =>
+    {
+        _sinceLoad = -1;
+        _inMenu = name == SceneNames.SplashScene;
+    };
 
     /// <summary>Milliseconds since the process started (what a player waits for, runtime start-up included).</summary>
     private static double SinceProcessStart()
@@ -47,6 +54,7 @@ internal sealed class FrameStats
     {
         MarkPresented();
         _firstSceneMs ??= SinceProcessStart();
+        if (_inMenu) _menuMs ??= SinceProcessStart();
     }
 
     public void BeginFrame() => _frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
@@ -77,7 +85,8 @@ internal sealed class FrameStats
     /// <summary>
     /// One line: frames, p50 and p99 frame time, the mean bytes allocated per steady frame ("n/a" when the run had
     /// none), with a window the milliseconds from process start to the window, to the first presented frame (the
-    /// backdrop shown while loading) and to the first frame of the scene, and the peak resident memory.
+    /// backdrop shown while loading), to the first frame of the scene and to the main menu's first frame (when the
+    /// run reached it), and the peak resident memory.
     /// </summary>
     public string Summary()
     {
@@ -85,6 +94,7 @@ internal sealed class FrameStats
         var alloc = _steadyFrames == 0 ? "n/a" : (_steadyBytes / (double)_steadyFrames).ToString("0.0", CultureInfo.InvariantCulture);
         var line = FormattableString.Invariant($"frames={_frames} frame_ms_p50={Percentile(0.5):0.00} frame_ms_p99={Percentile(0.99):0.00} alloc_bytes_per_frame={alloc} steady_frames={_steadyFrames}");
         if (_windowMs is { } w) line += FormattableString.Invariant($" window_ms={w:0} first_frame_ms={_firstFrameMs ?? 0:0} first_scene_frame_ms={_firstSceneMs ?? 0:0}");
+        if (_menuMs is { } m) line += FormattableString.Invariant($" menu_ms={m:0}");
         using var p = Process.GetCurrentProcess();
         return line + FormattableString.Invariant($" peak_mib={p.PeakWorkingSet64 / (1024.0 * 1024.0):0}");
     }
