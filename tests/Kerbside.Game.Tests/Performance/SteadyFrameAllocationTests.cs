@@ -1,4 +1,6 @@
 using Kerbside.Engine;
+using Kerbside.Engine.Ads;
+using Kerbside.Game.Ads;
 using Kerbside.Game.Data;
 using Kerbside.Game.Level.Layout;
 
@@ -11,7 +13,9 @@ namespace Kerbside.Game.Tests.Performance;
 [Collection("GameEvents")]
 public sealed class SteadyFrameAllocationTests
 {
-    private const int WarmupFrames = 60;
+    // Past the advert's first load, which builds its banner once; the frames measured then end before the
+    // logo screen's five seconds are up.
+    private const int WarmupFrames = 30 + AdService.DefaultLoadDelayMs * 60 / 1000;
     private const int MeasuredFrames = 180;
 
     public static TheoryData<string> Scenes()
@@ -30,6 +34,8 @@ public sealed class SteadyFrameAllocationTests
     public void SteadyFrame_AllocatesNothing(string scene)
     {
         using var host = new GameHost(new HostOptions { RethrowComponentErrors = true });
+        // The services a real run has: the advertising service's banner is on screen in most scenes.
+        host.Services.Add(new AdService(host, new HousePromotions(host)));
         GameScenes.RegisterAll(host);
         host.Scenes.Load(scene);
         host.RunFrames(WarmupFrames);
