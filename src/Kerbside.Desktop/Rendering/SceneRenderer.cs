@@ -202,22 +202,23 @@ internal sealed partial class SceneRenderer : IDisposable
     private void DrawItem(in DrawItem item, bool transparent)
     {
         var mats = item.Renderer.Materials;
-        var parts = item.Mesh.Parts;
-        _lit.SetMaterials(mats, parts.Length);
+        var gpu = item.Mesh;
+        var count = gpu.SubMeshCount;
+        _lit.SetMaterials(mats, count);
         var mixed = false;
-        for (var i = 0; i < parts.Length && !mixed; i++)
-            if (parts[i].Length > 0 && mats[Math.Min(i, mats.Length - 1)].Transparent) mixed = true;
-        if (!mixed && parts.Length <= LitShader.MaxSlots)
+        for (var i = 0; i < count && !mixed; i++)
+            if (!gpu.SubMeshEmpty(i) && mats[Math.Min(i, mats.Length - 1)].Transparent) mixed = true;
+        if (!mixed && count <= LitShader.MaxSlots)
         {
             if (transparent) return;
-            foreach (var mesh in item.Mesh.All) Draw(mesh, item.World);
+            foreach (var mesh in gpu.All) Draw(mesh, item.World);
             return;
         }
         // Some sub-meshes are see-through: each pass draws its own sub-meshes.
-        for (var i = 0; i < parts.Length; i++)
+        for (var i = 0; i < count; i++)
         {
-            if (parts[i].Length == 0 || mats[Math.Min(i, mats.Length - 1)].Transparent != transparent) continue;
-            foreach (var mesh in parts[i]) Draw(mesh, item.World);
+            if (gpu.SubMeshEmpty(i) || mats[Math.Min(i, mats.Length - 1)].Transparent != transparent) continue;
+            foreach (var mesh in gpu.Part(i)) Draw(mesh, item.World);
         }
     }
 
