@@ -19,6 +19,7 @@ public sealed partial class DesktopApp : IDisposable
     private InputScript? _script;
     private InputRecorder? _recorder;
     private StreamWriter? _recordWriter;
+    private DataFolderLock? _folderLock;
 
     public DesktopApp(CommandLine cmd) => _cmd = cmd;
 
@@ -26,21 +27,28 @@ public sealed partial class DesktopApp : IDisposable
     {
         if (_cmd.InputFile != null && !TryLoadScript(_cmd.InputFile)) return 2;
         _stats = new FrameStats();
-        // The window comes first, before anything is loaded: a player sees it at once and the store, the host and
+        var dataDir = DataFolder.Resolve(_cmd.DataDir);
+        // The run writes its log to the console and the file; keeping every line in memory too would only grow.
+        _log = new Log(Console.Error, keepLines: false);
+        var writable = TryCreate(dataDir);
+        if (!DataFolderLock.TryAcquire(dataDir, out _folderLock))
+        {
+            ErrorOutput.WriteLine($"kerbside: another Kerbside is already running on the data folder {dataDir}; close it first, or give this one its own with --data-dir");
+            return 1;
+        }
+        // The window comes next, before anything is loaded: a player sees it at once and the store, the host and
         // the first scene load behind its first frame. The clips are made after it opens, so their threads do not
         // compete with the window for the cores.
         if (!_cmd.Headless && OpenWindow() is { } failed) return failed;
         _ = Clips.Prepare(ClipCache.ForThisBuild(ClipCache.DefaultFolder()));
-        var dataDir = DataFolder.Resolve(_cmd.DataDir);
-        _log = new Log(Console.Error);
-        var writable = TryCreate(dataDir);
         if (writable) _log.AttachFile(Path.Combine(dataDir, "kerbside.log"));
         // The store says once in the log when it has to run in memory.
         var prefs = PrefsStore.Open(dataDir, _log);
         var settings = GameSettings.Load(Path.Combine(dataDir, "settings.ini"), _log);
-        _host = new GameHost(new HostOptions { Log = _log, Prefs = prefs, Settings = settings });
+        _host = new GameHost(new HostOptions { Log = _log, Prefs = prefs, Settings = settings, RethrowComponentErrors = true });
         GameScenes.RegisterAll(_host);
         if (_cmd.Car is { } car) _host.Prefs.SetInt(PrefKeys.PlayerNumber, car);
+        ExtraScenes?.Invoke(_host);
 
         var scene = _cmd.Scene ?? GameScenes.StartScene;
         if (!_host.Scenes.IsRegistered(scene))
@@ -66,7 +74,8 @@ public sealed partial class DesktopApp : IDisposable
         }
         _host.Scenes.Load(scene);
         _stats.Watch(_host);
-        var code = _cmd.Headless ? RunHeadless(_host) : RunWindow(_host);
+        var host = _host;
+        var code = RunGuarded(host, () => _cmd.Headless ? RunHeadless(host) : RunWindow(host));
         if (_cmd.Stats) PrintStats();
         return code;
     }
@@ -140,6 +149,7 @@ public sealed partial class DesktopApp : IDisposable
         _recordWriter?.Dispose();
         _host?.Dispose();
         _log?.Dispose();
+        _folderLock?.Dispose();
         if (_windowOpen) Raylib.CloseWindow();
     }
 }

@@ -21,6 +21,11 @@ public sealed class GameSettings
     public static GameSettings Load(string path, Log log)
     {
         var s = new GameSettings();
+        if (FileKind.NotRegular(path) is { } kind)
+        {
+            log.Info($"Settings file {path} is {kind}, not a regular file; using defaults");
+            return s;
+        }
         if (!File.Exists(path)) return s;
         try
         {

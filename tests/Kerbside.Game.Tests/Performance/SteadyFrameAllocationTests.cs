@@ -17,6 +17,10 @@ public sealed class SteadyFrameAllocationTests
     // logo screen's five seconds are up.
     private const int WarmupFrames = 30 + AdService.DefaultLoadDelayMs * 60 / 1000;
     private const int MeasuredFrames = 180;
+    // A level runs on for twenty seconds first: its traffic has made its first laps past the waiting player's car,
+    // braked, laid its first skid marks and met what it touches, so the reused contact and trail storage has
+    // grown to what the level needs.
+    private const int LevelWarmupFrames = 1200;
 
     public static TheoryData<string> Scenes()
     {
@@ -33,21 +37,29 @@ public sealed class SteadyFrameAllocationTests
     [MemberData(nameof(Scenes))]
     public void SteadyFrame_AllocatesNothing(string scene)
     {
-        using var host = new GameHost(new HostOptions { RethrowComponentErrors = true });
+        // A log like the game's own: written out, not kept in memory for a test to read.
+        using var host = new GameHost(new HostOptions { RethrowComponentErrors = true, Log = new Log(keepLines: false) });
         // The services a real run has: the advertising service's banner is on screen in most scenes.
         host.Services.Add(new AdService(host, new HousePromotions(host)));
         GameScenes.RegisterAll(host);
         host.Scenes.Load(scene);
-        host.RunFrames(WarmupFrames);
+        var warmup = SceneNames.LevelNumber(scene) is > 0 ? LevelWarmupFrames : WarmupFrames;
+        host.RunFrames(warmup);
         var allocating = new List<string>();
-        for (var frame = WarmupFrames; frame < WarmupFrames + MeasuredFrames; frame++)
+        var steady = 0;
+        for (var frame = warmup; frame < warmup + MeasuredFrames; frame++)
         {
+            var contacts = host.Physics.ContactChanges;
             var before = GC.GetAllocatedBytesForCurrentThread();
             host.Frame(1f / 60f);
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            // A frame where a collision begins or ends is an event (its callbacks get objects they may keep).
+            if (host.Physics.ContactChanges != contacts) continue;
+            steady++;
             if (bytes > 0) allocating.Add($"frame {frame}: {bytes} B");
         }
         Assert.Equal(scene, host.Scenes.ActiveSceneName);
+        Assert.True(steady >= MeasuredFrames * 2 / 3, $"{scene}: only {steady} of {MeasuredFrames} frames had no collision begin or end");
         Assert.True(allocating.Count == 0, $"{scene}: {allocating.Count} of {MeasuredFrames} steady frames allocate ({string.Join(", ", allocating.Take(8))})");
     }
 }
