@@ -28,6 +28,9 @@ internal sealed class UiRenderer : IDisposable
         _sprites = new SpriteCache(_fonts);
     }
 
+    /// <summary>The painted pictures, for the window's icon.</summary>
+    public SpriteCache Sprites => _sprites;
+
     public void Draw(int width, int height)
     {
         _stats.Begin(RenderStats.Pass.Ui);

@@ -63,6 +63,13 @@ public sealed class CarController : Component
     public float Revs { get; private set; }
 
     private bool _handbrakeHeld;
+    private bool _serviceBrakeHeld;
+
+    /// <summary>
+    /// 0..1: the brake pedal, on all four wheels whichever way the car rolls, set before each <see cref="Move"/>.
+    /// While it is on the wheels get no drive. (The foot brake of <see cref="Move"/> doubles as reverse below 5 mph.)
+    /// </summary>
+    public float ServiceBrake;
 
     protected override void Start()
     {
@@ -108,6 +115,7 @@ public sealed class CarController : Component
 
         SteerHelper();
         ApplyDrive(accel, footbrake);
+        ApplyServiceBrake();
         CapSpeed();
 
         if (handbrake > 0f)
@@ -131,6 +139,28 @@ public sealed class CarController : Component
         AddDownForce();
         CheckForWheelSpin();
         TractionControl();
+    }
+
+    private void ApplyServiceBrake()
+    {
+        var pedal = Mathf.Clamp(ServiceBrake, 0f, 1f);
+        if (pedal > 0f)
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                m_WheelPhysics[i].MotorTorque = 0f;
+                m_WheelPhysics[i].BrakeTorque = MathF.Max(m_WheelPhysics[i].BrakeTorque, m_BrakeTorque * pedal);
+            }
+            BrakeInput = MathF.Max(BrakeInput, pedal);
+            _serviceBrakeHeld = true;
+        }
+        else if (_serviceBrakeHeld)
+        {
+            // As with the hand brake: slow, the drive leaves brake torques alone, so free what the pedal left.
+            _serviceBrakeHeld = false;
+            for (var i = 0; i < 4; i++)
+                if (m_WheelPhysics[i].BrakeTorque > 0f && (i < 2 || !_handbrakeHeld)) m_WheelPhysics[i].BrakeTorque = 0f;
+        }
     }
 
     private void GearChanging()

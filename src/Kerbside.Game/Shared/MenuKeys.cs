@@ -17,13 +17,15 @@ public sealed class MenuKeys : Component
     public Button[] Preferred = Array.Empty<Button>();
     /// <summary>The frame drawn around the focused button (scene-set, on a canvas drawn above the screen).</summary>
     public FocusRing? Ring;
+    /// <summary>False where the screen handles Esc itself (a level: pause, resume, close a page).</summary>
+    public bool HandlesEscape = true;
 
     private bool _ringWanted;
     private readonly List<Button> _buttons = new();
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape))
+        if (HandlesEscape && Input.GetKeyDown(Key.Escape))
         {
             // An advert on screen takes Esc as its close button; the screen underneath must not go back.
             if (Host.Ui.TryFindButton(AdObjectNames.Close, out var close)) close.Click();

@@ -24,6 +24,7 @@ public static class Clips
     private static readonly Lazy<AudioClip> _beep = new(() => Made("beep", InterfaceSounds.Beep));
     private static readonly Lazy<AudioClip> _win = new(() => Made("win", InterfaceSounds.WinChime));
     private static readonly Lazy<AudioClip> _siren = new(() => Made("siren", SirenSound.Make));
+    private static readonly Lazy<AudioClip> _horn = new(() => Made("horn", HornSound.Make));
     private static readonly Lazy<AudioClip> _music = new(() => Made("music", MusicRenderer.Make));
     private static readonly Lazy<AudioClip> _click = new(() => Made("click", InterfaceSounds.Click));
 
@@ -35,13 +36,15 @@ public static class Clips
     public static AudioClip Beep => _beep.Value;
     public static AudioClip WinChime => _win.Value;
     public static AudioClip Siren => _siren.Value;
+    /// <summary>Loops while the horn is held.</summary>
+    public static AudioClip Horn => _horn.Value;
     /// <summary>The menu tune: stereo, 64 s, loops seamlessly.</summary>
     public static AudioClip Music => _music.Value;
     public static AudioClip Click => _click.Value;
 
     /// <summary>Every clip, made on the calling thread if not made yet.</summary>
     public static IReadOnlyList<AudioClip> All =>
-        [EngineLowOn, EngineLowOff, EngineHighOn, EngineHighOff, Skid, Beep, WinChime, Siren, Music, Click];
+        [EngineLowOn, EngineLowOff, EngineHighOn, EngineHighOff, Skid, Beep, WinChime, Siren, Horn, Music, Click];
 
     // Set once, by the first Prepare, before any clip is made; a run without one synthesizes every clip.
     private static ClipCache? _cache;
