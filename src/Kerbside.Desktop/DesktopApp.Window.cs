@@ -3,13 +3,19 @@ using System.Numerics;
 using Kerbside.Desktop.Input;
 using Kerbside.Desktop.Rendering;
 using Kerbside.Engine;
+using Kerbside.Game.Boot;
+using Kerbside.Game.Data;
 using Raylib_cs;
 
 namespace Kerbside.Desktop;
 
 public sealed partial class DesktopApp
 {
-    private int RunWindow(GameHost host)
+    private readonly RenderOptions _renderOptions = new();
+    private bool _windowOpen;
+
+    /// <summary>Opens the window and shows the first screen's backdrop in it at once; an exit code when it cannot.</summary>
+    private int? OpenWindow()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
@@ -17,9 +23,8 @@ public sealed partial class DesktopApp
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var renderOptions = new RenderOptions();
         var flags = ConfigFlags.ResizableWindow;
-        if (renderOptions.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (_renderOptions.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (_cmd.Fullscreen == true) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_cmd.Width, _cmd.Height, "Kerbside");
@@ -28,19 +33,33 @@ public sealed partial class DesktopApp
             Console.Error.WriteLine("kerbside: the display cannot open a window");
             return 1;
         }
+        _windowOpen = true;
+        _stats!.MarkWindow();
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key.
         Raylib.SetTargetFPS(_cmd.Fps);
-        if (_cmd.IconFile != null) return WriteIcon(host, renderOptions, _cmd.IconFile);
-        using var renderer = new Renderer(host, renderOptions);
+        // The boot screen's own colour, so its logo appears on the same backdrop a moment later.
+        var first = _cmd.Scene is null or SceneNames.Boot ? BootScene.Backdrop.ToRl() : Raylib_cs.Color.Black;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(first);
+        Raylib.EndDrawing();
+        _stats.MarkPresented();
+        return null;
+    }
+
+    private int RunWindow(GameHost host)
+    {
+        if (_cmd.IconFile != null) return WriteIcon(host, _renderOptions, _cmd.IconFile);
+        using var renderer = new Renderer(host, _renderOptions);
         AppIcon.SetOnWindow(renderer.Sprites);
         // Given back before the window closes: its handlers point into the window.
-        var input = new WindowInput(host.Log);
+        using var input = new WindowInput(host.Log);
         // Scripts and recordings need the same frame times on every run; otherwise follow the clock.
         var fixedStep = _script != null || _recorder != null || _cmd.Screenshot != null;
         var frames = 0;
         var sw = new Stopwatch();
         while (!Raylib.WindowShouldClose() && !Done(host, frames))
         {
+            _stats!.BeginFrame();
             sw.Restart();
             var w = Raylib.GetScreenWidth();
             var h = Raylib.GetScreenHeight();
@@ -54,10 +73,9 @@ public sealed partial class DesktopApp
             renderer.Draw(w, h);
             if (_cmd.Screenshot != null && frames == _cmd.Frames) SaveScreenshot(_cmd.Screenshot);
             Raylib.EndDrawing();
-            _frameMs.Add(sw.Elapsed.TotalMilliseconds);
+            _stats.MarkSceneDrawn();
+            _stats.EndFrame(sw.Elapsed.TotalMilliseconds);
         }
-        input.Dispose();
-        Raylib.CloseWindow();
         return host.QuitCode ?? 0;
     }
 
@@ -65,7 +83,6 @@ public sealed partial class DesktopApp
     {
         bool written;
         using (var renderer = new Renderer(host, options)) written = AppIcon.Write(renderer.Sprites, path);
-        Raylib.CloseWindow();
         if (written) return 0;
         Console.Error.WriteLine($"kerbside: cannot write {path}");
         return 1;

@@ -26,19 +26,30 @@ public sealed class DesktopDrivingInput : Component
     private ControlBindings _keys = null!;
     private readonly WheelFinger _finger = new();
 
+    // The pedal handlers as delegates made once: a method group passed each frame allocates a delegate each time.
+    private Action _accPress = Nothing, _accRelease = Nothing, _revPress = Nothing, _revRelease = Nothing, _brakePress = Nothing, _brakeRelease = Nothing;
+    private Action _handPress = Nothing, _handRelease = Nothing;
+
+    private static void Nothing() { }
+
     protected override void Awake()
     {
         _pedals = GetComponent<CarUserControlMobile>();
         _keys = ControlBindings.For(Host);
+        if (_pedals == null) return;
+        (_accPress, _accRelease) = (_pedals.AccClicked, _pedals.AccReleased);
+        (_revPress, _revRelease) = (_pedals.RevClicked, _pedals.Revreleased);
+        (_brakePress, _brakeRelease) = (_pedals.BrakeClicked, _pedals.BrakeReleased);
+        (_handPress, _handRelease) = (_pedals.HandbrakeClicked, _pedals.HandbrakeReleased);
     }
 
     protected override void OnDisable()
     {
         if (_pedals == null) return;
-        Hold(ref _acc, false, _pedals.AccClicked, _pedals.AccReleased);
-        Hold(ref _reverse, false, _pedals.RevClicked, _pedals.Revreleased);
-        Hold(ref _brake, false, _pedals.BrakeClicked, _pedals.BrakeReleased);
-        Hold(ref _handbrake, false, _pedals.HandbrakeClicked, _pedals.HandbrakeReleased);
+        Hold(ref _acc, false, _accPress, _accRelease);
+        Hold(ref _reverse, false, _revPress, _revRelease);
+        Hold(ref _brake, false, _brakePress, _brakeRelease);
+        Hold(ref _handbrake, false, _handPress, _handRelease);
         _finger.LetGo();
     }
 
@@ -48,13 +59,13 @@ public sealed class DesktopDrivingInput : Component
         var pad = Input.Gamepad;
         var padOn = pad.Connected;
         Hold(ref _acc, ControlBindings.Held(Input, _keys.Accelerate) || padOn && pad.RightTrigger > triggerThreshold,
-            _pedals.AccClicked, _pedals.AccReleased);
+            _accPress, _accRelease);
         Hold(ref _reverse, ControlBindings.Held(Input, _keys.Reverse) || padOn && pad.LeftTrigger > triggerThreshold,
-            _pedals.RevClicked, _pedals.Revreleased);
+            _revPress, _revRelease);
         Hold(ref _brake, ControlBindings.Held(Input, _keys.Brake) || padOn && pad.South,
-            _pedals.BrakeClicked, _pedals.BrakeReleased);
+            _brakePress, _brakeRelease);
         Hold(ref _handbrake, ControlBindings.Held(Input, _keys.Handbrake) || padOn && pad.East,
-            _pedals.HandbrakeClicked, _pedals.HandbrakeReleased);
+            _handPress, _handRelease);
         Steer(padOn ? pad.LeftStickX : 0f);
     }
 
@@ -75,7 +86,7 @@ public sealed class DesktopDrivingInput : Component
             _finger.LetGo();
             return;
         }
-        var wheel = _finger.Wheel ?? WheelFinger.ActiveWheel(Host);
+        var wheel = _finger.Wheel ?? _finger.ActiveWheel(Host);
         if (wheel == null) return;
         var maxStep = keySteerSpeed * _keys.SteeringSensitivity * Time.UnscaledDeltaTime;
         var turn = keys != 0

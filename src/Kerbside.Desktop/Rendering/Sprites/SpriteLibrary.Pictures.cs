@@ -91,8 +91,7 @@ internal static partial class SpriteLibrary
         p.Text("P", 16, 21.5f, 20, White);
         p.Round(2, 38, 30, 2, 1, White);
         CarSide(p, 4, 38, 24, CarRed);
-        var size = 17f;
-        while (size > 6 && p.TextWidth("Kerbside", size) > 62) size -= 0.5f;
+        var size = MathF.Max(6f, p.FitText("Kerbside", 17f, 62f));
         p.Text("Kerbside", 67.5f, 22, size, Rgb(0, 0, 0, 70));
         p.Text("Kerbside", 67, 21, size, Hex(0xFFC928));
         p.Text("PARKING GAME", 67, 34, 5.5f, White, 0.12f);

@@ -16,17 +16,17 @@ public static class Clips
     private const double HighRpm = 4000;
     private const double LowTone = 1.25 / 4;
 
-    private static readonly Lazy<AudioClip> _engineLowOn = new(() => EngineSound.Make(new("engine_low_on", LowRpm, 12, LowTone, true, 11, 3200, 0.26f)));
-    private static readonly Lazy<AudioClip> _engineLowOff = new(() => EngineSound.Make(new("engine_low_off", LowRpm, 12, LowTone, false, 12, 3200, 0.17f)));
-    private static readonly Lazy<AudioClip> _engineHighOn = new(() => EngineSound.Make(new("engine_high_on", HighRpm, 48, 1, true, 13, 9000, 0.26f)));
-    private static readonly Lazy<AudioClip> _engineHighOff = new(() => EngineSound.Make(new("engine_high_off", HighRpm, 48, 1, false, 14, 9000, 0.17f)));
-    private static readonly Lazy<AudioClip> _skid = new(SkidSound.Make);
-    private static readonly Lazy<AudioClip> _beep = new(InterfaceSounds.Beep);
-    private static readonly Lazy<AudioClip> _win = new(InterfaceSounds.WinChime);
-    private static readonly Lazy<AudioClip> _siren = new(SirenSound.Make);
-    private static readonly Lazy<AudioClip> _horn = new(HornSound.Make);
-    private static readonly Lazy<AudioClip> _music = new(MusicRenderer.Make);
-    private static readonly Lazy<AudioClip> _click = new(InterfaceSounds.Click);
+    private static readonly Lazy<AudioClip> _engineLowOn = new(() => Made("engine_low_on", () => EngineSound.Make(new("engine_low_on", LowRpm, 12, LowTone, true, 11, 3200, 0.26f))));
+    private static readonly Lazy<AudioClip> _engineLowOff = new(() => Made("engine_low_off", () => EngineSound.Make(new("engine_low_off", LowRpm, 12, LowTone, false, 12, 3200, 0.17f))));
+    private static readonly Lazy<AudioClip> _engineHighOn = new(() => Made("engine_high_on", () => EngineSound.Make(new("engine_high_on", HighRpm, 48, 1, true, 13, 9000, 0.26f))));
+    private static readonly Lazy<AudioClip> _engineHighOff = new(() => Made("engine_high_off", () => EngineSound.Make(new("engine_high_off", HighRpm, 48, 1, false, 14, 9000, 0.17f))));
+    private static readonly Lazy<AudioClip> _skid = new(() => Made("skid", SkidSound.Make));
+    private static readonly Lazy<AudioClip> _beep = new(() => Made("beep", InterfaceSounds.Beep));
+    private static readonly Lazy<AudioClip> _win = new(() => Made("win", InterfaceSounds.WinChime));
+    private static readonly Lazy<AudioClip> _siren = new(() => Made("siren", SirenSound.Make));
+    private static readonly Lazy<AudioClip> _horn = new(() => Made("horn", HornSound.Make));
+    private static readonly Lazy<AudioClip> _music = new(() => Made("music", MusicRenderer.Make));
+    private static readonly Lazy<AudioClip> _click = new(() => Made("click", InterfaceSounds.Click));
 
     public static AudioClip EngineLowOn => _engineLowOn.Value;
     public static AudioClip EngineLowOff => _engineLowOff.Value;
@@ -46,8 +46,24 @@ public static class Clips
     public static IReadOnlyList<AudioClip> All =>
         [EngineLowOn, EngineLowOff, EngineHighOn, EngineHighOff, Skid, Beep, WinChime, Siren, Horn, Music, Click];
 
-    /// <summary>Starts making every clip on the thread pool (the tune first: it takes longest); a later use waits only for its own clip.</summary>
-    public static Task Prepare() => Task.WhenAll(
-        Task.Run(() => _music.Value),
-        Task.Run(() => All.Count));
+    // Set once, by the first Prepare, before any clip is made; a run without one synthesizes every clip.
+    private static ClipCache? _cache;
+
+    /// <summary>
+    /// Starts making every clip on the thread pool (the tune first: it takes longest); a later use waits only for
+    /// its own clip. With <paramref name="cache"/>, clips are read from it when it has them and stored in it when made.
+    /// </summary>
+    public static Task Prepare(ClipCache? cache = null)
+    {
+        Interlocked.CompareExchange(ref _cache, cache, null);
+        return Task.WhenAll(Task.Run(() => _music.Value), Task.Run(() => All.Count));
+    }
+
+    private static AudioClip Made(string name, Func<AudioClip> make)
+    {
+        if (_cache?.Load(name) is { } stored) return stored;
+        var clip = make();
+        _cache?.Save(clip);
+        return clip;
+    }
 }
