@@ -119,7 +119,7 @@ public sealed class GameObject
     internal void OnParentChanged()
     {
         var root = Transform.Root.gameObject;
-        Host.Objects.SetScene(this, root == this ? Scene : root.Scene);
+        ObjectRegistry.SetScene(this, root == this ? Scene : root.Scene);
     }
 
     public override string ToString() => $"{Name} ({Tag})";

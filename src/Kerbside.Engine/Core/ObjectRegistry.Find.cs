@@ -2,7 +2,7 @@ namespace Kerbside.Engine;
 
 public sealed partial class ObjectRegistry
 {
-    private bool Findable(GameObject go) => !go.IsDestroyed && !go.DestroyQueued && go.ActiveInHierarchy;
+    private static bool Findable(GameObject go) => !go.IsDestroyed && !go.DestroyQueued && go.ActiveInHierarchy;
 
     /// <summary>First active object with this exact name, scene objects before persistent ones.</summary>
     public GameObject? Find(string name)

@@ -46,7 +46,7 @@ public sealed partial class ObjectRegistry
         return go;
     }
 
-    internal void SetScene(GameObject go, Scene scene)
+    internal static void SetScene(GameObject go, Scene scene)
     {
         if (go.Transform.Parent == null) go.Scene.AddRoot(go);
         else go.Scene.RemoveRoot(go);

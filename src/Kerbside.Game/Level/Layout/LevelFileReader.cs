@@ -20,6 +20,7 @@ public static partial class LevelFileReader
     private const float MaxMinutes = 30f;
     private const float MaxRouteSpeed = 15f;
     private const float DefaultZoneHeight = 1.5f;
+    private static readonly string[] Gears = ["forward", "reverse"];
     private const float DefaultRouteSpeed = 3f;
 
     public static LevelDefinition Parse(string fileName, string text)
@@ -119,7 +120,7 @@ public static partial class LevelFileReader
                 case "waypoint":
                 {
                     Room(r, _route.Count, MaxWaypoints, "waypoints");
-                    var gear = r.Kind(new[] { "forward", "reverse" }, "gear");
+                    var gear = r.Kind(Gears, "gear");
                     var x = r.Coordinate("x");
                     var z = r.Coordinate("z");
                     var speed = r.OptionalFloat("speed", DefaultRouteSpeed, 0f, MaxRouteSpeed, aboveMin: true);
