@@ -28,7 +28,11 @@ public sealed partial class DesktopApp : IDisposable
         // The store says once in the log when it has to run in memory.
         var prefs = PrefsStore.Open(dataDir, _log);
         var settings = GameSettings.Load(Path.Combine(dataDir, "settings.ini"), _log);
-        _host = new GameHost(new HostOptions { Log = _log, Prefs = prefs, Settings = settings });
+        _host = new GameHost(new HostOptions
+        {
+            Log = _log, Prefs = prefs, Settings = settings,
+            FilesDirectory = writable ? Path.Combine(dataDir, "replays") : null,
+        });
         GameScenes.RegisterAll(_host);
 
         var scene = _cmd.Scene ?? GameScenes.StartScene;

@@ -7,25 +7,46 @@ namespace Kerbside.Engine;
 public sealed class GameSettings
 {
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    // The file as read, so a save keeps the player's comments, order and unknown keys.
+    private readonly List<string> _lines = new();
+
+    /// <summary>The file this was loaded from and <see cref="Save"/> writes; null keeps settings in memory only.</summary>
+    public string? FilePath { get; private set; }
 
     public string Get(string key, string defaultValue) => _values.TryGetValue(key, out var v) ? v : defaultValue;
 
     public int GetInt(string key, int defaultValue, int min, int max) =>
         _values.TryGetValue(key, out var v) && int.TryParse(v, out var i) ? Math.Clamp(i, min, max) : defaultValue;
 
+    /// <summary>"on"/"off" (also true/false, yes/no, 1/0, any case); anything else is the default.</summary>
+    public bool GetBool(string key, bool defaultValue)
+    {
+        if (!_values.TryGetValue(key, out var v)) return defaultValue;
+        if (IsAny(v, "on", "true", "yes", "1")) return true;
+        if (IsAny(v, "off", "false", "no", "0")) return false;
+        return defaultValue;
+    }
+
+    private static bool IsAny(string v, string a, string b, string c, string d) =>
+        string.Equals(v, a, StringComparison.OrdinalIgnoreCase) || string.Equals(v, b, StringComparison.OrdinalIgnoreCase) ||
+        string.Equals(v, c, StringComparison.OrdinalIgnoreCase) || string.Equals(v, d, StringComparison.OrdinalIgnoreCase);
+
     public void Set(string key, string value) => _values[key] = value;
+
+    public void SetBool(string key, bool value) => Set(key, value ? "on" : "off");
 
     public IReadOnlyDictionary<string, string> Values => _values;
 
     /// <summary>Reads key = value lines; '#' starts a comment. A missing or unreadable file gives defaults.</summary>
     public static GameSettings Load(string path, Log log)
     {
-        var s = new GameSettings();
+        var s = new GameSettings { FilePath = path };
         if (!File.Exists(path)) return s;
         try
         {
             foreach (var raw in File.ReadAllLines(path))
             {
+                s._lines.Add(raw);
                 var line = raw.Trim();
                 if (line.Length == 0 || line.StartsWith('#')) continue;
                 var eq = line.IndexOf('=');
@@ -38,5 +59,41 @@ public sealed class GameSettings
             log.Info($"Settings file {path} cannot be read ({e.Message}); using defaults");
         }
         return s;
+    }
+
+    /// <summary>
+    /// Writes every value back to <see cref="FilePath"/>: lines of known keys get their current value, comments and
+    /// other lines stay, new keys go at the end. Written to a side file and moved over, so a crash never leaves half a
+    /// file. A failure is logged and the game goes on with the values in memory.
+    /// </summary>
+    public void Save(Log log)
+    {
+        if (FilePath == null) return;
+        var written = new HashSet<string>(StringComparer.Ordinal);
+        var output = new List<string>(_lines.Count + _values.Count);
+        foreach (var raw in _lines)
+        {
+            var line = raw.Trim();
+            var eq = line.IndexOf('=');
+            if (line.StartsWith('#') || eq <= 0) { output.Add(raw); continue; }
+            var key = line[..eq].Trim();
+            if (!_values.TryGetValue(key, out var value)) { output.Add(raw); continue; }
+            // A key written twice keeps one line, or the stale one would win on the next load.
+            if (written.Add(key)) output.Add($"{key} = {value}");
+        }
+        foreach (var (key, value) in _values)
+            if (written.Add(key)) output.Add($"{key} = {value}");
+        var temp = FilePath + ".tmp";
+        try
+        {
+            File.WriteAllLines(temp, output);
+            File.Move(temp, FilePath, overwrite: true);
+            _lines.Clear();
+            _lines.AddRange(output);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Info($"Settings file {FilePath} cannot be written ({e.Message}); the change lasts for this run");
+        }
     }
 }

@@ -28,6 +28,7 @@ public sealed partial class LevelSceneBuilder
         BuildControls(canvas);
         BuildTopBar(canvas);
         BuildFinishBadge(canvas);
+        BuildSensorGauge(canvas);
         BuildWarnings(canvas);
         BuildTutorialObjects(canvas);
         BuildPausePage(canvas);

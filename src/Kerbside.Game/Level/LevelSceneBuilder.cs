@@ -59,6 +59,7 @@ public sealed partial class LevelSceneBuilder
         _zones = BuildDestinations();
         _players = BuildCars();
         BuildTraffic();
+        BuildAids();
 
         var managerObject = _host.CreateObject(ObjectNames.SceneManager);
         _manager = managerObject.AddComponent<SceneManagerScript>();

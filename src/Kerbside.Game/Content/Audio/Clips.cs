@@ -26,6 +26,8 @@ public static class Clips
     private static readonly Lazy<AudioClip> _siren = new(SirenSound.Make);
     private static readonly Lazy<AudioClip> _music = new(MusicRenderer.Make);
     private static readonly Lazy<AudioClip> _click = new(InterfaceSounds.Click);
+    private static readonly Lazy<AudioClip> _sensorBeep = new(SensorSounds.Beep);
+    private static readonly Lazy<AudioClip> _sensorTone = new(SensorSounds.Tone);
 
     public static AudioClip EngineLowOn => _engineLowOn.Value;
     public static AudioClip EngineLowOff => _engineLowOff.Value;
@@ -38,10 +40,13 @@ public static class Clips
     /// <summary>The menu tune: stereo, 64 s, loops seamlessly.</summary>
     public static AudioClip Music => _music.Value;
     public static AudioClip Click => _click.Value;
+    /// <summary>The parking sensors' blip (rear pitch) and their steady loop when very close.</summary>
+    public static AudioClip SensorBeep => _sensorBeep.Value;
+    public static AudioClip SensorTone => _sensorTone.Value;
 
     /// <summary>Every clip, made on the calling thread if not made yet.</summary>
     public static IReadOnlyList<AudioClip> All =>
-        [EngineLowOn, EngineLowOff, EngineHighOn, EngineHighOff, Skid, Beep, WinChime, Siren, Music, Click];
+        [EngineLowOn, EngineLowOff, EngineHighOn, EngineHighOff, Skid, Beep, WinChime, Siren, Music, Click, SensorBeep, SensorTone];
 
     /// <summary>Starts making every clip on the thread pool (the tune first: it takes longest); a later use waits only for its own clip.</summary>
     public static Task Prepare() => Task.WhenAll(

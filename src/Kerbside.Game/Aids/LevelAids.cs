@@ -1,0 +1,36 @@
+using Kerbside.Engine;
+using Kerbside.Game.Data;
+
+namespace Kerbside.Game.Aids;
+
+/// <summary>
+/// The aids of one level scene, switched by the settings: the sensors and bump counters of the five car bodies, the
+/// guide lines and the sensors' gauge. <see cref="Apply"/> runs at start and whenever the aids page changes a setting.
+/// </summary>
+public sealed class LevelAids : Component
+{
+    public ParkingSensors[] sensors = Array.Empty<ParkingSensors>();
+    public BumpCounter[] bumpCounters = Array.Empty<BumpCounter>();
+    public GuideLines? guideLines;
+    public GameObject? gauge;
+
+    protected override void Start() => Apply();
+
+    /// <summary>Brings every aid in line with the settings.</summary>
+    public void Apply()
+    {
+        var sensorsOn = AidSettings.Get(Host, AidKeys.ParkingSensors);
+        foreach (var s in sensors) s.enabled = sensorsOn;
+        gauge?.SetActive(sensorsOn);
+        var strict = AidSettings.Get(Host, AidKeys.StrictInstructor);
+        foreach (var b in bumpCounters) b.strict = strict;
+        if (guideLines != null)
+        {
+            guideLines.enabled = AidSettings.Get(Host, AidKeys.GuideLines);
+            guideLines.forward = AidSettings.Get(Host, AidKeys.GuideLinesForward);
+        }
+    }
+
+    /// <summary>Re-applies the settings in the loaded level, if one is loaded.</summary>
+    public static void ApplyIn(GameHost host) => host.FindObjectOfType<LevelAids>()?.Apply();
+}
