@@ -15,7 +15,7 @@ public sealed class SensorGauge : Component
     public static readonly float[] LightBelow = { ParkingSensors.Range, 1f, 0.45f };
     public static readonly Color[] BarColours = { new(0.3f, 0.88f, 0.38f), new(1f, 0.8f, 0.15f), new(0.95f, 0.22f, 0.18f) };
     private const float UnlitAlpha = 0.16f;
-    private const string Clear = "—";
+    private const string Clear = "";
 
     /// <summary>[zone × 3 + bar]: bar 0 is the outermost (green), 2 the nearest the car (red).</summary>
     public Image[] frontBars = Array.Empty<Image>();

@@ -10,7 +10,7 @@ namespace Kerbside.Game.Tests.Aids;
 [Collection("GameEvents")]
 public sealed class GuideLinesTests(ITestOutputHelper output)
 {
-    private const float Tolerance = 0.05f;
+    private const float Tolerance = 0.03f;
     private const float WalkingPace = 1.2f;
     // The last dash ends short of the reach by its gap.
     private const float DrawnReach = GuideLines.Reach - 0.1f;
