@@ -38,6 +38,13 @@ public sealed partial class LevelSceneBuilder
         return source;
     }
 
+    /// <summary>The bumps of the run on the result card, right of the points.</summary>
+    private void BuildRunReport(GameObject panel)
+    {
+        var failed = _manager.levelFailed!.GetComponentsInChildren<Text>(includeInactive: true).FirstOrDefault();
+        RunReport.Build(_aids.gameObject, panel, 526f, 276f, _manager.levelPassed!, failed);
+    }
+
     /// <summary>The gauge sits at the right under the level badge.</summary>
     private void BuildSensorGauge(GameObject canvas)
     {
