@@ -9,6 +9,9 @@ public static class AidKeys
     public const string StrictInstructor = "strict_instructor";
     public const string GhostCar = "ghost_car";
 
+    /// <summary>The switch of an aid on the driving-aids page, named after its key: "aid_parking_sensors".</summary>
+    public static string SwitchButton(string key) => "aid_" + key;
+
     /// <summary>The file with the inputs of a level's best run: "level07.best".</summary>
     public static string BestRunFile(int level) =>
         level is >= SceneNames.FirstLevel and <= SceneNames.LastLevel

@@ -45,6 +45,21 @@ public sealed partial class LevelSceneBuilder
         RunReport.Build(_aids.gameObject, panel, 526f, 276f, _manager.levelPassed!, failed);
     }
 
+    /// <summary>The driving-aids page over the level, and its button beside the settings page's back button.</summary>
+    private void BuildAidsPage(GameObject canvas)
+    {
+        var aids = canvas.AddComponent<AidsPage>();
+        var page = Page(canvas, "AidsPage", 860, 620, "DRIVING AIDS", out var panel);
+        aids.BuildRows(panel, 48, 100, 764, 82, Color.White, new Color(0.75f, 0.8f, 0.9f));
+        UiKit.Button(panel, nameof(AidsPage.clickOnDrivingAidsBack), 320, 524, 220, 68, aids.clickOnDrivingAidsBack,
+            UiKit.ButtonBlue, label: "BACK", labelSize: 32f);
+        aids.page = page;
+        aids.settingsPage = _buttons.settingsPage;
+        var settingsPanel = _buttons.settingsPage!.Transform.Find("SettingsPagePanel")!.gameObject;
+        UiKit.Button(settingsPanel, nameof(AidsPage.clickOnDrivingAids), 496, 436, 200, 56, aids.clickOnDrivingAids,
+            UiKit.ButtonGreen, label: "DRIVING AIDS", labelSize: 22f);
+    }
+
     /// <summary>The gauge sits at the right under the level badge.</summary>
     private void BuildSensorGauge(GameObject canvas)
     {

@@ -35,6 +35,7 @@ public sealed partial class LevelSceneBuilder
         BuildGameOverPage(canvas);
         BuildRewardPage(canvas);
         BuildSettingsPage(canvas);
+        BuildAidsPage(canvas);
 
         _buttons.policeCar = _players[Data.CarIndex.Police];
     }

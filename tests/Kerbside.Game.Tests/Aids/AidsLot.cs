@@ -39,7 +39,7 @@ internal sealed class AidsLot : IDisposable
     public CarController Controller => Car.GetComponent<CarController>()!;
     public ParkingSensors Sensors => Car.GetComponent<ParkingSensors>()!;
     public BumpCounter Bumps => Car.GetComponent<BumpCounter>()!;
-    public GuideLines Lines => Host.FindObjectOfType<GuideLines>()!;
+    public GuideLines Lines => Host.FindObjectOfType<GuideLines>(includeInactive: true)!;
     public float HalfLength => Car.GetComponent<BoxCollider>()!.Size.Z / 2f;
 
     public void Hold(Key k) => Host.Input.QueueKey(k, true);
