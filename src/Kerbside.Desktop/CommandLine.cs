@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kerbside.Game.Data;
 
 namespace Kerbside.Desktop;
 
@@ -23,6 +24,10 @@ public sealed class CommandLine
     public string? TelemetryFile { get; private set; }
     public string? AudioDumpFile { get; private set; }
     public bool Autopilot { get; private set; }
+    /// <summary>The car to drive (index into the garage's cars), chosen as the garage would choose it.</summary>
+    public int? Car { get; private set; }
+    /// <summary>Levels are seen from straight above, without the HUD (for the level pictures).</summary>
+    public bool Overview { get; private set; }
 
     public const string Usage = """
         Usage: kerbside [options]
@@ -45,6 +50,8 @@ public sealed class CommandLine
           --telemetry FILE       write the player's car state at every physics step (CSV)
           --audio-dump FILE.wav  with --headless: write the mixed sound of the run to a WAV file
           --autopilot            drive the level's reference route by itself
+          --overview             show levels from straight above, without the HUD
+          --car NAME|N           drive this car (Bettles, Mustank, Pontiac, Police, Lambo or 0-4), kept as the garage's choice
         """;
 
     /// <summary>Parses arguments; on a fault returns null and sets <paramref name="error"/> to one line naming the argument.</summary>
@@ -97,6 +104,8 @@ public sealed class CommandLine
                     case "--telemetry": c.TelemetryFile = Value(); break;
                     case "--audio-dump": c.AudioDumpFile = Value(); break;
                     case "--autopilot": c.Autopilot = true; break;
+                    case "--overview": c.Overview = true; break;
+                    case "--car": c.Car = ParseCar(Value()); break;
                     default: throw new ArgumentException($"unknown option '{a}' (try --help)");
                 }
             }
@@ -110,5 +119,13 @@ public sealed class CommandLine
         else if (c.Screenshot != null && c.Headless) error = "--screenshot needs a window; drop --headless";
         else if (c.AudioDumpFile != null && !c.Headless) error = "--audio-dump works with --headless";
         return error == null ? c : null;
+    }
+
+    private static int ParseCar(string v)
+    {
+        if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n < CarIndex.Count) return n;
+        var i = Array.FindIndex(CarIndex.Names, name => string.Equals(name, v, StringComparison.OrdinalIgnoreCase));
+        if (i >= 0) return i;
+        throw new ArgumentException($"--car expects one of {string.Join(", ", CarIndex.Names)} or 0-{CarIndex.Count - 1}, got '{v}'");
     }
 }

@@ -4,6 +4,7 @@ using Kerbside.Engine.Ads;
 using Kerbside.Game.Ads;
 using Kerbside.Game.Content.Audio;
 using Kerbside.Game.Driving;
+using Kerbside.Game.Level;
 
 namespace Kerbside.Desktop;
 
@@ -18,7 +19,7 @@ public sealed partial class DesktopApp
     /// </summary>
     private string? AttachExtras(GameHost host)
     {
-        host.Services.Add(new UrlOpener(host.Log));
+        host.Services.Add<IUrlOpener>(new UrlOpener(host.Log));
         host.Services.Add(new AdService(host, new HousePromotions(host)));
         // The menu tune takes a moment to make; start on it (and every other clip) while the window opens.
         _ = Clips.Prepare();
@@ -49,6 +50,8 @@ public sealed partial class DesktopApp
             _extras.Add(new AutopilotRun(host, quitWhenDone: _cmd.Frames == null));
             HasOwnStop = true;
         }
+        if (_cmd.Overview)
+            host.Scenes.Loaded += _ => { if (host.FindObjectOfType<LevelOverview>(includeInactive: true) is { } o) o.enabled = true; };
         return null;
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Kerbside.Engine;
 using Kerbside.Game;
+using Kerbside.Game.Data;
 
 namespace Kerbside.Desktop;
 
@@ -34,6 +35,7 @@ public sealed partial class DesktopApp : IDisposable
             FilesDirectory = writable ? Path.Combine(dataDir, "replays") : null,
         });
         GameScenes.RegisterAll(_host);
+        if (_cmd.Car is { } car) _host.Prefs.SetInt(PrefKeys.PlayerNumber, car);
 
         var scene = _cmd.Scene ?? GameScenes.StartScene;
         if (!_host.Scenes.IsRegistered(scene))

@@ -14,6 +14,13 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("police", 3)]
+    [InlineData("Lambo", 4)]
+    [InlineData("0", 0)]
+    public void Parse_Car_TakesANameOrAnIndex(string value, int car) =>
+        Assert.Equal(car, CommandLine.Parse(new[] { "--car", value }, out _)?.Car);
+
+    [Theory]
     [InlineData("--bogus", "--bogus")]
     [InlineData("--size 12x", "--size")]
     [InlineData("--size 100x100", "--size")]
@@ -22,6 +29,8 @@ public sealed class CommandLineTests
     [InlineData("--fps -1", "--fps")]
     [InlineData("--screenshot a.png", "--frames")]
     [InlineData("--audio-dump a.wav", "--headless")]
+    [InlineData("--car 5", "--car")]
+    [InlineData("--car Tractor", "--car")]
     public void Parse_BadArguments_GiveOneLineNamingThem(string args, string named)
     {
         var c = CommandLine.Parse(args.Split(' '), out var error);

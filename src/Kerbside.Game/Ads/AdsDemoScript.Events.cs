@@ -14,5 +14,7 @@ public sealed partial class AdsDemoScript : Component
 
     public delegate void ActionVideoLoaded();
     /// <summary>Declared for the in-level buttons; never raised.</summary>
+#pragma warning disable CS0067 // kept for the in-level buttons to subscribe to
     public static event ActionVideoLoaded? OnActionVideoLoaded;
+#pragma warning restore CS0067
 }

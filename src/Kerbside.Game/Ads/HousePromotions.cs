@@ -41,7 +41,7 @@ public sealed class HousePromotions : IAdPresenter
 
     private void FollowAd(AdShowing showing)
     {
-        _host.Services.Get<UrlOpener>()?.Open(_host.Settings.Get(StorePage.SettingKey, StorePage.DefaultUrl));
+        StorePage.Open(_host);
         showing.Click();
     }
 }

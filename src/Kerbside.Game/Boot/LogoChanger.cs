@@ -7,20 +7,15 @@ namespace Kerbside.Game.Boot;
 /// The logo screen: shows the logo, fades it out slowly, darkens the screen from a fixed frame on and then
 /// opens the main menu. The darkening is counted in frames, so a slower machine shows the logo longer.
 /// </summary>
-public sealed class LogoChanger : Component
+public sealed class LogoChanger : SplashScreenChanger
 {
     /// <summary>Frame from which the screen darkens.</summary>
     public const int DarkenFromFrame = 300;
+    protected override int DarkenFrom => DarkenFromFrame;
     /// <summary>Starting alpha of the logo; above 1 shows opaque, so the logo fades only in its last second.</summary>
     public const float LogoAlphaStart = 10f;
 
     public Image? img;
-    public GameObject? imageBlack;
-    public Image? imgFade;
-    public float fadeSpeed = 4f;
-    public bool fadeToBlack;
-    public bool startLoading;
-    public int delay;
 
     protected override void Start()
     {
@@ -49,16 +44,5 @@ public sealed class LogoChanger : Component
     private void SetLogoAlpha(float alpha)
     {
         if (img != null) img.Color = Color.White.WithAlpha(Mathf.Clamp01(alpha));
-    }
-
-    protected override void Update()
-    {
-        delay++;
-        if (delay < DarkenFromFrame || !fadeToBlack || imgFade == null) return;
-        if (ScreenFade.Darken(imgFade, fadeSpeed, Time.DeltaTime) && !startLoading)
-        {
-            startLoading = true;
-            StartSequence(ScreenFade.LoadMainMenu(Scenes));
-        }
     }
 }

@@ -3,17 +3,11 @@ using Kerbside.Engine;
 namespace Kerbside.Game.Boot;
 
 /// <summary>A short splash screen without a logo: darkens from a fixed frame on, then opens the main menu.</summary>
-public sealed class NewSplashSceneChanger : Component
+public sealed class NewSplashSceneChanger : SplashScreenChanger
 {
     /// <summary>Frame from which the screen darkens.</summary>
     public const int DarkenFromFrame = 120;
-
-    public GameObject? imageBlack;
-    public Image? imgFade;
-    public float fadeSpeed = 4f;
-    public bool fadeToBlack;
-    public bool startLoading;
-    public int delay;
+    protected override int DarkenFrom => DarkenFromFrame;
 
     protected override void Start()
     {
@@ -21,16 +15,5 @@ public sealed class NewSplashSceneChanger : Component
         if (imgFade != null) imgFade.Color = Color.Clear;
         fadeToBlack = true;
         startLoading = false;
-    }
-
-    protected override void Update()
-    {
-        delay++;
-        if (delay < DarkenFromFrame || !fadeToBlack || imgFade == null) return;
-        if (ScreenFade.Darken(imgFade, fadeSpeed, Time.DeltaTime) && !startLoading)
-        {
-            startLoading = true;
-            StartSequence(ScreenFade.LoadMainMenu(Scenes));
-        }
     }
 }

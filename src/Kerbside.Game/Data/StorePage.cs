@@ -15,8 +15,9 @@ public static class StorePage
     public static void Open(GameHost host)
     {
         var url = host.Settings.Get(SettingKey, DefaultUrl);
-        var opener = host.Services.Get<UrlOpener>();
-        if (opener == null) host.Log.Info($"No browser opener on this system; store page {url} not opened");
-        else opener.Open(url);
+        // The address comes from a settings file: refuse anything but https before it reaches the platform.
+        if (!WebAddress.TryHttps(url, out _)) host.Log.Info(WebAddress.Refused(url));
+        else if (host.Services.Get<IUrlOpener>() is { } opener) opener.Open(url);
+        else host.Log.Info($"No browser opener on this system; store page {url} not opened");
     }
 }

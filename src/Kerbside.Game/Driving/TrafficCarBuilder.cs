@@ -24,28 +24,23 @@ public static class TrafficCarBuilder
     /// <summary>A level's traffic car, asleep until the player's car enters the trigger <paramref name="wake"/> metres round its body.</summary>
     public static CarAIControl BuildLevelCar(GameHost host, int model, Color32 colour, Placement at, float wake, Transform? parent, string name)
     {
-        var rig = Build(host, model, colour, at, parent, name, out var target);
-        var ai = rig.Root.AddComponent<CarAIControl>();
-        Tune(rig, at.Speed);
-        ai.m_CautiousMaxDistance = CautiousDistance(at.Speed);
-        ai.m_BrakeCondition = CarAIControl.BrakeCondition.TargetDistance;
-        ai.m_LateralWanderDistance = LateralWander;
-        ai.m_AccelSensitivity = AccelSensitivity;
-        ai.m_StopWhenTargetReached = !at.Route.Loop;
-        ai.m_Driving = true;
-        ai.m_Target = target;
+        var ai = Build<CarAIControl>(host, model, colour, at, parent, name);
         AddWakeTrigger(host, ai, model, wake, parent);
         return ai;
     }
 
     /// <summary>A main-menu car, driving from the start.</summary>
-    public static CarAIControlSplash BuildMenuCar(GameHost host, int model, Color32 colour, Placement at, Transform? parent, string name)
+    public static CarAIControlSplash BuildMenuCar(GameHost host, int model, Color32 colour, Placement at, Transform? parent, string name) =>
+        Build<CarAIControlSplash>(host, model, colour, at, parent, name);
+
+    /// <summary>A whole car on its route with driver <typeparamref name="T"/> tuned for town speeds.</summary>
+    private static T Build<T>(GameHost host, int model, Color32 colour, Placement at, Transform? parent, string name) where T : TrafficCarDriver, new()
     {
         var rig = Build(host, model, colour, at, parent, name, out var target);
-        var ai = rig.Root.AddComponent<CarAIControlSplash>();
+        var ai = rig.Root.AddComponent<T>();
         Tune(rig, at.Speed);
         ai.m_CautiousMaxDistance = CautiousDistance(at.Speed);
-        ai.m_BrakeCondition = CarAIControlSplash.BrakeCondition.TargetDistance;
+        ai.m_BrakeCondition = TrafficCarDriver.BrakeCondition.TargetDistance;
         ai.m_LateralWanderDistance = LateralWander;
         ai.m_AccelSensitivity = AccelSensitivity;
         ai.m_StopWhenTargetReached = !at.Route.Loop;

@@ -17,6 +17,7 @@ public sealed partial class LevelSceneBuilder
     private const float GroundSize = 800f;
     private const float HouseWidth = 4.8f;
     private const float HouseDepth = 8f;
+    private const float StepDepth = 0.8f;
 
     private GameObject _solids = null!;
     private int _bayNumber;
@@ -67,10 +68,10 @@ public sealed partial class LevelSceneBuilder
                     Props.BayRow(k.Flat, new Vector3(0f, 0f, -hl), 1, s.X, s.Z, ++_bayNumber);
                     break;
                 case LevelKinds.Kerb:
-                    AlongLongSide(k.Solid, s, length => Props.Kerb(k.Solid, Vector3.Zero, length));
+                    AlongLongSide(k.Solid, s, (length, depth) => Props.Kerb(k.Solid, Vector3.Zero, length, depth));
                     break;
                 case LevelKinds.Wall:
-                    AlongLongSide(k.Solid, s, length => Props.Wall(k.Solid, Vector3.Zero, length, Height(p)));
+                    AlongLongSide(k.Solid, s, (length, depth) => Props.Wall(k.Solid, Vector3.Zero, length, Height(p), thickness: depth));
                     break;
                 case LevelKinds.Building:
                     Terrace(k, s);
@@ -92,19 +93,24 @@ public sealed partial class LevelSceneBuilder
                     break;
             }
         });
-        if (LevelKinds.SolidPieces.Contains(p.Kind))
-            Solid(p.Kind, p.Pose, p.Kind == LevelKinds.Building ? new Vector3(s.X, LevelKinds.DefaultHeight(p.Kind), HouseDepth) : new Vector3(s.X, Height(p), s.Z));
+        if (p.Kind == LevelKinds.Building)
+            // The doorsteps stand out in front of the houses.
+            Solid(p.Kind, p.Pose, new Vector3(s.X, LevelKinds.DefaultHeight(p.Kind), HouseDepth + StepDepth), StepDepth / 2f);
+        else if (p.Kind == LevelKinds.Wall)
+            Solid(p.Kind, p.Pose, new Vector3(s.X, Height(p) + Props.CopingHeight, s.Z));
+        else if (LevelKinds.SolidPieces.Contains(p.Kind))
+            Solid(p.Kind, p.Pose, new Vector3(s.X, Height(p), s.Z));
         else if (LevelKinds.OwnSizes.TryGetValue(p.Kind, out var own))
             Solid(p.Kind, p.Pose, own);
     }
 
     private static float Height(LevelPiece p) => p.Size.Y > 0f ? p.Size.Y : LevelKinds.DefaultHeight(p.Kind);
 
-    /// <summary>Kit strips are built along X: turn them when the piece is longer along Z.</summary>
-    private static void AlongLongSide(MeshBuilder b, Vector3 size, Action<float> strip)
+    /// <summary>Kit strips are built along X with the piece's short side as their depth: turn them when the piece is longer along Z.</summary>
+    private static void AlongLongSide(MeshBuilder b, Vector3 size, Action<float, float> strip)
     {
-        if (size.X >= size.Z) strip(size.X);
-        else b.With(Vector3.Zero, 90f, () => strip(size.Z));
+        if (size.X >= size.Z) strip(size.X, size.Z);
+        else b.With(Vector3.Zero, 90f, () => strip(size.Z, size.X));
     }
 
     /// <summary>A street along the piece's Z: asphalt, centre dashes and double yellow lines by both kerbs.</summary>
@@ -137,7 +143,7 @@ public sealed partial class LevelSceneBuilder
             {
                 case LevelKinds.Cone: Props.Cone(k.Solid, Vector3.Zero); break;
                 case LevelKinds.Bollard: Props.Bollard(k.Solid, Vector3.Zero); break;
-                case LevelKinds.Barrier: Props.Barrier(k.Solid, Vector3.Zero, LevelKinds.OwnSizes[o.Kind].X); break;
+                case LevelKinds.Barrier: Props.Barrier(k.Solid, Vector3.Zero, LevelKinds.OwnSizes[o.Kind].X - Props.BarrierPost); break;
                 case LevelKinds.Bus: Props.Bus(k.Solid, Vector3.Zero); break;
                 case LevelKinds.Cab: Props.Cab(k.Solid, Vector3.Zero, 0f); break;
             }
@@ -162,15 +168,15 @@ public sealed partial class LevelSceneBuilder
         AddHazardLamps(car, model);
     }
 
-    /// <summary>A static box standing on the ground at a pose, for the physics only.</summary>
-    private GameObject Solid(string name, LevelPose pose, Vector3 size)
+    /// <summary>A static box standing on the ground at a pose (moved <paramref name="forward"/> metres along its heading), for the physics only.</summary>
+    private GameObject Solid(string name, LevelPose pose, Vector3 size, float forward = 0f)
     {
         var go = _host.CreateObject(name, _solids.Transform);
         go.Transform.Position = pose.Position;
         go.Transform.Rotation = Heading(pose.Heading);
         var box = go.AddComponent<BoxCollider>();
         box.Size = size;
-        box.Center = new Vector3(0f, size.Y / 2f, 0f);
+        box.Center = new Vector3(0f, size.Y / 2f, forward);
         return go;
     }
 }

@@ -80,6 +80,10 @@ public sealed partial class LevelSceneBuilder
         var autopilot = _host.CreateObject("Autopilot").AddComponent<LevelAutopilot>();
         autopilot.route = _def.Route;
         autopilot.enabled = false;
+
+        var overview = _host.CreateObject("Overview").AddComponent<LevelOverview>();
+        (overview.Centre, overview.HalfExtents) = LevelOverview.PlayArea(_def);
+        overview.enabled = false;
     }
 
     private static Quaternion Heading(float degrees) => Rotation.Euler(0f, degrees, 0f);

@@ -1,4 +1,3 @@
-using System.Collections;
 using Kerbside.Engine;
 using Kerbside.Game.Ads;
 using Kerbside.Game.Data;
@@ -13,22 +12,4 @@ public sealed partial class SceneManagerScript
     private void FindAdvertising() => ADSS = Host.FindWithTag(Tags.Ads)?.GetComponent<AdsDemoScript>();
 
     public void ShowInterstitialOnPause() => ShowInterstitial();
-
-    private IEnumerator InterstitialAfterGameOver()
-    {
-        Time.TimeScale = 1f;
-        yield return Wait.Seconds(4f);
-        ShowInterstitial();
-        yield return Wait.Seconds(1f);
-    }
-
-    private void ShowInterstitial()
-    {
-        if (ADSS == null)
-        {
-            Log.Info(NoAdvertisingLine);
-            return;
-        }
-        ADSS.ShowInterstitial();
-    }
 }

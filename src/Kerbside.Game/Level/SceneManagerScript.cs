@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Kerbside.Engine;
 using Kerbside.Game.Ads;
@@ -17,29 +16,6 @@ public sealed partial class SceneManagerScript
     /// <summary>Where the car waits while the level-1 lesson runs.</summary>
     public static readonly Vector3 TutorialPosition = new(61f, 0f, 44.5f);
 
-    public GameObject[] players = Array.Empty<GameObject>();
-    public GameObject[] destinations = Array.Empty<GameObject>();
-    public Vector3 StartingPosition;
-    public float StartingRotationY;
-    /// <summary>Minutes; the HUD counts down from it, writes 0 at time-out; a rewarded video writes 1.</summary>
-    public float LevelTime = 10f;
-    public GameObject? levelFailed;
-    public GameObject? levelPassed;
-    public GameObject? animationImage;
-    /// <summary>Read by the destination pointer; false once the last destination is reached.</summary>
-    public bool lookat = true;
-
-    public GameObject? player;
-    public int playerNumber;
-    public int selectedPlayer;
-    public GameObject? destination;
-    public int destinationNumber;
-    public AdsDemoScript? ADSS;
-
-    private SequenceHandle? pendingCheck;
-    private bool checkPending;
-    // The stored stopAnimNN flags at level start, by level number (02–20, 22–30 are used).
-    private readonly bool[] stopAnim = new bool[SceneNames.LastLevel + 1];
     private bool stopTutorial;
     private bool gameOverForVideo;
 
@@ -70,7 +46,6 @@ public sealed partial class SceneManagerScript
     protected override void Start()
     {
         gameOverForVideo = false;
-        foreach (var p in players) p.SetActive(false);
         SetPlayer();
 
         var tutorialPending = Prefs.GetInt(PrefKeys.ShowTutorial, 0) == 0 && !stopTutorial;
@@ -92,31 +67,15 @@ public sealed partial class SceneManagerScript
     /// <summary>Reads the chosen car, shows it, and tells the siren when it is the police car.</summary>
     public void SetPlayer()
     {
-        selectedPlayer = Prefs.GetInt(PrefKeys.PlayerNumber, 0);
+        var police = ShowChosenCar();
         playerNumber = selectedPlayer;
-        player = players[selectedPlayer];
-        player.SetActive(true);
-        if (selectedPlayer == CarIndex.Police) OnActionPoliceCarSelected?.Invoke();
+        if (police) OnActionPoliceCarSelected?.Invoke();
     }
 
     public void CarColorHandlerReady() => SetColor();
 
     /// <summary>Hands the stored paint (red until one was chosen) to the active car's paint handler.</summary>
-    public void SetColor()
-    {
-        if (OnActionSetColor == null) return;
-        var r = Prefs.GetInt(PrefKeys.R, PrefKeys.DefaultR);
-        var g = Prefs.GetInt(PrefKeys.G, PrefKeys.DefaultG);
-        var b = Prefs.GetInt(PrefKeys.B, PrefKeys.DefaultB);
-        OnActionSetColor(new Color32((byte)r, (byte)g, (byte)b, 255));
-    }
-
-    public void endTutorial()
-    {
-        player?.Transform.SetPositionAndRotation(StartingPosition, Rotation.Euler(0f, StartingRotationY, 0f));
-    }
-
-    public GameObject? getDestination() => destination;
+    public void SetColor() => OnActionSetColor?.Invoke(StoredPaint());
 
     public void OnDestinationReached()
     {
@@ -128,57 +87,13 @@ public sealed partial class SceneManagerScript
             destination.SetActive(true);
             return;
         }
-        if (checkPending) return;
-        OnActionStopCountdown?.Invoke();
-        pendingCheck = StartSequence(CompletionCheck());
-        checkPending = true;
-        if (destination != null && destination.ActiveSelf)
-        {
-            destination.SetActive(false);
-            lookat = false;
-            destination = null;
-            StartSequence(FinishAnimation());
-        }
+        BeginCompletionCheck(() => OnActionStopCountdown?.Invoke());
     }
 
-    public void OnDestinationLeft()
+    /// <summary>Ends the run: time-out when <see cref="LevelRunController.LevelTime"/> is 0 or less, a pass otherwise.</summary>
+    public override void OnGameOver()
     {
-        if (!checkPending) return;
-        checkPending = false;
-        StopSequence(pendingCheck);
-    }
-
-    private IEnumerator CompletionCheck()
-    {
-        yield return Wait.Seconds(2f);
-        OnGameOver();
-    }
-
-    private IEnumerator FinishAnimation()
-    {
-        yield return Wait.Seconds(0.5f);
-        animationImage?.SetActive(true);
-        yield return Wait.Seconds(2f);
-        animationImage?.SetActive(false);
-    }
-
-    /// <summary>Ends the run: time-out when <see cref="LevelTime"/> is 0 or less, a pass otherwise.</summary>
-    public void OnGameOver()
-    {
-        if (LevelTime <= 0f)
-        {
-            if (levelPassed == null || !levelPassed.ActiveSelf)
-            {
-                levelFailed?.SetActive(true);
-                levelPassed?.SetActive(false);
-            }
-        }
-        else
-        {
-            levelFailed?.SetActive(false);
-            levelPassed?.SetActive(true);
-            OpenNextLevel();
-        }
+        if (ShowResult()) OpenNextLevel();
         Time.TimeScale = 1f;
         if (gameOverForVideo) OnActionVideoGameOver?.Invoke();
         else OnCallGameOver?.Invoke();
@@ -189,14 +104,7 @@ public sealed partial class SceneManagerScript
     {
         if (LevelScene.Number(Host) is not { } level) return;
         if (level == SceneNames.LastBasicLevel || level == SceneNames.LastLevel) return;
-        var next = level + 1;
-        Prefs.SetInt(PrefKeys.Level(next), 1);
-        Prefs.Save();
-        if (stopAnim[next]) return;
-        Prefs.SetInt(PrefKeys.Anim(next), 1);
-        Prefs.Save();
-        Prefs.SetInt(PrefKeys.StopAnim(next), 1);
-        Prefs.Save();
+        OpenLevel(level + 1);
     }
 
     /// <summary>A granted rewarded video turns the run into a pass.</summary>

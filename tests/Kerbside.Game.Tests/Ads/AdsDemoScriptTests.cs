@@ -113,7 +113,7 @@ public sealed class AdsDemoScriptTests
         Assert.True(g.Ads.interstitial!.IsLoaded());
         Assert.True(g.Shown(AdObjectNames.Close));
         g.Click(AdObjectNames.CallToAction);
-        Assert.Equal(StorePage.DefaultUrl, Assert.Single(g.Opened).ArgumentList[0]);
+        Assert.Equal(StorePage.DefaultUrl, Assert.Single(g.Opened));
         g.Click(AdObjectNames.Close);
         Assert.False(g.Shown(AdObjectNames.Close));
         foreach (var line in new[] { "HandleInterstitialOpened event received", "HandleInterstitialLeftApplication event received", "HandleInterstitialClosed event received" })

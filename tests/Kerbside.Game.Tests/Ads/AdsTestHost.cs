@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Kerbside.Engine;
 using Kerbside.Engine.Ads;
 using Kerbside.Game.Ads;
@@ -21,7 +20,7 @@ internal sealed class AdsTestHost : IDisposable
         Host = new GameHost(new HostOptions { RethrowComponentErrors = true, Settings = settings });
         GameScenes.RegisterAll(Host);
         for (var n = SceneNames.FirstLevel; n <= SceneNames.LastLevel; n++) Host.Scenes.Register(SceneNames.ForLevel(n), _ => { });
-        Host.Services.Add(new UrlOpener(Host.Log, Opened.Add));
+        Host.Services.Add<IUrlOpener>(new RecordingUrlOpener(Opened));
         if (withService)
         {
             Service = new AdService(Host, new HousePromotions(Host));
@@ -31,7 +30,8 @@ internal sealed class AdsTestHost : IDisposable
 
     public GameHost Host { get; }
     public AdService? Service { get; }
-    public List<ProcessStartInfo> Opened { get; } = new();
+    /// <summary>Every address handed to the browser opener.</summary>
+    public List<string> Opened { get; } = new();
     public PrefsStore Prefs => Host.Prefs;
     public AdsDemoScript Ads => AdsDemoScript.Instance(Host) ?? throw new Xunit.Sdk.XunitException("no living advertising controller");
 

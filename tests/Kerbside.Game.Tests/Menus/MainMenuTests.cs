@@ -56,10 +56,7 @@ public sealed class MainMenuTests
         using var g = Menu(settings, p => p.SetInt(PrefKeys.RatingCounter, 10));
         g.Host.RunSeconds(2.1f);
         g.Click(nameof(ButtonControllerSplash.clickOnRateUs));
-        var psi = Assert.Single(g.Opened);
-        Assert.Equal(UrlOpener.Opener, psi.FileName);
-        Assert.Equal(new[] { opened }, psi.ArgumentList);
-        Assert.False(psi.UseShellExecute);
+        Assert.Equal(opened, Assert.Single(g.Opened));
         Assert.False(g.Get<ButtonControllerSplash>().rattingsPage!.ActiveSelf);
         Assert.Equal(11, g.Prefs.GetInt(PrefKeys.RatingCounter));
     }

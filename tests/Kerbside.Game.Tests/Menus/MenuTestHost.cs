@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Kerbside.Engine;
 using Kerbside.Game.Data;
 
@@ -16,12 +15,13 @@ internal sealed class MenuTestHost : IDisposable
         GameScenes.RegisterAll(Host);
         if (!realLevels)
             for (var n = SceneNames.FirstLevel; n <= SceneNames.LastLevel; n++) Host.Scenes.Register(SceneNames.ForLevel(n), _ => { });
-        Host.Services.Add(new UrlOpener(Host.Log, Opened.Add));
+        Host.Services.Add<IUrlOpener>(new RecordingUrlOpener(Opened));
     }
 
     public GameHost Host { get; }
     public PrefsStore Prefs => Host.Prefs;
-    public List<ProcessStartInfo> Opened { get; } = new();
+    /// <summary>Every address handed to the browser opener.</summary>
+    public List<string> Opened { get; } = new();
     public string Scene => Host.Scenes.ActiveSceneName;
 
     public void Set(string key, int value) => Prefs.SetInt(key, value);

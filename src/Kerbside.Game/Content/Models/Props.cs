@@ -49,29 +49,36 @@ public static partial class Props
         b.Box(P.LampGlow, at + new Vector3(0, height - 0.13f, 1.05f), new Vector3(0.28f, 0.03f, 0.5f));
     }
 
+    /// <summary>Width of a barrier's posts, which stand half outside its rail's ends, metres.</summary>
+    public const float BarrierPost = 0.1f;
+
     /// <summary>A steel crash barrier of <paramref name="length"/> along the placement's X.</summary>
     public static void Barrier(MeshBuilder b, Vector3 at, float length)
     {
-        b.Box(P.Metal, at + new Vector3(0, 0.6f, 0), new Vector3(length, 0.3f, 0.06f));
+        b.Box(P.Metal, at + new Vector3(0, 0.6f, 0.04f), new Vector3(length, 0.3f, 0.06f));
         var posts = Math.Max(2, (int)(length / 2f) + 1);
         for (var i = 0; i < posts; i++)
         {
             var x = -length / 2 + length * i / (posts - 1);
-            b.Box(P.Charcoal, at + new Vector3(x, 0.4f, -0.08f), new Vector3(0.1f, 0.8f, 0.1f));
+            b.Box(P.Charcoal, at + new Vector3(x, 0.4f, -0.04f), new Vector3(BarrierPost, 0.8f, BarrierPost));
         }
     }
 
+    /// <summary>Height of a wall's coping above the brickwork, metres.</summary>
+    public const float CopingHeight = 0.1f;
+
     /// <summary>A brick wall with a concrete coping, along X.</summary>
-    public static void Wall(MeshBuilder b, Vector3 at, float length, float height = 1.2f, int slot = P.Brick)
+    public static void Wall(MeshBuilder b, Vector3 at, float length, float height = 1.2f, int slot = P.Brick, float thickness = 0.3f)
     {
-        b.Box(slot, at + new Vector3(0, height / 2, 0), new Vector3(length, height, 0.3f));
-        b.Box(P.Concrete, at + new Vector3(0, height + 0.05f, 0), new Vector3(length + 0.06f, 0.1f, 0.38f));
+        b.Box(slot, at + new Vector3(0, height / 2, 0), new Vector3(length, height, thickness));
+        b.Box(P.Concrete, at + new Vector3(0, height + CopingHeight / 2, 0), new Vector3(length + 0.06f, CopingHeight, thickness + 0.08f));
     }
 
     /// <summary>A kerb line of <paramref name="length"/> along X, red and white blocks (only the faces that show).</summary>
-    public static void Kerb(MeshBuilder b, Vector3 at, float length)
+    public static void Kerb(MeshBuilder b, Vector3 at, float length, float depth = 0.3f)
     {
-        const float block = 1f, h = 0.16f, d = 0.15f;
+        const float block = 1f, h = 0.16f;
+        var d = depth / 2;
         var n = Math.Max(1, (int)MathF.Round(length / block));
         var w = length / n;
         for (var i = 0; i < n; i++)

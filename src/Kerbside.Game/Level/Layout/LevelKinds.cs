@@ -41,7 +41,7 @@ public static class LevelKinds
         [PhoneBox] = new(1.1f, 2.8f, 1.1f),
         [PostBox] = new(0.6f, 1.6f, 0.6f),
         [Cone] = new(0.42f, 0.75f, 0.42f),
-        [Barrier] = new(2f, 0.9f, 0.3f),
+        [Barrier] = new(2.1f, 0.9f, 0.2f),
         [Bollard] = new(0.22f, 0.9f, 0.22f),
         [Bus] = new(2.5f, 4.4f, 10.2f),
         [Cab] = new(1.86f, 1.5f, 4.9f),

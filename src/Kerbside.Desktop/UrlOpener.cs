@@ -1,14 +1,16 @@
 using System.ComponentModel;
 using System.Diagnostics;
 
-namespace Kerbside.Engine;
+using Kerbside.Engine;
+
+namespace Kerbside.Desktop;
 
 /// <summary>
 /// Opens a web address in the desktop's browser through <c>xdg-open</c>, started directly (never through a
 /// shell, the address passed as one argument). Only https addresses are opened; anything else, or a launch
 /// that fails, is one log line and nothing else.
 /// </summary>
-public sealed class UrlOpener
+public sealed class UrlOpener : IUrlOpener
 {
     private readonly Log _log;
     private readonly Action<ProcessStartInfo> _launch;
@@ -27,9 +29,9 @@ public sealed class UrlOpener
     /// <summary>Opens <paramref name="url"/>; true when the opener was started. Call from the main loop.</summary>
     public bool Open(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps || uri.Host.Length == 0)
+        if (!WebAddress.TryHttps(url, out var uri))
         {
-            _log.Info($"Not opening '{url}': only https addresses are opened");
+            _log.Info(WebAddress.Refused(url));
             return false;
         }
         var psi = new ProcessStartInfo(Opener) { UseShellExecute = false };

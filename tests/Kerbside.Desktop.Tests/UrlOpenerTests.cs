@@ -1,7 +1,9 @@
 using System.ComponentModel;
 using System.Diagnostics;
 
-namespace Kerbside.Engine.Tests;
+using Kerbside.Engine;
+
+namespace Kerbside.Desktop.Tests;
 
 public sealed class UrlOpenerTests
 {

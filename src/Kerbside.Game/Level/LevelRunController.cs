@@ -1,0 +1,149 @@
+using System.Collections;
+using System.Numerics;
+using Kerbside.Engine;
+using Kerbside.Game.Ads;
+using Kerbside.Game.Data;
+
+namespace Kerbside.Game.Level;
+
+/// <summary>
+/// What the level controller and its London variant share: the cars and zones of the run, the chosen car, the
+/// stored paint, the two-second check before a pass counts, the finish animation, the result banners and the
+/// opening of the next level. Each variant decides which events it raises and listens to.
+/// </summary>
+public abstract class LevelRunController : Component
+{
+    public GameObject[] players = Array.Empty<GameObject>();
+    public GameObject[] destinations = Array.Empty<GameObject>();
+    public Vector3 StartingPosition;
+    public float StartingRotationY;
+    /// <summary>Minutes; the HUD counts down from it, writes 0 at time-out; a rewarded video writes 1.</summary>
+    public float LevelTime = 10f;
+    public GameObject? levelFailed;
+    public GameObject? levelPassed;
+    public GameObject? animationImage;
+    /// <summary>Read by the destination pointer; false once the last destination is reached.</summary>
+    public bool lookat = true;
+
+    public GameObject? player;
+    public int playerNumber;
+    public int selectedPlayer;
+    public GameObject? destination;
+    public int destinationNumber;
+    public AdsDemoScript? ADSS;
+
+    private SequenceHandle? pendingCheck;
+    private bool checkPending;
+    /// <summary>The stopAnimNN flags by level number: a level whose unlock animation already ran gets none again.</summary>
+    protected readonly bool[] stopAnim = new bool[SceneNames.LastLevel + 1];
+
+    /// <summary>Hides every car body and shows the stored choice; true when it is the police car.</summary>
+    protected bool ShowChosenCar()
+    {
+        foreach (var p in players) p.SetActive(false);
+        selectedPlayer = Prefs.GetInt(PrefKeys.PlayerNumber, 0);
+        player = players[selectedPlayer];
+        player.SetActive(true);
+        return selectedPlayer == CarIndex.Police;
+    }
+
+    /// <summary>The stored paint, red until one was chosen.</summary>
+    protected Color32 StoredPaint() => new(
+        (byte)Prefs.GetInt(PrefKeys.R, PrefKeys.DefaultR),
+        (byte)Prefs.GetInt(PrefKeys.G, PrefKeys.DefaultG),
+        (byte)Prefs.GetInt(PrefKeys.B, PrefKeys.DefaultB), 255);
+
+    public void endTutorial() =>
+        player?.Transform.SetPositionAndRotation(StartingPosition, Rotation.Euler(0f, StartingRotationY, 0f));
+
+    public GameObject? getDestination() => destination;
+
+    /// <summary>The last zone is reached: unless a check already runs, the run passes if the car stays two seconds.</summary>
+    protected bool BeginCompletionCheck(Action stopCountdown)
+    {
+        if (checkPending) return false;
+        stopCountdown();
+        pendingCheck = StartSequence(CompletionCheck());
+        checkPending = true;
+        if (destination != null && destination.ActiveSelf)
+        {
+            destination.SetActive(false);
+            lookat = false;
+            destination = null;
+            StartSequence(FinishAnimation());
+        }
+        return true;
+    }
+
+    public void OnDestinationLeft()
+    {
+        if (!checkPending) return;
+        checkPending = false;
+        StopSequence(pendingCheck);
+    }
+
+    public abstract void OnGameOver();
+
+    private IEnumerator CompletionCheck()
+    {
+        yield return Wait.Seconds(2f);
+        OnGameOver();
+    }
+
+    private IEnumerator FinishAnimation()
+    {
+        yield return Wait.Seconds(0.5f);
+        animationImage?.SetActive(true);
+        yield return Wait.Seconds(2f);
+        animationImage?.SetActive(false);
+    }
+
+    /// <summary>Shows the pass or fail banner; a fail never hides a pass already shown. True on a pass.</summary>
+    protected bool ShowResult()
+    {
+        if (LevelTime <= 0f)
+        {
+            if (levelPassed == null || !levelPassed.ActiveSelf)
+            {
+                levelFailed?.SetActive(true);
+                levelPassed?.SetActive(false);
+            }
+            return false;
+        }
+        levelFailed?.SetActive(false);
+        levelPassed?.SetActive(true);
+        return true;
+    }
+
+    /// <summary>Opens level <paramref name="next"/> and, the first time, asks its list for the unlock animation.</summary>
+    protected void OpenLevel(int next)
+    {
+        Prefs.SetInt(PrefKeys.Level(next), 1);
+        Prefs.Save();
+        if (stopAnim[next]) return;
+        Prefs.SetInt(PrefKeys.Anim(next), 1);
+        Prefs.Save();
+        Prefs.SetInt(PrefKeys.StopAnim(next), 1);
+        Prefs.Save();
+    }
+
+    /// <summary>Asks the advertising controller for an interstitial, or says in the log that there is none.</summary>
+    public void ShowInterstitial()
+    {
+        if (ADSS == null)
+        {
+            Log.Info(SceneManagerScript.NoAdvertisingLine);
+            return;
+        }
+        ADSS.ShowInterstitial();
+    }
+
+    /// <summary>The interstitial 4 s after a run ends.</summary>
+    protected IEnumerator InterstitialAfterGameOver()
+    {
+        Time.TimeScale = 1f;
+        yield return Wait.Seconds(4f);
+        ShowInterstitial();
+        yield return Wait.Seconds(1f);
+    }
+}
