@@ -17,7 +17,6 @@ public sealed partial class LevelSceneBuilder
     private const float GroundSize = 800f;
     private const float HouseWidth = 4.8f;
     private const float HouseDepth = 8f;
-    private const float StepDepth = 0.8f;
 
     private GameObject _solids = null!;
     private int _bayNumber;
@@ -95,7 +94,7 @@ public sealed partial class LevelSceneBuilder
         });
         if (p.Kind == LevelKinds.Building)
             // The doorsteps stand out in front of the houses.
-            Solid(p.Kind, p.Pose, new Vector3(s.X, LevelKinds.DefaultHeight(p.Kind), HouseDepth + StepDepth), StepDepth / 2f);
+            Solid(p.Kind, p.Pose, new Vector3(s.X, LevelKinds.DefaultHeight(p.Kind), HouseDepth + Props.DoorstepDepth), Props.DoorstepDepth / 2f);
         else if (p.Kind == LevelKinds.Wall)
             Solid(p.Kind, p.Pose, new Vector3(s.X, Height(p) + Props.CopingHeight, s.Z));
         else if (LevelKinds.SolidPieces.Contains(p.Kind))

@@ -11,6 +11,9 @@ public static partial class Props
     /// white-framed sash windows on two floors, a coloured door with steps, a slate roof and a chimney.
     /// </summary>
     /// <param name="gableWindows">Windows on the side walls too, for a house at the end of its row.</param>
+    /// <summary>How far a house's doorstep stands out from its front, metres.</summary>
+    public const float DoorstepDepth = 0.4f;
+
     public static void House(MeshBuilder b, Vector3 at, float width, int variant, bool gableWindows = false)
     {
         var brick = (variant % 3) switch { 0 => P.Brick, 1 => P.BrickBrown, _ => P.BrickCream };
@@ -38,7 +41,7 @@ public static partial class Props
         b.Box(P.White, at + new Vector3(doorX, 1.3f, -0.03f), new Vector3(1.3f, 2.6f, 0.08f));
         b.Box(door, at + new Vector3(doorX, 1.2f, -0.08f), new Vector3(1.0f, 2.2f, 0.06f));
         b.Box(P.Silver, at + new Vector3(doorX + 0.3f, 1.2f, -0.12f), new Vector3(0.08f, 0.08f, 0.04f));
-        b.Box(P.Concrete, at + new Vector3(doorX, 0.1f, -0.4f), new Vector3(1.4f, 0.2f, 0.8f));
+        b.Box(P.Concrete, at + new Vector3(doorX, 0.1f, -DoorstepDepth / 2), new Vector3(1.4f, 0.2f, DoorstepDepth));
         Window(b, at + new Vector3(-doorX, 1.6f, 0), 1.5f, 1.7f);
         Window(b, at + new Vector3(-width * 0.25f, 5.1f, 0), 1.1f, 1.6f);
         Window(b, at + new Vector3(width * 0.25f, 5.1f, 0), 1.1f, 1.6f);
