@@ -5,7 +5,7 @@ namespace Kerbside.Game.Aids;
 
 /// <summary>
 /// The aids of one level scene, switched by the settings: the sensors and bump counters of the five car bodies, the
-/// guide lines and the sensors' gauge. <see cref="Apply"/> runs at start and whenever the aids page changes a setting.
+/// guide lines, the sensors' gauge and the ghost. <see cref="Apply"/> runs at start and whenever the aids page changes a setting.
 /// </summary>
 public sealed class LevelAids : Component
 {
@@ -13,6 +13,8 @@ public sealed class LevelAids : Component
     public BumpCounter[] bumpCounters = Array.Empty<BumpCounter>();
     public GuideLines? guideLines;
     public GameObject? gauge;
+    /// <summary>The ghost of the level's best run; null when there is none (or in a replay).</summary>
+    public GhostCar? ghost;
 
     protected override void Start() => Apply();
 
@@ -29,6 +31,7 @@ public sealed class LevelAids : Component
             guideLines.enabled = AidSettings.Get(Host, AidKeys.GuideLines);
             guideLines.forward = AidSettings.Get(Host, AidKeys.GuideLinesForward);
         }
+        ghost?.Show(AidSettings.Get(Host, AidKeys.GhostCar));
     }
 
     /// <summary>Re-applies the settings in the loaded level, if one is loaded.</summary>

@@ -22,6 +22,8 @@ public sealed class CarUserControlMobile : Component
     public float t;
     public int accCompare;
     internal CarController? m_Car;
+    /// <summary>Set by a replay: drives the car from its recording in the pedals' place, at the same moment of the step.</summary>
+    public Action<CarController>? replayDriver;
 
     protected override void Awake() => m_Car = GetComponent<CarController>();
 
@@ -62,6 +64,11 @@ public sealed class CarUserControlMobile : Component
 
     protected override void FixedUpdate()
     {
+        if (replayDriver != null)
+        {
+            replayDriver(m_Car!);
+            return;
+        }
         if (acc)
         {
             t = 0f;

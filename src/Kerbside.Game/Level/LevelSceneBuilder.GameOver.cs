@@ -29,6 +29,7 @@ public sealed partial class LevelSceneBuilder
         score.Shadow = true;
         _points.scoreBoard = score;
         BuildRunReport(panel);
+        BuildReplayButton(panel);
 
         var video = UiKit.Button(panel, nameof(CanvasManagerScript.ClickOnVideoAds), 36, 382, 210, 92, _hud.ClickOnVideoAds, UiKit.ButtonGreen);
         var videoImg = video.gameObject.GetComponent<Image>()!;

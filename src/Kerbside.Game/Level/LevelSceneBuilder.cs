@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Engine;
+using Kerbside.Game.Aids;
 using Kerbside.Game.Data;
 using Kerbside.Game.Level.Autopilot;
 using Kerbside.Game.Level.Layout;
@@ -55,6 +56,7 @@ public sealed partial class LevelSceneBuilder
 
     private void Build()
     {
+        _replay = ReplaySession.Of(_host).Take(_level);
         BuildWorld();
         _zones = BuildDestinations();
         _players = BuildCars();
@@ -75,6 +77,7 @@ public sealed partial class LevelSceneBuilder
 
         BuildCamera();
         BuildHud();
+        BuildReplayOrGhost();
 
         // Switched on by the command line or a test, never by the game itself.
         var autopilot = _host.CreateObject("Autopilot").AddComponent<LevelAutopilot>();

@@ -13,7 +13,7 @@ namespace Kerbside.Game.Tests.Aids;
 /// </summary>
 internal sealed class AidsLot : IDisposable
 {
-    public AidsLot(string extraLines = "", int car = CarIndex.Bettles, Action<GameHost>? settings = null)
+    public AidsLot(string extraLines = "", int car = CarIndex.Bettles, Action<GameHost>? settings = null, string? filesDir = null)
     {
         SteeringWheel.steeringValue = 0f;
         var text = $"""
@@ -26,7 +26,7 @@ internal sealed class AidsLot : IDisposable
             waypoint forward x=0 z=0
             waypoint forward x=0 z=10
             """;
-        Rig = new LevelRig(2, text, p => p.SetInt(PrefKeys.PlayerNumber, car));
+        Rig = new LevelRig(2, text, p => p.SetInt(PrefKeys.PlayerNumber, car), filesDir: filesDir);
         settings?.Invoke(Rig.Host);
         LevelAids.ApplyIn(Rig.Host);
         // Let the car settle on its springs.

@@ -135,7 +135,8 @@ public sealed class SensorTests(ITestOutputHelper output)
         for (var i = 0; i < 60; i++)
         {
             if (fast) body.Velocity = new Vector3(4f, 0f, 0f);
-            lot.Rig.Run(1f / 60f);
+            // Two frames hold at least one physics step, so the sensors have measured the speed just set.
+            lot.Rig.Run(0.02f);
             Assert.True(float.IsPositiveInfinity(lot.Sensors.BeepInterval), $"beeping every {lot.Sensors.BeepInterval} s");
             Assert.DoesNotContain(lot.Car.GetComponentsInChildren<AudioSource>(), s => s.Clip == Content.Audio.Clips.SensorTone && s.IsPlaying);
         }
