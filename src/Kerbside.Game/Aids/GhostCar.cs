@@ -10,8 +10,10 @@ namespace Kerbside.Game.Aids;
 /// </summary>
 public sealed class GhostCar : Component
 {
-    public const float Alpha = 0.36f;
-    private static readonly Color Tint = new(0.75f, 0.88f, 1f);
+    public const float Alpha = 0.42f;
+    private static readonly Color Tint = new(0.7f, 0.9f, 1f);
+    /// <summary>A faint glow of its own, so the ghost reads as one in shade too.</summary>
+    private static readonly Color Glow = new(0.12f, 0.2f, 0.26f);
 
     public RunRecording? run;
     /// <summary>The see-through car, shown while the ghost aid is on.</summary>
@@ -52,8 +54,8 @@ public sealed class GhostCar : Component
             for (var i = 0; i < materials.Length; i++)
             {
                 var m = r.Materials[i].Copy();
-                m.Color = Color.Lerp(m.Color, Tint, 0.55f).WithAlpha(Alpha);
-                m.Emission = Color.Black;
+                m.Color = Color.Lerp(m.Color, Tint, 0.65f).WithAlpha(Alpha);
+                m.Emission = Glow;
                 m.Transparent = true;
                 materials[i] = m;
             }

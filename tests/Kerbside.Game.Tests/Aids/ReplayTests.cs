@@ -54,7 +54,7 @@ public sealed class ReplayTests : IDisposable
         MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 0f, 1f)) * 2f * 180f / MathF.PI;
 
     [Fact]
-    public void WatchReplay_DrivesTheRunFromItsInputs_StepForStepThroughTheBump_ToTheSamePlace()
+    public void WatchReplay_DrivesTheRunFromItsInputs_StepForStepThroughTheBump_ToTheSamePlace_AtAnyFrameRate()
     {
         using var lot = new AidsLot(ParkedOnTheRight);
         Assert.False(Recorder(lot).replayButton!.ActiveSelf);
@@ -76,7 +76,13 @@ public sealed class ReplayTests : IDisposable
                 worst = MathF.Max(worst, Vector3.Distance(car.Transform.Position, run.Position(player.Step - 1)));
         }
         lot.Host.FixedStepDone += Compare;
-        try { lot.Rig.Run(run.Steps * 0.02f + 1f); }
+        // Played on uneven frames, as a busy machine draws them: the steps, and so the run, stay the same.
+        float[] frames = [1f / 30f, 1f / 90f, 1f / 60f, 1f / 24f, 1f / 144f];
+        try
+        {
+            for (var i = 0; i < 20_000 && !(player.Finished && i % frames.Length == 0); i++) lot.Host.Frame(frames[i % frames.Length]);
+            lot.Rig.Run(0.5f);
+        }
         finally { lot.Host.FixedStepDone -= Compare; }
 
         Assert.True(player.Finished);
