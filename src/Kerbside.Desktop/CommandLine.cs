@@ -52,6 +52,8 @@ public sealed class CommandLine
           --autopilot            drive the level's reference route by itself
           --overview             show levels from straight above, without the HUD
           --car NAME|N           drive this car (Bettles, Mustank, Pontiac, Police, Lambo or 0-4), kept as the garage's choice
+        Exit status: 0 done; 1 no display, data folder in use, or the autopilot did not pass;
+        2 bad command line or file; 70 stopped by an internal error (the log has the details).
         """;
 
     /// <summary>Parses arguments; on a fault returns null and sets <paramref name="error"/> to one line naming the argument.</summary>

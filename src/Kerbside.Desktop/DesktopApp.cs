@@ -17,6 +17,7 @@ public sealed partial class DesktopApp : IDisposable
     private InputScript? _script;
     private InputRecorder? _recorder;
     private StreamWriter? _recordWriter;
+    private DataFolderLock? _folderLock;
 
     public DesktopApp(CommandLine cmd) => _cmd = cmd;
 
@@ -25,17 +26,23 @@ public sealed partial class DesktopApp : IDisposable
         var dataDir = DataFolder.Resolve(_cmd.DataDir);
         _log = new Log(Console.Error);
         var writable = TryCreate(dataDir);
+        if (!DataFolderLock.TryAcquire(dataDir, out _folderLock))
+        {
+            ErrorOutput.WriteLine($"kerbside: another Kerbside is already running on the data folder {dataDir}; close it first, or give this one its own with --data-dir");
+            return 1;
+        }
         if (writable) _log.AttachFile(Path.Combine(dataDir, "kerbside.log"));
         // The store says once in the log when it has to run in memory.
         var prefs = PrefsStore.Open(dataDir, _log);
         var settings = GameSettings.Load(Path.Combine(dataDir, "settings.ini"), _log);
         _host = new GameHost(new HostOptions
         {
-            Log = _log, Prefs = prefs, Settings = settings,
+            Log = _log, Prefs = prefs, Settings = settings, RethrowComponentErrors = true,
             FilesDirectory = writable ? Path.Combine(dataDir, "replays") : null,
         });
         GameScenes.RegisterAll(_host);
         if (_cmd.Car is { } car) _host.Prefs.SetInt(PrefKeys.PlayerNumber, car);
+        ExtraScenes?.Invoke(_host);
 
         var scene = _cmd.Scene ?? GameScenes.StartScene;
         if (!_host.Scenes.IsRegistered(scene))
@@ -61,7 +68,8 @@ public sealed partial class DesktopApp : IDisposable
             return 2;
         }
         _host.Scenes.Load(scene);
-        var code = _cmd.Headless ? RunHeadless(_host) : RunWindow(_host);
+        var host = _host;
+        var code = RunGuarded(host, () => _cmd.Headless ? RunHeadless(host) : RunWindow(host));
         if (_cmd.Stats) PrintStats();
         return code;
     }
@@ -144,5 +152,6 @@ public sealed partial class DesktopApp : IDisposable
         _recordWriter?.Dispose();
         _host?.Dispose();
         _log?.Dispose();
+        _folderLock?.Dispose();
     }
 }

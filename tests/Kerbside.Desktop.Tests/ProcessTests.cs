@@ -33,9 +33,38 @@ public sealed class ProcessTests
     }
 
     [Fact]
+    public void SecondGameOnTheSameDataFolder_IsTurnedAway_WhileTheFirstRuns()
+    {
+        using var dir = new TempDir();
+        var first = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { GameProcess.Dll, "--headless", "--frames", "100000000", "--data-dir", dir.Path }) first.ArgumentList.Add(a);
+        using var running = System.Diagnostics.Process.Start(first)!;
+        try
+        {
+            // The game takes the folder before it opens its log there, so the log file says it holds it.
+            var log = Path.Combine(dir.Path, "kerbside.log");
+            for (var i = 0; i < 1200 && !File.Exists(log) && !running.HasExited; i++) Thread.Sleep(100);
+            Assert.True(File.Exists(log), "the first game never opened its log");
+
+            var second = GameProcess.Run("--headless", "--frames", "5", "--data-dir", dir.Path);
+            Assert.Equal(1, second.ExitCode);
+            var line = Assert.Single(second.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains(dir.Path, line);
+            Assert.Contains("already running", line);
+            Assert.False(running.HasExited, "the first game stopped");
+        }
+        finally
+        {
+            running.Kill();
+            running.WaitForExit();
+        }
+    }
+
+    [Fact]
     public void NoDisplay_ExitsOneWithAClearLine()
     {
-        var run = GameProcess.Run(new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "--frames", "2");
+        using var dir = new TempDir();
+        var run = GameProcess.Run(new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "--frames", "2", "--data-dir", dir.Path);
         Assert.Equal(1, run.ExitCode);
         Assert.Contains("display", run.StdErr);
     }
@@ -55,6 +84,21 @@ public sealed class StoreFaultProcessTests
         Assert.Contains(".bad-", line);
         Assert.Single(Directory.GetFiles(dir.Path, "prefs.db.bad-*"));
         Assert.True(File.Exists(Path.Combine(dir.Path, "prefs.db")));
+    }
+
+    [Fact]
+    public void FifosForTheGamesFiles_GameStartsOnDefaults_AndNamesEachOnce()
+    {
+        using var dir = new TempDir();
+        var files = new[] { "prefs.db", "kerbside.log", "settings.ini" }.Select(f => Path.Combine(dir.Path, f)).ToArray();
+        foreach (var f in files)
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [f]);
+            mkfifo.WaitForExit();
+        }
+        var run = GameProcess.Run("--headless", "--frames", "5", "--data-dir", dir.Path);
+        Assert.Equal(0, run.ExitCode);
+        foreach (var f in files) Assert.Single(run.StdErr.Split('\n'), l => l.Contains(f + " is a FIFO", StringComparison.Ordinal));
     }
 
     [Fact]

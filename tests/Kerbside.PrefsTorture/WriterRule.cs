@@ -10,6 +10,18 @@ public static class WriterRule
 {
     public const string LastKey = "last";
     public const int Slots = 50;
+    public const int ReopenEvery = 100;
+
+    // What the writer reports on standard output.
+    public const string OpenedLine = "opened";
+    public const string ReopeningLine = "reopening";
+    private const string SavedPrefix = "saved ";
+
+    public static string SavedLine(int step) => SavedPrefix + step.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The step of a "saved" line, or null for any other line.</summary>
+    public static int? SavedStep(string line) =>
+        line.StartsWith(SavedPrefix, StringComparison.Ordinal) ? int.Parse(line.AsSpan(SavedPrefix.Length), System.Globalization.CultureInfo.InvariantCulture) : null;
 
     public static string IntKey(int slot) => $"k{slot}";
     public static string TextKey(int slot) => $"s{slot}";

@@ -17,18 +17,19 @@ public sealed partial class GameHost
         if (dt < 0 || float.IsNaN(dt)) dt = 0;
         var loaded = Scenes.ApplyPending();
         Time.FrameCount++;
-        Time.UnscaledDeltaTime = dt;
-        Time.RealNow += dt;
-        var scaled = dt * Time.TimeScale;
+        var real = GameTime.ToTicks(dt);
+        Time.UnscaledDeltaTicks = real;
+        Time.RealNowTicks += real;
+        var scaled = Time.Scale(real);
 
         RunStarts();
         // A fresh scene takes its first physics step on the next frame, from a clock at zero, once every object its
         // Start calls switched on has started too: so the same inputs give the same run whatever came before it.
-        if (loaded) Time.Accumulator = 0f;
+        if (loaded) Time.AccumulatorTicks = 0;
         else RunFixedSteps(scaled);
 
-        Time.DeltaTime = scaled;
-        Time.Now += scaled;
+        Time.DeltaTicks = scaled;
+        Time.NowTicks += scaled;
         Input.BeginFrame();
         Ui.DispatchInput();
         RunStarts();
@@ -40,24 +41,25 @@ public sealed partial class GameHost
         Objects.FlushDestroys();
     }
 
-    private void RunFixedSteps(float scaled)
+    private void RunFixedSteps(long scaled)
     {
-        var step = Time.FixedDeltaTime;
-        Time.Accumulator += scaled;
+        var stepTicks = Math.Max(1, GameTime.ToTicks(Time.FixedDeltaTime));
+        var step = GameTime.Seconds(stepTicks);
+        Time.AccumulatorTicks += scaled;
         var steps = 0;
-        while (Time.Accumulator >= step - 1e-6f)
+        while (Time.AccumulatorTicks >= stepTicks)
         {
             if (steps == Time.MaxFixedStepsPerFrame)
             {
                 // A long stall: drop the owed time rather than run a burst of steps.
-                Time.Accumulator = 0;
+                Time.AccumulatorTicks = 0;
                 break;
             }
-            Time.Accumulator -= step;
+            Time.AccumulatorTicks -= stepTicks;
             steps++;
             Time.InFixedStep = true;
-            Time.DeltaTime = step;
-            Time.FixedNow += step;
+            Time.DeltaTicks = stepTicks;
+            Time.FixedNowTicks += stepTicks;
             ForEach(static c => c.FixedUpdate(), "FixedUpdate");
             Physics.Step(step);
             Time.FixedStepCount++;

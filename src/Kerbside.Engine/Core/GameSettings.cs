@@ -40,6 +40,12 @@ public sealed class GameSettings
     /// <summary>Reads key = value lines; '#' starts a comment. A missing or unreadable file gives defaults.</summary>
     public static GameSettings Load(string path, Log log)
     {
+        // Not kept either: a save must never write into a device or a pipe.
+        if (FileKind.NotRegular(path) is { } kind)
+        {
+            log.Info($"Settings file {path} is {kind}, not a regular file; using defaults");
+            return new GameSettings();
+        }
         var s = new GameSettings { FilePath = path };
         if (!File.Exists(path)) return s;
         try

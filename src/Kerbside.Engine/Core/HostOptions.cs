@@ -3,7 +3,10 @@ namespace Kerbside.Engine;
 /// <summary>How a host is set up.</summary>
 public sealed class HostOptions
 {
-    /// <summary>Rethrow exceptions from component hooks instead of logging them (tests want faults loud).</summary>
+    /// <summary>
+    /// Rethrow exceptions from component hooks, sequences and click listeners out of <see cref="GameHost.Frame"/> instead of
+    /// logging them and going on: tests want faults loud, and the desktop ends the run on one.
+    /// </summary>
     public bool RethrowComponentErrors { get; init; }
     /// <summary>Where log lines are echoed; null is silent.</summary>
     public TextWriter? LogConsole { get; init; }

@@ -7,6 +7,7 @@ namespace Kerbside.Engine;
 public sealed class Log : IDisposable
 {
     private readonly List<string> _lines = new();
+    private readonly HashSet<string> _once = new(StringComparer.Ordinal);
     private readonly TextWriter? _console;
     private StreamWriter? _file;
 
@@ -22,6 +23,11 @@ public sealed class Log : IDisposable
     /// <summary>Appends lines to <paramref name="path"/> from now on. A file that cannot be opened is reported once and skipped.</summary>
     public void AttachFile(string path)
     {
+        if (FileKind.NotRegular(path) is { } kind)
+        {
+            Info($"Log file {path} is {kind}, not a regular file; logging to standard error only");
+            return;
+        }
         try
         {
             _file?.Dispose();
@@ -43,6 +49,12 @@ public sealed class Log : IDisposable
         _console?.WriteLine(line);
         try { _file?.WriteLine(line); }
         catch (IOException) { _file = null; }
+    }
+
+    /// <summary>Writes <paramref name="line"/> unless this log has already written it through this method.</summary>
+    public void InfoOnce(string line)
+    {
+        if (_once.Add(line)) Info(line);
     }
 
     /// <summary>True when some logged line contains <paramref name="fragment"/>.</summary>

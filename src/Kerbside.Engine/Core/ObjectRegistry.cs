@@ -7,7 +7,7 @@ public sealed partial class ObjectRegistry
     private readonly List<GameObject> _objects = new();
     private readonly List<Component> _components = new();
     private readonly List<Component> _pendingAwake = new();
-    private readonly List<(GameObject go, float at)> _delayedDestroy = new();
+    private readonly List<(GameObject go, long at)> _delayedDestroy = new();
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
     private bool _building;
@@ -124,7 +124,7 @@ public sealed partial class ObjectRegistry
     internal void Destroy(GameObject go, float delay)
     {
         if (go.IsDestroyed || go.DestroyQueued) return;
-        if (delay > 0f) _delayedDestroy.Add((go, _host.Time.Now + delay));
+        if (delay > 0f) _delayedDestroy.Add((go, _host.Time.NowTicks + GameTime.ToTicks(delay)));
         else
         {
             go.DestroyQueued = true;
@@ -140,7 +140,7 @@ public sealed partial class ObjectRegistry
     /// <summary>End of frame: carries out the destroys asked for during the frame.</summary>
     internal void FlushDestroys()
     {
-        var now = _host.Time.Now;
+        var now = _host.Time.NowTicks;
         for (var i = _delayedDestroy.Count - 1; i >= 0; i--)
         {
             if (_delayedDestroy[i].at > now) continue;

@@ -10,7 +10,7 @@ public sealed class SequenceRunner
         public required SequenceHandle Handle;
         public readonly Stack<IEnumerator> Stack = new();
         public Wait? Waiting;
-        public float ResumeAt;
+        public long ResumeAt;
         public int YieldFrame;
     }
 
@@ -70,7 +70,7 @@ public sealed class SequenceRunner
         return r.Waiting switch
         {
             null or Wait.FrameWait => t.FrameCount > r.YieldFrame,
-            Wait.SecondsWait s => t.FrameCount > r.YieldFrame && (s.Scaled ? t.Now : t.RealNow) >= r.ResumeAt - 1e-5f,
+            Wait.SecondsWait s => t.FrameCount > r.YieldFrame && (s.Scaled ? t.NowTicks : t.RealNowTicks) >= r.ResumeAt,
             Wait.UntilWait u => u.Condition(),
             _ => true,
         };
@@ -85,8 +85,9 @@ public sealed class SequenceRunner
             try { moved = top.MoveNext(); }
             catch (Exception e)
             {
-                _host.Log.Info($"Sequence of {r.Handle.Owner.GetType().Name} on '{r.Handle.Owner.gameObject.Name}' failed: {e}");
                 r.Handle.IsRunning = false;
+                if (_host.Options.RethrowComponentErrors) throw;
+                _host.Log.Info($"Sequence of {r.Handle.Owner.GetType().Name} on '{r.Handle.Owner.gameObject.Name}' failed: {e}");
                 return;
             }
             if (!r.Handle.IsRunning) return;
@@ -102,7 +103,7 @@ public sealed class SequenceRunner
                     continue;
                 case Wait.SecondsWait s:
                     r.Waiting = s;
-                    r.ResumeAt = (s.Scaled ? _host.Time.Now : _host.Time.RealNow) + s.Duration;
+                    r.ResumeAt = (s.Scaled ? _host.Time.NowTicks : _host.Time.RealNowTicks) + GameTime.ToTicks(s.Duration);
                     r.YieldFrame = _host.Time.FrameCount;
                     return;
                 case Wait.UntilWait u:

@@ -66,6 +66,14 @@ public sealed class WheelCollider : Component
     /// <summary>Spin in revolutions per minute; positive rolling forwards.</summary>
     public float Rpm => State.Spin * 60f / (2f * MathF.PI);
 
+    /// <summary>Stops the wheel turning, for a car put down somewhere by hand; the next physics step finds the ground again.</summary>
+    public void StopSpin()
+    {
+        State.Spin = 0f;
+        State.LastForwardSlip = 0f;
+        State.LastSidewaysSlip = 0f;
+    }
+
     /// <summary>The share of the body's weight this wheel carries at rest, kilograms.</summary>
     public float SprungMass => State.SprungMass;
 

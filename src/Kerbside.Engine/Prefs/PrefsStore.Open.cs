@@ -27,6 +27,13 @@ public sealed partial class PrefsStore
             return InMemoryBecause(log, $"Preference folder {dataDir} cannot be created ({e.Message})");
         }
 
+        // SQLite would hang on a FIFO or write through a device: such a file is left as it is.
+        foreach (var file in new[] { path, path + "-wal", path + "-shm", path + "-journal" })
+        {
+            if (FileKind.NotRegular(file) is { } kind)
+                return InMemoryBecause(log, $"Preference store {file} is {kind}, not a regular file, and is left as it is");
+        }
+
         try
         {
             return OpenFile(path, log);

@@ -9,6 +9,8 @@ public sealed class Button : Component
     private readonly List<Action> _listeners = new();
 
     public bool Interactable = true;
+    /// <summary>False keeps the keyboard focus off this button, so Enter never presses it (adverts).</summary>
+    public bool Focusable = true;
     /// <summary>Name of the operation bound to this button (e.g. "clickOnPlay").</summary>
     public string? Operation;
     /// <summary>Tint multiplied into the image while pressed / not interactable.</summary>

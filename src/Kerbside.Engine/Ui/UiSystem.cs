@@ -17,7 +17,7 @@ public sealed class UiSystem
     /// <summary>Size of the canvas in canvas units (1280×720 unless the window has another shape).</summary>
     public Vector2 CanvasSize { get; private set; } = ReferenceSize;
 
-    /// <summary>The button that Enter presses, if any.</summary>
+    /// <summary>The button that Enter presses, if any (never one that is not <see cref="Button.Focusable"/>).</summary>
     public Button? Focused { get; set; }
 
     /// <summary>Canvas units per window pixel, and the canvas size, for a window of this size.</summary>
@@ -86,7 +86,7 @@ public sealed class UiSystem
     internal void DispatchInput()
     {
         foreach (var e in _host.Input.FramePointerEvents) Dispatch(e);
-        if (_host.Input.GetKeyDown(Key.Enter) && Focused is { isActiveAndEnabled: true, Interactable: true } f)
+        if (_host.Input.GetKeyDown(Key.Enter) && Focused is { isActiveAndEnabled: true, Interactable: true, Focusable: true } f)
             f.Click();
     }
 

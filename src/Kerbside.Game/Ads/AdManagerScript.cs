@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kerbside.Engine;
 using Kerbside.Engine.Ads;
 using Kerbside.Game.Data;
@@ -8,13 +7,11 @@ namespace Kerbside.Game.Ads;
 /// <summary>
 /// A stand-alone ad manager on the production identifiers: a banner, and an interstitial on every
 /// <see cref="adHandler"/>-th request. Nothing in the game calls it; a scene that carries it may bind its
-/// operations to buttons. Every copy lives on across scenes with its own banner.
+/// operations to buttons. Every copy lives on across scenes with its own banner. A banner that fails or
+/// closes, and an interstitial that closes, are replaced at once.
 /// </summary>
-public sealed partial class AdManagerScript : Component
+public sealed class AdManagerScript : Component
 {
-    public BannerView? bannerView;
-    public InterstitialAd? interstitial;
-    public RewardBasedVideoAd? rewardBasedVideo;
     public int adCounter;
     /// <summary>An interstitial is shown on every adHandler-th request, the first included (scene-set, 1 or more).</summary>
     public int adHandler = 3;
@@ -25,7 +22,11 @@ public sealed partial class AdManagerScript : Component
     public string interstitialID = "";
     public string testDeviceID = "";
 
-    private AdService? _service;
+    private AdSlots? _slots;
+
+    public BannerView? bannerView => _slots?.Banner;
+    public InterstitialAd? interstitial => _slots?.Interstitial;
+    public RewardBasedVideoAd? rewardBasedVideo => _slots?.Video;
 
     protected override void Awake()
     {
@@ -40,86 +41,24 @@ public sealed partial class AdManagerScript : Component
     protected override void Start()
     {
         if (adsFree) return;
-        _service = Host.Services.Get<AdService>();
-        if (_service == null)
-        {
-            Log.Info(AdsDemoScript.NoServiceLine);
-            return;
-        }
-        _service.Initialize(appID);
-        rewardBasedVideo = _service.RewardBasedVideo;
-        SetVideoHandlers(add: true);
+        var slots = new AdSlots(Log, "9B30FF00", "Banner ") { TestDevice = testDeviceID };
+        slots.BannerFailed = RequestBanner;
+        slots.BannerClosed = RequestBanner;
+        slots.InterstitialClosed = RequestInterstitial;
+        _slots = slots;
+        if (!slots.Start(Host, appID)) return;
         RequestInterstitial();
         RequestBanner();
     }
 
-    protected override void OnDestroy()
-    {
-        SetVideoHandlers(add: false);
-        bannerView?.Destroy();
-        interstitial?.Destroy();
-    }
+    protected override void OnDestroy() => _slots?.Release(banner: true, interstitial: true);
 
-    private void SetVideoHandlers(bool add)
-    {
-        var v = rewardBasedVideo;
-        if (v == null) return;
-        if (add)
-        {
-            v.OnAdLoaded += HandleRewardBasedVideoLoaded;
-            v.OnAdFailedToLoad += HandleRewardBasedVideoFailedToLoad;
-            v.OnAdOpening += HandleRewardBasedVideoOpened;
-            v.OnAdStarted += HandleRewardBasedVideoStarted;
-            v.OnAdRewarded += HandleRewardBasedVideoRewarded;
-            v.OnAdClosed += HandleRewardBasedVideoClosed;
-            v.OnAdLeavingApplication += HandleRewardBasedVideoLeftApplication;
-        }
-        else
-        {
-            v.OnAdLoaded -= HandleRewardBasedVideoLoaded;
-            v.OnAdFailedToLoad -= HandleRewardBasedVideoFailedToLoad;
-            v.OnAdOpening -= HandleRewardBasedVideoOpened;
-            v.OnAdStarted -= HandleRewardBasedVideoStarted;
-            v.OnAdRewarded -= HandleRewardBasedVideoRewarded;
-            v.OnAdClosed -= HandleRewardBasedVideoClosed;
-            v.OnAdLeavingApplication -= HandleRewardBasedVideoLeftApplication;
-        }
-    }
-
-    private AdRequest CreateAdRequest() => new AdRequest.Builder()
-        .AddTestDevice(AdRequest.TestDeviceSimulator)
-        .AddTestDevice(testDeviceID)
-        .AddKeyword("game")
-        .SetGender(AdGender.Male)
-        .SetBirthday(new DateOnly(1985, 1, 1))
-        .TagForChildDirectedTreatment(false)
-        .AddExtra("color_bg", "9B30FF00")
-        .Build();
-
-    public void RequestBanner()
-    {
-        if (_service == null) return;
-        bannerView?.Destroy();
-        bannerView = _service.CreateBanner(bannerID, AdSize.SmartBanner, AdPosition.Bottom);
-        bannerView.OnAdLoaded += HandleAdLoaded;
-        bannerView.OnAdFailedToLoad += HandleAdFailedToLoad;
-        bannerView.OnAdOpening += HandleAdOpened;
-        bannerView.OnAdClosed += HandleAdClosed;
-        bannerView.OnAdLeavingApplication += HandleAdLeftApplication;
-        bannerView.LoadAd(CreateAdRequest());
-    }
+    public void RequestBanner() => _slots?.RequestBanner(bannerID);
 
     public void RequestInterstitial()
     {
-        if (_service == null) return;
-        interstitial?.Destroy();
-        interstitial = _service.CreateInterstitial(interstitialID);
-        interstitial.OnAdLoaded += HandleInterstitialLoaded;
-        interstitial.OnAdFailedToLoad += HandleInterstitialFailedToLoad;
-        interstitial.OnAdOpening += HandleInterstitialOpened;
-        interstitial.OnAdClosed += HandleInterstitialClosed;
-        interstitial.OnAdLeavingApplication += HandleInterstitialLeftApplication;
-        interstitial.LoadAd(CreateAdRequest());
+        if (_slots?.Service == null) return;
+        _slots.RequestInterstitial(interstitialID);
         Log.Info("Enter");
     }
 
@@ -152,8 +91,4 @@ public sealed partial class AdManagerScript : Component
     }
 
     public void AdsFree() => adsFree = true;
-
-    private void HandleRewardBasedVideoRewarded(AdReward granted) =>
-        Log.Info("HandleRewardBasedVideoRewarded event received for " +
-                 granted.Amount.ToString(CultureInfo.InvariantCulture) + " " + granted.Type);
 }

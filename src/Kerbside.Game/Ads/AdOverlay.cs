@@ -10,8 +10,12 @@ namespace Kerbside.Game.Ads;
 /// <summary>One advertisement on screen: a strip along the bottom for a banner, a card over a dimmed screen otherwise.</summary>
 public sealed class AdOverlay : Component, IAdOverlay
 {
+    internal const string StartingLine = "The video is starting...";
+    internal const string EarnedLine = "Reward earned! Close the video to collect it.";
+
     private AdShowing? _showing;
     private Text? _countdown;
+    private GameObject? _collect;
 
     internal void Build(AdShowing showing, Promotion promo, Action follow)
     {
@@ -26,6 +30,8 @@ public sealed class AdOverlay : Component, IAdOverlay
         const float w = 640, h = 78;
         var strip = UiKit.Node(gameObject, "AdStrip", 0, -6, w, h).Anchored(0.5f, 1f, 0.5f, 1f).gameObject;
         var b = UiKit.Button(strip, AdObjectNames.Banner, 0, 0, w, h, follow, MenuKit.Card);
+        // Only a deliberate click follows an ad: Enter on a focused banner would be an accident.
+        b.Focusable = false;
         var img = b.GetComponent<Image>()!;
         img.CornerRadius = 14;
         img.Outline = 3;
@@ -65,12 +71,19 @@ public sealed class AdOverlay : Component, IAdOverlay
             for (var i = 0; i < 3; i++)
                 UiKit.Picture(screen.gameObject, "AdStar", 24 + i * 46, 16, 40, 40, Sprites.Star);
         }
-        UiKit.Label(card, "AdPitch", 40, 374, w - 80, 40, promo.Pitch, 26, MenuKit.InkSoft);
+        UiKit.Label(card, "AdPitch", 40, 374, w - 80, 40, promo.Pitch, 22, MenuKit.InkSoft);
         if (video)
         {
+            // A video leads nowhere: following it would take the player away from the reward they watch for.
             _countdown = UiKit.Label(card, AdObjectNames.Countdown, 40, 414, w - 80, 34, "", 24, MenuKit.Orange);
+            _collect = MenuKit.TextButton(card, AdObjectNames.Collect, (w - 320) / 2, 450, 320, 62, showing.Close, UiKit.ButtonGreen,
+                "COLLECT REWARD", labelSize: 28).gameObject;
         }
-        MenuKit.TextButton(card, AdObjectNames.CallToAction, (w - 280) / 2, 450, 280, 62, follow, UiKit.ButtonGreen, promo.Action, labelSize: 30);
+        else
+        {
+            MenuKit.TextButton(card, AdObjectNames.CallToAction, (w - 280) / 2, 450, 280, 62, follow, UiKit.ButtonGreen, promo.Action,
+                labelSize: 30).Focusable = false;
+        }
         MenuKit.IconButton(card, AdObjectNames.Close, w - 76, -16, 64, showing.Close, MenuKit.Grey, Sprites.Close, out _);
     }
 
@@ -82,13 +95,20 @@ public sealed class AdOverlay : Component, IAdOverlay
         UiKit.Label(badge.gameObject, "AdBadgeLabel", 0, 0, w, 28, text, 18, MenuKit.Ink);
     }
 
+    /// <summary>The video's line says where it stands: starting, counting down (closing now forfeits), or earned.</summary>
     public void Refresh()
     {
         if (_countdown == null || _showing == null) return;
-        _countdown.Value = _showing.RewardEarned
-            ? "Reward earned! Close the video to collect it."
-            : "Reward in " + MathF.Ceiling(_showing.SecondsLeft).ToString(CultureInfo.InvariantCulture) + " s";
+        _collect?.SetActive(_showing.RewardEarned);
+        _countdown.Value = _showing.RewardEarned ? EarnedLine
+            : !_showing.Started ? StartingLine
+            : "Reward in " + MathF.Ceiling(_showing.SecondsLeft).ToString(CultureInfo.InvariantCulture) + " s. Closing now gives no reward.";
     }
 
-    public void Remove() => Host.Destroy(gameObject);
+    // Hidden at once: the reward the close grants is shown later this frame and must not share it with the card.
+    public void Remove()
+    {
+        gameObject.SetActive(false);
+        Host.Destroy(gameObject);
+    }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kerbside.Engine;
 using Kerbside.Engine.Ads;
 using Kerbside.Game.Data;
@@ -7,12 +6,12 @@ namespace Kerbside.Game.Ads;
 
 /// <summary>
 /// The advertising controller the game calls: one per run, on the object tagged "ADS". It keeps a banner at
-/// the bottom of the screen, an interstitial and a rewarded video always loading or ready, and turns a
-/// granted reward into the game's events.
+/// the bottom of the screen, an interstitial and a rewarded video always loading or ready, arms the garage's
+/// video buttons whenever a video is loaded, and turns a granted reward into the game's events.
 /// </summary>
 public sealed partial class AdsDemoScript
 {
-    internal const string NoServiceLine = "No advertising service: no ads this run";
+    internal const string NoServiceLine = AdSlots.NoServiceLine;
     internal const string InterstitialNotReadyLine = "Interstitial is not ready yet";
     internal const string VideoNotReadyLine = "Reward based video ad is not ready yet";
     /// <summary>What a granted video is worth in coins.</summary>
@@ -24,16 +23,16 @@ public sealed partial class AdsDemoScript
     public string androidRewardedAdID = "";
     public string testDeviceID = "";
 
-    public BannerView? bannerView;
-    public InterstitialAd? interstitial;
-    public RewardBasedVideoAd? rewardBasedVideo;
+    public BannerView? bannerView => _slots?.Banner;
+    public InterstitialAd? interstitial => _slots?.Interstitial;
+    public RewardBasedVideoAd? rewardBasedVideo => _slots?.Video;
 
     /// <summary>Kept for scenes; nothing raises it, and it is cleared on every show request and every reward.</summary>
 #pragma warning disable CS0414 // declared for scenes to hook; by design nothing raises it
     public event Action? reward;
 #pragma warning restore CS0414
 
-    private AdService? _service;
+    private AdSlots? _slots;
     private bool _living;
 
     /// <summary>
@@ -55,11 +54,14 @@ public sealed partial class AdsDemoScript
 
     protected override void Start()
     {
-        _service = Host.Services.Get<AdService>();
-        if (_service == null) Log.Info(NoServiceLine);
-        _service?.Initialize(androidAppID);
-        rewardBasedVideo = _service?.RewardBasedVideo;
-        AddVideoHandlers();
+        var slots = new AdSlots(Log, "9B30FF", "")
+        {
+            TestDevice = testDeviceID,
+            Rewarded = HandleRewardBasedVideoRewarded,
+            VideoLoaded = ArmGarageVideoButtons,
+        };
+        _slots = slots;
+        slots.Start(Host, androidAppID);
         if (Instance(Host) == null)
         {
             _living = true;
@@ -74,75 +76,25 @@ public sealed partial class AdsDemoScript
         RequestRewardBasedVideo();
     }
 
-    protected override void OnDestroy()
-    {
-        if (rewardBasedVideo == null) return;
-        rewardBasedVideo.OnAdLoaded -= HandleRewardBasedVideoLoaded;
-        rewardBasedVideo.OnAdFailedToLoad -= HandleRewardBasedVideoFailedToLoad;
-        rewardBasedVideo.OnAdOpening -= HandleRewardBasedVideoOpened;
-        rewardBasedVideo.OnAdStarted -= HandleRewardBasedVideoStarted;
-        rewardBasedVideo.OnAdRewarded -= HandleRewardBasedVideoRewarded;
-        rewardBasedVideo.OnAdClosed -= HandleRewardBasedVideoClosed;
-        rewardBasedVideo.OnAdLeavingApplication -= HandleRewardBasedVideoLeftApplication;
-    }
+    // The banner and interstitial are not released: the surviving instance lives to the end of the run.
+    protected override void OnDestroy() => _slots?.Release(banner: false, interstitial: false);
 
-    private void AddVideoHandlers()
-    {
-        if (rewardBasedVideo == null) return;
-        rewardBasedVideo.OnAdLoaded += HandleRewardBasedVideoLoaded;
-        rewardBasedVideo.OnAdFailedToLoad += HandleRewardBasedVideoFailedToLoad;
-        rewardBasedVideo.OnAdOpening += HandleRewardBasedVideoOpened;
-        rewardBasedVideo.OnAdStarted += HandleRewardBasedVideoStarted;
-        rewardBasedVideo.OnAdRewarded += HandleRewardBasedVideoRewarded;
-        rewardBasedVideo.OnAdClosed += HandleRewardBasedVideoClosed;
-        rewardBasedVideo.OnAdLeavingApplication += HandleRewardBasedVideoLeftApplication;
-    }
+    private void RequestBanner() => _slots?.RequestBanner(androidBannerID);
 
-    private AdRequest CreateAdRequest() => new AdRequest.Builder()
-        .AddTestDevice(AdRequest.TestDeviceSimulator)
-        .AddTestDevice(testDeviceID)
-        .AddKeyword("game")
-        .SetGender(AdGender.Male)
-        .SetBirthday(new DateOnly(1985, 1, 1))
-        .TagForChildDirectedTreatment(false)
-        .AddExtra("color_bg", "9B30FF")
-        .Build();
+    private void RequestInterstitial() => _slots?.RequestInterstitial(androidIntersititialID);
 
-    private void RequestBanner()
-    {
-        if (_service == null) return;
-        bannerView?.Destroy();
-        bannerView = _service.CreateBanner(androidBannerID, AdSize.SmartBanner, AdPosition.Bottom);
-        bannerView.OnAdLoaded += HandleAdLoaded;
-        bannerView.OnAdFailedToLoad += HandleAdFailedToLoad;
-        bannerView.OnAdOpening += HandleAdOpened;
-        bannerView.OnAdClosed += HandleAdClosed;
-        bannerView.OnAdLeavingApplication += HandleAdLeftApplication;
-        bannerView.LoadAd(CreateAdRequest());
-    }
+    private void RequestRewardBasedVideo() => _slots?.RequestVideo(androidRewardedAdID);
 
-    private void RequestInterstitial()
-    {
-        if (_service == null) return;
-        interstitial?.Destroy();
-        interstitial = _service.CreateInterstitial(androidIntersititialID);
-        interstitial.OnAdLoaded += HandleInterstitialLoaded;
-        interstitial.OnAdFailedToLoad += HandleInterstitialFailedToLoad;
-        interstitial.OnAdOpening += HandleInterstitialOpened;
-        interstitial.OnAdClosed += HandleInterstitialClosed;
-        interstitial.OnAdLeavingApplication += HandleInterstitialLeftApplication;
-        interstitial.LoadAd(CreateAdRequest());
-    }
-
-    private void RequestRewardBasedVideo() => rewardBasedVideo?.LoadAd(CreateAdRequest(), androidRewardedAdID);
-
-    /// <summary>Shows the interstitial when one is loaded; either way the next one starts loading.</summary>
+    /// <summary>
+    /// Shows the interstitial when one is loaded, and starts loading the next once it is on screen. One the
+    /// service declines (another ad on screen, or too soon) stays loaded for a later request.
+    /// </summary>
     public void ShowInterstitial()
     {
         if (interstitial?.IsLoaded() == true)
         {
             interstitial.Show();
-            RequestInterstitial();
+            if (!interstitial.IsLoaded()) RequestInterstitial();
         }
         else
         {
@@ -151,14 +103,17 @@ public sealed partial class AdsDemoScript
         }
     }
 
-    /// <summary>Shows the rewarded video when one is loaded; either way the next one starts loading.</summary>
+    /// <summary>
+    /// Shows the rewarded video when one is loaded, and starts loading the next once it is on screen. A video
+    /// the service declines (another ad on screen) stays loaded.
+    /// </summary>
     public void ShowRewardBasedVideo()
     {
         reward = null;
         if (rewardBasedVideo?.IsLoaded() == true)
         {
             rewardBasedVideo.Show();
-            RequestRewardBasedVideo();
+            if (!rewardBasedVideo.IsLoaded()) RequestRewardBasedVideo();
         }
         else
         {
@@ -167,9 +122,25 @@ public sealed partial class AdsDemoScript
         }
     }
 
+    /// <summary>True when a rewarded video is loaded and would show now.</summary>
+    public bool RewardBasedVideoReady => rewardBasedVideo?.IsLoaded() == true && _slots?.Service?.Showing == null;
+
+    /// <summary>Starts loading a rewarded video unless one is loaded or loading (a load that failed is tried again).</summary>
+    public void LoadRewardBasedVideoIfIdle()
+    {
+        if (rewardBasedVideo is { } v && !v.IsLoaded() && !v.IsLoading) RequestRewardBasedVideo();
+    }
+
     public void showBanner() => bannerView?.Show();
 
     public void hideBanner() => bannerView?.Hide();
+
+    // A loaded video is what the garage's unlock buttons need; the reward turns them off until the next one.
+    private void ArmGarageVideoButtons()
+    {
+        Prefs.SetInt(PrefKeys.ActivateGarageVideoButtons, 1);
+        Prefs.Save();
+    }
 
     private void HandleRewardBasedVideoRewarded(AdReward granted)
     {
@@ -179,7 +150,6 @@ public sealed partial class AdsDemoScript
         Prefs.SetInt(PrefKeys.ActivateGarageVideoButtons, 0);
         Prefs.Save();
         RequestRewardBasedVideo();
-        Log.Info("HandleRewardBasedVideoRewarded event received for " +
-                 granted.Amount.ToString(CultureInfo.InvariantCulture) + " " + granted.Type);
+        Log.Info(AdSlots.RewardLine(granted));
     }
 }

@@ -44,7 +44,7 @@ public static class DriveTestScene
             cone.AddComponent<Rigidbody>().Mass = 4f;
         }
 
-        var index = Math.Clamp(host.Prefs.GetInt(PrefKeys.PlayerNumber, 0), 0, CarIndex.Count - 1);
+        var index = CarIndex.Stored(host.Prefs, host.Log);
         var car = CarBuilder.Build(host, index);
         car.Root.Tag = Tags.Player;
 

@@ -76,6 +76,19 @@ public sealed class CarController : Component
         m_CurrentTorque = m_FullTorqueOverAllWheels - m_TractionControl * m_FullTorqueOverAllWheels;
     }
 
+    /// <summary>Puts the car on <paramref name="position"/> and <paramref name="rotation"/> standing still: no speed, no turn, wheels at rest.</summary>
+    public void PlaceAtRest(Vector3 position, Quaternion rotation)
+    {
+        transform.SetPositionAndRotation(position, rotation);
+        var body = m_Body ?? GetComponent<Rigidbody>();
+        if (body != null)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+        foreach (var wheel in m_WheelPhysics) wheel?.StopSpin();
+    }
+
     /// <summary>
     /// Steering −1 (full left) .. 1 (full right); accel 0..1; footbrake −1..0 brakes (and reverses when
     /// slow), positive values are ignored; handbrake 0..1 locks the rear wheels.

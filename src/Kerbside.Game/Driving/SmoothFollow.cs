@@ -25,7 +25,7 @@ public sealed class SmoothFollow : Component
 
     protected override void Start()
     {
-        playerNumber = Prefs.GetInt(PrefKeys.PlayerNumber, 0);
+        playerNumber = CarIndex.Stored(Prefs, Log);
         target = targets[playerNumber];
     }
 

@@ -8,13 +8,15 @@ namespace Kerbside.Game.Garage;
 
 /// <summary>
 /// Runs the garage: one car shown at a time, browsed with the arrows; paint, select (stored for the levels,
-/// then back to the menu) and the video buttons that unlock the four cars after the first.
+/// then back to the menu) and the video buttons that unlock the four cars after the first, each once its
+/// video has been watched to the end.
 /// </summary>
 public sealed partial class ButtonControllerGarage
 {
     internal const string NoAdvertisingLine = "No advertising object tagged ADS: the unlock video is not shown";
-    /// <summary>How long after the video request the car unlocks, in game seconds.</summary>
-    public const float UnlockDelay = 0.5f;
+    public const string NoVideoText = "No video available right now, try again in a moment";
+    /// <summary>How long the no-video notice stays up, in game seconds.</summary>
+    public const float NoticeSeconds = 3f;
 
     /// <summary>One display panel per car index; the scene shows the first.</summary>
     public GameObject[] swatchArray = Array.Empty<GameObject>();
@@ -28,6 +30,11 @@ public sealed partial class ButtonControllerGarage
     public Text? scoreBoard;
     public GameObject? leftArrow, rightArrow;
     public GameObject? insuficientStarPopup;
+    /// <summary>Shown for a while when a video button finds no video ready (scene-set).</summary>
+    public GameObject? noVideoNotice;
+    /// <summary>Opened once the video has paid out and the car is unlocked; its text names the car (scene-set).</summary>
+    public GameObject? unlockedPopup;
+    public Text? unlockedText;
     public AdsDemoScript? ADSS;
 
     public int intPlayerNumber;
@@ -35,19 +42,43 @@ public sealed partial class ButtonControllerGarage
     public int keepVideoButtonMustankOff, keepVideoButtonPontiacOff, keepVideoButtonPoliceOff, keepVideoButtonLamboOff;
     public int activateVideoButtons;
 
+    // The car whose video is on screen: it unlocks when that video pays out.
+    private (GameObject? Button, string Key, int Car)? _watching;
+    private SequenceHandle? _notice;
+
+    protected override void OnEnable()
+    {
+        AdsDemoScript.OnActionVideoRewarded += VideoRewarded;
+        CarColorHandler.OnActionChangeColorReady += ShowStoredPaint;
+    }
+
+    protected override void OnDisable()
+    {
+        AdsDemoScript.OnActionVideoRewarded -= VideoRewarded;
+        CarColorHandler.OnActionChangeColorReady -= ShowStoredPaint;
+    }
+
     protected override void Start()
     {
         ADSS = Host.FindWithTag(Tags.Ads)?.GetComponent<AdsDemoScript>();
+        // A promotion for one car opens the garage on that car.
+        if (GarageVisit.Take(Host) is { } asked && asked >= 0 && asked <= maxNoOfPlayer)
+        {
+            playerNumber = asked;
+            ShowSwatch();
+        }
         if (playerNumber == 0) leftArrow?.SetActive(false);
         insuficientStarPopup?.SetActive(false);
+        noVideoNotice?.SetActive(false);
+        unlockedPopup?.SetActive(false);
         totalScore = Prefs.GetInt(PrefKeys.MainScore, 0);
         if (scoreBoard != null) scoreBoard.Value = totalScore.ToString(CultureInfo.InvariantCulture);
         keepVideoButtonMustankOff = Prefs.GetInt(PrefKeys.TurnOffVideoButtonMustank, 0);
         keepVideoButtonPontiacOff = Prefs.GetInt(PrefKeys.TurnOffVideoButtonPontiac, 0);
         keepVideoButtonPoliceOff = Prefs.GetInt(PrefKeys.TurnOffVideoButtonPolice, 0);
         keepVideoButtonLamboOff = Prefs.GetInt(PrefKeys.TurnOffVideoButtonLambo, 0);
-        intPlayerNumber = Prefs.GetInt(PrefKeys.PlayerNumber, 0);
-        if (intPlayerNumber is >= CarIndex.Bettles and <= CarIndex.Lambo) MarkSelected(intPlayerNumber);
+        intPlayerNumber = CarIndex.Stored(Prefs, Log);
+        MarkSelected(intPlayerNumber);
         videoButtonMustank?.SetActive(keepVideoButtonMustankOff != 1);
         videoButtonPontiac?.SetActive(keepVideoButtonPontiacOff != 1);
         videoButtonPolice?.SetActive(keepVideoButtonPoliceOff != 1);
@@ -76,6 +107,18 @@ public sealed partial class ButtonControllerGarage
     private void ShowSwatch()
     {
         for (var i = 0; i < swatchArray.Length; i++) swatchArray[i].SetActive(i == playerNumber);
+        ShowStoredPaint();
+    }
+
+    /// <summary>
+    /// Shows the car on display in the paint the levels will give it (the stored one); the police car keeps
+    /// its livery. A car shown for the first time gets it when its paint handler says it is ready.
+    /// </summary>
+    private void ShowStoredPaint()
+    {
+        if (playerNumber == CarIndex.Police) return;
+        var paint = CarColorHandler.StoredPaint(Prefs);
+        foreach (var handler in Host.Objects.FindObjectsOfType<CarColorHandler>()) handler.ShowPaint(paint);
     }
 
     public void SelectBettles() => SelectCar(CarIndex.Bettles, null);
@@ -100,27 +143,53 @@ public sealed partial class ButtonControllerGarage
         for (var i = 0; i < buttons.Length; i++) GarageLook.Apply(buttons[i], i == car ? selected : select);
     }
 
-    public void ClickVideoAdsMustank() => ClickVideoAds(videoButtonMustank, PrefKeys.TurnOffVideoButtonMustank);
-    public void ClickVideoAdsPontiac() => ClickVideoAds(videoButtonPontiac, PrefKeys.TurnOffVideoButtonPontiac);
-    public void ClickVideoAdsPolice() => ClickVideoAds(videoButtonPolice, PrefKeys.TurnOffVideoButtonPolice);
-    public void ClickVideoAdsLambo() => ClickVideoAds(videoButtonLambo, PrefKeys.TurnOffVideoButtonLambo);
+    public void ClickVideoAdsMustank() => ClickVideoAds(CarIndex.Mustank, videoButtonMustank, PrefKeys.TurnOffVideoButtonMustank);
+    public void ClickVideoAdsPontiac() => ClickVideoAds(CarIndex.Pontiac, videoButtonPontiac, PrefKeys.TurnOffVideoButtonPontiac);
+    public void ClickVideoAdsPolice() => ClickVideoAds(CarIndex.Police, videoButtonPolice, PrefKeys.TurnOffVideoButtonPolice);
+    public void ClickVideoAdsLambo() => ClickVideoAds(CarIndex.Lambo, videoButtonLambo, PrefKeys.TurnOffVideoButtonLambo);
 
-    private void ClickVideoAds(GameObject? videoButton, string unlockKey)
+    /// <summary>Plays the unlock video when one is ready; otherwise says so, and has the next one fetched.</summary>
+    private void ClickVideoAds(int car, GameObject? videoButton, string unlockKey)
     {
-        if (activateVideoButtons != 1) return;
-        if (ADSS != null) ADSS.ShowRewardBasedVideo();
-        else Log.Info(NoAdvertisingLine);
-        // The car unlocks whatever the video does.
-        StartSequence(Unlock(videoButton, unlockKey));
+        if (activateVideoButtons == 1 && ADSS != null && ADSS.RewardBasedVideoReady)
+        {
+            _watching = (videoButton, unlockKey, car);
+            ADSS.ShowRewardBasedVideo();
+            return;
+        }
+        if (ADSS == null) Log.Info(NoAdvertisingLine);
+        else ADSS.LoadRewardBasedVideoIfIdle();
+        ShowNoVideoNotice();
     }
 
-    private IEnumerator Unlock(GameObject? videoButton, string unlockKey)
+    private void ShowNoVideoNotice()
     {
-        yield return Wait.Seconds(UnlockDelay);
-        videoButton?.SetActive(false);
-        Prefs.SetInt(unlockKey, 1);
+        if (noVideoNotice == null) return;
+        StopSequence(_notice);
+        noVideoNotice.SetActive(true);
+        _notice = StartSequence(HideNoVideoNotice());
+    }
+
+    private IEnumerator HideNoVideoNotice()
+    {
+        yield return Wait.Seconds(NoticeSeconds);
+        noVideoNotice?.SetActive(false);
+    }
+
+    /// <summary>The video ran to its end and was closed: the car it was for is unlocked for good, and the player is told.</summary>
+    private void VideoRewarded()
+    {
+        if (_watching is not { } w) return;
+        _watching = null;
+        w.Button?.SetActive(false);
+        Prefs.SetInt(w.Key, 1);
         Prefs.Save();
+        if (unlockedText != null) unlockedText.Value = CarIndex.Names[w.Car].ToUpperInvariant() + " UNLOCKED!";
+        noVideoNotice?.SetActive(false);
+        unlockedPopup?.SetActive(true);
     }
+
+    public void CloseUnlockedPopup() => unlockedPopup?.SetActive(false);
 
     public void BackButton() => Scenes.Load(SceneNames.SplashScene);
 }

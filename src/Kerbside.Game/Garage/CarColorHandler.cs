@@ -33,10 +33,24 @@ public sealed partial class CarColorHandler
         OnActionChangeColorReady?.Invoke();
     }
 
-    public void ChangePaint(Color32 colour)
+    /// <summary>The paint the levels give the chosen car: the last one stored, "bettlesRed" until then.</summary>
+    public static Color32 StoredPaint(PrefsStore prefs) => new(
+        (byte)prefs.GetInt(PrefKeys.R, PrefKeys.DefaultR),
+        (byte)prefs.GetInt(PrefKeys.G, PrefKeys.DefaultG),
+        (byte)prefs.GetInt(PrefKeys.B, PrefKeys.DefaultB),
+        255);
+
+    /// <summary>Paints the body without storing anything, to show a paint that is already stored.</summary>
+    public void ShowPaint(Color32 colour)
     {
         if (IsDestroyed) return;
         if ((uint)CarPaintIndex < (uint)carMaterial.Length) carMaterial[CarPaintIndex].Color = colour;
+    }
+
+    public void ChangePaint(Color32 colour)
+    {
+        ShowPaint(colour);
+        if (IsDestroyed) return;
         Prefs.SetInt(PrefKeys.R, colour.R);
         Prefs.Save();
         Prefs.SetInt(PrefKeys.B, colour.B);

@@ -72,6 +72,8 @@ public static partial class GarageScene
         (garage.videoButtonMustank, garage.videoButtonPontiac, garage.videoButtonPolice, garage.videoButtonLambo) =
             (videoButtons[1], videoButtons[2], videoButtons[3], videoButtons[4]);
         garage.insuficientStarPopup = StarPopup(stage);
+        garage.noVideoNotice = NoVideoNotice(stage);
+        garage.unlockedPopup = UnlockedPopup(stage, garage, out garage.unlockedText);
 
         MenuKit.Keys(host, canvas, garage.BackButton, selectButtons[0], back);
     }
@@ -139,6 +141,29 @@ public static partial class GarageScene
             img.Outline = 3;
             img.OutlineColor = MenuKit.CardOutline;
         }
+    }
+
+    /// <summary>A strip under the video button: no video is ready to unlock the car with.</summary>
+    private static GameObject NoVideoNotice(GameObject stage)
+    {
+        var notice = UiKit.Panel(stage, "noVideoNotice", 330, 206, 620, 52, new Color(0.08f, 0.1f, 0.16f, 0.85f), 26);
+        notice.RaycastTarget = false;
+        UiKit.Label(notice.gameObject, "NoVideoText", 16, 0, 588, 52, ButtonControllerGarage.NoVideoText, 21, MenuKit.Sun);
+        return notice.gameObject;
+    }
+
+    /// <summary>The pop-up after a video paid out: which car is now the player's.</summary>
+    private static GameObject UnlockedPopup(GameObject stage, ButtonControllerGarage garage, out Text? title)
+    {
+        var page = UiKit.Fill(stage, "unlockedPopup").gameObject;
+        MenuKit.DimBackdrop(page);
+        const float w = 540;
+        var card = MenuKit.CardPanel(page, "UnlockedCard", (MenuKit.Width - w) / 2, 180, w, 310).gameObject;
+        UiKit.Picture(card, "UnlockedStar", (w - 84) / 2, 20, 84, 84, Sprites.Star);
+        title = UiKit.Label(card, "unlockedText", 0, 110, w, 50, "", 36, MenuKit.Ink);
+        UiKit.Label(card, "UnlockedHint", 0, 160, w, 34, "Yours for good. Select it to drive it.", 22, MenuKit.InkSoft);
+        MenuKit.TextButton(card, nameof(garage.CloseUnlockedPopup), (w - 200) / 2, 214, 200, 68, garage.CloseUnlockedPopup, UiKit.ButtonGreen, "GREAT", labelSize: 30);
+        return page;
     }
 
     private static GameObject StarPopup(GameObject stage)

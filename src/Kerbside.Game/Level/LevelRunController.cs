@@ -3,6 +3,8 @@ using System.Numerics;
 using Kerbside.Engine;
 using Kerbside.Game.Ads;
 using Kerbside.Game.Data;
+using Kerbside.Game.Driving;
+using Kerbside.Game.Garage;
 
 namespace Kerbside.Game.Level;
 
@@ -41,20 +43,23 @@ public abstract class LevelRunController : Component
     protected bool ShowChosenCar()
     {
         foreach (var p in players) p.SetActive(false);
-        selectedPlayer = Prefs.GetInt(PrefKeys.PlayerNumber, 0);
+        selectedPlayer = CarIndex.Stored(Prefs, Log);
         player = players[selectedPlayer];
         player.SetActive(true);
         return selectedPlayer == CarIndex.Police;
     }
 
     /// <summary>The stored paint, red until one was chosen.</summary>
-    protected Color32 StoredPaint() => new(
-        (byte)Prefs.GetInt(PrefKeys.R, PrefKeys.DefaultR),
-        (byte)Prefs.GetInt(PrefKeys.G, PrefKeys.DefaultG),
-        (byte)Prefs.GetInt(PrefKeys.B, PrefKeys.DefaultB), 255);
+    protected Color32 StoredPaint() => CarColorHandler.StoredPaint(Prefs);
 
-    public void endTutorial() =>
-        player?.Transform.SetPositionAndRotation(StartingPosition, Rotation.Euler(0f, StartingRotationY, 0f));
+    /// <summary>Puts the car on the start pose. The lesson ends behind the fade, so the car stands there at rest rather than flying on.</summary>
+    public void endTutorial()
+    {
+        if (player == null) return;
+        var rotation = Rotation.Euler(0f, StartingRotationY, 0f);
+        if (player.GetComponent<CarController>() is { } car) car.PlaceAtRest(StartingPosition, rotation);
+        else player.Transform.SetPositionAndRotation(StartingPosition, rotation);
+    }
 
     public GameObject? getDestination() => destination;
 

@@ -7,9 +7,12 @@ namespace Kerbside.Game.Level;
 /// <summary>The game-over page (banners, stars, points, both button sets) and the reward pop-up.</summary>
 public sealed partial class LevelSceneBuilder
 {
+    // Short enough to end above the advertising banner along the bottom edge.
+    private const float GameOverHeight = 540;
+
     private void BuildGameOverPage(GameObject canvas)
     {
-        var page = Page(canvas, "GameOverPage", 720, 560, "", out var panel);
+        var page = Page(canvas, "GameOverPage", 720, GameOverHeight, "", out var panel);
         _hud.GameOver = page;
         _buttons.gameoverPage = page;
 
@@ -55,7 +58,7 @@ public sealed partial class LevelSceneBuilder
     };
 
     /// <summary>An empty node of the panel's height from <paramref name="x"/>, so a row of buttons can sit in it.</summary>
-    private static GameObject Sub(GameObject panel, string name, float x, float width) => UiKit.Node(panel, name, x, 0, width, 560).gameObject;
+    private static GameObject Sub(GameObject panel, string name, float x, float width) => UiKit.Node(panel, name, x, 0, width, GameOverHeight).gameObject;
 
     private static GameObject Ribbon(GameObject panel, string name, string text, Color colour)
     {

@@ -16,7 +16,7 @@ public sealed partial class LevelSceneBuilder
 {
     private const float GroundSize = 800f;
     private const float HouseWidth = 4.8f;
-    private const float HouseDepth = 8f;
+    private const float HouseDepth = LevelSolids.TerraceDepth;
 
     private GameObject _solids = null!;
     private int _bayNumber;
@@ -75,6 +75,27 @@ public sealed partial class LevelSceneBuilder
                 case LevelKinds.Building:
                     Terrace(k, s);
                     break;
+                case LevelKinds.Fence:
+                    AlongLongSide(k.Solid, s, (length, thickness) => Props.Fence(k.Solid, Vector3.Zero, length, thickness, Height(p)));
+                    break;
+                case LevelKinds.Hedge:
+                    AlongLongSide(k.Solid, s, (length, thickness) => Props.Hedge(k.Solid, Vector3.Zero, length, thickness, Height(p)));
+                    break;
+                case LevelKinds.Railing:
+                    AlongLongSide(k.Solid, s, (length, thickness) => Props.Railing(k.Solid, Vector3.Zero, length, thickness, Height(p)));
+                    break;
+                case LevelKinds.Pillar:
+                    Props.Pillar(k.Solid, Vector3.Zero);
+                    break;
+                case LevelKinds.Line:
+                    Props.Paint(k.Flat, P.LineWhite, Vector3.Zero, s.X, s.Z);
+                    break;
+                case LevelKinds.Arrow:
+                    Props.Arrow(k.Flat, P.LineWhite, Vector3.Zero, s.Z, s.X);
+                    break;
+                case LevelKinds.Hatching:
+                    Props.Hatching(k.Flat, P.LineYellow, Vector3.Zero, s.X, s.Z);
+                    break;
                 case LevelKinds.Lamp:
                     if (London) Props.StreetLamp(k.Solid, Vector3.Zero);
                     else Props.LampPost(k.Solid, Vector3.Zero);
@@ -90,17 +111,12 @@ public sealed partial class LevelSceneBuilder
                 case LevelKinds.PostBox:
                     Props.PostBox(k.Solid, Vector3.Zero);
                     break;
+                default:
+                    StreetPiece(k, p);
+                    break;
             }
         });
-        if (p.Kind == LevelKinds.Building)
-            // The doorsteps stand out in front of the houses.
-            Solid(p.Kind, p.Pose, new Vector3(s.X, LevelKinds.DefaultHeight(p.Kind), HouseDepth + Props.DoorstepDepth), Props.DoorstepDepth / 2f);
-        else if (p.Kind == LevelKinds.Wall)
-            Solid(p.Kind, p.Pose, new Vector3(s.X, Height(p) + Props.CopingHeight, s.Z));
-        else if (LevelKinds.SolidPieces.Contains(p.Kind))
-            Solid(p.Kind, p.Pose, new Vector3(s.X, Height(p), s.Z));
-        else if (LevelKinds.OwnSizes.TryGetValue(p.Kind, out var own))
-            Solid(p.Kind, p.Pose, own);
+        foreach (var (pose, size) in LevelSolids.Of(p)) Solid(p.Kind, pose, size);
     }
 
     private static float Height(LevelPiece p) => p.Size.Y > 0f ? p.Size.Y : LevelKinds.DefaultHeight(p.Kind);
@@ -145,6 +161,8 @@ public sealed partial class LevelSceneBuilder
                 case LevelKinds.Barrier: Props.Barrier(k.Solid, Vector3.Zero, LevelKinds.OwnSizes[o.Kind].X - Props.BarrierPost); break;
                 case LevelKinds.Bus: Props.Bus(k.Solid, Vector3.Zero); break;
                 case LevelKinds.Cab: Props.Cab(k.Solid, Vector3.Zero, 0f); break;
+                case LevelKinds.Van: Props.Van(k.Solid, Vector3.Zero); break;
+                case LevelKinds.Skip: Props.Skip(k.Solid, Vector3.Zero); break;
             }
         });
         var solid = Solid($"{o.Kind}{i + 1}", o.Pose, LevelKinds.OwnSizes[o.Kind]);
@@ -167,15 +185,15 @@ public sealed partial class LevelSceneBuilder
         AddHazardLamps(car, model);
     }
 
-    /// <summary>A static box standing on the ground at a pose (moved <paramref name="forward"/> metres along its heading), for the physics only.</summary>
-    private GameObject Solid(string name, LevelPose pose, Vector3 size, float forward = 0f)
+    /// <summary>A static box standing on the ground at a pose, for the physics only.</summary>
+    private GameObject Solid(string name, LevelPose pose, Vector3 size)
     {
         var go = _host.CreateObject(name, _solids.Transform);
         go.Transform.Position = pose.Position;
         go.Transform.Rotation = Heading(pose.Heading);
         var box = go.AddComponent<BoxCollider>();
         box.Size = size;
-        box.Center = new Vector3(0f, size.Y / 2f, forward);
+        box.Center = new Vector3(0f, size.Y / 2f, 0f);
         return go;
     }
 }

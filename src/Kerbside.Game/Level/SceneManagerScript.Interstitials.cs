@@ -1,15 +1,33 @@
 using Kerbside.Engine;
+using Kerbside.Engine.Ads;
 using Kerbside.Game.Ads;
 using Kerbside.Game.Data;
 
 namespace Kerbside.Game.Level;
 
-/// <summary>The interstitials the level controller asks for: 4 s after a normal end, and on every pause.</summary>
+/// <summary>
+/// The interstitials the level controller asks for: 4 s after a normal end, and on every pause. The service
+/// paces them: none while the run is on (so a pause never shows one), at most one per finished run.
+/// </summary>
 public sealed partial class SceneManagerScript
 {
     internal const string NoAdvertisingLine = "No advertising object tagged ADS: interstitial skipped";
 
-    private void FindAdvertising() => ADSS = Host.FindWithTag(Tags.Ads)?.GetComponent<AdsDemoScript>();
+    private AdService? _adService;
+
+    /// <summary>Finds the controller, and tells the service a round is on, so no interstitial interrupts it.</summary>
+    private void FindAdvertising()
+    {
+        ADSS = Host.FindWithTag(Tags.Ads)?.GetComponent<AdsDemoScript>();
+        _adService = Host.Services.Get<AdService>();
+        _adService?.RoundStarted();
+    }
+
+    // The run is over: the break that follows may carry an interstitial.
+    private void EndAdvertisingRound() => _adService?.RoundEnded(finished: true);
+
+    // Leaving mid-run ends the round without earning an interstitial.
+    protected override void OnDestroy() => _adService?.RoundEnded(finished: false);
 
     public void ShowInterstitialOnPause() => ShowInterstitial();
 }

@@ -74,8 +74,15 @@ public sealed partial class SceneManagerScript
 
     public void CarColorHandlerReady() => SetColor();
 
-    /// <summary>Hands the stored paint (red until one was chosen) to the active car's paint handler.</summary>
-    public void SetColor() => OnActionSetColor?.Invoke(StoredPaint());
+    /// <summary>
+    /// Hands the stored paint (red until one was chosen) to the active car's paint handler. The police car
+    /// has no paints of its own and keeps its livery.
+    /// </summary>
+    public void SetColor()
+    {
+        if (playerNumber == CarIndex.Police) return;
+        OnActionSetColor?.Invoke(StoredPaint());
+    }
 
     public void OnDestinationReached()
     {
@@ -95,6 +102,7 @@ public sealed partial class SceneManagerScript
     {
         if (ShowResult()) OpenNextLevel();
         Time.TimeScale = 1f;
+        EndAdvertisingRound();
         if (gameOverForVideo) OnActionVideoGameOver?.Invoke();
         else OnCallGameOver?.Invoke();
         if (!gameOverForVideo) StartSequence(InterstitialAfterGameOver());

@@ -53,10 +53,10 @@ public sealed class MenuKeys : Component
         return Vector2.Zero;
     }
 
-    /// <summary>Active, interactable, on the canvas and not covered by anything that catches the pointer.</summary>
+    /// <summary>Active, interactable, focusable, on the canvas and not covered by anything that catches the pointer.</summary>
     private bool Usable(Button? b)
     {
-        if (b is not { isActiveAndEnabled: true, Interactable: true }) return false;
+        if (b is not { isActiveAndEnabled: true, Interactable: true, Focusable: true }) return false;
         var r = b.GetComponent<UiRect>();
         if (r == null) return false;
         var c = r.Center;

@@ -5,9 +5,10 @@ namespace Kerbside.Engine.Tests.Ads;
 /// <summary>A host with the local ad service (instant loads unless told), a recording presenter and an event journal.</summary>
 internal sealed class AdRig : IDisposable
 {
-    public AdRig(int delayMs = 0, int fillPercent = 100, int videoSeconds = 3, int seed = 1, bool initialise = true)
+    public AdRig(int delayMs = 0, int fillPercent = 100, int videoSeconds = 3, int seed = 1, bool initialise = true, int gapSeconds = 0, bool roundPlayed = true)
     {
         var settings = new GameSettings();
+        settings.Set(AdService.InterstitialMinGapKey, gapSeconds.ToString());
         settings.Set(AdService.LoadDelayKey, delayMs.ToString());
         settings.Set(AdService.FillPercentKey, fillPercent.ToString());
         settings.Set(AdService.VideoSecondsKey, videoSeconds.ToString());
@@ -15,6 +16,7 @@ internal sealed class AdRig : IDisposable
         Host = new GameHost(new HostOptions { RethrowComponentErrors = true, Settings = settings });
         Service = new AdService(Host, Presenter);
         if (initialise) Service.Initialize("test-app");
+        if (roundPlayed) Service.RoundEnded(finished: true);
     }
 
     public GameHost Host { get; }

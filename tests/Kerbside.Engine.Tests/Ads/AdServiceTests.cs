@@ -23,6 +23,8 @@ public sealed class AdServiceTests
         Assert.True(rig.Service.Showing!.SecondsLeft is > 0 and <= 0.6f);
         rig.Host.RunSeconds(0.6f);
         Assert.True(rig.Service.Showing!.RewardEarned);
+        // Earned, but granted only when the player closes the video.
+        Assert.Equal(3, rig.Journal.Count);
         rig.Service.Showing.Close();
         rig.Frames();
         Assert.Equal(new[] { "video loaded", "video opening", "video started", "video rewarded 10 coins", "video closed" }, rig.Journal);
@@ -149,8 +151,68 @@ public sealed class AdServiceTests
         Assert.Equal("a", rig.Service.Showing!.UnitId);
         Assert.True(rig.Host.Log.Contains(AdService.BusyLine));
         rig.Service.Showing.Close();
+        rig.Service.RoundEnded(finished: true);
         second.Show();
         Assert.Equal("b", rig.Service.Showing!.UnitId);
+    }
+
+    [Fact]
+    public void Interstitials_NeverDuringARound_OnlyOnceARoundHasFinished_AndNotWithinTheGap()
+    {
+        using var rig = new AdRig(gapSeconds: 10, roundPlayed: false);
+        var ad = rig.Service.CreateInterstitial("unit");
+        bool TryShow()
+        {
+            ad.LoadAd(AdRig.Request());
+            rig.Frames();
+            ad.Show();
+            var shown = rig.Service.Showing != null;
+            rig.Service.Showing?.Close();
+            return shown;
+        }
+        Assert.False(TryShow());
+        Assert.True(rig.Host.Log.Contains(AdService.DeclinedNoRoundLine));
+        Assert.True(ad.IsLoaded());
+        rig.Service.RoundStarted();
+        Assert.False(TryShow());
+        Assert.True(rig.Host.Log.Contains(AdService.DeclinedInRoundLine));
+        // Walking out of a round earns nothing.
+        rig.Service.RoundEnded(finished: false);
+        Assert.False(TryShow());
+        rig.Service.RoundStarted();
+        rig.Service.RoundEnded(finished: true);
+        Assert.True(TryShow());
+        Assert.False(TryShow());
+        rig.Service.RoundEnded(finished: true);
+        Assert.False(TryShow());
+        Assert.True(rig.Host.Log.Contains("Interstitial declined: the last one was shown 0 s ago, the least gap is 10 s"));
+        rig.Host.RunSeconds(10.1f);
+        Assert.True(TryShow());
+        // The video is not an interstitial: the pacing leaves it alone.
+        var video = rig.Service.RewardBasedVideo;
+        video.LoadAd(AdRig.Request(), "unit");
+        rig.Frames();
+        video.Show();
+        Assert.Equal(AdFormat.RewardedVideo, rig.Service.Showing?.Format);
+    }
+
+    [Fact]
+    public void IsLoading_FromTheLoadUntilItEndsFailsOrIsDropped()
+    {
+        using var rig = new AdRig(delayMs: 500);
+        var ad = rig.Service.CreateInterstitial("unit");
+        Assert.False(ad.IsLoading);
+        ad.LoadAd(AdRig.Request());
+        Assert.True(ad.IsLoading);
+        rig.Host.RunSeconds(0.6f);
+        Assert.False(ad.IsLoading);
+        var failing = rig.Service.CreateInterstitial("");
+        failing.LoadAd(AdRig.Request());
+        rig.Host.RunSeconds(0.6f);
+        Assert.False(failing.IsLoading || failing.IsLoaded());
+        ad.LoadAd(AdRig.Request());
+        ad.Destroy();
+        Assert.False(ad.IsLoading);
     }
 
     [Fact]
@@ -170,6 +232,11 @@ public sealed class AdServiceTests
         rig.Presenter.Presented[^1].Click();
         rig.Frames();
         Assert.Equal(new[] { "banner loaded", "banner opening", "banner leaving", "banner closed" }, rig.Journal);
+        Assert.True(banner.OnScreen);
+        rig.Journal.Clear();
+        rig.Presenter.Presented[^1].FollowInGame();
+        rig.Frames();
+        Assert.Equal(new[] { "banner opening", "banner closed" }, rig.Journal);
         Assert.True(banner.OnScreen);
 
         banner.Destroy();

@@ -26,6 +26,20 @@ public sealed class SequenceTests
         }
     }
 
+    /// <summary>Chains one-second waits and notes the frame of each resume.</summary>
+    private sealed class Ticker : Component
+    {
+        public readonly List<int> Frames = new();
+        public float Seconds = 1f;
+        public void Begin() => StartSequence(Tick());
+        private IEnumerator Tick()
+        {
+            yield return Wait.Seconds(Seconds);
+            Frames.Add(Time.FrameCount);
+            StartSequence(Tick());
+        }
+    }
+
     private static (GameHost host, Runner r) Setup()
     {
         Runner? r = null;
@@ -85,5 +99,42 @@ public sealed class SequenceTests
         host.RunSeconds(1f);
         Assert.Equal(new[] { "begin" }, r.Steps);
         Assert.False(handle.IsRunning);
+    }
+
+    [Theory]
+    [InlineData(0, 1f, 60)]
+    [InlineData(0, 0.1f, 6)]
+    [InlineData(0, 0.05f, 3)]
+    [InlineData(0, 0.02f, 2)]
+    [InlineData(3 * 3600, 1f, 60)]
+    [InlineData(3 * 3600, 0.1f, 6)]
+    public void ChainedWaits_TakeTheirExactFrames_OnceEach_EvenAfterHours(int secondsBefore, float wait, int frames)
+    {
+        using var host = TestHosts.WithScene(_ => { });
+        // Hours of game behind it, in one-second frames to keep the test quick.
+        host.RunFrames(secondsBefore, 1f);
+        var t = host.CreateObject("ticker").AddComponent<Ticker>();
+        t.Seconds = wait;
+        host.Frame(1f / 60f);
+        t.Begin();
+        var started = host.Time.FrameCount;
+        host.RunFrames(150 * 60);
+        var gaps = t.Frames.Prepend(started).Zip(t.Frames, (a, b) => b - a).ToArray();
+        Assert.Equal(150 * 60 / frames, gaps.Length);
+        Assert.All(gaps, g => Assert.Equal(frames, g));
+    }
+
+    [Fact]
+    public void Clock_CountsWholeFramesAndFixedSteps_WithoutDrift()
+    {
+        using var host = TestHosts.New();
+        const int Minutes = 20;
+        host.RunFrames(Minutes * 60 * 60);
+        Assert.Equal(Minutes * 60 * 60, host.Time.FrameCount);
+        Assert.Equal(Minutes * 60 * 50, host.Time.FixedStepCount);
+        Assert.Equal(Minutes * 60f, host.Time.Now);
+        Assert.Equal(Minutes * 60f, host.Time.RealNow);
+        Assert.Equal(Minutes * 60f, host.Time.FixedNow);
+        Assert.Equal(1f / 60f, host.Time.DeltaTime);
     }
 }

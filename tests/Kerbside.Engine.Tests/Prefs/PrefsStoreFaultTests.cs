@@ -64,13 +64,13 @@ public sealed class PrefsStoreFaultTests
         Assert.Equal(new[] { "first", "second" }, kept);
     }
 
-    public static TheoryData<string> UnwritablePlaces => new() { "folder under a regular file", "prefs.db is a folder", "immutable prefs.db" };
-
+    // Root ignores permission bits, so these are places that refuse every user.
     [Theory]
-    [MemberData(nameof(UnwritablePlaces))]
+    [InlineData("folder under a regular file")]
+    [InlineData("prefs.db is a folder")]
+    [ImmutableFilesInlineData("immutable prefs.db")]
     public void UnwritablePlaceGivesInMemoryStoreAndOneLine(string kind)
     {
-        // Tests run as root, which ignores permission bits; these places refuse root too.
         using var folder = new TempFolder();
         var dataDir = folder.Path;
         var path = folder.File("prefs.db");
@@ -91,7 +91,7 @@ public sealed class PrefsStoreFaultTests
                     good.Save();
                 }
                 original = File.ReadAllBytes(path);
-                Chattr("+i", path);
+                ImmutableFiles.Set(path);
                 break;
         }
 
@@ -108,7 +108,7 @@ public sealed class PrefsStoreFaultTests
         }
         finally
         {
-            if (original is not null) Chattr("-i", path);
+            if (original is not null) ImmutableFiles.Clear(path);
         }
 
         Assert.Contains(dataDir, Assert.Single(log.Lines));
@@ -116,16 +116,60 @@ public sealed class PrefsStoreFaultTests
         if (original is not null) Assert.Equal(original, File.ReadAllBytes(path));
     }
 
-    private static void Chattr(string flag, string path)
+    [Theory]
+    [InlineData("prefs.db", "fifo")]
+    [InlineData("prefs.db", "device")]
+    [InlineData("prefs.db", "folder")]
+    [InlineData("prefs.db", "link to a fifo")]
+    [InlineData("prefs.db-wal", "fifo")]
+    [InlineData("prefs.db-journal", "device")]
+    public async Task StorePathThatIsNoRegularFile_IsLeftAlone_AndTheStoreRunsInMemory(string name, string kind)
     {
-        using var chattr = System.Diagnostics.Process.Start("chattr", [flag, path]);
-        chattr.WaitForExit();
-        Assert.True(chattr.ExitCode == 0, $"chattr {flag} needs root on a file system with attributes (ext4, xfs, btrfs)");
+        using var folder = new TempFolder();
+        var path = folder.File(name);
+        var fifo = folder.File("pipe");
+        switch (kind)
+        {
+            case "fifo": MakeFifo(path); fifo = path; break;
+            case "device": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "folder": Directory.CreateDirectory(path); break;
+            case "link to a fifo": MakeFifo(fifo); File.CreateSymbolicLink(path, fifo); break;
+        }
+        if (name != "prefs.db")
+            using (var good = PrefsStore.Open(folder.Path, new Log())) { good.SetInt("music", 1); good.Save(); }
+
+        var log = new Log();
+        var opening = Task.Run(() => PrefsStore.Open(folder.Path, log));
+        if (await Task.WhenAny(opening, Task.Delay(TimeSpan.FromSeconds(60))) != opening)
+        {
+            // Let the blocked reader go before failing.
+            if (File.Exists(fifo)) using (new FileStream(fifo, FileMode.Open, FileAccess.Write)) { }
+            Assert.Fail($"opening the store hung on {name} ({kind})");
+        }
+        using (var store = await opening)
+        {
+            Assert.False(store.IsPersistent);
+            store.SetInt("music", 0);
+            store.Save();
+        }
+
+        var line = Assert.Single(log.Lines);
+        Assert.Contains(path, line);
+        Assert.Contains("memory", line);
+        Assert.Empty(Directory.GetFileSystemEntries(folder.Path, "*.bad-*"));
+        Assert.True(Path.Exists(path), "the odd file was moved or removed");
+    }
+
+    private static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
     }
 
     [Theory]
     [InlineData("another writer holds the file")]
-    [InlineData("the file refuses writes")]
+    [ImmutableFilesInlineData("the file refuses writes")]
     public void FailingSaveLogsOnceKeepsValuesAndRetries(string kind)
     {
         using var folder = new TempFolder();
@@ -137,7 +181,7 @@ public sealed class PrefsStoreFaultTests
 
         var blocker = RawDb.Open(path);
         if (kind == "another writer holds the file") RawDb.Execute(blocker, "BEGIN IMMEDIATE");
-        else Chattr("+i", path + "-wal"); // writes through the open handle now fail, as on a vanished disk
+        else ImmutableFiles.Set(path + "-wal"); // writes through the open handle now fail, as on a vanished disk
         try
         {
             store.SetInt("a", 2);
@@ -150,7 +194,7 @@ public sealed class PrefsStoreFaultTests
         finally
         {
             if (kind == "another writer holds the file") RawDb.Execute(blocker, "ROLLBACK");
-            else Chattr("-i", path + "-wal");
+            else ImmutableFiles.Clear(path + "-wal");
             blocker.Dispose();
         }
 

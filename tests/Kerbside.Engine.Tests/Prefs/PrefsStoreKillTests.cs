@@ -6,24 +6,51 @@ namespace Kerbside.Engine.Tests;
 public sealed class PrefsStoreKillTests
 {
     private const int Kills = 100;
+    private const int Seed = 20261225;
+
+    /// <summary>Where a round kills the writer; the kill lands a little after the point, while the writer goes on.</summary>
+    private enum KillPoint { AtStart, AfterOpen, AfterStep, AtReopen }
+
+    private static KillPoint PointOf(int round) => (round % 10) switch
+    {
+        0 => KillPoint.AtStart,
+        1 => KillPoint.AfterOpen,
+        5 => KillPoint.AtReopen,
+        _ => KillPoint.AfterStep,
+    };
 
     [Fact]
-    public void WriterKilledAtRandomMomentsLeavesAnIntactStoreOfWrittenValues()
+    public void WriterKilledAtChosenStepsLeavesAnIntactStoreOfEverySave()
     {
         using var folder = new TempFolder();
-        var seed = Environment.TickCount;
-        var random = new Random(seed);
+        var random = new Random(Seed);
         var writer = typeof(WriterRule).Assembly.Location;
         var lastSeen = -1;
 
         for (var round = 0; round < Kills; round++)
         {
-            var context = $"seed {seed}, round {round}";
+            var point = PointOf(round);
+            var target = lastSeen + random.Next(1, 40);
+            var context = $"round {round}, kill {point}" + (point == KillPoint.AfterStep ? $" at step {target}" : "");
+            var reported = -1;
             using (var child = StartWriter(writer, folder.Path))
             {
-                // Start-up takes about a tenth of a second, so some kills land in start-up and opening, most in saves.
-                Thread.Sleep(random.Next(0, 300));
-                child.Kill();
+                // Only a hang trips this: a round takes well under a second.
+                using var guard = new Timer(_ => Kill(child), null, TimeSpan.FromMinutes(2), Timeout.InfiniteTimeSpan);
+                if (point != KillPoint.AtStart)
+                {
+                    while (true)
+                    {
+                        // Standard error is read only once the writer is gone: reading it sooner would wait for the end.
+                        var line = child.StandardOutput.ReadLine();
+                        if (line == null) Assert.Fail($"{context}: the writer stopped reporting: {child.StandardError.ReadToEnd()}");
+                        if (WriterRule.SavedStep(line) is { } step) reported = step;
+                        if (point == KillPoint.AfterOpen && line == WriterRule.OpenedLine) break;
+                        if (point == KillPoint.AtReopen && line == WriterRule.ReopeningLine) break;
+                        if (point == KillPoint.AfterStep && reported >= target) break;
+                    }
+                }
+                Kill(child);
                 child.WaitForExit();
                 Assert.True(child.ExitCode == 137, $"{context}: writer ended on its own ({child.ExitCode}): {child.StandardError.ReadToEnd()}");
             }
@@ -34,21 +61,28 @@ public sealed class PrefsStoreKillTests
             Assert.True(log.Lines.Count == 0, $"{context}: {string.Join(" | ", log.Lines)}");
             Assert.True(store.IsPersistent, context);
 
-            // The content must be exactly what some completed save left, and no save may be lost.
+            // The content must be exactly what some completed save left, and no save may be lost: neither one
+            // that was reported done nor one an earlier round saw.
             var last = store.GetInt(WriterRule.LastKey, -1);
+            Assert.True(last >= reported, $"{context}: step {last} after the writer reported step {reported} saved");
             Assert.True(last >= lastSeen, $"{context}: step {last} after step {lastSeen} was seen");
             Assert.True(Describe(WriterRule.StateAfter(last)) == Describe(store.Snapshot()), $"{context}: content differs from the state after step {last}");
             lastSeen = last;
         }
 
         Assert.Empty(Directory.GetFiles(folder.Path, "*.bad-*"));
-        Assert.True(lastSeen > Kills * 10, $"seed {seed}: the writer only reached step {lastSeen}");
+    }
+
+    private static void Kill(Process child)
+    {
+        try { child.Kill(); }
+        catch (InvalidOperationException) { } // already gone
     }
 
     private static Process StartWriter(string writer, string dataDir)
     {
         var host = Environment.ProcessPath is { } path && Path.GetFileNameWithoutExtension(path) == "dotnet" ? path : "dotnet";
-        var start = new ProcessStartInfo(host) { RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo(host) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         start.ArgumentList.Add(writer);
         start.ArgumentList.Add(dataDir);
         return Process.Start(start)!;

@@ -24,6 +24,7 @@ public sealed class AdManagerScriptTests
         var shownAt = new List<int>();
         for (var call = 1; call <= 7; call++)
         {
+            g.FinishRound();
             m.ShowInterstitial();
             if (g.Service!.Showing != null)
             {

@@ -11,22 +11,26 @@ namespace Kerbside.Game.Tests.Ads;
 /// </summary>
 internal sealed class AdsTestHost : IDisposable
 {
-    public AdsTestHost(int delayMs = 0, int fillPercent = 100, int videoSeconds = 1, bool withService = true)
+    public AdsTestHost(int delayMs = 0, int fillPercent = 100, int videoSeconds = 1, bool withService = true, int gapSeconds = 0, PrefsStore? prefs = null)
     {
         var settings = new GameSettings();
+        settings.Set(AdService.InterstitialMinGapKey, gapSeconds.ToString());
         settings.Set(AdService.LoadDelayKey, delayMs.ToString());
         settings.Set(AdService.FillPercentKey, fillPercent.ToString());
         settings.Set(AdService.VideoSecondsKey, videoSeconds.ToString());
-        Host = new GameHost(new HostOptions { RethrowComponentErrors = true, Settings = settings });
+        Host = new GameHost(new HostOptions { RethrowComponentErrors = true, Settings = settings, Prefs = prefs });
         GameScenes.RegisterAll(Host);
         for (var n = SceneNames.FirstLevel; n <= SceneNames.LastLevel; n++) Host.Scenes.Register(SceneNames.ForLevel(n), _ => { });
         Host.Services.Add<IUrlOpener>(new RecordingUrlOpener(Opened));
         if (withService)
         {
-            Service = new AdService(Host, new HousePromotions(Host));
+            Promotions = new HousePromotions(Host);
+            Service = new AdService(Host, Promotions);
             Host.Services.Add(Service);
         }
     }
+
+    public HousePromotions? Promotions { get; }
 
     public GameHost Host { get; }
     public AdService? Service { get; }
@@ -41,6 +45,9 @@ internal sealed class AdsTestHost : IDisposable
         Host.Scenes.Load(scene);
         Host.RunFrames(2);
     }
+
+    /// <summary>As if a level run had just ended, so the service lets the next interstitial through.</summary>
+    public void FinishRound() => Service!.RoundEnded(finished: true);
 
     public void Click(string name)
     {

@@ -1,5 +1,7 @@
+using Kerbside.Engine;
 using Kerbside.Game.Data;
 using Kerbside.Game.Garage;
+using Kerbside.Game.Tests.Menus;
 
 namespace Kerbside.Game.Tests.Garage;
 
@@ -17,6 +19,74 @@ public sealed class GaragePaintLockTests
         Assert.Equal(before, handler.carMaterial[handler.CarPaintIndex].Color);
         foreach (var key in new[] { PrefKeys.PlayerColor, PrefKeys.R, PrefKeys.G, PrefKeys.B })
             Assert.False(g.Prefs.HasKey(key), key);
+    }
+
+    /// <summary>The paint on the body of the car the garage shows.</summary>
+    private static Color ShownPaint(MenuTestHost g)
+    {
+        var handler = g.Host.FindObjectOfType<CarColorHandler>()!;
+        return handler.carMaterial[handler.CarPaintIndex].Color;
+    }
+
+    [Fact]
+    public void Garage_ShowsEveryCarInThePaintTheLevelWillUse_ThePoliceCarInItsLivery()
+    {
+        using var g = GarageTests.Open(p => p.SetInt(PrefKeys.TurnOffVideoButtonMustank, 1));
+        // First run: nothing stored, so the levels' red, not the model's own yellow.
+        Assert.Equal(Color.FromBytes(PrefKeys.DefaultR, PrefKeys.DefaultG, PrefKeys.DefaultB), ShownPaint(g));
+        g.Click(nameof(ButtonControllerGarage.ClickRightArrow));
+        g.Click(nameof(ButtonControllerGarage.MustankSkyButtonClick));
+        var sky = (Color)ButtonControllerGarage.Paints.Single(p => p.Operation == nameof(ButtonControllerGarage.MustankSkyButtonClick)).Colour;
+        Assert.Equal(sky, ShownPaint(g));
+        g.Click(nameof(ButtonControllerGarage.ClickLeftArrow));
+        Assert.Equal(sky, ShownPaint(g));
+        g.Click(nameof(ButtonControllerGarage.ClickRightArrow));
+        g.Click(nameof(ButtonControllerGarage.ClickRightArrow));
+        g.Click(nameof(ButtonControllerGarage.ClickRightArrow));
+        Assert.Equal(Kerbside.Game.Content.Models.CarBodies.Design(CarIndex.Police).DefaultPaint, ShownPaint(g));
+        Assert.Equal(sky, CarColorHandler.StoredPaint(g.Prefs));
+    }
+
+    public static TheoryData<string?, int, int> PaintThenSelect => new()
+    {
+        { null, CarIndex.Bettles, CarIndex.Bettles }, // first run: nothing pressed
+        { nameof(ButtonControllerGarage.MustankSkyButtonClick), CarIndex.Mustank, CarIndex.Mustank },
+        { nameof(ButtonControllerGarage.BettlesPinkButtonClick), CarIndex.Bettles, CarIndex.Lambo }, // one paint for every car
+        { nameof(ButtonControllerGarage.LamboVioletButtonClick), CarIndex.Lambo, CarIndex.Pontiac }, // browsing back
+        { nameof(ButtonControllerGarage.BettlesPinkButtonClick), CarIndex.Bettles, CarIndex.Police }, // keeps its livery
+    };
+
+    [Theory]
+    [MemberData(nameof(PaintThenSelect))]
+    public void TheCarSelectedInTheGarage_DrivesTheNextLevelInThePaintTheGarageShowed(string? paint, int paintCar, int car)
+    {
+        using var g = new MenuTestHost(realLevels: true);
+        foreach (var key in new[] { PrefKeys.TurnOffVideoButtonMustank, PrefKeys.TurnOffVideoButtonPontiac, PrefKeys.TurnOffVideoButtonPolice, PrefKeys.TurnOffVideoButtonLambo })
+            g.Set(key, 1);
+        g.Open(SceneNames.Garage);
+        var garage = g.Get<ButtonControllerGarage>();
+        void Browse(int to)
+        {
+            while (garage.playerNumber < to) g.Click(nameof(ButtonControllerGarage.ClickRightArrow));
+            while (garage.playerNumber > to) g.Click(nameof(ButtonControllerGarage.ClickLeftArrow));
+        }
+        Browse(paintCar);
+        if (paint != null) g.Click(paint);
+        Browse(car);
+        var inGarage = ShownPaint(g);
+        var expected = car == CarIndex.Police ? Kerbside.Game.Content.Models.CarBodies.Design(CarIndex.Police).DefaultPaint
+            : paint == null ? Color.FromBytes(PrefKeys.DefaultR, PrefKeys.DefaultG, PrefKeys.DefaultB)
+            : (Color)ButtonControllerGarage.Paints.Single(p => p.Operation == paint).Colour;
+        Assert.Equal(expected, inGarage);
+        g.Click(garage.swatchArray[car].GetComponentsInChildren<Kerbside.Engine.Button>().Single(b => b.name.StartsWith("Select", StringComparison.Ordinal)).name);
+        g.RunUntilScene(SceneNames.SplashScene, 3);
+
+        g.Open(SceneNames.ForLevel(2));
+        g.Host.RunFrames(2);
+        var level = g.Get<Kerbside.Game.Level.SceneManagerScript>();
+        Assert.Equal(car, level.playerNumber);
+        var handler = level.player!.GetComponentInChildren<CarColorHandler>()!;
+        Assert.Equal(inGarage, handler.carMaterial[handler.CarPaintIndex].Color);
     }
 
     [Fact]

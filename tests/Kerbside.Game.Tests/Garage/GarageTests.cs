@@ -81,10 +81,13 @@ public sealed class GarageTests
     [Theory]
     [InlineData(5)]
     [InlineData(-1)]
-    public void StoredCarOutOfRange_LeavesTheSelectButtonsAsBuilt(int stored)
+    [InlineData(int.MaxValue)]
+    public void StoredCarThatIsNoCar_MarksCar0_AndSaysSoOnce(int stored)
     {
         using var g = Open(p => p.SetInt(PrefKeys.PlayerNumber, stored));
-        Assert.All(Captions(g), c => Assert.Equal("SELECT", c));
+        g.Host.RunFrames(2);
+        Assert.Equal(new[] { "SELECTED", "SELECT", "SELECT", "SELECT", "SELECT" }, Captions(g));
+        Assert.Single(g.Host.Log.Lines, l => l.Contains(PrefKeys.PlayerNumber, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -14,24 +14,25 @@ public sealed class CanvasManagerScriptTests
         $"kerbside-level version=1\ntime minutes={minutes}\nstart x=0 z=0 heading=0\ndestination x=0 z=10 heading=0 width=2 length=2\nwaypoint forward x=0 z=0\nwaypoint forward x=0 z=10\n");
 
     [Fact]
-    public void Countdown_TicksEachSecond_TurnsRedFrom15_AndTimesOutOneSecondAfterZero()
+    public void Countdown_TicksEverySixtyFrames_TurnsRedFrom15_AndTimesOutOnItsFrame()
     {
         var timeOuts = 0;
         CanvasManagerScript.TimeOver count = () => timeOuts++;
-        using var rig = new LevelRig(3, Level(0.5f));
+        using var rig = new LevelRig(3, Level(2.5f));
         CanvasManagerScript.OnTimeOver += count;
         try
         {
             var text = rig.Hud.countdown!;
-            Assert.Equal("30", text.Value);
-            for (var left = 29; left >= 0; left--)
+            Assert.Equal("150", text.Value);
+            for (var left = 149; left >= 0; left--)
             {
-                // Each tick waits a second of game time from the frame the last one ended on, so it lands on frame 60 or 61 (the first one counts the load frame too).
-                Assert.InRange(FramesUntil(rig, () => text.Value != (left + 1).ToString(CultureInfo.InvariantCulture)), left == 29 ? 59 : 60, 61);
+                // Each tick waits a second of game time from the frame the last one ended on; the first one counts the load frame too.
+                Assert.Equal(left == 149 ? 59 : 60, FramesUntil(rig, () => text.Value != (left + 1).ToString(CultureInfo.InvariantCulture)));
                 Assert.Equal(left.ToString(CultureInfo.InvariantCulture), text.Value);
                 Assert.Equal(left <= 15, text.Color == CanvasManagerScript.CountdownRed);
             }
-            Assert.InRange(FramesUntil(rig, () => timeOuts > 0), 60, 61);
+            Assert.Equal(60, FramesUntil(rig, () => timeOuts > 0));
+            Assert.Equal(151 * 60, rig.Host.Time.FrameCount);
             Assert.Equal(0f, rig.Manager.LevelTime);
         }
         finally { CanvasManagerScript.OnTimeOver -= count; }

@@ -35,6 +35,18 @@ public sealed class CarColorHandlerTests
     }
 
     [Fact]
+    public void PoliceCar_KeepsItsLivery_WhateverPaintIsStored()
+    {
+        using var rig = new LevelRig(2, setup: p =>
+        {
+            p.SetInt(PrefKeys.PlayerNumber, CarIndex.Police);
+            p.SetInt(PrefKeys.R, 20);
+        });
+        var handler = rig.Car.GetComponentInChildren<CarColorHandler>()!;
+        Assert.Equal(Kerbside.Game.Content.Models.CarBodies.Design(CarIndex.Police).DefaultPaint, handler.carMaterial[handler.CarPaintIndex].Color);
+    }
+
+    [Fact]
     public void TwoEnabledHandlers_BothRepaint_AndTheKeysHoldTheLastColour()
     {
         using var scene = new BareScene(h =>

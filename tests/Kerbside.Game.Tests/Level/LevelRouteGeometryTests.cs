@@ -76,11 +76,8 @@ public sealed class LevelRouteGeometryTests
             yield return new Box(Ground(o.Pose.Position), o.Pose.Heading, new Vector2(s.X, s.Z) / 2f, o.Kind);
         }
         foreach (var p in d.Scenery)
-        {
-            var s = LevelKinds.SolidPieces.Contains(p.Kind) ? p.Size : LevelKinds.OwnSizes.GetValueOrDefault(p.Kind);
-            if (s == Vector3.Zero) continue;
-            yield return new Box(Ground(p.Pose.Position), p.Pose.Heading, new Vector2(s.X, s.Z) / 2f, p.Kind);
-        }
+            foreach (var (pose, s) in LevelSolids.Of(p))
+                yield return new Box(Ground(pose.Position), pose.Heading, new Vector2(s.X, s.Z) / 2f, p.Kind);
     }
 
     /// <summary>Separating-axis test of two rotated rectangles on the ground.</summary>

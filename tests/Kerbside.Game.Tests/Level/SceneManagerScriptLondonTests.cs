@@ -53,6 +53,17 @@ public sealed class SceneManagerScriptLondonTests
         finally { SceneManagerScriptLondon.OnActionPoliceCarSelectedLondon -= count; }
     }
 
+    [Theory]
+    [InlineData(5)]
+    [InlineData(-2147483648)]
+    public void StoredCarThatIsNoCar_ShowsCar0(int stored)
+    {
+        using var scene = Scene(stored);
+        var c = scene.Host.FindObjectOfType<SceneManagerScriptLondon>()!;
+        Assert.Equal(new[] { true, false, false, false, false }, c.players.Select(p => p.ActiveSelf));
+        Assert.Single(scene.Host.Log.Lines, l => l.Contains(PrefKeys.PlayerNumber, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void GameOver_InLevel24_AlwaysWritesTheNextLevelsUnlockAndAnimationKeys()
     {

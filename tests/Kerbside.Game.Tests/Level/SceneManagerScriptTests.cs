@@ -1,3 +1,4 @@
+using Kerbside.Engine;
 using System.Numerics;
 using Kerbside.Game.Data;
 using Kerbside.Game.Level;
@@ -32,6 +33,51 @@ public sealed class SceneManagerScriptTests
         rig.Click(nameof(CanvasManagerScript.SkipTutorial));
         Assert.True(Apart(Start, rig.Car.Transform.Position) < 0.02f, $"car at {rig.Car.Transform.Position}");
         Assert.Equal(1, rig.Prefs.GetInt(PrefKeys.ShowTutorial));
+    }
+
+    [Fact]
+    public void EndOfLesson_BringsAMovingCarToRestOnTheStart_AtTheSkipAndAgainBehindTheFade()
+    {
+        using var rig = new LevelRig(1, LevelRig.TwoZones);
+        var body = rig.Car.GetComponent<Rigidbody>()!;
+        var wheels = rig.Car.GetComponentsInChildren<WheelCollider>();
+        void Drive()
+        {
+            body.Velocity = rig.Car.Transform.Forward * 6f;
+            rig.Run(0.5f);
+            Assert.True(body.Velocity.Length() > 3f && wheels.All(w => MathF.Abs(w.Rpm) > 50f), $"car not rolling: {body.Velocity}");
+        }
+
+        Drive();
+        rig.Click(nameof(CanvasManagerScript.SkipTutorial));
+        Assert.True(Apart(Start, rig.Car.Transform.Position) < 0.05f, $"car at {rig.Car.Transform.Position}");
+        Assert.True(body.Velocity.Length() < 0.2f, $"car still moving at {body.Velocity} after the skip");
+
+        // The player drives on while the screen darkens; the cut back to the level puts the car on the start again.
+        Drive();
+        var fade = rig.Hud.imageFade!;
+        for (var i = 0; i < 600 && fade.ActiveSelf; i++) rig.Host.Frame(LevelRig.Dt);
+        Assert.False(fade.ActiveSelf);
+        Assert.True(Apart(Start, rig.Car.Transform.Position) < 0.05f, $"car at {rig.Car.Transform.Position}");
+        Assert.True(body.Velocity.Length() < 0.2f, $"car still moving at {body.Velocity} behind the fade");
+        Assert.All(wheels, w => Assert.True(MathF.Abs(w.Rpm) < 5f, $"wheel spinning at {w.Rpm} rpm"));
+    }
+
+    [Theory]
+    [InlineData(2, 9)]
+    [InlineData(2, -1)]
+    [InlineData(2, int.MaxValue)]
+    [InlineData(1, int.MinValue)]
+    [InlineData(22, 5)]
+    public void StoredCarThatIsNoCar_DrivesCar0_AndSaysSoOnce(int level, int stored)
+    {
+        using var rig = new LevelRig(level, LevelRig.TwoZones, p => p.SetInt(PrefKeys.PlayerNumber, stored));
+        rig.Run(1f);
+        Assert.Equal(new[] { true, false, false, false, false }, rig.Manager.players.Select(p => p.ActiveSelf));
+        Assert.Equal(CarIndex.Bettles, rig.Manager.playerNumber);
+        Assert.Same(rig.Car, rig.Host.FindObjectOfType<Kerbside.Game.Driving.SmoothFollow>()!.target);
+        var line = Assert.Single(rig.Host.Log.Lines, l => l.Contains(PrefKeys.PlayerNumber, StringComparison.Ordinal));
+        Assert.Contains(stored.ToString(System.Globalization.CultureInfo.InvariantCulture), line);
     }
 
     [Fact]

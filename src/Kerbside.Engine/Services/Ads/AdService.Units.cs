@@ -7,6 +7,7 @@ public sealed partial class AdService
         if (unit.IsDestroyed) return;
         unit.LastRequest = request;
         unit.Ready = false;
+        unit.IsLoading = true;
         var ticket = ++unit.LoadTicket;
         if (unit is BannerView banner) UpdateBanner(banner);
         // Rolled now, so the outcome depends only on the order of loads.
@@ -18,6 +19,7 @@ public sealed partial class AdService
         Schedule(LoadDelay, () =>
         {
             if (unit.IsDestroyed || unit.LoadTicket != ticket) return;
+            unit.IsLoading = false;
             if (failure != null)
             {
                 unit.RaiseFailed(failure);
@@ -34,6 +36,7 @@ public sealed partial class AdService
     {
         unit.IsDestroyed = true;
         unit.Ready = false;
+        unit.IsLoading = false;
         unit.LoadTicket++;
         if (unit is BannerView banner) UpdateBanner(banner);
     }
@@ -67,6 +70,15 @@ public sealed partial class AdService
             _host.Log.Info(BusyLine);
             return;
         }
+        if (unit.Format == AdFormat.Interstitial)
+        {
+            if (InterstitialRefusal() is { } refusal)
+            {
+                _host.Log.Info(refusal);
+                return;
+            }
+            NoteInterstitialShown();
+        }
         unit.Ready = false;
         var s = new AdShowing(this, unit, float.MaxValue);
         Showing = s;
@@ -90,23 +102,30 @@ public sealed partial class AdService
         s.RewardPending = false;
         if (Showing == s) Showing = null;
         s.Overlay?.Remove();
-        Schedule(0, s.Unit.RaiseClosed);
+        var granted = s.RewardEarned && s.Unit is RewardBasedVideoAd;
+        Schedule(0, () =>
+        {
+            if (granted) RewardBasedVideo.RaiseRewarded(Reward);
+            s.Unit.RaiseClosed();
+        });
     }
 
-    internal void ClickShowing(AdShowing s)
+    internal void ClickShowing(AdShowing s, bool leavesGame)
     {
         if (!s.IsOpen) return;
         if (s.Format == AdFormat.Banner)
         {
-            // A banner opens, sends the player out to its page and closes again when they come back.
+            // A banner opens, sends the player to its page and closes again when they come back.
             Schedule(0, () =>
             {
                 s.Unit.RaiseOpening();
-                s.Unit.RaiseLeaving();
+                if (leavesGame) s.Unit.RaiseLeaving();
                 s.Unit.RaiseClosed();
             });
             return;
         }
-        Schedule(0, s.Unit.RaiseLeaving);
+        if (leavesGame) Schedule(0, s.Unit.RaiseLeaving);
+        // A page inside the game replaces the ad, so it closes.
+        else CloseShowing(s);
     }
 }

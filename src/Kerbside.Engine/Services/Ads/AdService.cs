@@ -5,9 +5,11 @@ namespace Kerbside.Engine.Ads;
 /// promotions: a load ends after a configurable delay, filled or not by a seeded roll; a banner, interstitials
 /// and one shared rewarded video go on screen through the game's <see cref="IAdPresenter"/>. Every event is
 /// raised on the main loop, in a frame's Update, in the order a phone's service raises them:
-/// loaded or failed; then opening, (started, rewarded,) closed, and leaving-application when followed.
+/// loaded or failed; then opening, (started,) leaving-application when followed, (rewarded,) closed.
+/// One full-screen ad at a time: a show while another is on screen is declined with a log line.
 /// Settings (host settings file): <see cref="LoadDelayKey"/>, <see cref="FillPercentKey"/>, <see cref="SeedKey"/>,
-/// <see cref="VideoSecondsKey"/>, <see cref="RewardTypeKey"/>, <see cref="RewardAmountKey"/>.
+/// <see cref="VideoSecondsKey"/>, <see cref="RewardTypeKey"/>, <see cref="RewardAmountKey"/>,
+/// <see cref="InterstitialMinGapKey"/>.
 /// </summary>
 public sealed partial class AdService
 {
@@ -20,7 +22,7 @@ public sealed partial class AdService
     /// <summary>Seed of the fill rolls and of the choice of promotion, so runs repeat.</summary>
     public const string SeedKey = "ads_seed";
     public const int DefaultSeed = 1;
-    /// <summary>Seconds of the rewarded video's countdown before the reward.</summary>
+    /// <summary>Seconds of the rewarded video's countdown before the reward can be collected.</summary>
     public const string VideoSecondsKey = "ads_video_seconds";
     public const int DefaultVideoSeconds = 5;
     public const string RewardTypeKey = "ads_reward_type";
@@ -31,7 +33,7 @@ public sealed partial class AdService
     public const string NoFillMessage = "No fill";
     public const string NotInitialisedMessage = "The advertising service has not been initialised";
     public const string NoUnitMessage = "No ad unit identifier";
-    internal const string BusyLine = "Advertisement not shown: another one is on screen";
+    public const string BusyLine = "Advertisement not shown: another one is on screen";
 
     private readonly GameHost _host;
     private readonly IAdPresenter? _presenter;
@@ -50,6 +52,7 @@ public sealed partial class AdService
         LoadDelay = s.GetInt(LoadDelayKey, DefaultLoadDelayMs, 0, 60_000) / 1000f;
         FillPercent = s.GetInt(FillPercentKey, DefaultFillPercent, 0, 100);
         VideoSeconds = s.GetInt(VideoSecondsKey, DefaultVideoSeconds, 0, 60);
+        InterstitialMinGap = s.GetInt(InterstitialMinGapKey, DefaultInterstitialMinGapSeconds, 0, 3600);
         Reward = new AdReward(s.Get(RewardTypeKey, DefaultRewardType), s.GetInt(RewardAmountKey, DefaultRewardAmount, 0, 1_000_000));
         _rng = new Random(s.GetInt(SeedKey, DefaultSeed, int.MinValue, int.MaxValue));
         RewardBasedVideo = new RewardBasedVideoAd(this);
@@ -99,11 +102,11 @@ public sealed partial class AdService
         foreach (var p in due) p.Run();
         if (Showing is { } s)
         {
+            // Earned here, granted when the player closes the video, so nothing the reward opens hides behind it.
             if (s.IsOpen && s.RewardPending && now >= s.StartsAt + VideoSeconds)
             {
                 s.RewardPending = false;
                 s.RewardEarned = true;
-                RewardBasedVideo.RaiseRewarded(Reward);
             }
             if (Showing == s) s.Overlay?.Refresh();
         }

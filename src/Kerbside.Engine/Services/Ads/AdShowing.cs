@@ -26,10 +26,13 @@ public sealed class AdShowing
     public int Creative => Unit.Creative;
     /// <summary>Length of the rewarded video's countdown, in seconds.</summary>
     public float VideoSeconds => _service.VideoSeconds;
-    /// <summary>Seconds until the reward (0 once granted; always 0 for other formats).</summary>
+    /// <summary>True once the rewarded video has begun to play (its countdown runs).</summary>
+    public bool Started => StartsAt != float.MaxValue;
+    /// <summary>Seconds until the reward can be collected (0 once earned; always 0 for other formats).</summary>
     public float SecondsLeft => Format == AdFormat.RewardedVideo && !RewardEarned
-        ? MathF.Max(0, StartsAt + VideoSeconds - _service.Now)
+        ? Started ? MathF.Max(0, StartsAt + VideoSeconds - _service.Now) : VideoSeconds
         : 0;
+    /// <summary>The video ran to its end; the reward is granted when the player closes it.</summary>
     public bool RewardEarned { get; internal set; }
     /// <summary>False once closed.</summary>
     public bool IsOpen { get; internal set; } = true;
@@ -38,5 +41,11 @@ public sealed class AdShowing
     public void Close() => _service.CloseShowing(this);
 
     /// <summary>The player followed the ad out of the game (the presenter opens the store page).</summary>
-    public void Click() => _service.ClickShowing(this);
+    public void Click() => _service.ClickShowing(this, leavesGame: true);
+
+    /// <summary>
+    /// The player followed the ad to a page of the game itself (the presenter goes there): a full-screen ad
+    /// closes, a banner reports opening and closing, and nothing reports leaving the application.
+    /// </summary>
+    public void FollowInGame() => _service.ClickShowing(this, leavesGame: false);
 }

@@ -22,6 +22,9 @@ public abstract class AdUnit
     /// <summary>True once destroyed; a destroyed unit loads nothing and raises no load events.</summary>
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>True from a load's start until it ends, fails or is dropped.</summary>
+    public bool IsLoading { get; internal set; }
+
     internal bool Ready { get; set; }
     /// <summary>Bumped by every load and destroy, so the outcome of a dropped load is ignored.</summary>
     internal int LoadTicket { get; set; }

@@ -7,7 +7,10 @@ public sealed class InterstitialAd : AdUnit
 
     public void LoadAd(AdRequest request) => Service.BeginLoad(this, request);
 
-    /// <summary>Shows the loaded ad; does nothing when none is loaded or another ad is on screen.</summary>
+    /// <summary>
+    /// Shows the loaded ad. Declined, with a log line, when none is loaded, another ad is on screen, or the
+    /// pacing rules of the service say not now; a declined ad stays loaded (<see cref="AdUnit.IsLoaded"/>).
+    /// </summary>
     public void Show() => Service.ShowFullScreen(this);
 
     /// <summary>

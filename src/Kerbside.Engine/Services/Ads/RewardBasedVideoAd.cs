@@ -1,8 +1,8 @@
 namespace Kerbside.Engine.Ads;
 
 /// <summary>
-/// The service's one rewarded video. Shown, it plays a short countdown; the reward is granted when the
-/// countdown ends, before the player closes it. Closing early grants nothing.
+/// The service's one rewarded video. Shown, it plays a short countdown; once it has run to its end, closing
+/// it grants the reward (rewarded, then closed, on the same step). Closing early grants nothing.
 /// </summary>
 public sealed class RewardBasedVideoAd : AdUnit
 {
@@ -10,7 +10,7 @@ public sealed class RewardBasedVideoAd : AdUnit
 
     /// <summary>The video began to play (after opening).</summary>
     public event Action? OnAdStarted;
-    /// <summary>The countdown ended: the reward is granted.</summary>
+    /// <summary>The player closed a video that ran to its end: the reward is granted. Raised just before closed.</summary>
     public event Action<AdReward>? OnAdRewarded;
 
     /// <summary>Loads a video for <paramref name="unitId"/>; a load in progress is dropped and started afresh.</summary>

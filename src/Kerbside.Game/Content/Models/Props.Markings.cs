@@ -51,9 +51,12 @@ public static partial class Props
     private static readonly int[] Segments = { 0b0111111, 0b0000110, 0b1011011, 0b1001111, 0b1100110, 0b1101101, 0b1111101, 0b0000111, 0b1111111, 0b1101111 };
 
     /// <summary>One seven-segment digit <paramref name="w"/> wide, <paramref name="h"/> long, its top towards +Z.</summary>
-    public static void Digit(MeshBuilder b, int slot, Vector3 at, int digit, float w, float h)
+    public static void Digit(MeshBuilder b, int slot, Vector3 at, int digit, float w, float h) =>
+        Segments7(b, slot, at, Segments[Math.Clamp(digit, 0, 9)], w, h);
+
+    /// <summary>The lit segments of <paramref name="s"/> (bit 0 = a ... bit 6 = g), <paramref name="w"/> wide and <paramref name="h"/> long.</summary>
+    private static void Segments7(MeshBuilder b, int slot, Vector3 at, int s, float w, float h)
     {
-        var s = Segments[Math.Clamp(digit, 0, 9)];
         var t = w * 0.2f;
         var hx = w / 2; var hz = h / 2;
         void Seg(int bit, float cx, float cz, float sx, float sz)
@@ -88,5 +91,47 @@ public static partial class Props
         var n = (int)(roadWidth / (stripe * 2));
         for (var i = 0; i < n; i++)
             Paint(b, P.LineWhite, at + new Vector3(-roadWidth / 2 + stripe * (2 * i + 1), 0, 0), stripe, depth);
+    }
+
+    /// <summary>
+    /// A no-parking box: a painted outline <paramref name="sizeX"/> by <paramref name="sizeZ"/> filled with
+    /// diagonal stripes, each clipped to the box.
+    /// </summary>
+    public static void Hatching(MeshBuilder b, int slot, Vector3 at, float sizeX, float sizeZ)
+    {
+        const float line = 0.12f, stripe = 0.22f, pitch = 0.9f;
+        var (hx, hz) = (sizeX / 2, sizeZ / 2);
+        Paint(b, slot, at + new Vector3(0, 0, -hz + line / 2), sizeX, line);
+        Paint(b, slot, at + new Vector3(0, 0, hz - line / 2), sizeX, line);
+        Paint(b, slot, at + new Vector3(-hx + line / 2, 0, 0), line, sizeZ - 2 * line);
+        Paint(b, slot, at + new Vector3(hx - line / 2, 0, 0), line, sizeZ - 2 * line);
+        // Stripes at 45 degrees: x - z runs from -(hx + hz) to hx + hz across the box.
+        var reach = hx + hz;
+        var y = at.Y + PaintLift;
+        for (var c = -reach + pitch / 2; c < reach; c += pitch)
+        {
+            var poly = new List<Vector2> { new(c - hz - 1, -hz - 1), new(c + stripe - hz - 1, -hz - 1), new(c + stripe + hz + 1, hz + 1), new(c + hz + 1, hz + 1) };
+            poly = Clip(poly, v => v.X + hx - line);
+            poly = Clip(poly, v => hx - line - v.X);
+            poly = Clip(poly, v => v.Y + hz - line);
+            poly = Clip(poly, v => hz - line - v.Y);
+            for (var i = 1; i + 1 < poly.Count; i++)
+                b.Triangle(slot, new Vector3(at.X + poly[0].X, y, at.Z + poly[0].Y), new Vector3(at.X + poly[i + 1].X, y, at.Z + poly[i + 1].Y),
+                    new Vector3(at.X + poly[i].X, y, at.Z + poly[i].Y), Vector3.UnitY);
+        }
+    }
+
+    /// <summary>Keeps the part of a convex polygon where <paramref name="inside"/> is at least zero.</summary>
+    private static List<Vector2> Clip(List<Vector2> poly, Func<Vector2, float> inside)
+    {
+        var result = new List<Vector2>(poly.Count + 2);
+        for (var i = 0; i < poly.Count; i++)
+        {
+            var (a, c) = (poly[i], poly[(i + 1) % poly.Count]);
+            var (da, dc) = (inside(a), inside(c));
+            if (da >= 0) result.Add(a);
+            if (da >= 0 != dc >= 0) result.Add(a + (c - a) * (da / (da - dc)));
+        }
+        return result;
     }
 }

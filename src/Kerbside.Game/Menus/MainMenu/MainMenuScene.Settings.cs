@@ -15,7 +15,8 @@ public static partial class MainMenuScene
         var page = UiKit.Fill(stage, "SettingsPage").gameObject;
         MenuKit.Title(page, "SETTINGS");
         MenuKit.BackButton(page, nameof(menu.clickOnSettingsBack), menu.clickOnSettingsBack);
-        var card = MenuKit.CardPanel(page, "SettingsCard", 240, 128, 800, 520).gameObject;
+        // Ends above the advertising banner along the bottom edge.
+        var card = MenuKit.CardPanel(page, "SettingsCard", 240, 118, 800, 494).gameObject;
 
         menu.sound_on = new Picture(Sprites.SoundOn, Color.White);
         menu.sound_off = new Picture(Sprites.SoundOff, Color.White);
@@ -24,16 +25,16 @@ public static partial class MainMenuScene
         menu.select_on = new Picture(null, SelectedCard);
         menu.select_off = new Picture(null, UnselectedCard);
 
-        soundButton = MenuKit.IconButton(card, nameof(menu.clickSound), 222, 36, 120, menu.clickSound,
+        soundButton = MenuKit.IconButton(card, nameof(menu.clickSound), 222, 28, 120, menu.clickSound,
             UiKit.ButtonBlue, Sprites.SoundOn, out var soundIcon);
-        UiKit.Label(card, "SoundLabel", 162, 160, 240, 40, "SOUND", 28, MenuKit.Ink);
-        MenuKit.IconButton(card, nameof(menu.clickMusic), 458, 36, 120, menu.clickMusic,
+        UiKit.Label(card, "SoundLabel", 162, 152, 240, 40, "SOUND", 28, MenuKit.Ink);
+        MenuKit.IconButton(card, nameof(menu.clickMusic), 458, 28, 120, menu.clickMusic,
             MenuKit.Orange, Sprites.MusicOn, out var musicIcon);
-        UiKit.Label(card, "MusicLabel", 398, 160, 240, 40, "MUSIC", 28, MenuKit.Ink);
+        UiKit.Label(card, "MusicLabel", 398, 152, 240, 40, "MUSIC", 28, MenuKit.Ink);
         menu.sound = soundIcon;
         menu.music = musicIcon;
 
-        UiKit.Label(card, "ControlsLabel", 0, 214, 800, 40, "CONTROLS", 28, MenuKit.InkSoft);
+        UiKit.Label(card, "ControlsLabel", 0, 200, 800, 40, "CONTROLS", 28, MenuKit.InkSoft);
         menu.selectLeft = LayoutCard(card, nameof(menu.clickSelectLeft), 80, menu.clickSelectLeft, Sprites.ControlsStandard, "STANDARD");
         menu.selectRight = LayoutCard(card, nameof(menu.clickSelectRight), 420, menu.clickSelectRight, Sprites.ControlsMirrored, "MIRRORED");
         menu.select_on.ShowOn(menu.selectLeft);
@@ -45,7 +46,7 @@ public static partial class MainMenuScene
 
     private static Image LayoutCard(GameObject card, string operation, float x, Action onClick, string picture, string label)
     {
-        var b = UiKit.Button(card, operation, x, 262, 300, 226, onClick, UnselectedCard);
+        var b = UiKit.Button(card, operation, x, 246, 300, 226, onClick, UnselectedCard);
         var img = b.GetComponent<Image>()!;
         img.CornerRadius = 24;
         var frame = UiKit.Panel(b.gameObject, operation + "Frame", 18, 16, 264, 156, new Color(0.17f, 0.2f, 0.3f), 16);
