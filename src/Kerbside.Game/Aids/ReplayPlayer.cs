@@ -3,6 +3,7 @@ using Kerbside.Engine;
 using Kerbside.Game.Content;
 using Kerbside.Game.Data;
 using Kerbside.Game.Driving;
+using Kerbside.Game.Garage;
 using Kerbside.Game.Level;
 using Kerbside.Game.Level.Autopilot;
 using Kerbside.Game.Shared;
@@ -38,6 +39,7 @@ public sealed class ReplayPlayer : Component
 
     private Action<CarController>? _driver;
     private CarCollisionControllerScript.DestinationReached? _onZone;
+    private CarColorHandler.ActionChangeColorReady? _onPaintReady;
     private CarUserControlMobile? _pedals;
     private SceneManagerScript? _manager;
     private int _clockSecond = -1;
@@ -52,11 +54,21 @@ public sealed class ReplayPlayer : Component
     {
         _driver = Drive;
         _onZone = ZoneReached;
+        _onPaintReady = () => _manager?.SetColor();
     }
 
-    protected override void OnEnable() => CarCollisionControllerScript.OnDestinationReached += _onZone;
+    protected override void OnEnable()
+    {
+        CarCollisionControllerScript.OnDestinationReached += _onZone;
+        // The car's paint handler starts after the level controller is switched off: the replay hands it its paint.
+        CarColorHandler.OnActionChangeColorReady += _onPaintReady;
+    }
 
-    protected override void OnDisable() => CarCollisionControllerScript.OnDestinationReached -= _onZone;
+    protected override void OnDisable()
+    {
+        CarCollisionControllerScript.OnDestinationReached -= _onZone;
+        CarColorHandler.OnActionChangeColorReady -= _onPaintReady;
+    }
 
     protected override void Start()
     {

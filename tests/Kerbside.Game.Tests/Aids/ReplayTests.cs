@@ -3,6 +3,7 @@ using Kerbside.Engine;
 using Kerbside.Game.Aids;
 using Kerbside.Game.Data;
 using Kerbside.Game.Driving;
+using Kerbside.Game.Garage;
 using Kerbside.Game.Level;
 
 namespace Kerbside.Game.Tests.Aids;
@@ -50,6 +51,12 @@ public sealed class ReplayTests : IDisposable
         return player;
     }
 
+    private static Color Paint(GameObject car)
+    {
+        var handler = car.GetComponentInChildren<CarColorHandler>()!;
+        return handler.carMaterial[handler.CarPaintIndex].Color;
+    }
+
     private static float HeadingGap(Quaternion a, Quaternion b) =>
         MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 0f, 1f)) * 2f * 180f / MathF.PI;
 
@@ -64,6 +71,7 @@ public sealed class ReplayTests : IDisposable
         Assert.True(run.Bumps >= 1, "the run should have bumped the parked car");
         var end = lot.Car.Transform.Position;
         var endRotation = lot.Car.Transform.Rotation;
+        var paint = Paint(lot.Car);
         Assert.True(Vector3.Distance(end, run.Position(0)) > 1f, "the run should have gone somewhere");
 
         var player = WatchReplay(lot);
@@ -89,6 +97,7 @@ public sealed class ReplayTests : IDisposable
         Assert.True(worst < 1e-3f, $"the replay strayed {worst} m from the run");
         Assert.True(Vector3.Distance(car.Transform.Position, end) < 0.01f);
         Assert.True(HeadingGap(car.Transform.Rotation, endRotation) < 0.5f);
+        Assert.Equal(paint, Paint(car));
         // A replay neither counts bumps nor ends a run, and stores nothing.
         Assert.Equal(0, car.GetComponent<BumpCounter>()!.Bumps);
         Assert.Null(lot.Host.FindObjectOfType<RunRecorder>());
