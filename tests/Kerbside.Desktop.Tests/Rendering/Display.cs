@@ -31,13 +31,16 @@ public static class Display
             };
             var p = Process.Start(psi);
             if (p == null) return null;
-            // Ready once its socket exists; a taken number makes it exit at once.
-            for (var i = 0; i < 50 && !p.HasExited; i++)
-            {
-                if (File.Exists($"/tmp/.X11-unix/X{n}")) break;
-                Thread.Sleep(100);
-            }
+            // Ready once its socket exists; a taken number makes it exit at once. A loaded machine can take
+            // seconds to start it, so only a server that never gets there is given up on.
+            var socket = $"/tmp/.X11-unix/X{n}";
+            for (var i = 0; i < 600 && !p.HasExited && !File.Exists(socket); i++) Thread.Sleep(100);
             if (p.HasExited) continue;
+            if (!File.Exists(socket))
+            {
+                p.Kill();
+                return null;
+            }
             AppDomain.CurrentDomain.ProcessExit += (_, _) =>
             {
                 try { p.Kill(); } catch (InvalidOperationException) { }
