@@ -28,6 +28,8 @@ public sealed class CommandLine
     public int? Car { get; private set; }
     /// <summary>Levels are seen from straight above, without the HUD (for the level pictures).</summary>
     public bool Overview { get; private set; }
+    /// <summary>Write the game's icon as a PNG and exit (it is painted in code, so this needs a window).</summary>
+    public string? IconFile { get; private set; }
 
     public const string Usage = """
         Usage: kerbside [options]
@@ -52,6 +54,7 @@ public sealed class CommandLine
           --autopilot            drive the level's reference route by itself
           --overview             show levels from straight above, without the HUD
           --car NAME|N           drive this car (Bettles, Mustank, Pontiac, Police, Lambo or 0-4), kept as the garage's choice
+          --write-icon FILE.png  write the game's 256x256 icon as a PNG and exit
         Exit status: 0 done; 1 no display, data folder in use, or the autopilot did not pass;
         2 bad command line or file; 70 stopped by an internal error (the log has the details).
         """;
@@ -108,6 +111,7 @@ public sealed class CommandLine
                     case "--autopilot": c.Autopilot = true; break;
                     case "--overview": c.Overview = true; break;
                     case "--car": c.Car = ParseCar(Value()); break;
+                    case "--write-icon": c.IconFile = Value(); break;
                     default: throw new ArgumentException($"unknown option '{a}' (try --help)");
                 }
             }
@@ -120,6 +124,7 @@ public sealed class CommandLine
         if (c.Screenshot != null && c.Frames == null) error = "--screenshot needs --frames N";
         else if (c.Screenshot != null && c.Headless) error = "--screenshot needs a window; drop --headless";
         else if (c.AudioDumpFile != null && !c.Headless) error = "--audio-dump works with --headless";
+        else if (c.IconFile != null && c.Headless) error = "--write-icon needs a window; drop --headless";
         return error == null ? c : null;
     }
 

@@ -2,7 +2,6 @@ using Kerbside.Desktop.Audio;
 using Kerbside.Engine;
 using Kerbside.Engine.Ads;
 using Kerbside.Game.Ads;
-using Kerbside.Game.Content.Audio;
 using Kerbside.Game.Driving;
 using Kerbside.Game.Level;
 
@@ -21,8 +20,6 @@ public sealed partial class DesktopApp
     {
         host.Services.Add<IUrlOpener>(new UrlOpener(host.Log));
         host.Services.Add(new AdService(host, new HousePromotions(host)));
-        // The menu tune takes a moment to make; start on it (and every other clip) while the window opens.
-        _ = Clips.Prepare();
         if (_cmd.AudioDumpFile != null)
         {
             try { _extras.Add(new AudioDump(host, _cmd.AudioDumpFile)); }

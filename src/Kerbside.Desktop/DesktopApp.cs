@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using Kerbside.Engine;
 using Kerbside.Game;
+using Kerbside.Game.Content.Audio;
 using Kerbside.Game.Data;
+using Raylib_cs;
 
 namespace Kerbside.Desktop;
 
@@ -11,7 +13,7 @@ public sealed partial class DesktopApp : IDisposable
     private const float FrameSeconds = 1f / 60f;
     private readonly CommandLine _cmd;
     private readonly List<IDisposable> _extras = new();
-    private readonly List<double> _frameMs = new();
+    private FrameStats? _stats;
     private Log? _log;
     private GameHost? _host;
     private InputScript? _script;
@@ -23,14 +25,22 @@ public sealed partial class DesktopApp : IDisposable
 
     public int Run()
     {
+        if (_cmd.InputFile != null && !TryLoadScript(_cmd.InputFile)) return 2;
+        _stats = new FrameStats();
         var dataDir = DataFolder.Resolve(_cmd.DataDir);
-        _log = new Log(Console.Error);
+        // The run writes its log to the console and the file; keeping every line in memory too would only grow.
+        _log = new Log(Console.Error, keepLines: false);
         var writable = TryCreate(dataDir);
         if (!DataFolderLock.TryAcquire(dataDir, out _folderLock))
         {
             ErrorOutput.WriteLine($"kerbside: another Kerbside is already running on the data folder {dataDir}; close it first, or give this one its own with --data-dir");
             return 1;
         }
+        // The window comes next, before anything is loaded: a player sees it at once and the store, the host and
+        // the first scene load behind its first frame. The clips are made after it opens, so their threads do not
+        // compete with the window for the cores.
+        if (!_cmd.Headless && OpenWindow() is { } failed) return failed;
+        _ = Clips.Prepare(ClipCache.ForThisBuild(ClipCache.DefaultFolder()));
         if (writable) _log.AttachFile(Path.Combine(dataDir, "kerbside.log"));
         // The store says once in the log when it has to run in memory.
         var prefs = PrefsStore.Open(dataDir, _log);
@@ -50,7 +60,6 @@ public sealed partial class DesktopApp : IDisposable
             Console.Error.WriteLine($"kerbside: unknown scene '{scene}' (known: {string.Join(", ", _host.Scenes.Names.Order())})");
             return 2;
         }
-        if (_cmd.InputFile != null && !TryLoadScript(_cmd.InputFile)) return 2;
         if (_cmd.RecordFile != null)
         {
             try { _recordWriter = new StreamWriter(_cmd.RecordFile); }
@@ -68,6 +77,7 @@ public sealed partial class DesktopApp : IDisposable
             return 2;
         }
         _host.Scenes.Load(scene);
+        _stats.Watch(_host);
         var host = _host;
         var code = RunGuarded(host, () => _cmd.Headless ? RunHeadless(host) : RunWindow(host));
         if (_cmd.Stats) PrintStats();
@@ -124,26 +134,17 @@ public sealed partial class DesktopApp : IDisposable
         var sw = new Stopwatch();
         while (!Done(host, frames))
         {
+            _stats!.BeginFrame();
             sw.Restart();
             _script?.Feed(host);
             host.Frame(FrameSeconds);
             frames++;
-            _frameMs.Add(sw.Elapsed.TotalMilliseconds);
+            _stats.EndFrame(sw.Elapsed.TotalMilliseconds);
         }
         return host.QuitCode ?? 0;
     }
 
-    private void PrintStats()
-    {
-        if (_frameMs.Count == 0)
-        {
-            Console.WriteLine("frames=0 frame_ms_p50=0 frame_ms_p99=0");
-            return;
-        }
-        var sorted = _frameMs.Order().ToArray();
-        double P(double q) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(q * sorted.Length) - 1)];
-        Console.WriteLine(FormattableString.Invariant($"frames={sorted.Length} frame_ms_p50={P(0.5):0.00} frame_ms_p99={P(0.99):0.00}"));
-    }
+    private void PrintStats() => Console.WriteLine(_stats?.Summary() ?? "frames=0 frame_ms_p50=0 frame_ms_p99=0 alloc_bytes_per_frame=n/a");
 
     public void Dispose()
     {
@@ -153,5 +154,6 @@ public sealed partial class DesktopApp : IDisposable
         _host?.Dispose();
         _log?.Dispose();
         _folderLock?.Dispose();
+        if (_windowOpen) Raylib.CloseWindow();
     }
 }

@@ -31,6 +31,7 @@ public sealed class CommandLineTests
     [InlineData("--audio-dump a.wav", "--headless")]
     [InlineData("--car 5", "--car")]
     [InlineData("--car Tractor", "--car")]
+    [InlineData("--write-icon a.png --headless", "--write-icon")]
     public void Parse_BadArguments_GiveOneLineNamingThem(string args, string named)
     {
         var c = CommandLine.Parse(args.Split(' '), out var error);

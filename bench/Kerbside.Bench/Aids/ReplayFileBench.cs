@@ -22,7 +22,7 @@ public class ReplayFileBench
         for (var i = 0; i < Steps; i++)
         {
             var t = i * 0.02f;
-            _run.Add(MathF.Sin(t), 0.6f, 0f, 0f, new Vector3(MathF.Cos(t) * 8f, 0.45f, MathF.Sin(t) * 8f), Quaternion.CreateFromYawPitchRoll(t, 0f, 0f));
+            _run.Add(MathF.Sin(t), 0.6f, 0f, 0f, 0f, new Vector3(MathF.Cos(t) * 8f, 0.45f, MathF.Sin(t) * 8f), Quaternion.CreateFromYawPitchRoll(t, 0f, 0f));
         }
         _bytes = ReplayFile.Write(_run, 0.02f);
     }

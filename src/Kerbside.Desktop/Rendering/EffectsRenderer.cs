@@ -12,6 +12,8 @@ internal sealed class EffectsRenderer : IDisposable
 {
     /// <summary>Trails float this far over the surface they were laid on.</summary>
     private const float TrailLift = 0.018f;
+    private readonly List<TrailRenderer> _trails = new();
+    private readonly List<ParticleEmitter> _emitters = new();
     private readonly GameHost _host;
     private readonly Texture2D _puff;
     private readonly LampHalos _halos = new();
@@ -31,8 +33,8 @@ internal sealed class EffectsRenderer : IDisposable
     /// </summary>
     public void Draw(in Matrix4x4 view, Vector3 eye, Vector3 light, IReadOnlyList<DrawItem> visible)
     {
-        var trails = _host.Objects.FindObjectsOfType<TrailRenderer>();
-        var emitters = _host.Objects.FindObjectsOfType<ParticleEmitter>();
+        _host.Objects.CollectObjectsOfType(_trails);
+        _host.Objects.CollectObjectsOfType(_emitters);
         // The camera's right and up in the world, from the view matrix's rows.
         var right = new Vector3(view.M11, view.M12, view.M13);
         var up = new Vector3(view.M21, view.M22, view.M23);
@@ -41,9 +43,9 @@ internal sealed class EffectsRenderer : IDisposable
         Rlgl.DisableDepthMask();
         _halos.Draw(visible, eye, right, up, _puff);
         Blending.BeginCoverage();
-        foreach (var t in trails) DrawTrail(t);
+        foreach (var t in _trails) DrawTrail(t);
         Rlgl.DrawRenderBatchActive();
-        foreach (var e in emitters) DrawParticles(e, right, up, light);
+        foreach (var e in _emitters) DrawParticles(e, right, up, light);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         Blending.End();

@@ -40,6 +40,29 @@ internal sealed class FontCache : IDisposable
         return f;
     }
 
+    /// <summary>
+    /// A font holding only the letters of <paramref name="text"/> at <paramref name="pixelSize"/>, for painting a
+    /// sprite once: a picture's large lettering would otherwise make a whole alphabet's atlas of many megabytes at
+    /// each size. Give it back with <see cref="Release"/> once the drawing is flushed.
+    /// </summary>
+    public Font LoadLetters(string text, int pixelSize)
+    {
+        pixelSize = Math.Clamp(pixelSize, 6, 512);
+        if (_file == null) return Raylib.GetFontDefault();
+        // The space always comes too: raylib's atlas packing corrupts the heap for a font of a single glyph.
+        var letters = (text + " ").Distinct().Select(ch => (int)ch).ToArray();
+        var f = Raylib.LoadFontEx(_file, pixelSize, letters, letters.Length);
+        if (!Raylib.IsFontValid(f) || f.Texture.Id == Raylib.GetFontDefault().Texture.Id) return Raylib.GetFontDefault();
+        Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        return f;
+    }
+
+    /// <summary>Unloads a font from <see cref="LoadLetters"/> (the built-in font stays).</summary>
+    public static void Release(Font f)
+    {
+        if (f.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(f);
+    }
+
     /// <summary>A bold sans-serif from fontconfig, or null.</summary>
     private static string? FindSystemFont()
     {

@@ -3,21 +3,35 @@ using Raylib_cs;
 
 namespace Kerbside.Desktop.Rendering;
 
-/// <summary>An engine mesh on the GPU: raylib meshes per sub-mesh (split past 16-bit indices) and one for shadows.</summary>
+/// <summary>
+/// An engine mesh on the GPU: the whole mesh in one set of raylib meshes (split past 16-bit indices), and the
+/// sub-meshes one by one only when asked for (a mesh mixing solid and see-through materials). Once uploaded the
+/// vertices live only on the GPU: raylib's copies in memory are let go.
+/// </summary>
 internal sealed class GpuMesh : IDisposable
 {
     private const int MaxVertices = 65535;
+    private readonly Kerbside.Engine.Mesh _source;
+    private Raylib_cs.Mesh[][]? _parts;
 
-    private GpuMesh(Raylib_cs.Mesh[][] parts, Raylib_cs.Mesh[] all, Vector3 center, float radius)
+    private GpuMesh(Kerbside.Engine.Mesh source, Raylib_cs.Mesh[] all, Vector3 center, float radius)
     {
-        Parts = parts;
+        _source = source;
         All = all;
         Center = center;
         Radius = radius;
     }
 
-    /// <summary>Per sub-mesh, the raylib meshes that draw it (empty for empty sub-meshes).</summary>
-    public Raylib_cs.Mesh[][] Parts { get; }
+    public int SubMeshCount => _source.SubMeshes.Length;
+
+    public bool SubMeshEmpty(int i) => _source.SubMeshes[i].Length < 3;
+
+    /// <summary>The raylib meshes that draw sub-mesh <paramref name="i"/> (none for an empty one); uploaded on first use.</summary>
+    public Raylib_cs.Mesh[] Part(int i)
+    {
+        _parts ??= _source.SubMeshes.Select((sm, k) => Chunks(_source, sm.Select(v => (v, k)).ToArray())).ToArray();
+        return _parts[i];
+    }
     /// <summary>
     /// Every sub-mesh in one draw: each vertex carries its sub-mesh number (in its first texture
     /// coordinate) and the shader looks its material up, so a many-material mesh costs one call.
@@ -29,11 +43,10 @@ internal sealed class GpuMesh : IDisposable
 
     public static GpuMesh Upload(Kerbside.Engine.Mesh m)
     {
-        var parts = m.SubMeshes.Select((sm, i) => Chunks(m, sm.Select(v => (v, i)).ToArray())).ToArray();
         var all = Chunks(m, m.SubMeshes.SelectMany((sm, i) => sm.Select(v => (v, i))).ToArray());
         var center = (m.BoundsMin + m.BoundsMax) * 0.5f;
         var radius = (m.BoundsMax - m.BoundsMin).Length() * 0.5f;
-        return new GpuMesh(parts, all, center, radius);
+        return new GpuMesh(m, all, center, radius);
     }
 
     /// <summary>Raylib meshes of at most 65535 vertices for (vertex, sub-mesh) corners, three per triangle.</summary>
@@ -84,12 +97,16 @@ internal sealed class GpuMesh : IDisposable
         }
         for (var i = 0; i < tris.Count; i++) mesh.Indices[i] = (ushort)tris[i];
         Raylib.UploadMesh(ref mesh, false);
+        // Drawn from its buffers from now on. The (small) index array stays: raylib draws indexed only while it is set.
+        Raylib.MemFree(mesh.Vertices); mesh.Vertices = null;
+        Raylib.MemFree(mesh.Normals); mesh.Normals = null;
+        Raylib.MemFree(mesh.TexCoords); mesh.TexCoords = null;
         return mesh;
     }
 
     public void Dispose()
     {
-        foreach (var p in Parts)
+        foreach (var p in _parts ?? [])
             foreach (var mesh in p) Raylib.UnloadMesh(mesh);
         foreach (var mesh in All) Raylib.UnloadMesh(mesh);
     }

@@ -5,6 +5,7 @@ internal sealed class GpuMeshCache : IDisposable
 {
     private const int KeepFrames = 600;
     private readonly Dictionary<Kerbside.Engine.Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Kerbside.Engine.Mesh> _unused = new();
     private int _frame;
 
     public int Count => _meshes.Count;
@@ -25,11 +26,14 @@ internal sealed class GpuMeshCache : IDisposable
     {
         _frame++;
         if (_frame % 120 != 0) return;
-        foreach (var (mesh, gpu) in _meshes.Where(kv => _frame - kv.Value.LastUsedFrame > KeepFrames).ToArray())
+        foreach (var (mesh, gpu) in _meshes)
+            if (_frame - gpu.LastUsedFrame > KeepFrames) _unused.Add(mesh);
+        foreach (var mesh in _unused)
         {
-            gpu.Dispose();
+            _meshes[mesh].Dispose();
             _meshes.Remove(mesh);
         }
+        _unused.Clear();
     }
 
     public void Dispose()

@@ -20,8 +20,10 @@ internal sealed class LampHalos
     public void Draw(IReadOnlyList<DrawItem> items, Vector3 eye, Vector3 right, Vector3 up, Texture2D puff)
     {
         var started = false;
-        foreach (var item in items)
+        // By index: a foreach over the interface would box its enumerator every frame.
+        for (var k = 0; k < items.Count; k++)
         {
+            var item = items[k];
             if (item.Radius > MaxLampRadius) continue;
             var mats = item.Renderer.Materials;
             var bright = false;

@@ -27,6 +27,8 @@ public sealed class Renderer : IDisposable
     /// <summary>Per-pass times and counters since start.</summary>
     public RenderStats Stats => _scene.Stats;
 
+    internal SpriteCache Sprites => _ui.Sprites;
+
     public void Draw(int windowWidth, int windowHeight)
     {
         _host.Ui.SetWindowSize(new Vector2(windowWidth, windowHeight));

@@ -23,6 +23,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly ShadowMap? _shadow;
     private readonly EffectsRenderer _effects;
     private readonly EdgeSmoother? _smoother;
+    private readonly List<MeshRenderer> _renderers = new();
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
     private readonly List<DrawItem> _casters = new();
@@ -166,7 +167,8 @@ internal sealed partial class SceneRenderer : IDisposable
         _opaque.Clear();
         _transparent.Clear();
         _casters.Clear();
-        foreach (var r in _host.Objects.FindObjectsOfType<MeshRenderer>())
+        _host.Objects.CollectObjectsOfType(_renderers);
+        foreach (var r in _renderers)
         {
             if (r.Mesh == null || r.Materials.Length == 0) continue;
             var gpu = _meshes.Get(r.Mesh);
@@ -200,22 +202,23 @@ internal sealed partial class SceneRenderer : IDisposable
     private void DrawItem(in DrawItem item, bool transparent)
     {
         var mats = item.Renderer.Materials;
-        var parts = item.Mesh.Parts;
-        _lit.SetMaterials(mats, parts.Length);
+        var gpu = item.Mesh;
+        var count = gpu.SubMeshCount;
+        _lit.SetMaterials(mats, count);
         var mixed = false;
-        for (var i = 0; i < parts.Length && !mixed; i++)
-            if (parts[i].Length > 0 && mats[Math.Min(i, mats.Length - 1)].Transparent) mixed = true;
-        if (!mixed && parts.Length <= LitShader.MaxSlots)
+        for (var i = 0; i < count && !mixed; i++)
+            if (!gpu.SubMeshEmpty(i) && mats[Math.Min(i, mats.Length - 1)].Transparent) mixed = true;
+        if (!mixed && count <= LitShader.MaxSlots)
         {
             if (transparent) return;
-            foreach (var mesh in item.Mesh.All) Draw(mesh, item.World);
+            foreach (var mesh in gpu.All) Draw(mesh, item.World);
             return;
         }
         // Some sub-meshes are see-through: each pass draws its own sub-meshes.
-        for (var i = 0; i < parts.Length; i++)
+        for (var i = 0; i < count; i++)
         {
-            if (parts[i].Length == 0 || mats[Math.Min(i, mats.Length - 1)].Transparent != transparent) continue;
-            foreach (var mesh in parts[i]) Draw(mesh, item.World);
+            if (gpu.SubMeshEmpty(i) || mats[Math.Min(i, mats.Length - 1)].Transparent != transparent) continue;
+            foreach (var mesh in gpu.Part(i)) Draw(mesh, item.World);
         }
     }
 

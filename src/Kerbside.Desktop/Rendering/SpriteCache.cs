@@ -3,11 +3,15 @@ using Kerbside.Desktop.Rendering.Sprites;
 
 namespace Kerbside.Desktop.Rendering;
 
-/// <summary>Paints each named sprite into a texture the first time it is drawn, and keeps it.</summary>
+/// <summary>
+/// Paints each named sprite into a texture the first time it is drawn, and keeps it. The mipmaps are made from a
+/// copy read back to memory: on the software renderer the driver's own mipmap pass costs over a hundred
+/// milliseconds the first time (it builds its blit program), which would hold up the first screen.
+/// </summary>
 internal sealed class SpriteCache : IDisposable
 {
     private const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, FuncAdd = 0x8006;
-    private readonly Dictionary<string, (RenderTexture2D Target, SpriteArt Art)?> _cache = new();
+    private readonly Dictionary<string, (Texture2D Texture, SpriteArt Art)?> _cache = new();
     private readonly FontCache _fonts;
 
     public SpriteCache(FontCache fonts) => _fonts = fonts;
@@ -20,10 +24,10 @@ internal sealed class SpriteCache : IDisposable
             entry = SpriteLibrary.TryGet(name, out var art) ? (Paint(art), art) : null;
             _cache[name] = entry;
         }
-        return entry is { } e ? (e.Target.Texture, e.Art) : null;
+        return entry;
     }
 
-    private RenderTexture2D Paint(SpriteArt art)
+    private Texture2D Paint(SpriteArt art)
     {
         Rlgl.DrawRenderBatchActive();
         var rt = Raylib.LoadRenderTexture(art.Width, art.Height);
@@ -32,20 +36,67 @@ internal sealed class SpriteCache : IDisposable
         // Colour accumulates premultiplied by alpha, alpha accumulates as coverage; drawn back premultiplied.
         Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        art.Paint(new SpritePen(art.Width, art.Height, _fonts));
+        var pen = new SpritePen(art.Width, art.Height, _fonts);
+        art.Paint(pen);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        var tex = rt.Texture;
-        Raylib.GenTextureMipmaps(ref tex);
-        rt.Texture = tex;
-        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Trilinear);
-        return rt;
+        pen.ReleaseFonts();
+        var painted = Raylib.LoadImageFromTexture(rt.Texture);
+        Raylib.UnloadRenderTexture(rt);
+        var img = WithMipmaps(painted);
+        Raylib.UnloadImage(painted);
+        var tex = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        return tex;
+    }
+
+    /// <summary>
+    /// The picture with its whole chain of mipmaps, each level the mean of 2×2 texels of the one above. A plain
+    /// mean is right for colour already multiplied by alpha; raylib's own resize would multiply it again and
+    /// fringe the edges.
+    /// </summary>
+    private static unsafe Image WithMipmaps(Image src)
+    {
+        if (src.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref src, PixelFormat.UncompressedR8G8B8A8);
+        int w = src.Width, h = src.Height, levels = 1;
+        long total = 4L * w * h;
+        for (int lw = w, lh = h; lw > 1 || lh > 1; levels++)
+        {
+            lw = Math.Max(1, lw / 2);
+            lh = Math.Max(1, lh / 2);
+            total += 4L * lw * lh;
+        }
+        var data = (byte*)Raylib.MemAlloc((uint)total);
+        Buffer.MemoryCopy(src.Data, data, total, 4L * w * h);
+        byte* above = data;
+        var level = data + 4L * w * h;
+        for (int pw = w, ph = h; pw > 1 || ph > 1;)
+        {
+            int nw = Math.Max(1, pw / 2), nh = Math.Max(1, ph / 2);
+            for (var y = 0; y < nh; y++)
+            {
+                int y0 = Math.Min(2 * y, ph - 1) * pw, y1 = Math.Min(2 * y + 1, ph - 1) * pw;
+                for (var x = 0; x < nw; x++)
+                {
+                    int x0 = Math.Min(2 * x, pw - 1), x1 = Math.Min(2 * x + 1, pw - 1);
+                    var o = level + 4 * (y * nw + x);
+                    for (var c = 0; c < 4; c++)
+                        o[c] = (byte)((above[4 * (y0 + x0) + c] + above[4 * (y0 + x1) + c] + above[4 * (y1 + x0) + c] + above[4 * (y1 + x1) + c] + 2) >> 2);
+                }
+            }
+            above = level;
+            level += 4L * nw * nh;
+            pw = nw;
+            ph = nh;
+        }
+        return new Image { Data = data, Width = w, Height = h, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     public void Dispose()
     {
         foreach (var e in _cache.Values)
-            if (e is { } x) Raylib.UnloadRenderTexture(x.Target);
+            if (e is { } x) Raylib.UnloadTexture(x.Texture);
         _cache.Clear();
     }
 }

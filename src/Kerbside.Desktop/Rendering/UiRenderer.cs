@@ -16,6 +16,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly RenderStats _stats;
     private readonly FontCache _fonts;
     private readonly SpriteCache _sprites;
+    private readonly TextLayoutCache _layouts = new();
     private float _scale = 1f;
     private bool _premultiplied;
 
@@ -27,18 +28,24 @@ internal sealed class UiRenderer : IDisposable
         _sprites = new SpriteCache(_fonts);
     }
 
+    /// <summary>The painted pictures, for the window's icon.</summary>
+    public SpriteCache Sprites => _sprites;
+
     public void Draw(int width, int height)
     {
         _stats.Begin(RenderStats.Pass.Ui);
         _scale = UiSystem.ScaleFor(new Vector2(width, height));
-        foreach (var r in _host.Ui.DrawList())
+        var list = _host.Ui.DrawList();
+        for (var i = 0; i < list.Count; i++)
         {
+            var r = list[i];
             var go = r.gameObject;
             if (go.GetComponent<Image>() is { enabled: true } img) DrawImage(r, img, go.GetComponent<Button>());
             if (go.GetComponent<Text>() is { enabled: true } text) DrawText(r, text);
         }
         Premultiplied(false);
         Rlgl.DrawRenderBatchActive();
+        _layouts.EndFrame();
         _stats.End();
     }
 
@@ -169,56 +176,28 @@ internal sealed class UiRenderer : IDisposable
         var font = _fonts.Get((int)MathF.Round(px));
         Premultiplied(false);
         var spacing = px * 0.02f;
-        var lines = Layout(font, t.Value, px, spacing, t.Wrap ? rect.Width : float.PositiveInfinity);
+        var lines = _layouts.Get(t, font, px, spacing, t.Wrap ? rect.Width : float.PositiveInfinity).Lines;
         var lineHeight = px * 1.15f;
         var total = lines.Count * lineHeight;
         var y = t.MiddleAlign ? rect.Y + (rect.Height - total) * 0.5f : rect.Y;
         var color = t.Color.ToRl();
-        foreach (var line in lines)
+        foreach (var (line, width) in lines)
         {
-            var size = Raylib.MeasureTextEx(font, line, px, spacing);
             var x = t.Align switch
             {
                 TextAlign.Left => rect.X,
-                TextAlign.Right => rect.X + rect.Width - size.X,
-                _ => rect.X + (rect.Width - size.X) * 0.5f,
+                TextAlign.Right => rect.X + rect.Width - width,
+                _ => rect.X + (rect.Width - width) * 0.5f,
             };
             var pos = new Vector2(MathF.Round(x), MathF.Round(y + (lineHeight - px) * 0.5f));
             if (t.Shadow)
             {
                 var off = MathF.Max(1f, px * 0.06f);
-                Raylib.DrawTextEx(font, line, pos + new Vector2(off * 0.5f, off), px, spacing, new Raylib_cs.Color((byte)0, (byte)0, (byte)0, B(0.45f * t.Color.A)));
+                TextLayoutCache.Draw(font, line, pos + new Vector2(off * 0.5f, off), px, spacing, new Raylib_cs.Color((byte)0, (byte)0, (byte)0, B(0.45f * t.Color.A)));
             }
-            Raylib.DrawTextEx(font, line, pos, px, spacing, color);
+            TextLayoutCache.Draw(font, line, pos, px, spacing, color);
             y += lineHeight;
         }
-    }
-
-    /// <summary>Splits on newlines, then wraps words at <paramref name="width"/> pixels.</summary>
-    private static List<string> Layout(Font font, string text, float px, float spacing, float width)
-    {
-        var lines = new List<string>();
-        foreach (var para in text.Split('\n'))
-        {
-            if (float.IsPositiveInfinity(width) || Raylib.MeasureTextEx(font, para, px, spacing).X <= width)
-            {
-                lines.Add(para);
-                continue;
-            }
-            var current = "";
-            foreach (var word in para.Split(' '))
-            {
-                var next = current.Length == 0 ? word : current + " " + word;
-                if (current.Length > 0 && Raylib.MeasureTextEx(font, next, px, spacing).X > width)
-                {
-                    lines.Add(current);
-                    current = word;
-                }
-                else current = next;
-            }
-            lines.Add(current);
-        }
-        return lines;
     }
 
     private static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

@@ -7,6 +7,7 @@ namespace Kerbside.Desktop.Rendering;
 internal sealed class WorldMatrixCache
 {
     private readonly Dictionary<MeshRenderer, (int Version, Matrix4x4 World, float Scale)> _cache = new();
+    private readonly List<MeshRenderer> _gone = new();
     private int _frames;
 
     /// <summary>The raylib-layout world matrix and the largest axis scale.</summary>
@@ -34,6 +35,9 @@ internal sealed class WorldMatrixCache
     public void EndFrame()
     {
         if (++_frames % 300 != 0) return;
-        foreach (var r in _cache.Keys.Where(r => r.IsDestroyed).ToArray()) _cache.Remove(r);
+        foreach (var r in _cache.Keys)
+            if (r.IsDestroyed) _gone.Add(r);
+        foreach (var r in _gone) _cache.Remove(r);
+        _gone.Clear();
     }
 }

@@ -21,6 +21,7 @@ public sealed partial class AudioMixer : IDisposable
 
     private readonly GameHost _host;
     private readonly List<AudioSource> _sources = new();
+    private readonly HashSet<AudioSource> _sourceSet = new(ReferenceEqualityComparer.Instance);
     private readonly Random _random = new(RandomSeed);
     private double _dueFrames;
     private float[] _scratch = Array.Empty<float>();
@@ -58,14 +59,14 @@ public sealed partial class AudioMixer : IDisposable
 
     internal void Add(AudioSource s)
     {
-        if (!_sources.Contains(s)) _sources.Add(s);
+        if (_sourceSet.Add(s)) _sources.Add(s);
     }
 
     internal void Remove(AudioSource s)
     {
         if (s.IsPlaying) FadeOut(s);
         StopOneShots(s);
-        _sources.Remove(s);
+        if (_sourceSet.Remove(s)) _sources.Remove(s);
     }
 
     /// <summary>Called at the end of each frame with its real duration.</summary>
@@ -171,6 +172,7 @@ public sealed partial class AudioMixer : IDisposable
     public void Dispose()
     {
         _sources.Clear();
+        _sourceSet.Clear();
         _oneShots.Clear();
         _fades.Clear();
     }

@@ -27,6 +27,8 @@ public abstract class Component
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
     internal bool IsEnabledState { get; set; }
+    /// <summary>Creation order within the host, for lookups that must keep it.</summary>
+    internal long Serial { get; set; }
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>A disabled component gets no steps; its sequences keep running (as with any engine's behaviours).</summary>

@@ -33,9 +33,9 @@ public sealed partial class GameHost
         Input.BeginFrame();
         Ui.DispatchInput();
         RunStarts();
-        ForEach(static c => c.Update(), "Update");
+        ForEach(Objects.Updaters, static c => c.Update(), "Update");
         Sequences.Resume();
-        ForEach(static c => c.LateUpdate(), "LateUpdate");
+        ForEach(Objects.LateUpdaters, static c => c.LateUpdate(), "LateUpdate");
         Audio.AfterFrame(dt);
         FrameReady?.Invoke();
         Objects.FlushDestroys();
@@ -60,7 +60,7 @@ public sealed partial class GameHost
             Time.InFixedStep = true;
             Time.DeltaTicks = stepTicks;
             Time.FixedNowTicks += stepTicks;
-            ForEach(static c => c.FixedUpdate(), "FixedUpdate");
+            ForEach(Objects.FixedUpdaters, static c => c.FixedUpdate(), "FixedUpdate");
             Physics.Step(step);
             Time.FixedStepCount++;
             Time.InFixedStep = false;
@@ -68,21 +68,29 @@ public sealed partial class GameHost
         }
     }
 
+    private int _startsCheckedAt = -1;
+
     private void RunStarts()
     {
-        var list = Objects.Components;
+        // Nothing can have become startable unless something was added, enabled or activated since the last look.
+        if (_startsCheckedAt == Objects.StructureVersion) return;
+        _startsCheckedAt = Objects.StructureVersion;
+        var list = Objects.Unstarted;
+        var started = false;
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
             if (c.Started || !c.isActiveAndEnabled) continue;
             c.Started = true;
+            started = true;
             Objects.Invoke(c, static x => x.Start(), "Start");
         }
+        if (started) list.RemoveAll(static c => c.Started);
     }
 
-    private void ForEach(Action<Component> hook, string what)
+    /// <summary>Runs a step on the components of <paramref name="list"/> (those that have it); ones added meanwhile wait for the next frame.</summary>
+    private void ForEach(List<Component> list, Action<Component> hook, string what)
     {
-        var list = Objects.Components;
         var count = list.Count;
         for (var i = 0; i < count && i < list.Count; i++)
         {

@@ -2,15 +2,15 @@ namespace Kerbside.Engine;
 
 /// <summary>
 /// The desktop game's own settings (not progress): key = value lines in settings.ini in the data folder.
-/// Unknown keys are kept; missing ones take their defaults.
+/// Unknown keys are kept; missing ones take their defaults. <see cref="Save"/> writes changed values back,
+/// keeping the file's comments and the order of its lines.
 /// </summary>
 public sealed class GameSettings
 {
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
-    // The file as read, so a save keeps the player's comments, order and unknown keys.
     private readonly List<string> _lines = new();
 
-    /// <summary>The file this was loaded from and <see cref="Save"/> writes; null keeps settings in memory only.</summary>
+    /// <summary>The file these settings came from and are saved to; null for settings made in code.</summary>
     public string? FilePath { get; private set; }
 
     public string Get(string key, string defaultValue) => _values.TryGetValue(key, out var v) ? v : defaultValue;
@@ -68,38 +68,44 @@ public sealed class GameSettings
     }
 
     /// <summary>
-    /// Writes every value back to <see cref="FilePath"/>: lines of known keys get their current value, comments and
-    /// other lines stay, new keys go at the end. Written to a side file and moved over, so a crash never leaves half a
-    /// file. A failure is logged and the game goes on with the values in memory.
+    /// Writes every value to <see cref="FilePath"/>: lines already there keep their place and get the new
+    /// value, new keys go at the end. Written to a side file and moved over, so a crash never leaves half a file.
+    /// False (with a log line) when the file cannot be written; the values stay in use for this run.
     /// </summary>
-    public void Save(Log log)
+    public bool Save(Log log)
     {
-        if (FilePath == null) return;
+        if (FilePath == null) return false;
         var written = new HashSet<string>(StringComparer.Ordinal);
-        var output = new List<string>(_lines.Count + _values.Count);
+        var lines = new List<string>();
         foreach (var raw in _lines)
         {
             var line = raw.Trim();
             var eq = line.IndexOf('=');
-            if (line.StartsWith('#') || eq <= 0) { output.Add(raw); continue; }
+            if (line.StartsWith('#') || eq <= 0)
+            {
+                lines.Add(raw);
+                continue;
+            }
             var key = line[..eq].Trim();
-            if (!_values.TryGetValue(key, out var value)) { output.Add(raw); continue; }
-            // A key written twice keeps one line, or the stale one would win on the next load.
-            if (written.Add(key)) output.Add($"{key} = {value}");
+            // A key repeated in the file counts once: its last value was the one read.
+            if (!_values.TryGetValue(key, out var value) || !written.Add(key)) continue;
+            lines.Add($"{key} = {value}");
         }
         foreach (var (key, value) in _values)
-            if (written.Add(key)) output.Add($"{key} = {value}");
-        var temp = FilePath + ".tmp";
+            if (written.Add(key)) lines.Add($"{key} = {value}");
+        var temp = FilePath + ".new";
         try
         {
-            File.WriteAllLines(temp, output);
+            File.WriteAllLines(temp, lines);
             File.Move(temp, FilePath, overwrite: true);
-            _lines.Clear();
-            _lines.AddRange(output);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Info($"Settings file {FilePath} cannot be written ({e.Message}); the change lasts for this run");
+            log.Info($"Settings could not be saved to {FilePath} ({e.Message}); they last for this run only");
+            return false;
         }
+        _lines.Clear();
+        _lines.AddRange(lines);
+        return true;
     }
 }

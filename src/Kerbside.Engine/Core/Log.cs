@@ -2,7 +2,8 @@ namespace Kerbside.Engine;
 
 /// <summary>
 /// Plain-text log: each line goes to standard error and, once a file is attached, to that file.
-/// Lines are also kept in memory so tests can read what was said.
+/// Lines are also kept in memory so tests can read what was said, unless the log is made without that (a real
+/// run: a line written every physics step would otherwise pile up for the whole session).
 /// </summary>
 public sealed class Log : IDisposable
 {
@@ -11,8 +12,15 @@ public sealed class Log : IDisposable
     private readonly TextWriter? _console;
     private StreamWriter? _file;
 
+    private readonly bool _keepLines;
+
     /// <param name="console">Where lines are echoed; null keeps them silent (tests).</param>
-    public Log(TextWriter? console = null) => _console = console;
+    /// <param name="keepLines">Whether <see cref="Lines"/> holds what was written.</param>
+    public Log(TextWriter? console = null, bool keepLines = true)
+    {
+        _console = console;
+        _keepLines = keepLines;
+    }
 
     /// <summary>Every line logged so far, oldest first.</summary>
     public IReadOnlyList<string> Lines => _lines;
@@ -45,7 +53,16 @@ public sealed class Log : IDisposable
     /// <summary>Writes one line.</summary>
     public void Info(string line)
     {
-        _lines.Add(line);
+        if (_keepLines) _lines.Add(line);
+        _console?.WriteLine(line);
+        try { _file?.WriteLine(line); }
+        catch (IOException) { _file = null; }
+    }
+
+    /// <summary>Writes one line from a caller's buffer: nothing is allocated unless the log keeps its lines.</summary>
+    public void Info(ReadOnlySpan<char> line)
+    {
+        if (_keepLines) _lines.Add(line.ToString());
         _console?.WriteLine(line);
         try { _file?.WriteLine(line); }
         catch (IOException) { _file = null; }

@@ -25,15 +25,27 @@ public sealed partial class ObjectRegistry
     /// <summary>Any object by name, active or not (scripts and tests looking into a scene).</summary>
     public GameObject? FindIncludingInactive(string name) => _objects.FirstOrDefault(go => go.Name == name && !go.IsDestroyed);
 
+    /// <summary>The first-created live component of type <typeparamref name="T"/>.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var c in _components)
-            if (c is T t && !c.IsDestroyed && (includeInactive || c.isActiveAndEnabled)) return t;
-        return null;
+        Component? first = null;
+        foreach (var bucket in BucketsFor(typeof(T)))
+            foreach (var c in bucket)
+            {
+                if (c.IsDestroyed || !(includeInactive || c.isActiveAndEnabled)) continue;
+                if (first == null || c.Serial < first.Serial) first = c;
+                break;
+            }
+        return (T?)(object?)first;
     }
 
-    public T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
-        _components.Where(c => !c.IsDestroyed && (includeInactive || c.isActiveAndEnabled)).OfType<T>().ToArray();
+    /// <summary>A new array of the live components of type <typeparamref name="T"/>; see <see cref="CollectObjectsOfType{T}"/> for per-frame use.</summary>
+    public T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectObjectsOfType(list, includeInactive);
+        return list.ToArray();
+    }
 
     public IReadOnlyList<GameObject> All => _objects;
 }

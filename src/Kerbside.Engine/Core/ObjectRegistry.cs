@@ -27,11 +27,20 @@ public sealed partial class ObjectRegistry
     public int ComponentCount => _components.Count;
     internal List<Component> Components => _components;
 
+    /// <summary>
+    /// Bumped whenever an object or component comes or goes, turns on or off, or moves in the hierarchy,
+    /// so lists built from the hierarchy (the UI's draw list) know when to be remade.
+    /// </summary>
+    internal int StructureVersion { get; private set; }
+
+    internal void StructureChanged() => StructureVersion++;
+
     internal GameObject Create(string name, Transform? parent)
     {
         var scene = parent?.gameObject.Scene ?? ActiveScene;
         var go = new GameObject(_host, name, scene);
         _objects.Add(go);
+        StructureVersion++;
         if (parent == null) scene.AddRoot(go);
         else go.Transform.SetParent(parent, worldPositionStays: false);
         return go;
@@ -51,6 +60,8 @@ public sealed partial class ObjectRegistry
     internal void OnComponentAdded(Component c)
     {
         _components.Add(c);
+        StructureVersion++;
+        Index(c);
         if (_building) _pendingAwake.Add(c);
         else Refresh(c);
     }
@@ -69,16 +80,25 @@ public sealed partial class ObjectRegistry
         var want = active && c.enabled && !c.IsDestroyed;
         if (want == c.IsEnabledState) return;
         c.IsEnabledState = want;
+        StructureVersion++;
         if (want) Invoke(c, static x => x.OnEnable(), "OnEnable");
         else Invoke(c, static x => x.OnDisable(), "OnDisable");
     }
 
     internal void OnActiveChanged(GameObject go, bool nowActive)
     {
+        StructureVersion++;
         if (!nowActive) _host.Sequences.StopAllOf(go);
-        foreach (var c in go.Components.ToArray()) Refresh(c);
-        foreach (var child in go.Transform.Children.ToArray())
-            if (child.gameObject.ActiveSelf) OnActiveChanged(child.gameObject, nowActive);
+        // By index, not over a copy: an object turned on or off every so often must not allocate. What a hook
+        // adds meanwhile is refreshed too, which is harmless.
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++) Refresh(components[i]);
+        var t = go.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).gameObject;
+            if (child.ActiveSelf) OnActiveChanged(child, nowActive);
+        }
     }
 
     internal void BeginScene(string name)
@@ -163,11 +183,11 @@ public sealed partial class ObjectRegistry
         _host.Sequences.StopAllOf(go);
         foreach (var c in go.Components.ToArray()) DestroyComponentNow(c);
         go.IsDestroyed = true;
+        StructureVersion++;
         go.Scene.RemoveRoot(go);
         if (go.Transform.Parent != null && !go.Transform.Parent.gameObject.IsDestroyed)
             go.Transform.SetParent(null, worldPositionStays: true);
         go.Scene.RemoveRoot(go);
-        _objects.Remove(go);
     }
 
     private void DestroyComponentNow(Component c)
@@ -181,11 +201,18 @@ public sealed partial class ObjectRegistry
         }
         if (c.Awoken) Invoke(c, static x => x.OnDestroy(), "OnDestroy");
         c.IsDestroyed = true;
+        StructureVersion++;
         c.gameObject.RemoveComponent(c);
         _host.OnComponentDestroyed(c);
     }
 
-    private void Compact() => _components.RemoveAll(c => c.IsDestroyed);
+    // Destroyed objects and components leave the lists in one pass: one Remove each is quadratic on unload.
+    private void Compact()
+    {
+        _components.RemoveAll(static c => c.IsDestroyed);
+        _objects.RemoveAll(static go => go.IsDestroyed);
+        CompactIndex();
+    }
 
     internal void Invoke(Component c, Action<Component> hook, string what)
     {

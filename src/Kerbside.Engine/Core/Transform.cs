@@ -109,6 +109,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        gameObject.Host.Objects.StructureChanged();
         if (worldPositionStays)
         {
             _localPosition = parent == null ? pos : parent.InverseTransformPoint(pos);
@@ -127,6 +128,7 @@ public sealed class Transform
         if (Parent == null) return;
         Parent._children.Remove(this);
         Parent._children.Add(this);
+        gameObject.Host.Objects.StructureChanged();
     }
 
     /// <summary>Finds a direct child by name.</summary>

@@ -10,7 +10,8 @@ namespace Kerbside.Engine;
 public sealed class ParticleEmitter : Component
 {
     private List<Live> _live = new();
-    private Particle[] _view = Array.Empty<Particle>();
+    // A list kept at its largest size: a count that changes every frame must not mean a new array every frame.
+    private List<Particle> _view = new();
     private bool _viewDirty;
     private float _rateCarry;
     private uint _seed = 0x9E3779B9u;
@@ -45,8 +46,8 @@ public sealed class ParticleEmitter : Component
         {
             if (_viewDirty)
             {
-                if (_view.Length != _live.Count) _view = new Particle[_live.Count];
-                for (var i = 0; i < _live.Count; i++) _view[i] = _live[i].ToParticle(this);
+                _view.Clear();
+                for (var i = 0; i < _live.Count; i++) _view.Add(_live[i].ToParticle(this));
                 _viewDirty = false;
             }
             return _view;
@@ -57,7 +58,7 @@ public sealed class ParticleEmitter : Component
     protected internal override void Awake()
     {
         _live = new List<Live>();
-        _view = Array.Empty<Particle>();
+        _view = new List<Particle>();
     }
 
     public void Play() => IsPlaying = true;

@@ -32,7 +32,8 @@ public sealed class TrailRenderer : Component
     public void Clear() => _points.Clear();
 
     // A copy made from a template must not share the template's points.
-    protected internal override void Awake() => _points = new List<TrailPoint>();
+    // Room for a long skid from the start: a list doubling as the mark grows would allocate in play.
+    protected internal override void Awake() => _points = new List<TrailPoint>(Math.Min(MaxPoints, 256));
 
     protected internal override void LateUpdate() => Sample();
 
@@ -40,7 +41,13 @@ public sealed class TrailRenderer : Component
     {
         var now = Time.Now;
         if (float.IsFinite(PointLifetime))
-            _points.RemoveAll(p => now - p.Time > PointLifetime);
+        {
+            // Oldest first, so the expired points are a run at the front. (A lambda capturing the time would
+            // allocate its closure on every frame.)
+            var expired = 0;
+            while (expired < _points.Count && now - _points[expired].Time > PointLifetime) expired++;
+            if (expired > 0) _points.RemoveRange(0, expired);
+        }
         if (!Emitting) return;
         var at = transform.Position;
         if (_points.Count > 0 && Vector3.DistanceSquared(_points[^1].Position, at) < MinVertexDistance * MinVertexDistance) return;

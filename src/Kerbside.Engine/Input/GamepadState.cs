@@ -1,6 +1,6 @@
 namespace Kerbside.Engine;
 
-/// <summary>The first gamepad, as the desktop last read it. Axes -1..1, triggers 0..1.</summary>
+/// <summary>The first gamepad, as the desktop last read it. Axes -1..1, triggers 0..1; face buttons by position.</summary>
 public sealed class GamepadState
 {
     public bool Connected { get; set; }
@@ -8,6 +8,8 @@ public sealed class GamepadState
     public float RightTrigger { get; set; }
     public float LeftTrigger { get; set; }
     public bool South { get; set; }
-    public bool Start { get; set; }
     public bool East { get; set; }
+    public bool West { get; set; }
+    public bool North { get; set; }
+    public bool Start { get; set; }
 }

@@ -42,7 +42,7 @@ public sealed class InputScript
             {
                 case "key":
                     if (parts.Length != 4 || !InputState.TryParseKey(parts[2], out _) || parts[3] is not ("down" or "up"))
-                        throw new FormatException($"{source}:{n}: expected 'FRAME key NAME down|up' with NAME one of W A S D UP DOWN LEFT RIGHT SPACE ESCAPE ENTER");
+                        throw new FormatException($"{source}:{n}: expected 'FRAME key NAME down|up' with NAME a key such as W, UP, SPACE, ESCAPE, LEFTSHIFT or F1");
                     lines.Add(new Line(frame, verb, parts[2], default, parts[3] == "down", n));
                     break;
                 case "press" or "drag" or "release":

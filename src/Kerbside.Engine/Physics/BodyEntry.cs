@@ -24,6 +24,8 @@ internal sealed class BodyEntry
     public int SeenVersion;
     public Vector3 SeenScale;
     public bool IsStatic => Rigidbody == null;
+    /// <summary>Taken out of the world; the entry list drops it at the end of the sync.</summary>
+    public bool Removed;
     /// <summary>Velocities just before the world last moved (what a contact report calls the impact speed).</summary>
     public Vector3 PreVelocity, PreAngularVelocity;
     /// <summary>Last pose known to be finite, restored if a step ever produced NaN.</summary>

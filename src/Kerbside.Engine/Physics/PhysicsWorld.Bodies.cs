@@ -9,27 +9,36 @@ public sealed partial class PhysicsWorld
     private readonly List<BodyEntry> _entries = new();
     private readonly Dictionary<ulong, Collider> _shapeColliders = new();
     private readonly Dictionary<Collider, BodyEntry> _colliderEntries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<WheelCollider, BodyEntry> _wheelEntries = new(ReferenceEqualityComparer.Instance);
+    // Kept in the order marked (bodies are rebuilt in that order, so runs stay deterministic); the sets make marking O(1).
     private readonly List<Collider> _dirtyColliders = new();
+    private readonly HashSet<Collider> _dirtyColliderSet = new(ReferenceEqualityComparer.Instance);
     private readonly List<Rigidbody> _dirtyBodies = new();
+    private readonly HashSet<Rigidbody> _dirtyBodySet = new(ReferenceEqualityComparer.Instance);
     private readonly List<WheelCollider> _dirtyWheels = new();
+    private readonly HashSet<WheelCollider> _dirtyWheelSet = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Rigidbody> _syncBodies = new();
+    private readonly HashSet<Rigidbody> _syncBodySet = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Collider> _syncStatics = new();
     private bool _dirty;
+    private bool _removedEntries;
     private long _nextColliderId;
 
     internal void MarkDirty(Collider c)
     {
-        if (!_dirtyColliders.Contains(c)) _dirtyColliders.Add(c);
+        if (_dirtyColliderSet.Add(c)) _dirtyColliders.Add(c);
         _dirty = true;
     }
 
     internal void MarkDirty(Rigidbody rb)
     {
-        if (!_dirtyBodies.Contains(rb)) _dirtyBodies.Add(rb);
+        if (_dirtyBodySet.Add(rb)) _dirtyBodies.Add(rb);
         _dirty = true;
     }
 
     internal void MarkDirty(WheelCollider w)
     {
-        if (!_dirtyWheels.Contains(w)) _dirtyWheels.Add(w);
+        if (_dirtyWheelSet.Add(w)) _dirtyWheels.Add(w);
         _dirty = true;
     }
 
@@ -43,20 +52,20 @@ public sealed partial class PhysicsWorld
     {
         if (!_dirty) return;
         _dirty = false;
-        var bodies = new List<Rigidbody>();
-        var statics = new List<Collider>();
-        void AddBody(Rigidbody? rb) { if (rb != null && !bodies.Contains(rb)) bodies.Add(rb); }
+        var bodies = _syncBodies;
+        var statics = _syncStatics;
+        void AddBody(Rigidbody? rb) { if (rb != null && _syncBodySet.Add(rb)) bodies.Add(rb); }
 
         foreach (var rb in _dirtyBodies)
         {
             AddBody(rb);
             if (rb.IsDestroyed) continue;
             foreach (var c in rb.GetComponentsInChildren<Collider>(includeInactive: true))
-                if (!_dirtyColliders.Contains(c)) _dirtyColliders.Add(c);
+                if (_dirtyColliderSet.Add(c)) _dirtyColliders.Add(c);
         }
         foreach (var w in _dirtyWheels)
         {
-            if (EntryOfWheel(w) is { Rigidbody: { } old }) AddBody(old);
+            if (_wheelEntries.GetValueOrDefault(w) is { Rigidbody: { } old }) AddBody(old);
             if (!w.IsDestroyed && w.isActiveAndEnabled) AddBody(w.AttachedRigidbody);
         }
         foreach (var c in _dirtyColliders)
@@ -72,18 +81,19 @@ public sealed partial class PhysicsWorld
             else statics.Add(c);
         }
         _dirtyBodies.Clear();
+        _dirtyBodySet.Clear();
         _dirtyWheels.Clear();
+        _dirtyWheelSet.Clear();
         _dirtyColliders.Clear();
+        _dirtyColliderSet.Clear();
 
         foreach (var rb in bodies) RebuildBody(rb);
         foreach (var c in statics) BuildStatic(c);
-    }
-
-    private BodyEntry? EntryOfWheel(WheelCollider w)
-    {
-        foreach (var e in _entries)
-            if (e.Wheels.Contains(w)) return e;
-        return null;
+        bodies.Clear();
+        _syncBodySet.Clear();
+        statics.Clear();
+        if (_removedEntries) _entries.RemoveAll(static x => x.Removed);
+        _removedEntries = false;
     }
 
     private void RemoveEntry(BodyEntry e)
@@ -92,8 +102,13 @@ public sealed partial class PhysicsWorld
         foreach (var s in e.Body.Shapes) _shapeColliders.Remove(s.ShapeId);
         if (e.Rigidbody != null && e.Rigidbody.Entry == e) e.Rigidbody.Entry = null;
         foreach (var w in e.Wheels)
+        {
             if (w.State.Body == e.Transform) w.State.Body = null;
-        _entries.Remove(e);
+            if (_wheelEntries.GetValueOrDefault(w) == e) _wheelEntries.Remove(w);
+        }
+        // Dropped from _entries in one pass at the end of the sync: removing one by one is quadratic on unload.
+        e.Removed = true;
+        _removedEntries = true;
         _world.Remove(e.Body);
     }
 
@@ -190,6 +205,7 @@ public sealed partial class PhysicsWorld
         {
             if (!wheel.isActiveAndEnabled || wheel.AttachedRigidbody != rb) continue;
             e.Wheels.Add(wheel);
+            _wheelEntries[wheel] = e;
             wheel.State.Body = t;
             wheel.State.LocalTop = Vector3.Transform(wheel.transform.TransformPoint(wheel.Center) - pos, inv);
         }

@@ -52,8 +52,10 @@ public sealed partial class PhysicsWorld
 
     private bool ObjectListens(GameObject go, Hooks hook)
     {
-        foreach (var comp in go.Components)
-            if ((HooksOf(comp.GetType()) & hook) != 0) return true;
+        // By index: a foreach over the interface boxes its enumerator, and this runs for every contact every step.
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if ((HooksOf(comps[i].GetType()) & hook) != 0) return true;
         return false;
     }
 
@@ -67,10 +69,29 @@ public sealed partial class PhysicsWorld
         if (rbObject != null && rbObject != go) SendTo(rbObject, hook);
     }
 
+    private readonly List<Component> _sendList = new();
+    private bool _sending;
+
+    /// <summary>Calls the hook on a copy of the object's components (a callback may add or remove some).</summary>
     private void SendTo(GameObject go, Action<Component> hook)
     {
         if (!go.ActiveInHierarchy) return;
-        foreach (var comp in go.Components.ToArray())
-            if (comp.isActiveAndEnabled) _host.Objects.Invoke(comp, hook, "physics callback");
+        // The copy is a reused list, except for a send from inside a callback, which gets its own.
+        var list = _sending ? new List<Component>() : _sendList;
+        var outer = _sending;
+        _sending = true;
+        try
+        {
+            list.Clear();
+            var comps = go.Components;
+            for (var i = 0; i < comps.Count; i++) list.Add(comps[i]);
+            foreach (var comp in list)
+                if (comp.isActiveAndEnabled) _host.Objects.Invoke(comp, hook, "physics callback");
+        }
+        finally
+        {
+            _sending = outer;
+            list.Clear();
+        }
     }
 }

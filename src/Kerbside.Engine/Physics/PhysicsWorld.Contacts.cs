@@ -42,26 +42,70 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    // The object each side of a touching pair is told about, kept while the pair touches.
+    private readonly Dictionary<(Collider to, Collider other), Collision> _collisions = new(64);
+    private Collision? _current;
+    private Action<Component>? _onEnter, _onStay, _onExit;
+
+    private readonly Stack<Collision> _spareCollisions = new();
+
+    /// <summary>Contacts begun or ended so far (each pair once): the moments a collision is news, not a steady state.</summary>
+    public int ContactChanges { get; private set; }
+
     private void Report(in Touch t, Hooks hook)
     {
-        if (Listens(t.A, hook))
+        if (hook != Hooks.CollisionStay) ContactChanges++;
+        if (hook == Hooks.CollisionEnter)
         {
-            var toA = new Collision(t.B, t.RelativeVelocity, t.Point, t.Normal);
-            Send(t.A, CollisionHook(hook, toA));
+            // The pair's stay objects are made now, in a step that allocates anyway, so its first stay does not.
+            if (Listens(t.A, Hooks.CollisionStay)) Reserve(t.A, t.B);
+            if (Listens(t.B, Hooks.CollisionStay)) Reserve(t.B, t.A);
         }
-        if (Listens(t.B, hook))
-        {
-            var toB = new Collision(t.A, -t.RelativeVelocity, t.Point, -t.Normal);
-            Send(t.B, CollisionHook(hook, toB));
-        }
+        if (Listens(t.A, hook)) SendCollision(t.A, hook, CollisionFor(t.A, t.B, hook, t.RelativeVelocity, t.Point, t.Normal));
+        if (Listens(t.B, hook)) SendCollision(t.B, hook, CollisionFor(t.B, t.A, hook, -t.RelativeVelocity, t.Point, -t.Normal));
+        if (hook != Hooks.CollisionExit) return;
+        // The pair is apart: its objects serve later contacts.
+        if (_collisions.Remove((t.A, t.B), out var a)) _spareCollisions.Push(a);
+        if (_collisions.Remove((t.B, t.A), out var b)) _spareCollisions.Push(b);
     }
 
-    private static Action<Component> CollisionHook(Hooks hook, Collision c) => hook switch
+    /// <summary>A new object for an enter or an exit (those may be kept); the pair's reused one for a stay.</summary>
+    private Collision CollisionFor(Collider to, Collider other, Hooks hook, Vector3 rel, Vector3 point, Vector3 normal)
     {
-        Hooks.CollisionEnter => x => x.OnCollisionEnter(c),
-        Hooks.CollisionStay => x => x.OnCollisionStay(c),
-        _ => x => x.OnCollisionExit(c),
-    };
+        if (hook != Hooks.CollisionStay) return new Collision(other, rel, point, normal);
+        var key = (to, other);
+        if (!_collisions.TryGetValue(key, out var c)) _collisions[key] = c = Spare();
+        return c.Update(other, rel, point, normal);
+    }
+
+    private void Reserve(Collider to, Collider other)
+    {
+        if (!_collisions.ContainsKey((to, other))) _collisions[(to, other)] = Spare();
+    }
+
+    private Collision Spare() => _spareCollisions.TryPop(out var c) ? c : new Collision(null!, default, default, default);
+
+    // One delegate per hook for the whole world, reading the collision being delivered: no closure per contact.
+    private void SendCollision(Collider c, Hooks hook, Collision collision)
+    {
+        if (_onEnter == null)
+        {
+            // All three at the first contact, which is news anyway: a pair's first stay then allocates nothing.
+            _onEnter = x => x.OnCollisionEnter(_current!);
+            _onStay = x => x.OnCollisionStay(_current!);
+            _onExit = x => x.OnCollisionExit(_current!);
+        }
+        var send = hook switch
+        {
+            Hooks.CollisionEnter => _onEnter,
+            Hooks.CollisionStay => _onStay!,
+            _ => _onExit!,
+        };
+        var outer = _current;
+        _current = collision;
+        try { Send(c, send); }
+        finally { _current = outer; }
+    }
 
     private static Vector3 ImpactVelocity(BodyEntry e, Vector3 point) =>
         e.IsStatic ? Vector3.Zero : e.PreVelocity + Vector3.Cross(e.PreAngularVelocity, point - e.Body.Position.ToV());
@@ -90,6 +134,11 @@ public sealed partial class PhysicsWorld
             if (!_touchNowSet.Contains((t.A, t.B)) && InWorld(t.A) && InWorld(t.B)) Report(t, Hooks.CollisionExit);
         (_touchesPrev, _touchesNow) = (_touchesNow, _touchesPrev);
         _touchPrevSet.Clear();
-        _touchPrevSet.UnionWith(_touchNowSet);
+        // Not UnionWith: it takes the set as an IEnumerable and boxes its enumerator every step.
+        foreach (var key in _touchNowSet) _touchPrevSet.Add(key);
+        // Pairs that dropped out without an exit (a collider gone) leave their objects behind; sweep now and then.
+        if (_collisions.Count > 2 * _touchPrevSet.Count + 64)
+            foreach (var key in _collisions.Keys.ToArray())
+                if (!_touchPrevSet.Contains(Order(key.to, key.other)) && _collisions.Remove(key, out var gone)) _spareCollisions.Push(gone);
     }
 }

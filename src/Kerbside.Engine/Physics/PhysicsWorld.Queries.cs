@@ -15,14 +15,22 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public Collider[] OverlapSphere(Vector3 center, float radius)
     {
-        if (_disposed || radius < 0f || !JitterMath.IsFinite(center) || !float.IsFinite(radius)) return Array.Empty<Collider>();
+        var found = new List<Collider>();
+        OverlapSphere(center, radius, found);
+        return found.ToArray();
+    }
+
+    /// <summary>The same query into <paramref name="found"/> (cleared first), allocating nothing: for queries made every step.</summary>
+    public void OverlapSphere(Vector3 center, float radius, List<Collider> found)
+    {
+        found.Clear();
+        if (_disposed || radius < 0f || !JitterMath.IsFinite(center) || !float.IsFinite(radius)) return;
         Sync();
         radius = MathF.Max(radius, 1e-4f);
         var box = new JBoundingBox((center - new Vector3(radius)).ToJ(), (center + new Vector3(radius)).ToJ());
         _queryHits.Clear();
         _world.DynamicTree.Query(_queryHits, box);
         var sphere = new SupportPrimitives.Sphere(radius);
-        var found = new List<Collider>();
         foreach (var proxy in _queryHits)
         {
             if (proxy is not RigidBodyShape shape || shape.RigidBody == null) continue;
@@ -32,6 +40,5 @@ public sealed partial class PhysicsWorld
             var position = body.Position - center.ToJ();
             if (NarrowPhase.Overlap(sphere, shape, orientation, position)) found.Add(c);
         }
-        return found.ToArray();
     }
 }

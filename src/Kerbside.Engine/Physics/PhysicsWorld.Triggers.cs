@@ -68,14 +68,29 @@ public sealed partial class PhysicsWorld
 
         foreach (var (a, b) in _entered)
         {
-            if (Listens(a, Hooks.TriggerEnter)) Send(a, c => c.OnTriggerEnter(b));
-            if (Listens(b, Hooks.TriggerEnter)) Send(b, c => c.OnTriggerEnter(a));
+            if (Listens(a, Hooks.TriggerEnter)) SendTrigger(a, b, Hooks.TriggerEnter);
+            if (Listens(b, Hooks.TriggerEnter)) SendTrigger(b, a, Hooks.TriggerEnter);
         }
         foreach (var (a, b) in _exited)
         {
-            if (Listens(a, Hooks.TriggerExit)) Send(a, c => c.OnTriggerExit(b));
-            if (Listens(b, Hooks.TriggerExit)) Send(b, c => c.OnTriggerExit(a));
+            if (Listens(a, Hooks.TriggerExit)) SendTrigger(a, b, Hooks.TriggerExit);
+            if (Listens(b, Hooks.TriggerExit)) SendTrigger(b, a, Hooks.TriggerExit);
         }
+    }
+
+    private Collider? _otherCollider;
+    private Action<Component>? _onTriggerEnter, _onTriggerExit;
+
+    // One delegate per hook reading the other collider, as for contacts: no closure per overlap.
+    private void SendTrigger(Collider to, Collider other, Hooks hook)
+    {
+        var send = hook == Hooks.TriggerEnter
+            ? _onTriggerEnter ??= x => x.OnTriggerEnter(_otherCollider!)
+            : _onTriggerExit ??= x => x.OnTriggerExit(_otherCollider!);
+        var outer = _otherCollider;
+        _otherCollider = other;
+        try { Send(to, send); }
+        finally { _otherCollider = outer; }
     }
 
     private bool InWorld(Collider c) => !c.IsDestroyed && c.isActiveAndEnabled && _colliderEntries.ContainsKey(c);

@@ -18,12 +18,13 @@ public sealed class Camera : Component
     /// <summary>The main camera of a host, or null.</summary>
     public static Camera? Main(GameHost host)
     {
-        // Asked several times a frame (renderer, mixer, engine sounds): walk the list without allocating.
+        // Asked many times a frame (renderer, mixer, every car's engine sound): walk the cameras only, without allocating.
         Camera? first = null;
-        var all = host.Objects.Components;
+        var all = host.Objects.OfExactType(typeof(Camera));
         for (var i = 0; i < all.Count; i++)
         {
-            if (all[i] is not Camera c || !c.isActiveAndEnabled) continue;
+            var c = (Camera)all[i];
+            if (!c.isActiveAndEnabled) continue;
             if (c.CompareTag(MainCameraTag)) return c;
             first ??= c;
         }

@@ -30,14 +30,47 @@ public sealed class UiSystem
         CanvasSize = s <= 0 ? ReferenceSize : window / s;
     }
 
-    /// <summary>Every active UI element in drawing order: canvases by sort order, then depth first.</summary>
-    public List<UiRect> DrawList()
+    private readonly List<UiRect> _drawList = new();
+    private readonly List<Button> _buttons = new();
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<int> _canvasOrders = new();
+    private int _drawListVersion = -1;
+
+    /// <summary>
+    /// Every active UI element in drawing order: canvases by sort order, then depth first. The list is the
+    /// UI's own and is remade only when objects, components, activity, parents or a canvas's sort order
+    /// change, so the hit test and the renderer, asked many times a frame, walk it without allocating.
+    /// Read it before the UI next changes; do not change it.
+    /// </summary>
+    public IReadOnlyList<UiRect> DrawList()
     {
-        var list = new List<UiRect>();
-        var canvases = _host.Objects.FindObjectsOfType<Canvas>()
-            .Select((c, i) => (c, i)).OrderBy(x => x.c.SortOrder).ThenBy(x => x.i).Select(x => x.c);
-        foreach (var canvas in canvases) Collect(canvas.gameObject, list);
-        return list;
+        if (_drawListVersion == _host.Objects.StructureVersion && SortOrdersUnchanged()) return _drawList;
+        _host.Objects.CollectObjectsOfType(_canvases);
+        // A stable sort (insertion): canvases of one sort order keep their creation order.
+        for (var i = 1; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            var j = i - 1;
+            for (; j >= 0 && _canvases[j].SortOrder > c.SortOrder; j--) _canvases[j + 1] = _canvases[j];
+            _canvases[j + 1] = c;
+        }
+        _drawList.Clear();
+        _canvasOrders.Clear();
+        foreach (var canvas in _canvases)
+        {
+            Collect(canvas.gameObject, _drawList);
+            _canvasOrders.Add(canvas.SortOrder);
+        }
+        _drawListVersion = _host.Objects.StructureVersion;
+        return _drawList;
+    }
+
+    /// <summary>The one change that reaches no engine hook: a sort order set on a canvas.</summary>
+    private bool SortOrdersUnchanged()
+    {
+        for (var i = 0; i < _canvases.Count; i++)
+            if (_canvases[i].SortOrder != _canvasOrders[i]) return false;
+        return true;
     }
 
     private static void Collect(GameObject go, List<UiRect> list)
@@ -45,7 +78,8 @@ public sealed class UiSystem
         if (!go.ActiveInHierarchy) return;
         var r = go.GetComponent<UiRect>();
         if (r is { enabled: true }) list.Add(r);
-        foreach (var child in go.Transform.Children) Collect(child.gameObject, list);
+        var children = go.Transform;
+        for (var i = 0; i < children.ChildCount; i++) Collect(children.GetChild(i).gameObject, list);
     }
 
     /// <summary>The top-most element that catches the pointer at <paramref name="p"/>, or null.</summary>
@@ -160,9 +194,14 @@ public sealed class UiSystem
     /// </summary>
     public bool TryFindButton(string name, out Button button)
     {
-        var buttons = _host.Objects.FindObjectsOfType<Button>();
-        button = buttons.FirstOrDefault(b => b.gameObject.Name == name)
-                 ?? buttons.FirstOrDefault(b => b.Operation == name)!;
+        _host.Objects.CollectObjectsOfType(_buttons);
+        button = null!;
+        foreach (var b in _buttons)
+            if (b.gameObject.Name == name) { button = b; break; }
+        if (button == null)
+            foreach (var b in _buttons)
+                if (b.Operation == name) { button = b; break; }
+        _buttons.Clear();
         return button != null;
     }
 }

@@ -11,7 +11,7 @@ namespace Kerbside.Game.Aids;
 /// </summary>
 public static class ReplayFile
 {
-    public const int Version = 1;
+    public const int Version = 2;
     /// <summary>Half an hour of steps at 50 per second: no run of a level is longer.</summary>
     public const int MaxSteps = 30 * 60 * 50;
     private static readonly byte[] Magic = "KSRP"u8.ToArray();

@@ -105,10 +105,12 @@ public sealed class ReplayPlayer : Component
     {
         if (run == null || Step >= run.Steps)
         {
+            car.ServiceBrake = 1f;
             car.Move(0f, 0f, 0f, 1f);
             return;
         }
-        run.Input(Step, out var steering, out var accel, out var footbrake, out var handbrake);
+        run.Input(Step, out var steering, out var accel, out var footbrake, out var handbrake, out var pedal);
+        car.ServiceBrake = pedal;
         car.Move(steering, accel, footbrake, handbrake);
         Step++;
     }

@@ -59,7 +59,7 @@ public sealed class RunRecorder : Component
     {
         if (_finished || Recording == null || _car == null) return;
         var t = _car.transform;
-        Recording.Add(_car.SteerInput, _car.AccelInput, -_car.BrakeInput, _car.HandbrakeInput, t.Position, t.Rotation);
+        Recording.Add(_car.SteerInput, _car.AccelInput, _car.FootbrakeArgument, _car.HandbrakeInput, _car.ServiceBrake, t.Position, t.Rotation);
     }
 
     private void Finish()

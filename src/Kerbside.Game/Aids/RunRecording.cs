@@ -3,13 +3,13 @@ using System.Numerics;
 namespace Kerbside.Game.Aids;
 
 /// <summary>
-/// One level run, step by step: the four driver inputs the car's controller took at each physics step (what a replay
+/// One level run, step by step: the five driver inputs the car's controller took at each physics step (what a replay
 /// feeds back, since the same inputs give the same run) and where the car was after it (what the ghost shows), with
 /// the run's result. Steps count from the level's first physics step.
 /// </summary>
 public sealed class RunRecording
 {
-    public const int InputsPerStep = 4;
+    public const int InputsPerStep = 5;
     public const int PoseFloats = 7;
 
     public RunRecording(int level, int car, int capacity)
@@ -30,13 +30,13 @@ public sealed class RunRecording
     public int Stars { get; set; }
     public int Bumps { get; set; }
 
-    /// <summary>Steering, accelerator, foot brake, hand brake per step, as <c>CarController.Move</c> takes them.</summary>
+    /// <summary>Steering, accelerator, foot brake, hand brake as <c>CarController.Move</c> takes them, and the brake pedal, per step.</summary>
     internal float[] Inputs { get; }
     /// <summary>Position x, y, z and rotation x, y, z, w after each step.</summary>
     internal float[] Poses { get; }
 
     /// <summary>Appends one step; false (and nothing kept) once the recording is full.</summary>
-    public bool Add(float steering, float accel, float footbrake, float handbrake, Vector3 position, Quaternion rotation)
+    public bool Add(float steering, float accel, float footbrake, float handbrake, float brakePedal, Vector3 position, Quaternion rotation)
     {
         if (Steps >= Capacity) return false;
         var i = Steps * InputsPerStep;
@@ -44,6 +44,7 @@ public sealed class RunRecording
         Inputs[i + 1] = accel;
         Inputs[i + 2] = footbrake;
         Inputs[i + 3] = handbrake;
+        Inputs[i + 4] = brakePedal;
         var p = Steps * PoseFloats;
         Poses[p] = position.X;
         Poses[p + 1] = position.Y;
@@ -59,10 +60,10 @@ public sealed class RunRecording
     /// <summary>Sets the number of steps of a recording read back from a file.</summary>
     internal void SetSteps(int steps) => Steps = Math.Clamp(steps, 0, Capacity);
 
-    public void Input(int step, out float steering, out float accel, out float footbrake, out float handbrake)
+    public void Input(int step, out float steering, out float accel, out float footbrake, out float handbrake, out float brakePedal)
     {
         var i = step * InputsPerStep;
-        (steering, accel, footbrake, handbrake) = (Inputs[i], Inputs[i + 1], Inputs[i + 2], Inputs[i + 3]);
+        (steering, accel, footbrake, handbrake, brakePedal) = (Inputs[i], Inputs[i + 1], Inputs[i + 2], Inputs[i + 3], Inputs[i + 4]);
     }
 
     public Vector3 Position(int step)

@@ -11,6 +11,8 @@ namespace Kerbside.Game.Boot;
 public static class BootScene
 {
     public const float MusicVolume = 0.7f;
+    /// <summary>The colour behind the logo; the desktop clears its first frame to it while the game loads.</summary>
+    public static readonly Color Backdrop = new(0.07f, 0.09f, 0.16f);
 
     public static void Build(GameHost host)
     {
@@ -18,7 +20,7 @@ public static class BootScene
         BuildAdvertising(host);
 
         var canvas = UiKit.Canvas(host, "BootCanvas");
-        var backdrop = MenuKit.FillPanel(canvas, "LogoBackdrop", new Color(0.07f, 0.09f, 0.16f));
+        var backdrop = MenuKit.FillPanel(canvas, "LogoBackdrop", Backdrop);
         var glow = UiKit.Panel(backdrop.gameObject, "LogoGlow", 0, 0, 760, 460, new Color(0.25f, 0.45f, 0.9f, 0.18f), 230);
         glow.RaycastTarget = false;
         glow.GetComponent<UiRect>()!.Anchored(0.5f, 0.5f, 0.5f, 0.5f);

@@ -1,11 +1,13 @@
 using System.Collections;
 using Kerbside.Engine;
+using Kerbside.Game.Data;
 
 namespace Kerbside.Game.Boot;
 
 /// <summary>
 /// The logo screen: shows the logo, fades it out slowly, darkens the screen from a fixed frame on and then
-/// opens the main menu. The darkening is counted in frames, so a slower machine shows the logo longer.
+/// opens the main menu. The darkening is counted in frames, so a slower machine shows the logo longer. From the
+/// second run on, a key, a click or the pad's south button darkens at once, quickly, and goes to the menu.
 /// </summary>
 public sealed class LogoChanger : SplashScreenChanger
 {
@@ -15,12 +17,43 @@ public sealed class LogoChanger : SplashScreenChanger
     /// <summary>Starting alpha of the logo; above 1 shows opaque, so the logo fades only in its last second.</summary>
     public const float LogoAlphaStart = 10f;
 
+    /// <summary>How much faster a skipped logo darkens.</summary>
+    public const float SkipFadeFactor = 10f;
+    private static readonly Key[] Keys = Enum.GetValues<Key>();
+
     public Image? img;
+    /// <summary>Whether a key or click skips the logo: not on the very first run.</summary>
+    public bool skippable;
 
     protected override void Start()
     {
+        skippable = Prefs.GetInt(PrefKeys.LogoSeen) == 1;
+        if (!skippable)
+        {
+            Prefs.SetInt(PrefKeys.LogoSeen, 1);
+            Prefs.Save();
+        }
         imageBlack?.SetActive(false);
         StartSequence(LogoFade());
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!skippable || delay >= DarkenFrom || !SkipAsked()) return;
+        delay = DarkenFrom;
+        fadeSpeed *= SkipFadeFactor;
+    }
+
+    private bool SkipAsked()
+    {
+        var input = Host.Input;
+        foreach (var k in Keys)
+            if (input.GetKeyDown(k)) return true;
+        var pointer = input.FramePointerEvents;
+        for (var i = 0; i < pointer.Count; i++)
+            // A press on a button (the advert's) is that button's, not a skip.
+            if (pointer[i].Phase == PointerPhase.Press && Host.Ui.HandlerAt(pointer[i].Position) == null) return true;
+        return input.Gamepad.South;
     }
 
     private IEnumerator LogoFade()

@@ -17,6 +17,13 @@ public static class ObjectNames
     /// <summary>Suffix of the controls inside the mirrored group.</summary>
     public const string LeftSuffix = "Left";
 
+    /// <summary>The sliders of both settings screens; their − and + buttons add the suffixes.</summary>
+    public const string MusicVolumeSlider = "MusicVolume";
+    public const string EffectsVolumeSlider = "EffectsVolume";
+    public const string SteeringSlider = "SteeringSensitivity";
+    public const string SliderDown = "Down";
+    public const string SliderUp = "Up";
+
     /// <summary>Parent of the skid marks left on the ground.</summary>
     public const string SkidTrailsDetached = "Skid Trails - Detached";
 }

@@ -21,6 +21,8 @@ public static class PrefKeys
     public const string ArrowTutorialLive = "arrowTutorialLive";
     public const string TimerTutorialLive = "timerTutorialLive";
     public const string ShowChar = "showChar";
+    /// <summary>1 once a run has shown the logo screen: later runs may skip it.</summary>
+    public const string LogoSeen = "logoSeen";
 
     // Car and paint.
     public const string PlayerNumber = "playerNumber";

@@ -61,7 +61,8 @@ public sealed class CarAudio : Component
         intMusic = Prefs.GetInt(PrefKeys.Music, 0);
         if (intMusic != 0)
         {
-            StopSound();
+            // Sound off: the sources go once, not every frame.
+            if (m_StartedSound) StopSound();
             return;
         }
         // Without a camera nobody is listening: leave things as they are.

@@ -63,10 +63,19 @@ public sealed class CarController : Component
     public float SteerInput { get; private set; }
     /// <summary>Clamped hand brake of the last <see cref="Move"/>, 0..1.</summary>
     public float HandbrakeInput { get; private set; }
+    /// <summary>Clamped foot-brake argument of the last <see cref="Move"/>, −1..0 (recorded for replays).</summary>
+    public float FootbrakeArgument { get; private set; }
     /// <summary>Engine revs of the rev model, 0..1.</summary>
     public float Revs { get; private set; }
 
     private bool _handbrakeHeld;
+    private bool _serviceBrakeHeld;
+
+    /// <summary>
+    /// 0..1: the brake pedal, on all four wheels whichever way the car rolls, set before each <see cref="Move"/>.
+    /// While it is on the wheels get no drive. (The foot brake of <see cref="Move"/> doubles as reverse below 5 mph.)
+    /// </summary>
+    public float ServiceBrake;
 
     protected override void Start()
     {
@@ -103,7 +112,8 @@ public sealed class CarController : Component
 
         SteerInput = steering = Mathf.Clamp(steering, -1f, 1f);
         AccelInput = accel = Mathf.Clamp(accel, 0f, 1f);
-        BrakeInput = footbrake = -1f * Mathf.Clamp(footbrake, -1f, 0f);
+        FootbrakeArgument = Mathf.Clamp(footbrake, -1f, 0f);
+        BrakeInput = footbrake = -1f * FootbrakeArgument;
         HandbrakeInput = handbrake = Mathf.Clamp(handbrake, 0f, 1f);
 
         m_SteerAngle = steering * m_MaximumSteerAngle;
@@ -114,6 +124,7 @@ public sealed class CarController : Component
 
         SteerHelper();
         ApplyDrive(accel, footbrake);
+        ApplyServiceBrake();
         CapSpeed();
 
         if (handbrake > 0f)
@@ -137,6 +148,28 @@ public sealed class CarController : Component
         AddDownForce();
         CheckForWheelSpin();
         TractionControl();
+    }
+
+    private void ApplyServiceBrake()
+    {
+        var pedal = Mathf.Clamp(ServiceBrake, 0f, 1f);
+        if (pedal > 0f)
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                m_WheelPhysics[i].MotorTorque = 0f;
+                m_WheelPhysics[i].BrakeTorque = MathF.Max(m_WheelPhysics[i].BrakeTorque, m_BrakeTorque * pedal);
+            }
+            BrakeInput = MathF.Max(BrakeInput, pedal);
+            _serviceBrakeHeld = true;
+        }
+        else if (_serviceBrakeHeld)
+        {
+            // As with the hand brake: slow, the drive leaves brake torques alone, so free what the pedal left.
+            _serviceBrakeHeld = false;
+            for (var i = 0; i < 4; i++)
+                if (m_WheelPhysics[i].BrakeTorque > 0f && (i < 2 || !_handbrakeHeld)) m_WheelPhysics[i].BrakeTorque = 0f;
+        }
     }
 
     private void GearChanging()

@@ -5,19 +5,23 @@ using Kerbside.Game.Level;
 namespace Kerbside.Game.Driving;
 
 /// <summary>
-/// The on-screen pedals of the player's car: press and release handlers for the accelerator, reverse
-/// and brake, pedal values ramped per physics step, and one <see cref="CarController.Move"/> call per step
-/// with the shared steering value.
+/// The pedals of the player's car: press and release handlers for the accelerator, reverse, brake and
+/// hand brake, pedal values ramped per physics step, and one <see cref="CarController.Move"/> call per step
+/// with the shared steering value. The brake is a real brake pedal: it cuts the throttle and brakes all four
+/// wheels while held, and wins over the accelerator and reverse; the hand brake locks the rear wheels.
 /// </summary>
 public sealed class CarUserControlMobile : Component
 {
     public bool acc;
     public bool reverse;
     public bool brake;
+    public bool handbrake;
     /// <summary>−1..1: positive is throttle, negative is brake and reverse.</summary>
     public float accvalue;
     /// <summary>0..1: hand brake.</summary>
     public float brakeValue;
+    /// <summary>0..1: the brake pedal.</summary>
+    public float footBrakeValue;
     /// <summary>Seconds since the pedals were last driven (coasting).</summary>
     public float t;
     public int accCompare;
@@ -55,6 +59,10 @@ public sealed class CarUserControlMobile : Component
 
     public void BrakeReleased() => brake = false;
 
+    public void HandbrakeClicked() => handbrake = true;
+
+    public void HandbrakeReleased() => handbrake = false;
+
     protected override void Update()
     {
         // While the tutorial's brake step is live the accelerator is held released.
@@ -69,26 +77,34 @@ public sealed class CarUserControlMobile : Component
             replayDriver(m_Car!);
             return;
         }
-        if (acc)
+        if (brake)
         {
+            // Full pressure in a few steps; the throttle (or reverse drive) is off at once.
+            footBrakeValue = MathF.Min(footBrakeValue + 0.25f, 1f);
+            accvalue = 0f;
             t = 0f;
-            accvalue = MathF.Min(accvalue + 0.1f, 1f);
-        }
-        else if (brake)
-        {
-            brakeValue = MathF.Min(brakeValue + 0.1f, 1f);
-        }
-        else if (reverse)
-        {
-            t = 0f;
-            accvalue = MathF.Max(accvalue - 0.1f, -1f);
         }
         else
         {
-            t += Time.DeltaTime;
-            accvalue += (0f - accvalue) * MathF.Min(t, 1f);
-            brakeValue = 0f;
+            footBrakeValue = 0f;
+            if (acc)
+            {
+                t = 0f;
+                accvalue = MathF.Min(accvalue + 0.1f, 1f);
+            }
+            else if (reverse)
+            {
+                t = 0f;
+                accvalue = MathF.Max(accvalue - 0.1f, -1f);
+            }
+            else
+            {
+                t += Time.DeltaTime;
+                accvalue += (0f - accvalue) * MathF.Min(t, 1f);
+            }
         }
-        m_Car!.Move(SteeringWheel.steeringValue, accvalue, accvalue, brakeValue);
+        brakeValue = handbrake ? MathF.Min(brakeValue + 0.1f, 1f) : 0f;
+        m_Car!.ServiceBrake = footBrakeValue;
+        m_Car.Move(SteeringWheel.steeringValue, accvalue, accvalue, brakeValue);
     }
 }

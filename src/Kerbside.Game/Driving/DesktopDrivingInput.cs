@@ -3,10 +3,11 @@ using Kerbside.Engine;
 namespace Kerbside.Game.Driving;
 
 /// <summary>
-/// Keyboard and gamepad driving, through the very handlers a touch uses: W/Up or the right trigger hold
-/// the accelerator, S/Down or the left trigger the reverse pedal, Space or the south button the brake;
-/// A/D/Left/Right turn the on-screen wheel at a steady rate, the left stick turns it towards the stick's
-/// position. The wheel is turned by a virtual finger dragged round its centre, and let go (it springs
+/// Keyboard and gamepad driving, through the very handlers a touch uses: the keys of
+/// <see cref="ControlBindings"/> (W/Up, S/Down, Space, Shift by default) or the right trigger, left trigger,
+/// south and east buttons hold the accelerator, reverse, brake and hand brake; the steering keys turn the
+/// on-screen wheel at a steady rate, the left stick turns it towards the stick's position, both scaled by
+/// the steering sensitivity. The wheel is turned by a virtual finger dragged round its centre, and let go (it springs
 /// back) when the keys are released. Sits next to <see cref="CarUserControlMobile"/> on the player's car.
 /// </summary>
 public sealed class DesktopDrivingInput : Component
@@ -21,17 +22,34 @@ public sealed class DesktopDrivingInput : Component
     public float stickDeadZone = 0.15f;
 
     private CarUserControlMobile? _pedals;
-    private bool _acc, _reverse, _brake;
+    private bool _acc, _reverse, _brake, _handbrake;
+    private ControlBindings _keys = null!;
     private readonly WheelFinger _finger = new();
 
-    protected override void Awake() => _pedals = GetComponent<CarUserControlMobile>();
+    // The pedal handlers as delegates made once: a method group passed each frame allocates a delegate each time.
+    private Action _accPress = Nothing, _accRelease = Nothing, _revPress = Nothing, _revRelease = Nothing, _brakePress = Nothing, _brakeRelease = Nothing;
+    private Action _handPress = Nothing, _handRelease = Nothing;
+
+    private static void Nothing() { }
+
+    protected override void Awake()
+    {
+        _pedals = GetComponent<CarUserControlMobile>();
+        _keys = ControlBindings.For(Host);
+        if (_pedals == null) return;
+        (_accPress, _accRelease) = (_pedals.AccClicked, _pedals.AccReleased);
+        (_revPress, _revRelease) = (_pedals.RevClicked, _pedals.Revreleased);
+        (_brakePress, _brakeRelease) = (_pedals.BrakeClicked, _pedals.BrakeReleased);
+        (_handPress, _handRelease) = (_pedals.HandbrakeClicked, _pedals.HandbrakeReleased);
+    }
 
     protected override void OnDisable()
     {
         if (_pedals == null) return;
-        Hold(ref _acc, false, _pedals.AccClicked, _pedals.AccReleased);
-        Hold(ref _reverse, false, _pedals.RevClicked, _pedals.Revreleased);
-        Hold(ref _brake, false, _pedals.BrakeClicked, _pedals.BrakeReleased);
+        Hold(ref _acc, false, _accPress, _accRelease);
+        Hold(ref _reverse, false, _revPress, _revRelease);
+        Hold(ref _brake, false, _brakePress, _brakeRelease);
+        Hold(ref _handbrake, false, _handPress, _handRelease);
         _finger.LetGo();
     }
 
@@ -40,12 +58,14 @@ public sealed class DesktopDrivingInput : Component
         if (_pedals == null) return;
         var pad = Input.Gamepad;
         var padOn = pad.Connected;
-        Hold(ref _acc, Input.GetKey(Key.W) || Input.GetKey(Key.Up) || padOn && pad.RightTrigger > triggerThreshold,
-            _pedals.AccClicked, _pedals.AccReleased);
-        Hold(ref _reverse, Input.GetKey(Key.S) || Input.GetKey(Key.Down) || padOn && pad.LeftTrigger > triggerThreshold,
-            _pedals.RevClicked, _pedals.Revreleased);
-        Hold(ref _brake, Input.GetKey(Key.Space) || padOn && pad.South,
-            _pedals.BrakeClicked, _pedals.BrakeReleased);
+        Hold(ref _acc, ControlBindings.Held(Input, _keys.Accelerate) || padOn && pad.RightTrigger > triggerThreshold,
+            _accPress, _accRelease);
+        Hold(ref _reverse, ControlBindings.Held(Input, _keys.Reverse) || padOn && pad.LeftTrigger > triggerThreshold,
+            _revPress, _revRelease);
+        Hold(ref _brake, ControlBindings.Held(Input, _keys.Brake) || padOn && pad.South,
+            _brakePress, _brakeRelease);
+        Hold(ref _handbrake, ControlBindings.Held(Input, _keys.Handbrake) || padOn && pad.East,
+            _handPress, _handRelease);
         Steer(padOn ? pad.LeftStickX : 0f);
     }
 
@@ -59,16 +79,16 @@ public sealed class DesktopDrivingInput : Component
 
     private void Steer(float stick)
     {
-        var keys = (Input.GetKey(Key.D) || Input.GetKey(Key.Right) ? 1 : 0) - (Input.GetKey(Key.A) || Input.GetKey(Key.Left) ? 1 : 0);
+        var keys = (ControlBindings.Held(Input, _keys.SteerRight) ? 1 : 0) - (ControlBindings.Held(Input, _keys.SteerLeft) ? 1 : 0);
         var useStick = keys == 0 && MathF.Abs(stick) > stickDeadZone;
         if (keys == 0 && !useStick)
         {
             _finger.LetGo();
             return;
         }
-        var wheel = _finger.Wheel ?? WheelFinger.ActiveWheel(Host);
+        var wheel = _finger.Wheel ?? _finger.ActiveWheel(Host);
         if (wheel == null) return;
-        var maxStep = keySteerSpeed * Time.UnscaledDeltaTime;
+        var maxStep = keySteerSpeed * _keys.SteeringSensitivity * Time.UnscaledDeltaTime;
         var turn = keys != 0
             ? keys * maxStep
             : Mathf.Clamp(stick * wheel.maximumSteeringAngle * 0.5f - wheel.wheelAngle, -maxStep, maxStep);

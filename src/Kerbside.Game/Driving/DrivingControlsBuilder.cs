@@ -24,17 +24,17 @@ public static class DrivingControlsBuilder
     public static DrivingControls Build(GameObject canvas, IReadOnlyList<CarUserControlMobile> cars)
     {
         var acc = Pedal(canvas, ObjectNames.AccButton, Sprites.Accelerator, AccSize, right: true, offset: 0f, cars,
-            c => c.AccClicked(), c => c.AccReleased());
+            c => c.AccClicked(), c => c.AccReleased(), c => c.acc);
         var rev = Pedal(canvas, ObjectNames.RevButton, Sprites.Reverse, RevSize, right: true, offset: AccSize.X + 24f, cars,
-            c => c.RevClicked(), c => c.Revreleased());
+            c => c.RevClicked(), c => c.Revreleased(), c => c.reverse);
         Brake(rev, cars);
         var (wheelObject, wheel) = Wheel(canvas, ObjectNames.SteeringButton, right: false);
 
         var left = UiKit.Fill(canvas, ObjectNames.ControlLeft).gameObject;
         Pedal(left, ObjectNames.AccButton + ObjectNames.LeftSuffix, Sprites.Accelerator, AccSize, right: false, offset: 0f, cars,
-            c => c.AccClicked(), c => c.AccReleased());
+            c => c.AccClicked(), c => c.AccReleased(), c => c.acc);
         var revLeft = Pedal(left, ObjectNames.RevButton + ObjectNames.LeftSuffix, Sprites.Reverse, RevSize, right: false, offset: AccSize.X + 24f, cars,
-            c => c.RevClicked(), c => c.Revreleased());
+            c => c.RevClicked(), c => c.Revreleased(), c => c.reverse);
         Brake(revLeft, cars);
         var (_, wheelLeft) = Wheel(left, ObjectNames.SteeringButton + ObjectNames.LeftSuffix, right: true);
         left.SetActive(false);
@@ -43,7 +43,8 @@ public static class DrivingControlsBuilder
     }
 
     private static GameObject Pedal(GameObject parent, string name, string sprite, Vector2 size, bool right, float offset,
-        IReadOnlyList<CarUserControlMobile> cars, Action<CarUserControlMobile> press, Action<CarUserControlMobile> release)
+        IReadOnlyList<CarUserControlMobile> cars, Action<CarUserControlMobile> press, Action<CarUserControlMobile> release,
+        Func<CarUserControlMobile, bool> held)
     {
         var x = right ? -(Margin + offset) : Margin + offset;
         var img = UiKit.Panel(parent, name, x, -Margin, size.X, size.Y, new Color(1f, 1f, 1f, 0.92f), 14f);
@@ -52,6 +53,7 @@ public static class DrivingControlsBuilder
         var trigger = img.gameObject.AddComponent<PointerTrigger>();
         trigger.Pressed += _ => ForActive(cars, press);
         trigger.Released += _ => ForActive(cars, release);
+        img.gameObject.AddComponent<PressedLook>().IsPressed = () => PressedLook.AnyActive(cars, held);
         return img.gameObject;
     }
 
@@ -64,6 +66,7 @@ public static class DrivingControlsBuilder
         var trigger = img.gameObject.AddComponent<PointerTrigger>();
         trigger.Pressed += _ => ForActive(cars, c => c.BrakeClicked());
         trigger.Released += _ => ForActive(cars, c => c.BrakeReleased());
+        img.gameObject.AddComponent<PressedLook>().IsPressed = () => PressedLook.AnyActive(cars, c => c.brake);
     }
 
     private static (GameObject, SteeringWheel) Wheel(GameObject parent, string name, bool right)
@@ -75,6 +78,9 @@ public static class DrivingControlsBuilder
         img.GetComponent<UiRect>()!.Anchored(right ? 1f : 0f, 1f, 0.5f, 0.5f);
         var wheel = img.gameObject.AddComponent<SteeringWheel>();
         wheel.UI_Element = img;
+        var look = img.gameObject.AddComponent<PressedLook>();
+        look.IsPressed = () => wheel.wheelBeingHeld;
+        look.pressedScale = 0.96f;
         return (img.gameObject, wheel);
     }
 

@@ -6,9 +6,11 @@ namespace Kerbside.Game.Driving;
 
 /// <summary>
 /// The level camera: follows the chosen car body from behind and above, easing its heading and
-/// height towards the car's. Runs after every other frame update.
+/// height towards the car's. Runs after every other frame update. While the car backs up it swings
+/// round in front of it to show where it is going; the camera key steps through the other views
+/// (<see cref="CameraView"/>); and it never stays behind a wall: it moves in along its line to the car.
 /// </summary>
-public sealed class SmoothFollow : Component
+public sealed partial class SmoothFollow : Component
 {
     /// <summary>The five car bodies of the level, by car index.</summary>
     public GameObject?[] targets = new GameObject?[CarIndex.Count];
@@ -23,28 +25,41 @@ public sealed class SmoothFollow : Component
     public float heightDamping;
     public int playerNumber;
 
+    private float _heading;
+    private float _height;
+    private bool _started;
+
     protected override void Start()
     {
         playerNumber = CarIndex.Stored(Prefs, Log);
         target = targets[playerNumber];
+        _keys = ControlBindings.For(Host);
     }
 
     protected override void LateUpdate()
     {
         if (target == null || target.IsDestroyed) return;
+        if (!_started)
+        {
+            _heading = transform.EulerAngles.Y;
+            _height = transform.Position.Y;
+            _started = true;
+        }
+        ReadViewKey();
         var dt = Time.DeltaTime;
-        var wantedRotationAngle = target.Transform.EulerAngles.Y;
-        var wantedHeight = target.Transform.Position.Y + height;
-        var currentRotationAngle = transform.EulerAngles.Y;
-        var currentHeight = transform.Position.Y;
+        var lookBack = UpdateLookBack(dt);
+        var wantedRotationAngle = target.Transform.EulerAngles.Y + 180f * lookBack;
+        var wantedHeight = target.Transform.Position.Y + ViewHeight();
 
-        currentRotationAngle = Mathf.LerpAngle(currentRotationAngle, wantedRotationAngle, rotationDamping * dt);
-        currentHeight = Mathf.Lerp(currentHeight, wantedHeight, heightDamping * dt);
+        _heading = Mathf.LerpAngle(_heading, wantedRotationAngle, rotationDamping * dt);
+        _height = Mathf.Lerp(_height, wantedHeight, heightDamping * dt);
 
-        var currentRotation = Rotation.Euler(0f, currentRotationAngle, 0f);
-        var position = target.Transform.Position - Vector3.Transform(Vector3.UnitZ, currentRotation) * distance;
-        position.Y = currentHeight;
-        transform.Position = position;
-        transform.LookAt(target.Transform);
+        var currentRotation = Rotation.Euler(0f, _heading, 0f);
+        var position = target.Transform.Position - Vector3.Transform(Vector3.UnitZ, currentRotation) * ViewDistance();
+        position.Y = _height;
+        var focus = target.Transform.Position;
+        Place(ref position, ref focus, dt);
+        transform.Position = KeepInTheOpen(position);
+        transform.LookAt(focus);
     }
 }

@@ -75,6 +75,9 @@ public abstract class TrafficCarDriver : Component
         m_Driving = true;
     }
 
+    private readonly List<Collider> _near = new();
+    private readonly char[] _line = new char[TrafficDriving.LineRoom];
+
     protected sealed override void FixedUpdate()
     {
         _steps++;
@@ -116,7 +119,7 @@ public abstract class TrafficCarDriver : Component
 
         if (m_StopWhenTargetReached && localTarget.Length() < m_ReachTargetThreshold) m_Driving = false;
 
-        if (TrafficDriving.PlayerWithin(Host, transform.Position, m_AiCarThreshHold, Tag_Player)) m_Driving = false;
+        if (TrafficDriving.PlayerWithin(Host, transform.Position, m_AiCarThreshHold, Tag_Player, _near, _line)) m_Driving = false;
     }
 
     protected sealed override void OnCollisionEnter(Collision collision) => Touching(collision);

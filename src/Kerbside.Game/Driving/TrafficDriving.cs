@@ -62,19 +62,28 @@ internal static class TrafficDriving
 
     /// <summary>
     /// True when a collider tagged <paramref name="playerTag"/> lies within <paramref name="radius"/> of
-    /// <paramref name="position"/>; each such collider gets a log line.
+    /// <paramref name="position"/>; each such collider gets a log line. <paramref name="scratch"/> and
+    /// <paramref name="line"/> are the caller's, reused: this runs every physics step while the player is near.
     /// </summary>
-    public static bool PlayerWithin(GameHost host, Vector3 position, float radius, string playerTag)
+    public static bool PlayerWithin(GameHost host, Vector3 position, float radius, string playerTag, List<Collider> scratch, char[] line)
     {
         var found = false;
-        foreach (var c in host.Physics.OverlapSphere(position, radius))
+        host.Physics.OverlapSphere(position, radius, scratch);
+        foreach (var c in scratch)
         {
             if (!c.CompareTag(playerTag)) continue;
-            host.Log.Info(Describe(c.gameObject));
+            var p = c.transform.Position;
+            var go = c.gameObject;
+            if (line.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"{go.Tag}({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0}){go.Name}", out var n))
+                host.Log.Info(line.AsSpan(0, n));
+            else host.Log.Info(Describe(go));
             found = true;
         }
         return found;
     }
+
+    /// <summary>Room for the line of ordinary tags and names; a longer one is written the allocating way.</summary>
+    public const int LineRoom = 256;
 
     /// <summary>An object's tag, position and name, run together.</summary>
     public static string Describe(GameObject go)

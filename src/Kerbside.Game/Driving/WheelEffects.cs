@@ -40,9 +40,17 @@ public sealed class WheelEffects : Component
 
         if (skidTrailsDetachedParent == null)
         {
-            var shared = Host.Find(ObjectNames.SkidTrailsDetached) ?? Host.CreateObject(ObjectNames.SkidTrailsDetached);
+            var shared = SharedTrailsParent() ?? Host.CreateObject(ObjectNames.SkidTrailsDetached);
             skidTrailsDetachedParent = shared.Transform;
         }
+    }
+
+    /// <summary>The scene's one parent of detached trails; a root, so only the roots are searched (every wheel asks).</summary>
+    private GameObject? SharedTrailsParent()
+    {
+        foreach (var root in Host.Objects.ActiveScene.RootObjects)
+            if (root.Name == ObjectNames.SkidTrailsDetached && root.ActiveInHierarchy && !root.IsDestroyed) return root;
+        return null;
     }
 
     public void EmitTyreSmoke()

@@ -42,12 +42,17 @@ public sealed class WheelFinger
         Wheel = null;
     }
 
-    /// <summary>The steering wheel of the layout now shown, if any.</summary>
-    public static SteeringWheel? ActiveWheel(GameHost host)
+    private readonly List<SteeringWheel> _wheels = new();
+
+    /// <summary>The steering wheel of the layout now shown, if any (asked every frame: the list is reused).</summary>
+    public SteeringWheel? ActiveWheel(GameHost host)
     {
-        foreach (var w in host.Objects.FindObjectsOfType<SteeringWheel>())
-            if (w.UI_Element is { isActiveAndEnabled: true }) return w;
-        return null;
+        host.Objects.CollectObjectsOfType(_wheels);
+        SteeringWheel? found = null;
+        foreach (var w in _wheels)
+            if (w.UI_Element is { isActiveAndEnabled: true }) { found = w; break; }
+        _wheels.Clear();
+        return found;
     }
 
     private PointerEvent At(float degrees)

@@ -18,11 +18,17 @@ public sealed class Blinkers : Component
         StartSequence(Blink());
     }
 
+    /// <summary>Flips the lamp every <see cref="blinkerTime"/> seconds for as long as it runs: one sequence and one wait, not a new pair per flip.</summary>
     private IEnumerator Blink()
     {
-        yield return Wait.Seconds(blinkerTime);
-        blinkerStatus = !blinkerStatus;
-        if (m_Renderer != null) m_Renderer.enabled = blinkerStatus;
-        StartSequence(Blink());
+        var wait = Wait.Seconds(blinkerTime);
+        var waitTime = blinkerTime;
+        while (true)
+        {
+            if (waitTime != blinkerTime) (wait, waitTime) = (Wait.Seconds(blinkerTime), blinkerTime);
+            yield return wait;
+            blinkerStatus = !blinkerStatus;
+            if (m_Renderer != null) m_Renderer.enabled = blinkerStatus;
+        }
     }
 }

@@ -13,28 +13,53 @@ public sealed partial class CanvasManagerScript
 
     private void StartCountdown() => StartSequence(LoseTime());
 
-    /// <summary>One tick: wait a second of game time, count down, and chain the next tick, or end the run at zero.</summary>
+    private static readonly Wait OneSecond = Wait.Seconds(1f);
+    private string?[] _secondTexts = Array.Empty<string?>();
+
+    /// <summary>
+    /// The ticks: wait a second of game time, count down, and go on to the next tick, or end the run at zero.
+    /// One sequence runs them all and the texts are made once, so a tick allocates nothing.
+    /// </summary>
     private IEnumerator LoseTime()
     {
-        if (stopCountdown) yield break;
-        intMusic = Prefs.GetInt(PrefKeys.Music, 0);
-        yield return Wait.Seconds(1f);
-        if (timeInSec > 0f)
+        while (true)
         {
-            timeInSec -= 1f;
-            if (countdown != null) countdown.Value = timeInSec.ToString(CultureInfo.CurrentCulture);
-            StartSequence(LoseTime());
-            if (timeInSec <= WarningSeconds)
+            if (stopCountdown) yield break;
+            intMusic = Prefs.GetInt(PrefKeys.Music, 0);
+            yield return OneSecond;
+            if (timeInSec > 0f)
             {
-                if (countdown != null) countdown.Color = CountdownRed;
-                if (intMusic == 0 && clipBeep != null) sourceBeep?.PlayOneShot(clipBeep);
+                timeInSec -= 1f;
+                if (countdown != null) countdown.Value = SecondsText(timeInSec);
+                if (timeInSec <= WarningSeconds)
+                {
+                    if (countdown != null) countdown.Color = CountdownRed;
+                    if (intMusic == 0 && clipBeep != null) sourceBeep?.PlayOneShot(clipBeep);
+                }
+            }
+            else
+            {
+                if (sceneManager != null) sceneManager.LevelTime = 0f;
+                OnTimeOver?.Invoke();
+                yield break;
             }
         }
-        else
+    }
+
+    /// <summary>
+    /// The countdown's text for whole seconds: the first tick makes every one from there down to 0, so later
+    /// ticks make none; anything else is formatted as it comes.
+    /// </summary>
+    private string SecondsText(float seconds)
+    {
+        var whole = (int)seconds;
+        if (whole != seconds || whole < 0 || whole > 24 * 3600) return seconds.ToString(CultureInfo.CurrentCulture);
+        if (whole >= _secondTexts.Length)
         {
-            if (sceneManager != null) sceneManager.LevelTime = 0f;
-            OnTimeOver?.Invoke();
+            Array.Resize(ref _secondTexts, whole + 1);
+            for (var s = 0; s <= whole; s++) _secondTexts[s] ??= s.ToString(CultureInfo.CurrentCulture);
         }
+        return _secondTexts[whole]!;
     }
 
     /// <summary>Stops the countdown for the rest of the run (the last destination was reached).</summary>

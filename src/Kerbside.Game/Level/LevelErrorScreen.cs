@@ -33,7 +33,10 @@ public static class LevelErrorScreen
         var text = UiKit.Label(panel.gameObject, MessageObject, 50, 180, 760, 140, message, 24f);
         text.Wrap = true;
         var back = SceneNames.IsLondon(level) ? SceneNames.LevelLondon : SceneNames.Level;
-        UiKit.Button(panel.gameObject, BackOperation, 280, 340, 300, 72, () => host.Scenes.Load(back),
+        void Back() => host.Scenes.Load(back);
+        var button = UiKit.Button(panel.gameObject, BackOperation, 280, 340, 300, 72, Back,
             UiKit.ButtonBlue, label: "Back to levels", labelSize: 30f);
+        // Esc (or Enter on the one button) goes back too.
+        MenuKit.Keys(host, canvas, Back, button);
     }
 }

@@ -56,7 +56,7 @@ public sealed partial class LevelSceneBuilder
         aids.page = page;
         aids.settingsPage = _buttons.settingsPage;
         var settingsPanel = _buttons.settingsPage!.Transform.Find("SettingsPagePanel")!.gameObject;
-        UiKit.Button(settingsPanel, nameof(AidsPage.clickOnDrivingAids), 496, 436, 200, 56, aids.clickOnDrivingAids,
+        UiKit.Button(settingsPanel, nameof(AidsPage.clickOnDrivingAids), 740, 432, 220, 60, aids.clickOnDrivingAids,
             UiKit.ButtonGreen, label: "DRIVING AIDS", labelSize: 22f);
     }
 

@@ -36,6 +36,7 @@ public sealed partial class LevelSceneBuilder
         BuildRewardPage(canvas);
         BuildSettingsPage(canvas);
         BuildAidsPage(canvas);
+        BuildKeys(canvas);
 
         _buttons.policeCar = _players[Data.CarIndex.Police];
     }
@@ -61,8 +62,16 @@ public sealed partial class LevelSceneBuilder
         _hud.clipWin = Clips.WinChime;
         _hud.sourceBeep = Source("BeepSound", false);
         _hud.clipBeep = Clips.Beep;
-        _buttons.sourceSiren = Source("SirenSound", true);
+        // One pass of the siren at the start (and per horn press), not a loop through the whole level.
+        _buttons.sourceSiren = Source("SirenSound", false);
+        _buttons.sourceSiren.Volume = 0.6f;
         _buttons.clipSiren = Clips.Siren;
+        var horn = canvas.AddComponent<CarHorn>();
+        horn.horn = Source("HornSound", true);
+        horn.horn.Clip = Clips.Horn;
+        horn.siren = _buttons.sourceSiren;
+        horn.siren.Clip = Clips.Siren;
+        horn.policeCar = _players[Data.CarIndex.Police];
     }
 
     private void BuildTopBar(GameObject canvas)
@@ -110,7 +119,10 @@ public sealed partial class LevelSceneBuilder
         return b;
     }
 
-    /// <summary>A page: a dim layer over the whole screen that catches stray clicks, and a panel in its middle.</summary>
+    /// <summary>
+    /// A page: a dim layer over the whole screen that catches stray clicks, and a panel in its middle. Pages stay
+    /// at most 540 units high, so the panel ends above the advertising banner.
+    /// </summary>
     private GameObject Page(GameObject canvas, string name, float w, float h, string title, out GameObject panel)
     {
         var page = UiKit.Fill(canvas, name).gameObject;

@@ -19,6 +19,7 @@ public sealed partial class LevelSceneBuilder
             (nameof(UIButtonController.GoLevels), Sprites.List, "LEVELS", UiKit.ButtonBlue, _buttons.GoLevels),
             (nameof(UIButtonController.clickRetry), Sprites.Retry, "RETRY", UiKit.ButtonBlue, _buttons.clickRetry),
             (nameof(UIButtonController.clickOnSettings), Sprites.Gear, "SETTINGS", UiKit.ButtonBlue, _buttons.clickOnSettings));
+        UiKit.Label(panel, "PauseKeysHint", 0, 392, 560, 30, "Esc  resume      F1  list of keys", 20f, new Color(0.85f, 0.88f, 0.95f));
     }
 
     /// <summary>A centred row of round icon buttons with a caption under each; returns the buttons' objects.</summary>
@@ -41,9 +42,10 @@ public sealed partial class LevelSceneBuilder
         return objects;
     }
 
+    /// <summary>Music and sound toggles beside their volume sliders, the steering speed, the two layouts, Back.</summary>
     private void BuildSettingsPage(GameObject canvas)
     {
-        var page = Page(canvas, "SettingsPage", 720, 520, "SETTINGS", out var panel);
+        var page = Page(canvas, "SettingsPage", 1000, 520, "SETTINGS", out var panel);
         _buttons.settingsPage = page;
         _buttons.sound_on = Sprites.SoundOn;
         _buttons.sound_off = Sprites.SoundOff;
@@ -52,32 +54,30 @@ public sealed partial class LevelSceneBuilder
         _buttons.select_on = Sprites.Check;
         _buttons.select_off = null;
 
-        _buttons.sound = Toggle(panel, nameof(UIButtonController.clickSound), 200, 104, Sprites.SoundOn, "SOUND", _buttons.clickSound);
-        _buttons.music = Toggle(panel, nameof(UIButtonController.clickMusic), 420, 104, Sprites.MusicOn, "MUSIC", _buttons.clickMusic);
+        var soft = new Color(0.85f, 0.88f, 0.95f);
+        const float row = 104, top = 104;
+        _buttons.music = RoundButton(panel, nameof(UIButtonController.clickMusic), 40, top, 80, UiKit.ButtonBlue, Sprites.MusicOn, _buttons.clickMusic);
+        _buttons.sound = RoundButton(panel, nameof(UIButtonController.clickSound), 40, top + row, 80, UiKit.ButtonBlue, Sprites.SoundOn, _buttons.clickSound);
+        var wheel = UiKit.Panel(panel, "SteeringIcon", 40, top + 2 * row, 80, 80, new Color(0.16f, 0.2f, 0.3f), 40f);
+        wheel.RaycastTarget = false;
+        UiKit.Picture(wheel.gameObject, "SteeringIconPicture", 12, 12, 56, 56, Sprites.SteeringWheel);
+        SettingSliders.Build(panel, 140, top - 4, 340, row, soft, new Color(0.16f, 0.2f, 0.3f), UiKit.Accent);
 
-        UiKit.Label(panel, "ControlsTitle", 0, 250, 720, 40, "CONTROLS", 28f, new Color(0.85f, 0.88f, 0.95f)).Shadow = true;
-        _buttons.selectLeft = LayoutChoice(panel, nameof(UIButtonController.clickSelectLeft), 70, Sprites.ControlsStandard, _buttons.clickSelectLeft);
-        _buttons.selectRight = LayoutChoice(panel, nameof(UIButtonController.clickSelectRight), 380, Sprites.ControlsMirrored, _buttons.clickSelectRight);
+        UiKit.Label(panel, "ControlsTitle", 540, 96, 420, 40, "CONTROLS", 28f, soft).Shadow = true;
+        _buttons.selectLeft = LayoutChoice(panel, nameof(UIButtonController.clickSelectLeft), 146, Sprites.ControlsStandard, _buttons.clickSelectLeft);
+        _buttons.selectRight = LayoutChoice(panel, nameof(UIButtonController.clickSelectRight), 280, Sprites.ControlsMirrored, _buttons.clickSelectRight);
 
-        UiKit.Button(panel, nameof(UIButtonController.clickOnSettingsBack), 250, 430, 220, 68, _buttons.clickOnSettingsBack,
+        UiKit.Button(panel, nameof(UIButtonController.clickOnSettingsBack), 390, 428, 220, 68, _buttons.clickOnSettingsBack,
             UiKit.ButtonBlue, label: "BACK", labelSize: 32f);
     }
 
-    /// <summary>A round toggle whose icon shows the setting, with its caption under it.</summary>
-    private static Button Toggle(GameObject panel, string op, float x, float y, string sprite, string caption, Action action)
+    /// <summary>One control layout in the right column: its picture, and the round selector that shows whether it is chosen.</summary>
+    private static Button LayoutChoice(GameObject panel, string op, float y, string picture, Action action)
     {
-        var b = RoundButton(panel, op, x, y, 100, UiKit.ButtonBlue, sprite, action);
-        UiKit.Label(b.gameObject, op + "Caption", -30, 106, 160, 30, caption, 22f, new Color(0.85f, 0.88f, 0.95f)).Shadow = true;
-        return b;
-    }
-
-    /// <summary>One control layout: its picture, and the round selector that shows whether it is chosen.</summary>
-    private static Button LayoutChoice(GameObject panel, string op, float x, string picture, Action action)
-    {
-        var card = UiKit.Panel(panel, op + "Card", x, 296, 270, 120, new Color(0.16f, 0.2f, 0.3f), 18f);
+        var card = UiKit.Panel(panel, op + "Card", 600, y, 300, 120, new Color(0.16f, 0.2f, 0.3f), 18f);
         card.RaycastTarget = false;
-        UiKit.Picture(card.gameObject, op + "Picture", 78, 8, 184, 104, picture);
-        var radio = UiKit.Button(card.gameObject, op, 14, 32, 56, 56, action, new Color(0.1f, 0.13f, 0.2f));
+        UiKit.Picture(card.gameObject, op + "Picture", 98, 8, 184, 104, picture);
+        var radio = UiKit.Button(card.gameObject, op, 20, 32, 56, 56, action, new Color(0.1f, 0.13f, 0.2f));
         radio.gameObject.GetComponent<Image>()!.CornerRadius = 28f;
         return radio;
     }

@@ -18,9 +18,39 @@ public sealed partial class LevelSceneBuilder
     private const float HouseWidth = 4.8f;
     private const float HouseDepth = LevelSolids.TerraceDepth;
 
+    /// <summary>
+    /// Vertices of the merged scenery (both meshes). Current levels use a few tens of thousands; the bound keeps
+    /// a file of huge strips (kilometres of terrace, road or kerb) from a build of seconds and a mesh of gigabytes.
+    /// </summary>
+    public const int MaxSceneryVertices = 200_000;
+
+    private readonly KitBuilder _kit = new();
+    private readonly List<(string name, LevelPose pose, Vector3 size, string? tag)> _solidBoxes = new();
     private GameObject _solids = null!;
     private int _bayNumber;
     private int _treeNumber;
+
+    /// <summary>The scenery mesh and the boxes of what stands on the lot, as data: no object is made here.</summary>
+    private void BuildScenery()
+    {
+        foreach (var piece in _def.Scenery)
+        {
+            BuildPiece(_kit, piece);
+            CheckSceneryBudget();
+        }
+        for (var i = 0; i < _def.Obstacles.Count; i++)
+        {
+            BuildObstacle(_kit, _def.Obstacles[i], i);
+            CheckSceneryBudget();
+        }
+    }
+
+    private void CheckSceneryBudget()
+    {
+        if (_kit.Solid.VertexCount + _kit.Flat.VertexCount > MaxSceneryVertices)
+            throw new LevelFileException($"{_def.FileName}: piece: the scenery comes to more than {MaxSceneryVertices} vertices "
+                + $"(a level holds at most {MaxSceneryVertices}; use fewer or shorter pieces)");
+    }
 
     private void BuildWorld()
     {
@@ -29,13 +59,14 @@ public sealed partial class LevelSceneBuilder
         sun.Transform.Rotation = Rotation.Euler(52f, -35f, 0f);
 
         _solids = _host.CreateObject("Solids");
-        var ground = Solid(ObjectNames.Ground, new LevelPose(new Vector3(0f, -1f, 0f), 0f), new Vector3(GroundSize, 1f, GroundSize));
+        var ground = SolidObject(ObjectNames.Ground, new LevelPose(new Vector3(0f, -1f, 0f), 0f), new Vector3(GroundSize, 1f, GroundSize));
         ground.Tag = GameObject.Untagged;
-
-        var k = new KitBuilder();
-        foreach (var piece in _def.Scenery) BuildPiece(k, piece);
-        for (var i = 0; i < _def.Obstacles.Count; i++) BuildObstacle(k, _def.Obstacles[i], i);
-        k.Finish(_host, "Scenery");
+        foreach (var (name, pose, size, tag) in _solidBoxes)
+        {
+            var box = SolidObject(name, pose, size);
+            if (tag != null) box.Tag = tag;
+        }
+        _kit.Finish(_host, "Scenery");
 
         var parked = _host.CreateObject("ParkedCars");
         for (var i = 0; i < _def.ParkedCars.Count; i++) BuildParkedCar(parked.Transform, _def.ParkedCars[i], i);
@@ -165,8 +196,7 @@ public sealed partial class LevelSceneBuilder
                 case LevelKinds.Skip: Props.Skip(k.Solid, Vector3.Zero); break;
             }
         });
-        var solid = Solid($"{o.Kind}{i + 1}", o.Pose, LevelKinds.OwnSizes[o.Kind]);
-        if (LevelKinds.Obstacles[o.Kind] is { } tag) solid.Tag = tag;
+        Solid($"{o.Kind}{i + 1}", o.Pose, LevelKinds.OwnSizes[o.Kind], tag: LevelKinds.Obstacles[o.Kind]);
     }
 
     private void BuildParkedCar(Transform parent, LevelParkedCar c, int i)
@@ -185,8 +215,10 @@ public sealed partial class LevelSceneBuilder
         AddHazardLamps(car, model);
     }
 
-    /// <summary>A static box standing on the ground at a pose, for the physics only.</summary>
-    private GameObject Solid(string name, LevelPose pose, Vector3 size)
+    /// <summary>A static box standing on the ground at a pose, for the physics only; made with the world.</summary>
+    private void Solid(string name, LevelPose pose, Vector3 size, string? tag = null) => _solidBoxes.Add((name, pose, size, tag));
+
+    private GameObject SolidObject(string name, LevelPose pose, Vector3 size)
     {
         var go = _host.CreateObject(name, _solids.Transform);
         go.Transform.Position = pose.Position;

@@ -38,14 +38,19 @@ public sealed partial class LevelSceneBuilder
 
     public static void Build(GameHost host, int level, LevelFiles files)
     {
-        LevelDefinition def;
-        try { def = files.Load(level); }
+        LevelSceneBuilder builder;
+        try
+        {
+            builder = new LevelSceneBuilder(host, level, files.Load(level));
+            // The scenery is made before any object exists, so a file over the scenery budget leaves nothing behind.
+            builder.BuildScenery();
+        }
         catch (LevelFileException e)
         {
             LevelErrorScreen.Build(host, level, e.Message);
             return;
         }
-        new LevelSceneBuilder(host, level, def).Build();
+        builder.Build();
     }
 
     /// <summary>What the level's objects are, once built; the HUD and the controller are wired from it.</summary>

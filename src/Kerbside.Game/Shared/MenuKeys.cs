@@ -17,18 +17,23 @@ public sealed class MenuKeys : Component
     public Button[] Preferred = Array.Empty<Button>();
     /// <summary>The frame drawn around the focused button (scene-set, on a canvas drawn above the screen).</summary>
     public FocusRing? Ring;
+    /// <summary>False where the screen handles Esc itself (a level: pause, resume, close a page).</summary>
+    public bool HandlesEscape = true;
 
     private bool _ringWanted;
+    private readonly List<Button> _buttons = new();
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape))
+        if (HandlesEscape && Input.GetKeyDown(Key.Escape))
         {
             // An advert on screen takes Esc as its close button; the screen underneath must not go back.
             if (Host.Ui.TryFindButton(AdObjectNames.Close, out var close)) close.Click();
             else Back?.Invoke();
         }
-        if (Input.FramePointerEvents.Any(e => e.Phase == PointerPhase.Press)) _ringWanted = false;
+        var events = Input.FramePointerEvents;
+        for (var i = 0; i < events.Count; i++)
+            if (events[i].Phase == PointerPhase.Press) _ringWanted = false;
         var move = Direction();
         if (move == Vector2.Zero) return;
         _ringWanted = true;
@@ -69,7 +74,12 @@ public sealed class MenuKeys : Component
     {
         foreach (var b in Preferred)
             if (Usable(b)) return b;
-        return Host.Objects.FindObjectsOfType<Button>().FirstOrDefault(Usable);
+        Host.Objects.CollectObjectsOfType(_buttons);
+        Button? found = null;
+        foreach (var b in _buttons)
+            if (Usable(b)) { found = b; break; }
+        _buttons.Clear();
+        return found;
     }
 
     private Button? Nearest(Button from, Vector2 dir)
@@ -77,7 +87,8 @@ public sealed class MenuKeys : Component
         var origin = from.GetComponent<UiRect>()!.Center;
         Button? best = null;
         var bestScore = float.MaxValue;
-        foreach (var b in Host.Objects.FindObjectsOfType<Button>())
+        Host.Objects.CollectObjectsOfType(_buttons);
+        foreach (var b in _buttons)
         {
             if (b == from || !Usable(b)) continue;
             var d = b.GetComponent<UiRect>()!.Center - origin;
@@ -91,6 +102,7 @@ public sealed class MenuKeys : Component
                 best = b;
             }
         }
+        _buttons.Clear();
         return best;
     }
 

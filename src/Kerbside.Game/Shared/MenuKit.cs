@@ -137,7 +137,8 @@ internal static class MenuKit
         IconButton(stage, operation, 28, 26, 84, onClick, Purple, Sprites.Back, out _);
 
     /// <summary>A see-through backdrop that darkens the screen under a prompt and catches the pointer.</summary>
-    public static void DimBackdrop(GameObject page) => FillPanel(page, "Dim", Dim);
+    /// <remarks>It reaches well past the stage, so windows wider or taller than 16:9 are dimmed to their edges.</remarks>
+    public static void DimBackdrop(GameObject page) => UiKit.Panel(page, "Dim", -Width, -Height, 3 * Width, 3 * Height, Dim, 0);
 
     /// <summary>Keyboard handling and its focus ring for a screen.</summary>
     public static MenuKeys Keys(GameHost host, GameObject on, Action? back, params Button[] preferred)

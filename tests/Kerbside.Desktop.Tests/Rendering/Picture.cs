@@ -6,12 +6,14 @@ namespace Kerbside.Desktop.Tests.Rendering;
 public sealed class Picture
 {
     private readonly (byte R, byte G, byte B)[] _px;
+    private readonly byte[] _alpha;
 
-    private Picture(int w, int h, (byte, byte, byte)[] px)
+    private Picture(int w, int h, (byte, byte, byte)[] px, byte[] alpha)
     {
         Width = w;
         Height = h;
         _px = px;
+        _alpha = alpha;
     }
 
     public int Width { get; }
@@ -19,15 +21,23 @@ public sealed class Picture
 
     public (byte R, byte G, byte B) this[int x, int y] => _px[y * Width + x];
 
+    /// <summary>Opacity of a pixel, 0 (clear) to 255.</summary>
+    public byte Alpha(int x, int y) => _alpha[y * Width + x];
+
     public static unsafe Picture Load(string path)
     {
         var img = Raylib.LoadImage(path);
         Assert.True(img.Width > 0 && img.Height > 0, $"{path} is not a readable image");
         var colors = Raylib.LoadImageColors(img);
         var px = new (byte, byte, byte)[img.Width * img.Height];
-        for (var i = 0; i < px.Length; i++) px[i] = (colors[i].R, colors[i].G, colors[i].B);
+        var alpha = new byte[px.Length];
+        for (var i = 0; i < px.Length; i++)
+        {
+            px[i] = (colors[i].R, colors[i].G, colors[i].B);
+            alpha[i] = colors[i].A;
+        }
         Raylib.UnloadImageColors(colors);
-        var pic = new Picture(img.Width, img.Height, px);
+        var pic = new Picture(img.Width, img.Height, px, alpha);
         Raylib.UnloadImage(img);
         return pic;
     }

@@ -48,7 +48,7 @@ public sealed class SettingsFileTests : IDisposable
         s.SetBool("ghost_car", true);
         s.Save(_log);
         Assert.True(s.GetBool("ghost_car", false));
-        Assert.Contains(_log.Lines, l => l.Contains("cannot be written", StringComparison.Ordinal));
+        Assert.Contains(_log.Lines, l => l.Contains("could not be saved", StringComparison.Ordinal));
     }
 
     public void Dispose()

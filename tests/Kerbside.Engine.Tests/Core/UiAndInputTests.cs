@@ -88,7 +88,7 @@ public sealed class UiAndInputTests
 
     [Theory]
     [InlineData("x key W down", "frame number")]
-    [InlineData("3 key Q down", "NAME")]
+    [InlineData("3 key MENU down", "NAME")]
     [InlineData("3 jump", "incomplete")]
     [InlineData("3 press 1", "press X Y")]
     [InlineData("3 wiggle 1 2", "unknown input")]

@@ -40,6 +40,8 @@ public sealed class BannerClearanceTests
     public void MenuScreens_StayClearOfTheBanner(string scene, string pageName)
     {
         using var g = new AdsTestHost();
+        // A player past the first start: the main page shows its buttons, not the instructor choice.
+        g.Host.Prefs.SetInt(PrefKeys.ToggleButtons, 1);
         g.Open(SceneNames.Boot);
         g.Open(scene);
         var page = g.Host.Objects.FindIncludingInactive(pageName)!;

@@ -225,12 +225,12 @@ public sealed class ReplayTests : IDisposable
         { "one byte flipped", b => { var c = (byte[])b.Clone(); c[c.Length / 2] ^= 0x40; return c; } },
         { "a picture", _ => [0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13, 73, 72, 68, 82, 0, 0, 0, 1, 0, 0, 0, 1, 8, 6] },
         { "text", _ => "level=2\nsteps=12\n"u8.ToArray() },
-        { "a later version", b => Resealed(b, c => c[4] = 2) },
+        { "a later version", b => Resealed(b, c => c[4] = ReplayFile.Version + 1) },
         { "another level", b => Resealed(b, c => c[6] = 5) },
         { "an unknown car", b => Resealed(b, c => c[7] = 9) },
         { "another physics step", b => Resealed(b, c => BitConverter.TryWriteBytes(c.AsSpan(12), 0.01f)) },
         { "steps beyond the data", b => Resealed(b, c => BitConverter.TryWriteBytes(c.AsSpan(16), BitConverter.ToInt32(c, 16) + 1)) },
-        { "a pose that is no number", b => Resealed(b, c => BitConverter.TryWriteBytes(c.AsSpan(20 + 16), float.NaN)) },
+        { "a pose that is no number", b => Resealed(b, c => BitConverter.TryWriteBytes(c.AsSpan(20 + 4 * RunRecording.InputsPerStep), float.NaN)) },
     };
 
     /// <summary>Changes <paramref name="bytes"/> and writes a fresh checksum, so only the change itself is wrong.</summary>
@@ -247,7 +247,7 @@ public sealed class ReplayTests : IDisposable
     public void ADamagedOrForeignBestRun_IsIgnoredWithALogLine_AndTheLevelPlaysWithoutAGhost(string what, Func<byte[], byte[]> spoil)
     {
         var good = new RunRecording(2, CarIndex.Bettles, 10) { Passed = true, Stars = 3 };
-        for (var i = 0; i < 10; i++) good.Add(0.1f, 0.5f, 0f, 0f, new Vector3(0f, 0.5f, i * 0.1f), Quaternion.Identity);
+        for (var i = 0; i < 10; i++) good.Add(0.1f, 0.5f, 0f, 0f, 0f, new Vector3(0f, 0.5f, i * 0.1f), Quaternion.Identity);
         var bytes = ReplayFile.Write(good, 0.02f);
         Assert.NotNull(ReplayFile.Read(bytes, 2, 0.02f, out _));
         File.WriteAllBytes(BestFile, spoil(bytes));

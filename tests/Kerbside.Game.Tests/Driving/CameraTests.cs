@@ -105,4 +105,85 @@ public sealed class CameraTests
         host.RunFrames(1);
         Assert.Equal(0f, orbit.turnSpeed);
     }
+
+    private static SmoothFollow FollowOf(DriveRun run) => run.Host.FindWithTag(Tags.MainCamera)!.GetComponent<SmoothFollow>()!;
+
+    [Fact]
+    public void Reversing_SwingsTheCameraRoundInFrontOfTheCar_AndItStaysUntilTheCarDrivesOn()
+    {
+        using var run = new DriveRun(0);
+        var follow = FollowOf(run);
+        run.Run(1f);
+        var car = run.Car.transform;
+        Assert.True(Vector3.Dot(follow.transform.Position - car.Position, car.Forward) < 0f, "starts behind the car");
+        run.Press(Key.S);
+        run.Run(4f);
+        run.Release(Key.S);
+        run.Run(2f);
+        Assert.Equal(1f, follow.LookBack);
+        Assert.True(Vector3.Dot(follow.transform.Position - car.Position, car.Forward) > 5f, "in front of the car, looking back over it");
+        Assert.True(Vector3.Dot(follow.transform.Forward, car.Forward) < -0.5f);
+        run.Press(Key.W);
+        run.Run(4f);
+        Assert.Equal(0f, follow.LookBack);
+        Assert.True(Vector3.Dot(follow.transform.Position - car.Position, car.Forward) < 0f, "behind the car again");
+    }
+
+    [Fact]
+    public void HoldingReverseAtAStandstill_TurnsTheCamera_ButNotWhileTheCarStillRollsForwards()
+    {
+        using var run = new DriveRun(0);
+        var follow = FollowOf(run);
+        run.Run(1f);
+        run.Press(Key.S);
+        run.Run(0.2f);
+        Assert.True(follow.LookBack > 0f, "the camera should start to turn as reverse is held");
+
+        run.Release(Key.S);
+        run.Press(Key.W);
+        run.Run(3f);
+        Assert.Equal(0f, follow.LookBack);
+        run.Release(Key.W);
+        // Reverse pressed at speed brakes first; the view stays ahead until the car has all but stopped.
+        run.Press(Key.S);
+        run.Run(0.1f);
+        Assert.Equal(0f, follow.LookBack);
+    }
+
+    [Fact]
+    public void CameraKey_StepsThroughTheViews_AndTopDownLooksStraightDownTheCarsWay()
+    {
+        using var run = new DriveRun(0);
+        var follow = FollowOf(run);
+        var seen = new List<CameraView>();
+        for (var i = 0; i < 4; i++)
+        {
+            run.Press(Key.C);
+            run.Release(Key.C);
+            run.Run(1f);
+            seen.Add(follow.view);
+            if (follow.view != CameraView.TopDown) continue;
+            var cam = follow.transform;
+            Assert.True(cam.Position.Y - run.Car.transform.Position.Y > 15f);
+            Assert.True(Vector3.Dot(cam.Forward, -Vector3.UnitY) > 0.95f);
+        }
+        Assert.Equal(new[] { CameraView.HighChase, CameraView.TopDown, CameraView.Orbit, CameraView.Chase }, seen);
+    }
+
+    [Fact]
+    public void AWallBehindTheCar_TheCameraComesInFrontOfIt_NeverBehindOrInsideIt()
+    {
+        using var run = new DriveRun(0);
+        run.Run(0.5f);
+        var car = run.Car.transform;
+        // A wall 3 m behind the car, in the camera's way (the chase camera sits about 7 m back).
+        var wall = run.Host.CreateObject("Wall");
+        wall.Transform.Position = car.Position - car.Forward * 3.5f + new Vector3(0, 2f, 0);
+        wall.Transform.Rotation = car.Rotation;
+        wall.AddComponent<BoxCollider>().Size = new Vector3(20f, 6f, 1f);
+        run.Run(0.5f);
+        var cam = run.Host.FindWithTag(Tags.MainCamera)!.Transform.Position;
+        var back = Vector3.Dot(cam - car.Position, -car.Forward);
+        Assert.InRange(back, 0.5f, 3f - 0.3f);
+    }
 }

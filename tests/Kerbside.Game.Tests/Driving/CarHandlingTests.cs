@@ -100,7 +100,7 @@ public sealed class CarHandlingTests(ITestOutputHelper output)
         run.Press(Key.W);
         run.RunUntil(r => r.Speed >= 20f, 10f);
         run.Release(Key.W);
-        run.Press(Key.Space);
+        run.Press(Key.LeftShift);
         var braked = run.Rows.Count;
         run.Run(0.8f);
         var limit = run.Car.m_SlipLimit;
@@ -113,7 +113,7 @@ public sealed class CarHandlingTests(ITestOutputHelper output)
         Assert.All(trails, t => Assert.True(t.Points.Count >= 2));
         Assert.Single(run.Car.m_WheelEffects, fx => fx.PlayingAudio);
 
-        run.Release(Key.Space);
+        run.Release(Key.LeftShift);
         run.RunUntil(_ => run.Car.m_WheelEffects.All(fx => !fx.skidding), 10f);
         var ended = run.Host.Time.Now;
         var detached = run.Host.Find(Kerbside.Game.Data.ObjectNames.SkidTrailsDetached)!;
@@ -134,15 +134,36 @@ public sealed class CarHandlingTests(ITestOutputHelper output)
     {
         using var run = new DriveRun(car);
         run.Run(1f);
-        run.Press(Key.Space);
+        run.Press(Key.LeftShift);
         run.Run(0.5f);
-        run.Release(Key.Space);
+        run.Release(Key.LeftShift);
         run.Run(0.2f);
         run.Press(Key.W);
         var start = run.Last.Z;
         run.Run(3f);
         Assert.True(run.Last.Speed > 8f, $"{run.Car.name}: only {run.Last.Speed} mph 3 s after the hand brake was let go");
         Assert.True(run.Last.Z - start > 3f);
+    }
+
+    [Theory, MemberData(nameof(Cars))]
+    public void BrakeAtTwentyMph_WithTheAcceleratorStillHeld_StopsTheCar_ThenItPullsAwayAgain(int car)
+    {
+        using var run = new DriveRun(car);
+        run.Press(Key.W);
+        run.RunUntil(r => r.Speed >= 20f, 10f);
+        run.Press(Key.Space);
+        var start = run.Last.Z;
+        var stopped = run.RunUntil(r => r.Speed < 0.5f, 6f);
+        Assert.True(stopped.Speed < 0.5f, $"{run.Car.name}: still {stopped.Speed} mph after 6 s on the brake");
+        var distance = stopped.Z - start;
+        Assert.InRange(distance, 1f, 25f);
+        // Held with the accelerator, the car stays put: the brake pedal cuts the throttle.
+        run.Run(1f);
+        Assert.True(run.Last.Speed < 0.5f, $"{run.Car.name}: creeps at {run.Last.Speed} mph on brake and throttle");
+        run.Release(Key.Space);
+        run.Run(2f);
+        Assert.True(run.Last.Speed > 5f, $"{run.Car.name}: only {run.Last.Speed} mph 2 s after the brake was let go");
+        output.WriteLine($"{run.Car.name}: stopped from 20 mph in {distance:0.0} m");
     }
 
     [Theory, MemberData(nameof(Cars))]

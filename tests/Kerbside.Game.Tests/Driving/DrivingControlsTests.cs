@@ -17,7 +17,7 @@ public sealed class DrivingControlsTests
     private static CarUserControlMobile Pedals(DriveRun run) => run.Car.GetComponent<CarUserControlMobile>()!;
 
     [Fact]
-    public void PedalValue_RampsATenthPerStep_AcceleratorBeatsReverse_BrakeBeatsReverse()
+    public void PedalValue_RampsATenthPerStep_AcceleratorBeatsReverse_BrakeCutsThrottleAndWinsOverBoth()
     {
         using var run = new DriveRun(0);
         var p = Pedals(run);
@@ -34,16 +34,24 @@ public sealed class DrivingControlsTests
         Assert.Equal(1f, values[9], 4);
         Assert.Equal(1f, values[11]);
 
-        p.AccReleased();
+        // The brake pedal, with the accelerator and reverse still held: no throttle, no hand brake.
         p.BrakeClicked();
+        PhysicsSteps(run, 1);
+        Assert.Equal(0f, p.accvalue);
+        Assert.Equal(0f, p.brakeValue);
+        Assert.True(p.footBrakeValue > 0f);
         PhysicsSteps(run, 3);
-        Assert.Equal(1f, p.accvalue);
-        Assert.Equal(0.3f, p.brakeValue, 4);
+        Assert.Equal(1f, p.footBrakeValue);
+        Assert.Equal(1f, run.Car.ServiceBrake);
 
         p.BrakeReleased();
+        PhysicsSteps(run, 5);
+        Assert.Equal(0f, p.footBrakeValue);
+        Assert.Equal(0.5f, p.accvalue, 4);
+        p.AccReleased();
         var steps = 0;
         while (p.accvalue > -1f) { PhysicsSteps(run, 1); steps++; }
-        Assert.Equal(20, steps);
+        Assert.Equal(15, steps);
         p.Revreleased();
         p.AccClicked();
         PhysicsSteps(run, 10);
@@ -60,12 +68,12 @@ public sealed class DrivingControlsTests
         p.AccClicked();
         PhysicsSteps(run, 10);
         p.AccReleased();
-        p.BrakeClicked();
+        p.HandbrakeClicked();
         PhysicsSteps(run, 5);
-        p.BrakeReleased();
+        Assert.Equal(0.5f, p.brakeValue, 4);
+        p.HandbrakeReleased();
         PhysicsSteps(run, 1);
         Assert.Equal(0f, p.brakeValue);
-        Assert.True(p.accvalue > 0.9f);
         PhysicsSteps(run, 49);
         Assert.Equal(0f, p.accvalue, 5);
     }

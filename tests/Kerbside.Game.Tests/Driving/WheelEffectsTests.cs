@@ -12,7 +12,7 @@ public sealed class WheelEffectsTests
         run.Press(Key.W);
         run.RunUntil(r => r.Speed >= 20f, 10f);
         run.Release(Key.W);
-        run.Press(Key.Space);
+        run.Press(Key.LeftShift);
         run.Run(0.6f);
     }
 

@@ -21,6 +21,21 @@ public sealed class InstructorTests
         Assert.Equal(0, g.Prefs.GetInt(PrefKeys.CharSelected));
     }
 
+    [Fact]
+    public void TheChoice_ShowsNoMenuPictureThroughItsDimmedBackdrop()
+    {
+        using var g = new MenuTestHost();
+        g.Open(SceneNames.SplashScene);
+        g.Host.RunSeconds(5.1f);
+        var page = g.Obj("InstructorPage");
+        Assert.True(page.ActiveInHierarchy);
+        var drawn = g.Host.Ui.DrawList();
+        var under = drawn.TakeWhile(r => r.gameObject != page)
+            .Where(r => r.gameObject.GetComponent<Engine.Image>() is { enabled: true, Sprite: not null })
+            .Select(r => r.gameObject.Name);
+        Assert.Empty(under);
+    }
+
     [Theory]
     [InlineData(nameof(CharSelectionController.SelectMartha), Instructors.Martha, CharIntroController.GreetingMartha)]
     [InlineData(nameof(CharSelectionController.SelectFridge), Instructors.Fridge, CharIntroController.GreetingFridge)]

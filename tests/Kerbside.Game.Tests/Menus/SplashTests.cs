@@ -117,4 +117,23 @@ public sealed class SplashTests
         Assert.Equal(hiddenOnFrame, frame);
         Assert.True(overlay.Color.A <= StartupFadeOut.HideAlpha);
     }
+
+    [Theory]
+    [InlineData(false, "key", false)]
+    [InlineData(true, "key", true)]
+    [InlineData(true, "click", true)]
+    [InlineData(true, "none", false)]
+    public void Logo_IsSkippedByAKeyOrClick_OnlyAfterTheFirstRun(bool seenBefore, string input, bool skipped)
+    {
+        using var g = new MenuTestHost();
+        if (seenBefore) g.Set(PrefKeys.LogoSeen, 1);
+        g.Open(GameScenes.StartScene);
+        Assert.Equal(1, g.Prefs.GetInt(PrefKeys.LogoSeen));
+        g.Host.RunFrames(10);
+        if (input == "key") g.Host.Input.QueueKey(Key.Space, true);
+        if (input == "click") g.Host.Input.QueuePointer(PointerPhase.Press, new System.Numerics.Vector2(640, 360));
+        // Well under the logo's five seconds, and under half a second once skipped.
+        g.Host.RunSeconds(0.5f);
+        Assert.Equal(skipped ? SceneNames.SplashScene : SceneNames.Boot, g.Scene);
+    }
 }

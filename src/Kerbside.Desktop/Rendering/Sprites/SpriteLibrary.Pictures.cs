@@ -32,6 +32,7 @@ internal static partial class SpriteLibrary
             p.GradientV(4, 4, 92, 40, Rgb(255, 255, 255, 28), Rgb(255, 255, 255, 0));
         });
         picture(S.Logo, 1024, 512, Logo);
+        picture(AppIcon.SpriteName, AppIcon.Size, AppIcon.Size, AppIconArt);
         picture(S.StudioLogo, 1024, 512, StudioLogo);
         picture(S.ControlsStandard, 640, 360, p => Controls(p, mirrored: false));
         picture(S.ControlsMirrored, 640, 360, p => Controls(p, mirrored: true));
@@ -90,11 +91,22 @@ internal static partial class SpriteLibrary
         p.Text("P", 16, 21.5f, 20, White);
         p.Round(2, 38, 30, 2, 1, White);
         CarSide(p, 4, 38, 24, CarRed);
-        var size = 17f;
-        while (size > 6 && p.TextWidth("Kerbside", size) > 62) size -= 0.5f;
+        var size = MathF.Max(6f, p.FitText("Kerbside", 17f, 62f));
         p.Text("Kerbside", 67.5f, 22, size, Rgb(0, 0, 0, 70));
         p.Text("Kerbside", 67, 21, size, Hex(0xFFC928));
         p.Text("PARKING GAME", 67, 34, 5.5f, White, 0.12f);
+    }
+
+    /// <summary>The logo's parking sign and car on their own, filling a square: the window's and the menu entry's icon.</summary>
+    private static void AppIconArt(SpritePen p)
+    {
+        p.Round(7, 5, 86, 84, 18, Rgb(0, 0, 0, 60));
+        p.Round(5, 3, 86, 84, 18, Hex(0x1565C0));
+        p.Round(12, 10, 72, 70, 13, White);
+        p.Round(17, 15, 62, 60, 10, Hex(0x1E88E5));
+        p.Text("P", 48, 45, 58, White);
+        p.Round(6, 93, 84, 5, 2.5f, White);
+        CarSide(p, 14, 93, 68, CarRed);
     }
 
     private static void StudioLogo(SpritePen p)

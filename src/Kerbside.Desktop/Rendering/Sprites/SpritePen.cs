@@ -10,6 +10,7 @@ namespace Kerbside.Desktop.Rendering.Sprites;
 internal sealed class SpritePen
 {
     private readonly FontCache _fonts;
+    private readonly Dictionary<(string text, int px), Font> _letters = new();
 
     public SpritePen(int width, int height, FontCache fonts)
     {
@@ -101,7 +102,7 @@ internal sealed class SpritePen
     public void Text(string text, float x, float y, float size, Color c, float spacing = 0.02f)
     {
         var px = size * U;
-        var font = _fonts.Get((int)MathF.Round(px));
+        var font = Letters(text, px);
         var m = Raylib.MeasureTextEx(font, text, px, px * spacing);
         Raylib.DrawTextEx(font, text, new Vector2(x * U - m.X / 2, y * U - m.Y / 2), px, px * spacing, c);
     }
@@ -110,6 +111,29 @@ internal sealed class SpritePen
     public float TextWidth(string text, float size, float spacing = 0.02f)
     {
         var px = size * U;
-        return Raylib.MeasureTextEx(_fonts.Get((int)MathF.Round(px)), text, px, px * spacing).X / U;
+        return Raylib.MeasureTextEx(Letters(text, px), text, px, px * spacing).X / U;
+    }
+
+    /// <summary>The largest size up to <paramref name="size"/>, in steps of half a unit, at which <paramref name="text"/> fits in <paramref name="width"/> units.</summary>
+    public float FitText(string text, float size, float width, float spacing = 0.02f)
+    {
+        // Lettering widens in proportion to its size: one measurement finds the size, a second checks it.
+        var fit = MathF.Min(size, MathF.Floor(size * width / TextWidth(text, size, spacing) * 2f) / 2f);
+        while (fit > 1f && TextWidth(text, fit, spacing) > width) fit -= 0.5f;
+        return fit;
+    }
+
+    private Font Letters(string text, float px)
+    {
+        var key = (text, (int)MathF.Round(px));
+        if (!_letters.TryGetValue(key, out var f)) _letters[key] = f = _fonts.LoadLetters(text, key.Item2);
+        return f;
+    }
+
+    /// <summary>Unloads the lettering's fonts; call once the painting has been drawn.</summary>
+    public void ReleaseFonts()
+    {
+        foreach (var f in _letters.Values) FontCache.Release(f);
+        _letters.Clear();
     }
 }

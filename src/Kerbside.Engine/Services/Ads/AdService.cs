@@ -40,6 +40,9 @@ public sealed partial class AdService
     private readonly Random _rng;
     private readonly List<(float Due, Action Run)> _pending = new();
     private readonly Dictionary<BannerView, AdShowing> _banners = new();
+    // Reused each step, so a frame with nothing due allocates nothing.
+    private readonly List<(float Due, Action Run)> _due = new();
+    private readonly List<AdShowing> _bannerScratch = new();
     private AdServiceClock? _clock;
 
     /// <param name="host">Whose main loop carries the events and whose settings configure the service.</param>
@@ -97,9 +100,17 @@ public sealed partial class AdService
     internal void Step()
     {
         var now = Now;
-        var due = _pending.Where(p => p.Due <= now).ToList();
-        _pending.RemoveAll(p => p.Due <= now);
-        foreach (var p in due) p.Run();
+        _due.Clear();
+        foreach (var p in _pending)
+            if (p.Due <= now) _due.Add(p);
+        if (_due.Count > 0)
+        {
+            // Not RemoveAll with a lambda: capturing the time would allocate its closure on every step.
+            for (var i = _pending.Count - 1; i >= 0; i--)
+                if (_pending[i].Due <= now) _pending.RemoveAt(i);
+            // A copy: what runs may schedule more, and a nested step would reuse the list.
+            foreach (var p in _due.ToArray()) p.Run();
+        }
         if (Showing is { } s)
         {
             // Earned here, granted when the player closes the video, so nothing the reward opens hides behind it.
@@ -110,7 +121,10 @@ public sealed partial class AdService
             }
             if (Showing == s) s.Overlay?.Refresh();
         }
-        foreach (var b in _banners.Values.ToList()) b.Overlay?.Refresh();
+        // A copy, as a refresh may take a banner down.
+        _bannerScratch.Clear();
+        _bannerScratch.AddRange(_banners.Values);
+        foreach (var b in _bannerScratch) b.Overlay?.Refresh();
     }
 
     private void Schedule(float delay, Action run)

@@ -16,18 +16,19 @@ public static class Clips
     private const double HighRpm = 4000;
     private const double LowTone = 1.25 / 4;
 
-    private static readonly Lazy<AudioClip> _engineLowOn = new(() => EngineSound.Make(new("engine_low_on", LowRpm, 12, LowTone, true, 11, 3200, 0.26f)));
-    private static readonly Lazy<AudioClip> _engineLowOff = new(() => EngineSound.Make(new("engine_low_off", LowRpm, 12, LowTone, false, 12, 3200, 0.17f)));
-    private static readonly Lazy<AudioClip> _engineHighOn = new(() => EngineSound.Make(new("engine_high_on", HighRpm, 48, 1, true, 13, 9000, 0.26f)));
-    private static readonly Lazy<AudioClip> _engineHighOff = new(() => EngineSound.Make(new("engine_high_off", HighRpm, 48, 1, false, 14, 9000, 0.17f)));
-    private static readonly Lazy<AudioClip> _skid = new(SkidSound.Make);
-    private static readonly Lazy<AudioClip> _beep = new(InterfaceSounds.Beep);
-    private static readonly Lazy<AudioClip> _win = new(InterfaceSounds.WinChime);
-    private static readonly Lazy<AudioClip> _siren = new(SirenSound.Make);
-    private static readonly Lazy<AudioClip> _music = new(MusicRenderer.Make);
-    private static readonly Lazy<AudioClip> _click = new(InterfaceSounds.Click);
-    private static readonly Lazy<AudioClip> _sensorBeep = new(SensorSounds.Beep);
-    private static readonly Lazy<AudioClip> _sensorTone = new(SensorSounds.Tone);
+    private static readonly Lazy<AudioClip> _engineLowOn = new(() => Made("engine_low_on", () => EngineSound.Make(new("engine_low_on", LowRpm, 12, LowTone, true, 11, 3200, 0.26f))));
+    private static readonly Lazy<AudioClip> _engineLowOff = new(() => Made("engine_low_off", () => EngineSound.Make(new("engine_low_off", LowRpm, 12, LowTone, false, 12, 3200, 0.17f))));
+    private static readonly Lazy<AudioClip> _engineHighOn = new(() => Made("engine_high_on", () => EngineSound.Make(new("engine_high_on", HighRpm, 48, 1, true, 13, 9000, 0.26f))));
+    private static readonly Lazy<AudioClip> _engineHighOff = new(() => Made("engine_high_off", () => EngineSound.Make(new("engine_high_off", HighRpm, 48, 1, false, 14, 9000, 0.17f))));
+    private static readonly Lazy<AudioClip> _skid = new(() => Made("skid", SkidSound.Make));
+    private static readonly Lazy<AudioClip> _beep = new(() => Made("beep", InterfaceSounds.Beep));
+    private static readonly Lazy<AudioClip> _win = new(() => Made("win", InterfaceSounds.WinChime));
+    private static readonly Lazy<AudioClip> _siren = new(() => Made("siren", SirenSound.Make));
+    private static readonly Lazy<AudioClip> _horn = new(() => Made("horn", HornSound.Make));
+    private static readonly Lazy<AudioClip> _music = new(() => Made("music", MusicRenderer.Make));
+    private static readonly Lazy<AudioClip> _click = new(() => Made("click", InterfaceSounds.Click));
+    private static readonly Lazy<AudioClip> _sensorBeep = new(() => Made("sensor_beep", SensorSounds.Beep));
+    private static readonly Lazy<AudioClip> _sensorTone = new(() => Made("sensor_tone", SensorSounds.Tone));
 
     public static AudioClip EngineLowOn => _engineLowOn.Value;
     public static AudioClip EngineLowOff => _engineLowOff.Value;
@@ -37,6 +38,8 @@ public static class Clips
     public static AudioClip Beep => _beep.Value;
     public static AudioClip WinChime => _win.Value;
     public static AudioClip Siren => _siren.Value;
+    /// <summary>Loops while the horn is held.</summary>
+    public static AudioClip Horn => _horn.Value;
     /// <summary>The menu tune: stereo, 64 s, loops seamlessly.</summary>
     public static AudioClip Music => _music.Value;
     public static AudioClip Click => _click.Value;
@@ -46,10 +49,26 @@ public static class Clips
 
     /// <summary>Every clip, made on the calling thread if not made yet.</summary>
     public static IReadOnlyList<AudioClip> All =>
-        [EngineLowOn, EngineLowOff, EngineHighOn, EngineHighOff, Skid, Beep, WinChime, Siren, Music, Click, SensorBeep, SensorTone];
+        [EngineLowOn, EngineLowOff, EngineHighOn, EngineHighOff, Skid, Beep, WinChime, Siren, Horn, Music, Click, SensorBeep, SensorTone];
 
-    /// <summary>Starts making every clip on the thread pool (the tune first: it takes longest); a later use waits only for its own clip.</summary>
-    public static Task Prepare() => Task.WhenAll(
-        Task.Run(() => _music.Value),
-        Task.Run(() => All.Count));
+    // Set once, by the first Prepare, before any clip is made; a run without one synthesizes every clip.
+    private static ClipCache? _cache;
+
+    /// <summary>
+    /// Starts making every clip on the thread pool (the tune first: it takes longest); a later use waits only for
+    /// its own clip. With <paramref name="cache"/>, clips are read from it when it has them and stored in it when made.
+    /// </summary>
+    public static Task Prepare(ClipCache? cache = null)
+    {
+        Interlocked.CompareExchange(ref _cache, cache, null);
+        return Task.WhenAll(Task.Run(() => _music.Value), Task.Run(() => All.Count));
+    }
+
+    private static AudioClip Made(string name, Func<AudioClip> make)
+    {
+        if (_cache?.Load(name) is { } stored) return stored;
+        var clip = make();
+        _cache?.Save(clip);
+        return clip;
+    }
 }

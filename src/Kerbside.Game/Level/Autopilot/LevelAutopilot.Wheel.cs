@@ -23,5 +23,5 @@ public sealed partial class LevelAutopilot
 
     private void ReleaseWheel() => _finger.LetGo();
 
-    private SteeringWheel? ActiveWheel() => WheelFinger.ActiveWheel(Host);
+    private SteeringWheel? ActiveWheel() => _finger.ActiveWheel(Host);
 }

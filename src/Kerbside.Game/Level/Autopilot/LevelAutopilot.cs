@@ -109,18 +109,27 @@ public sealed partial class LevelAutopilot : Component
         var p = _pedals!;
         var acc = cmd.Reverse ? other : gear;
         var rev = cmd.Reverse ? gear : other;
-        Hold(ref _acc, acc, p.AccClicked, p.AccReleased);
-        Hold(ref _rev, rev, p.RevClicked, p.Revreleased);
+        HoldAccelerator(p, acc);
+        HoldReverse(p, rev);
     }
 
     private bool _acc, _rev;
 
-    private static void Hold(ref bool held, bool now, Action press, Action release)
+    // Called straight, not through delegates: a method group passed every frame allocates one each time.
+    private void HoldAccelerator(CarUserControlMobile p, bool now)
     {
-        if (held == now) return;
-        held = now;
-        if (now) press();
-        else release();
+        if (_acc == now) return;
+        _acc = now;
+        if (now) p.AccClicked();
+        else p.AccReleased();
+    }
+
+    private void HoldReverse(CarUserControlMobile p, bool now)
+    {
+        if (_rev == now) return;
+        _rev = now;
+        if (now) p.RevClicked();
+        else p.Revreleased();
     }
 
     private void Finish()
@@ -136,8 +145,8 @@ public sealed partial class LevelAutopilot : Component
     {
         if (_pedals != null)
         {
-            Hold(ref _acc, false, _pedals.AccClicked, _pedals.AccReleased);
-            Hold(ref _rev, false, _pedals.RevClicked, _pedals.Revreleased);
+            HoldAccelerator(_pedals, false);
+            HoldReverse(_pedals, false);
         }
         ReleaseWheel();
     }

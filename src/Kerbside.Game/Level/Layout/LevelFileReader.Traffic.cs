@@ -30,6 +30,8 @@ public static partial class LevelFileReader
     private sealed partial class Builder
     {
         private readonly List<(string name, bool loop, List<Vector2> points, string line)> _trafficRoutes = new();
+        private readonly Dictionary<string, int> _routeIndex = new(StringComparer.Ordinal);
+        private int _trafficPoints;
         private readonly List<(LevelTrafficCar car, LineReader line)> _trafficCars = new();
         private readonly List<LevelZone> _stopZones = new();
         private readonly List<LevelZone> _holdZones = new();
@@ -43,23 +45,28 @@ public static partial class LevelFileReader
                 case TrafficRouteKeyword:
                 {
                     var name = r.Name("route name");
-                    if (_trafficRoutes.Exists(t => t.name == name)) throw r.Fault("route name", $"route '{name}' is given twice");
+                    if (_routeIndex.ContainsKey(name)) throw r.Fault("route name", $"route '{name}' is given twice");
+                    Room(r, _trafficRoutes.Count, MaxTrafficRoutes, "traffic routes");
                     var loop = r.OptionalKindField("loop", YesNo, "no") == "yes";
                     r.End();
+                    _routeIndex[name] = _trafficRoutes.Count;
                     _trafficRoutes.Add((name, loop, new List<Vector2>(), r.Where));
                     return true;
                 }
                 case TrafficPointKeyword:
                 {
                     var route = Route(r, r.Name("route name"), "route name");
+                    Room(r, _trafficPoints, MaxTrafficPoints, "traffic points");
                     var x = r.Coordinate("x");
                     var z = r.Coordinate("z");
                     r.End();
                     route.points.Add(new Vector2(x, z));
+                    _trafficPoints++;
                     return true;
                 }
                 case TrafficKeyword:
                 {
+                    Room(r, _trafficCars.Count, MaxTrafficCars, "traffic cars");
                     var model = Array.IndexOf(CarIndex.Names, r.Kind(CarIndex.Names, "car model"));
                     var colour = r.Colour("colour");
                     var route = Route(r, r.Text("route"), "route");
@@ -71,10 +78,12 @@ public static partial class LevelFileReader
                     return true;
                 }
                 case StopZoneKeyword:
+                    Room(r, _stopZones.Count + _holdZones.Count, MaxTrafficZones, "stop and hold zones");
                     _stopZones.Add(new LevelZone(r.Pose(), r.Size(required: true, DefaultTrafficZoneHeight)));
                     r.End();
                     return true;
                 case HoldZoneKeyword:
+                    Room(r, _stopZones.Count + _holdZones.Count, MaxTrafficZones, "stop and hold zones");
                     _holdZones.Add(new LevelZone(r.Pose(), r.Size(required: true, DefaultTrafficZoneHeight)));
                     r.End();
                     return true;
@@ -90,8 +99,7 @@ public static partial class LevelFileReader
 
         private (string name, bool loop, List<Vector2> points, string line) Route(LineReader r, string name, string field)
         {
-            foreach (var t in _trafficRoutes)
-                if (t.name == name) return t;
+            if (_routeIndex.TryGetValue(name, out var i)) return _trafficRoutes[i];
             throw r.Fault(field, $"no {TrafficRouteKeyword} '{name}' above this line");
         }
 
@@ -110,7 +118,7 @@ public static partial class LevelFileReader
             }
             foreach (var (car, r) in _trafficCars)
             {
-                var route = routes.First(t => t.Name == car.Route);
+                var route = routes[_routeIndex[car.Route]];
                 var length = Length(route);
                 if (car.At > length) throw r.Fault("at", $"lies past the end of route '{route.Name}' ({length:0.#} m long)");
             }

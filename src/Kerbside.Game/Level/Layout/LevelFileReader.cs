@@ -25,7 +25,10 @@ public static partial class LevelFileReader
     public static LevelDefinition Parse(string fileName, string text)
     {
         var b = new Builder(fileName);
+        if (text.Length > MaxFileBytes || System.Text.Encoding.UTF8.GetByteCount(text) > MaxFileBytes)
+            throw new LevelFileException($"{fileName}: the file is larger than {MaxFileBytes / 1024} KiB (a level file holds at most {MaxFileBytes / 1024} KiB)");
         var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
+        if (lines.Length > MaxLines) throw TooLong(fileName, "lines", MaxLines, "lines");
         for (var i = 0; i < lines.Length; i++)
         {
             var tokens = StripComment(lines[i]).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
@@ -80,11 +83,13 @@ public static partial class LevelFileReader
                     r.End();
                     break;
                 case "destination":
+                    Room(r, _zones.Count, MaxDestinations, "destinations");
                     _zones.Add(new LevelZone(r.Pose(), r.Size(required: true, DefaultZoneHeight)));
                     r.End();
                     break;
                 case "piece":
                 {
+                    Room(r, _pieces.Count, MaxPieces, "pieces");
                     var kind = r.Kind(LevelKinds.Pieces, "piece kind");
                     var pose = r.Pose();
                     var size = r.Size(LevelKinds.SizedPieces.Contains(kind), 0f);
@@ -94,6 +99,7 @@ public static partial class LevelFileReader
                 }
                 case "parked":
                 {
+                    Room(r, _parked.Count, MaxParkedCars, "parked cars");
                     var model = Array.IndexOf(CarIndex.Names, r.Kind(CarIndex.Names, "car model"));
                     var colour = r.Colour("colour");
                     var pose = r.Pose();
@@ -103,6 +109,7 @@ public static partial class LevelFileReader
                 }
                 case "obstacle":
                 {
+                    Room(r, _obstacles.Count, MaxObstacles, "obstacles");
                     var kind = r.Kind(LevelKinds.Obstacles.Keys, "obstacle kind");
                     var pose = r.Pose();
                     r.End();
@@ -111,6 +118,7 @@ public static partial class LevelFileReader
                 }
                 case "waypoint":
                 {
+                    Room(r, _route.Count, MaxWaypoints, "waypoints");
                     var gear = r.Kind(new[] { "forward", "reverse" }, "gear");
                     var x = r.Coordinate("x");
                     var z = r.Coordinate("z");

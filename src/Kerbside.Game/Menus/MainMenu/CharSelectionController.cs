@@ -23,6 +23,8 @@ public sealed class CharSelectionController : Component
     public GameObject? playButton;
     public GameObject? garageButton;
     public GameObject? charSelectionPage;
+    /// <summary>The menu's logo, hidden with the buttons: it would show through the dimmed page behind its title.</summary>
+    public GameObject? logo;
 
     private int buttonControll;
 
@@ -52,6 +54,7 @@ public sealed class CharSelectionController : Component
         settingsButton?.SetActive(show);
         playButton?.SetActive(show);
         garageButton?.SetActive(show);
+        logo?.SetActive(show);
     }
 
     private IEnumerator ShowSelectionPage()

@@ -19,7 +19,7 @@ public static partial class MainMenuScene
         MenuStreet.Build(host);
         var stage = MenuKit.Screen(host, "MenuCanvas", out _, backdrop: false);
         var main = UiKit.Fill(stage, "MainPage").gameObject;
-        UiKit.Picture(main, "Logo", 390, 34, 500, 280, Sprites.Logo);
+        var logo = UiKit.Picture(main, "Logo", 390, 34, 500, 280, Sprites.Logo);
         var play = MenuKit.TextButton(main, nameof(menu.clickOnPlay), 425, 336, 430, 116, menu.clickOnPlay,
             UiKit.ButtonGreen, "PLAY", Sprites.Play, labelSize: 50);
         var garage = MenuKit.TextButton(main, nameof(menu.clickOnGarage), 425, 470, 207, 86, menu.clickOnGarage,
@@ -39,6 +39,7 @@ public static partial class MainMenuScene
         chars.garageButton = garage.gameObject;
         chars.settingsButton = settings.gameObject;
         chars.charSelectionPage = instructorPage;
+        chars.logo = logo.gameObject;
 
         var fadeCanvas = UiKit.Canvas(host, "FadeCanvas", sortOrder: 50);
         var overlay = MenuKit.FillPanel(fadeCanvas, "FadeOverlay", Color.Black);

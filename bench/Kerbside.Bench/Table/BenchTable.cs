@@ -1,0 +1,48 @@
+using System.Globalization;
+
+namespace Kerbside.Bench.Table;
+
+/// <summary>
+/// Prints the game's figures beside their targets: every scene in a 1280×720 window (frame times, bytes
+/// allocated per steady frame, peak memory), start-up, headless speed on the autopilot, and level build times.
+/// </summary>
+public static class BenchTable
+{
+    public static int Run(string[] args)
+    {
+        var runs = 1;
+        var frames = 600;
+        var window = true;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--runs" when i + 1 < args.Length: runs = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--frames" when i + 1 < args.Length: frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--no-window": window = false; break;
+                default:
+                    Console.Error.WriteLine("usage: table [--runs N] [--frames N] [--no-window]");
+                    return 2;
+            }
+        }
+        var game = GameRuns.FindGame();
+        if (window)
+        {
+            SceneTable.Print(game, runs, frames);
+            Console.WriteLine();
+        }
+        HeadlessTable.Print(game);
+        Console.WriteLine();
+        LevelBuildTable.Print();
+        return 0;
+    }
+
+    internal static string F(double v, string format = "0.0") => double.IsNaN(v) ? "n/a" : v.ToString(format, CultureInfo.InvariantCulture);
+
+    internal static double Median(IEnumerable<double> values)
+    {
+        var s = values.Order().ToArray();
+        if (s.Length == 0) return double.NaN;
+        return s.Length % 2 == 1 ? s[s.Length / 2] : (s[s.Length / 2 - 1] + s[s.Length / 2]) / 2;
+    }
+}

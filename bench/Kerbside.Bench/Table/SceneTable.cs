@@ -1,0 +1,62 @@
+using Kerbside.Game.Data;
+using Kerbside.Game.Level.Layout;
+using static Kerbside.Bench.Table.BenchTable;
+
+namespace Kerbside.Bench.Table;
+
+/// <summary>Every scene in a 1280×720 window on the machine's renderer, unthrottled: the median over the runs.</summary>
+internal static class SceneTable
+{
+    public static IEnumerable<string> Scenes()
+    {
+        yield return SceneNames.Boot;
+        yield return SceneNames.SplashScene;
+        yield return SceneNames.Environment;
+        yield return SceneNames.Level;
+        yield return SceneNames.LevelLondon;
+        yield return SceneNames.Garage;
+        yield return SceneNames.CharIntro;
+        foreach (var level in LevelFiles.Embedded.Levels) yield return SceneNames.ForLevel(level);
+    }
+
+    public static void Print(string game, int runs, int frames)
+    {
+        Console.WriteLine($"Scenes, 1280x720 window, {frames} frames unthrottled, median of {runs} run(s)   (target: p50 <= 8 ms, p99 <= 16.7 ms, 0 B per steady frame)");
+        Console.WriteLine("| scene | frame p50 ms | frame p99 ms | bytes per steady frame | peak MiB |");
+        Console.WriteLine("|---|---|---|---|---|");
+        var startups = new List<Dictionary<string, double>>();
+        foreach (var scene in Scenes())
+        {
+            var results = Enumerable.Range(0, runs).Select(_ => GameRuns.Stats(game, true, "--scene", scene, "--frames", frames.ToString())).ToList();
+            if (scene == SceneNames.Boot) startups.AddRange(results);
+            double M(string key) => Median(results.Where(r => r.ContainsKey(key)).Select(r => r[key]));
+            Console.WriteLine($"| {scene} | {F(M("frame_ms_p50"), "0.00")} | {F(M("frame_ms_p99"), "0.00")} | {F(M("alloc_bytes_per_frame"))} | {F(M("peak_mib"), "0")} |");
+        }
+        Console.WriteLine();
+        Console.WriteLine("Start-up, from process start   (target: window <= 200 ms, first frame <= 300 ms, main menu <= 1000 ms)");
+        Console.WriteLine("| window on screen ms | first frame presented ms | first frame of the boot scene ms | main menu, logo skipped ms |");
+        Console.WriteLine("|---|---|---|---|");
+        double S(string key) => Median(startups.Where(r => r.ContainsKey(key)).Select(r => r[key]));
+        Console.WriteLine($"| {F(S("window_ms"), "0")} | {F(S("first_frame_ms"), "0")} | {F(S("first_scene_frame_ms"), "0")} | {F(MenuMs(game, runs), "0")} |");
+    }
+
+    /// <summary>Start to the main menu's first frame on a second run, with a key pressed on the logo's third frame.</summary>
+    private static double MenuMs(string game, int runs)
+    {
+        var data = Directory.CreateTempSubdirectory("kerbside-bench-menu-");
+        try
+        {
+            var script = Path.Combine(data.FullName, "skip.input");
+            File.WriteAllText(script, "3 key SPACE down\n4 key SPACE up\n");
+            // The first run shows the whole logo and marks it seen.
+            GameRuns.StatsIn(data.FullName, game, true, "--frames", "5");
+            return Median(Enumerable.Range(0, Math.Max(runs, 3))
+                .Select(_ => GameRuns.StatsIn(data.FullName, game, true, "--frames", "40", "--input", script))
+                .Where(r => r.ContainsKey("menu_ms")).Select(r => r["menu_ms"]));
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+}

@@ -1,0 +1,99 @@
+using System.Buffers.Binary;
+using Kerbside.Engine;
+
+namespace Kerbside.Game.Content.Audio;
+
+/// <summary>
+/// Made clips kept on disk as 16-bit PCM, so a start after the first reads them in a few milliseconds instead of
+/// synthesizing them on every core (the tune alone takes most of a second and a hundred megabytes of scratch).
+/// A file is keyed by the code that made it (the game assembly's build identity, which changes with its source)
+/// and carries a checksum: a file that is short, damaged or from another build is made again and rewritten.
+/// Failing to read or write the folder only costs the synthesis.
+/// </summary>
+public sealed class ClipCache
+{
+    private const ulong Magic = 0x314D43505342524B; // "KRBSPCM1"
+    private const int HeaderBytes = 8 + 4 + 4 + 4 + 8;
+    private readonly string _folder;
+    private readonly string _key;
+
+    /// <param name="folder">Where the files live; made when first written.</param>
+    /// <param name="key">What the clips were made by; a file with another key is never used.</param>
+    public ClipCache(string folder, string key)
+    {
+        _folder = folder;
+        _key = key;
+    }
+
+    /// <summary>A cache keyed by this build of the game's code.</summary>
+    public static ClipCache ForThisBuild(string folder) =>
+        new(folder, typeof(ClipCache).Assembly.ManifestModule.ModuleVersionId.ToString("N")[..16]);
+
+    /// <summary>The $XDG_CACHE_HOME/kerbside/clips folder, else ~/.cache/kerbside/clips.</summary>
+    public static string DefaultFolder()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        return Path.Combine(root, "kerbside", "clips");
+    }
+
+    private string PathOf(string name) => Path.Combine(_folder, $"{name}-{_key}.pcm");
+
+    /// <summary>The clip as stored, or null when there is no good file for it.</summary>
+    public AudioClip? Load(string name)
+    {
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(PathOf(name)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        if (bytes.Length < HeaderBytes || BinaryPrimitives.ReadUInt64LittleEndian(bytes) != Magic) return null;
+        var channels = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8));
+        var rate = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(12));
+        var count = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(16));
+        var sum = BinaryPrimitives.ReadUInt64LittleEndian(bytes.AsSpan(20));
+        if (channels is not (1 or 2) || rate <= 0 || count < 0 || count % channels != 0) return null;
+        if ((long)bytes.Length != HeaderBytes + 2L * count) return null;
+        var payload = bytes.AsSpan(HeaderBytes);
+        if (Checksum(payload) != sum) return null;
+        var samples = new float[count];
+        for (var i = 0; i < count; i++) samples[i] = BinaryPrimitives.ReadInt16LittleEndian(payload[(2 * i)..]) / 32767f;
+        return new AudioClip(name, samples, rate, channels);
+    }
+
+    /// <summary>Stores a clip (whole files only: written aside, then moved in) and drops its files of other builds.</summary>
+    public void Save(AudioClip clip)
+    {
+        var s = clip.Samples;
+        var bytes = new byte[HeaderBytes + 2L * s.Length];
+        var payload = bytes.AsSpan(HeaderBytes);
+        for (var i = 0; i < s.Length; i++)
+            BinaryPrimitives.WriteInt16LittleEndian(payload[(2 * i)..], (short)MathF.Round(Math.Clamp(s[i], -1f, 1f) * 32767f));
+        BinaryPrimitives.WriteUInt64LittleEndian(bytes, Magic);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(8), clip.Channels);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(12), clip.SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(16), s.Length);
+        BinaryPrimitives.WriteUInt64LittleEndian(bytes.AsSpan(20), Checksum(payload));
+        try
+        {
+            Directory.CreateDirectory(_folder);
+            var path = PathOf(clip.Name);
+            var temp = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
+            File.WriteAllBytes(temp, bytes);
+            File.Move(temp, path, overwrite: true);
+            foreach (var old in Directory.EnumerateFiles(_folder, $"{clip.Name}-*.pcm"))
+                if (old != path) File.Delete(old);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>FNV-1a over the bytes, eight at a time.</summary>
+    private static ulong Checksum(ReadOnlySpan<byte> data)
+    {
+        var h = 14695981039346656037UL;
+        var i = 0;
+        for (; i + 8 <= data.Length; i += 8) h = (h ^ BinaryPrimitives.ReadUInt64LittleEndian(data[i..])) * 1099511628211UL;
+        for (; i < data.Length; i++) h = (h ^ data[i]) * 1099511628211UL;
+        return h;
+    }
+}

@@ -1,0 +1,51 @@
+using Kerbside.Engine;
+using Kerbside.Game.Data;
+using Kerbside.Game.Shared;
+
+namespace Kerbside.Game.Level;
+
+/// <summary>
+/// The level's own keys. Esc (and the gamepad's Start) closes what lies on top: an advert, the key list,
+/// the settings page; else it resumes a paused run, or pauses a running one. F1 shows or hides the key
+/// list. While a page is up the arrow keys move the focus between its buttons and Enter presses one.
+/// </summary>
+public sealed class LevelKeys : Component
+{
+    public CanvasManagerScript? hud;
+    public UIButtonController? buttons;
+    /// <summary>The list of keys that F1 shows (scene-set).</summary>
+    public GameObject? help;
+    /// <summary>Focus between the buttons of a page; off while driving, so the arrow keys only steer.</summary>
+    public MenuKeys? menuKeys;
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.F1) && help != null) help.SetActive(!help.ActiveSelf);
+        if (Input.GetKeyDown(Key.Escape)) Escape();
+        FocusWhilePaged();
+    }
+
+    private void Escape()
+    {
+        if (Host.Ui.TryFindButton(AdObjectNames.Close, out var close)) close.Click();
+        else if (help is { ActiveSelf: true }) help.SetActive(false);
+        else if (buttons?.settingsPage is { ActiveInHierarchy: true }) buttons.clickOnSettingsBack();
+        else if (hud?.Pause is { ActiveInHierarchy: true }) hud.onPlay();
+        else if (hud == null || Shown(hud.GameOver) || Shown(hud.rewardPage)) { }
+        else hud.onPause();
+    }
+
+    private void FocusWhilePaged()
+    {
+        if (menuKeys == null) return;
+        var paged = Shown(hud?.Pause) || Shown(hud?.GameOver) || Shown(hud?.rewardPage) || Shown(buttons?.settingsPage);
+        if (paged == menuKeys.enabled) return;
+        menuKeys.enabled = paged;
+        if (paged) return;
+        // Back to driving: nothing hidden keeps the focus, so Enter presses nothing.
+        Host.Ui.Focused = null;
+        menuKeys.Ring?.gameObject.SetActive(false);
+    }
+
+    private static bool Shown(GameObject? page) => page is { ActiveInHierarchy: true };
+}

@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using Kerbside.Desktop.Tests.Rendering;
+
+namespace Kerbside.Desktop.Tests;
+
+/// <summary>The desktop install: the published folder, its menu entry, and the icon the game paints.</summary>
+public sealed class InstallTests
+{
+    private static string RepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Kerbside.sln"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        return dir.FullName;
+    }
+
+    private static string InstallFile(string name) => Path.Combine(RepoRoot(), "src", "Kerbside.Desktop", "Install", name);
+
+    [Fact]
+    public void Publish_MakesASelfContainedFolder_WithTheGame_ItsMenuEntry_AndIcon()
+    {
+        using var dir = new TempDir();
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "publish", Path.Combine(RepoRoot(), "src", "Kerbside.Desktop"), "-c", "Release", "-r", "linux-x64",
+                     "--self-contained", "-o", dir.Path, "-nologo" })
+            psi.ArgumentList.Add(a);
+        using (var p = Process.Start(psi)!)
+        {
+            var output = p.StandardOutput.ReadToEndAsync();
+            var errors = p.StandardError.ReadToEndAsync();
+            Assert.True(p.WaitForExit(300_000), "publish did not finish in 5 minutes");
+            Assert.True(p.ExitCode == 0, $"publish failed: {output.Result}{errors.Result}");
+        }
+
+        foreach (var name in new[] { "kerbside", "kerbside.desktop", "kerbside.png", "libraylib.so", "libe_sqlite3.so", "libcoreclr.so" })
+            Assert.True(File.Exists(Path.Combine(dir.Path, name)), $"{name} is missing from the published folder");
+
+        var entry = File.ReadAllLines(Path.Combine(dir.Path, "kerbside.desktop"));
+        Assert.Equal("[Desktop Entry]", entry[0]);
+        Assert.Contains("Exec=kerbside", entry);
+        Assert.Contains("Icon=kerbside", entry);
+
+        // The folder runs on its own: no dotnet in front, and no runtime installed needed.
+        var run = new ProcessStartInfo(Path.Combine(dir.Path, "kerbside"), "--version") { RedirectStandardOutput = true, UseShellExecute = false };
+        run.Environment.Remove("DOTNET_ROOT");
+        using var game = Process.Start(run)!;
+        var version = game.StandardOutput.ReadToEnd();
+        Assert.True(game.WaitForExit(60_000));
+        Assert.Equal(0, game.ExitCode);
+        Assert.Contains("0.1", version);
+    }
+
+    [DisplayFact]
+    public void TheIconThatShipsWithTheGame_IsTheOneItPaints()
+    {
+        using var dir = new TempDir();
+        var png = Path.Combine(dir.Path, "icon.png");
+        var run = GameProcess.Run(Display.Environment, "--data-dir", dir.Path, "--write-icon", png);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StdErr}");
+        var painted = Picture.Load(png);
+        var shipped = Picture.Load(InstallFile("kerbside.png"));
+        Assert.Equal((256, 256), (painted.Width, painted.Height));
+        Assert.Equal((shipped.Width, shipped.Height), (painted.Width, painted.Height));
+
+        // Clear corners, an opaque middle, and the same picture within rounding.
+        Assert.Equal(0, painted.Alpha(1, 1));
+        Assert.Equal(255, painted.Alpha(128, 100));
+        long diff = 0;
+        for (var y = 0; y < 256; y++)
+            for (var x = 0; x < 256; x++)
+            {
+                var (a, b) = (painted[x, y], shipped[x, y]);
+                diff += Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) + Math.Abs(painted.Alpha(x, y) - shipped.Alpha(x, y));
+            }
+        Assert.True(diff / (256.0 * 256 * 4) < 4, $"the shipped icon differs from the painted one by {diff / (256.0 * 256 * 4):0.0} a channel");
+    }
+
+    [XpropFact]
+    public void TheWindow_HasTheGamesTitle_AndItsIcon()
+    {
+        using var dir = new TempDir();
+        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { GameProcess.Dll, "--data-dir", dir.Path, "--frames", "3000" }) psi.ArgumentList.Add(a);
+        var display = Display.Environment["DISPLAY"]!;
+        psi.Environment["DISPLAY"] = display;
+        using var game = Process.Start(psi)!;
+        try
+        {
+            string? icon = null, name = null;
+            for (var i = 0; i < 100 && icon == null && !game.HasExited; i++)
+            {
+                Thread.Sleep(200);
+                name = Xprop(display, "WM_NAME");
+                if (name.Contains("Kerbside")) icon = Xprop(display, "-f", "_NET_WM_ICON", "32c", "_NET_WM_ICON");
+                if (icon != null && !icon.Contains(',')) icon = null;
+            }
+            Assert.True(icon != null, $"no window named Kerbside with an icon; last WM_NAME: {name}");
+            Assert.Contains("\"Kerbside\"", name);
+            // Width, height, then one ARGB value a pixel: the painted icon, not an empty one.
+            var values = icon[(icon.IndexOf('=') + 1)..].Split(',', StringSplitOptions.TrimEntries);
+            Assert.Equal(("256", "256"), (values[0], values[1]));
+            Assert.Equal(2 + 256 * 256, values.Length);
+            Assert.True(values.Skip(2).Count(v => v != "0") > 256 * 256 / 2, "the icon is mostly empty");
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+            game.WaitForExit();
+        }
+    }
+
+    private static string Xprop(string display, params string[] property)
+    {
+        var psi = new ProcessStartInfo(XpropFactAttribute.Xprop) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-display", display, "-name", "Kerbside", "-notype", "-len", "1000000" }.Concat(property)) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return output;
+    }
+}

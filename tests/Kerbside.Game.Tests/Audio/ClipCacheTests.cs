@@ -1,0 +1,67 @@
+using Kerbside.Engine;
+using Kerbside.Game.Content.Audio;
+
+namespace Kerbside.Game.Tests.Audio;
+
+public sealed class ClipCacheTests : IDisposable
+{
+    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("kerbside-clips-");
+
+    public void Dispose() => _dir.Delete(recursive: true);
+
+    private static AudioClip Stereo()
+    {
+        var s = new float[2 * 4801];
+        for (var i = 0; i < s.Length; i++) s[i] = MathF.Sin(i * 0.37f) * 0.8f;
+        s[0] = 1f; // full scale and beyond are clamped, not wrapped
+        s[1] = -1.5f;
+        return new AudioClip("tune", s, 44100, 2);
+    }
+
+    [Fact]
+    public void A_stored_clip_comes_back_within_16_bit_precision_and_keeps_its_format()
+    {
+        var cache = new ClipCache(_dir.FullName, "build1");
+        var clip = Stereo();
+        cache.Save(clip);
+        var back = new ClipCache(_dir.FullName, "build1").Load("tune")!;
+        Assert.Equal(("tune", 2, 44100, clip.Frames), (back.Name, back.Channels, back.SampleRate, back.Frames));
+        Assert.Equal(-1f, back.Samples[1]);
+        for (var i = 0; i < clip.Samples.Length; i++)
+            Assert.InRange(back.Samples[i] - Math.Clamp(clip.Samples[i], -1f, 1f), -1f / 32767, 1f / 32767);
+    }
+
+    public static TheoryData<string> Damage => new() { "truncated", "flipped", "empty", "other build" };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_or_foreign_file_is_not_used_and_the_next_save_replaces_it(string damage)
+    {
+        var cache = new ClipCache(_dir.FullName, "build1");
+        cache.Save(Stereo());
+        var file = Directory.GetFiles(_dir.FullName).Single();
+        var bytes = File.ReadAllBytes(file);
+        switch (damage)
+        {
+            case "truncated": File.WriteAllBytes(file, bytes[..^3]); break;
+            case "flipped": bytes[bytes.Length / 2] ^= 0x40; File.WriteAllBytes(file, bytes); break;
+            case "empty": File.WriteAllBytes(file, []); break;
+        }
+        var reader = damage == "other build" ? new ClipCache(_dir.FullName, "build2") : cache;
+        Assert.Null(reader.Load("tune"));
+        reader.Save(Stereo());
+        Assert.NotNull(reader.Load("tune"));
+        // One file per clip: another build's copy goes when this one is written.
+        Assert.Single(Directory.GetFiles(_dir.FullName));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_costs_only_the_cache()
+    {
+        var blocked = Path.Combine(_dir.FullName, "file");
+        File.WriteAllText(blocked, "");
+        var cache = new ClipCache(Path.Combine(blocked, "clips"), "build1");
+        cache.Save(Stereo());
+        Assert.Null(cache.Load("tune"));
+    }
+}

@@ -1,0 +1,117 @@
+using Kerbside.Engine;
+using Kerbside.Game.Data;
+using Kerbside.Game.Level;
+using Kerbside.Game.Level.Layout;
+
+namespace Kerbside.Game.Tests.Level;
+
+/// <summary>Esc, F1 and the horn key inside a level, through the real key events.</summary>
+[Collection("GameEvents")]
+public sealed class LevelKeysTests
+{
+    private static void Tap(LevelRig rig, Key key)
+    {
+        rig.Host.Input.QueueKey(key, true);
+        rig.Host.Input.QueueKey(key, false);
+        rig.Host.Frame(LevelRig.Dt);
+    }
+
+    [Fact]
+    public void Escape_PausesResumes_AndClosesTheSettingsPageBackToThePause()
+    {
+        using var rig = new LevelRig(2);
+        rig.Run(0.5f);
+        Tap(rig, Key.Escape);
+        Assert.True(rig.Hud.Pause!.ActiveSelf);
+        Assert.Equal(0f, rig.Host.Time.TimeScale);
+
+        rig.Click(nameof(UIButtonController.clickOnSettings));
+        Tap(rig, Key.Escape);
+        Assert.False(rig.Buttons.settingsPage!.ActiveSelf);
+        Assert.True(rig.Hud.Pause.ActiveSelf);
+
+        Tap(rig, Key.Escape);
+        Assert.False(rig.Hud.Pause.ActiveSelf);
+        Assert.Equal(1f, rig.Host.Time.TimeScale);
+    }
+
+    [Fact]
+    public void WhilePaused_ArrowsFocusThePagesButtons_AndEnterPressesOne_ButNotWhileDriving()
+    {
+        using var rig = new LevelRig(2);
+        Tap(rig, Key.Right);
+        Assert.Null(rig.Host.Ui.Focused);
+        Tap(rig, Key.Escape);
+        Tap(rig, Key.Down);
+        Assert.NotNull(rig.Host.Ui.Focused);
+        Assert.True(rig.Hud.Pause!.ActiveSelf);
+        // Resume has the focus or is one step up; either way Enter on it resumes.
+        while (rig.Host.Ui.Focused!.Operation != nameof(CanvasManagerScript.onPlay)) Tap(rig, Key.Up);
+        Tap(rig, Key.Enter);
+        Assert.False(rig.Hud.Pause.ActiveSelf);
+        Assert.Null(rig.Host.Ui.Focused);
+    }
+
+    [Fact]
+    public void F1_ShowsAndHidesTheKeys_AndEscapeHidesThemBeforePausing()
+    {
+        using var rig = new LevelRig(2);
+        var help = rig.Host.Objects.FindIncludingInactive("KeysHelp")!;
+        Tap(rig, Key.F1);
+        Assert.True(help.ActiveSelf);
+        Tap(rig, Key.Escape);
+        Assert.False(help.ActiveSelf);
+        Assert.False(rig.Hud.Pause!.ActiveSelf);
+        Tap(rig, Key.F1);
+        Tap(rig, Key.F1);
+        Assert.False(help.ActiveSelf);
+    }
+
+    [Fact]
+    public void Escape_OnAGameOver_LeavesThePanelUp()
+    {
+        using var rig = new LevelRig(2);
+        rig.Reach();
+        rig.Run(3f);
+        Assert.True(rig.Hud.GameOver!.ActiveSelf);
+        Tap(rig, Key.Escape);
+        Assert.True(rig.Hud.GameOver.ActiveSelf);
+        Assert.False(rig.Hud.Pause!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Escape_OnTheErrorScreen_GoesBackToTheLevelList()
+    {
+        using var rig = new LevelRig(3, new LevelFiles(new Dictionary<string, string>()));
+        rig.Load(3);
+        Assert.NotNull(rig.Host.Find(LevelErrorScreen.MessageObject));
+        Tap(rig, Key.Escape);
+        rig.Host.Frame(LevelRig.Dt);
+        Assert.Equal(SceneNames.Level, rig.Scene);
+    }
+
+    [Fact]
+    public void Horn_SoundsWhileHeld_AndThePoliceCarSoundsItsSirenOncePerPress()
+    {
+        using (var rig = new LevelRig(2))
+        {
+            var horn = rig.Host.Find("HornSound")!.GetComponent<AudioSource>()!;
+            rig.Host.Input.QueueKey(Key.H, true);
+            rig.Run(0.3f);
+            Assert.True(horn.IsPlaying);
+            rig.Host.Input.QueueKey(Key.H, false);
+            rig.Run(0.1f);
+            Assert.False(horn.IsPlaying);
+        }
+        using (var police = new LevelRig(2, setup: p => p.SetInt(PrefKeys.PlayerNumber, CarIndex.Police)))
+        {
+            var siren = police.Buttons.sourceSiren!;
+            Assert.False(siren.Loop);
+            police.Run(4f);
+            Assert.False(siren.IsPlaying);
+            Tap(police, Key.H);
+            Assert.True(siren.IsPlaying);
+            Assert.False(police.Host.Find("HornSound")!.GetComponent<AudioSource>()!.IsPlaying);
+        }
+    }
+}
