@@ -45,7 +45,11 @@ public sealed partial class DesktopApp : IDisposable
         // The store says once in the log when it has to run in memory.
         var prefs = PrefsStore.Open(dataDir, _log);
         var settings = GameSettings.Load(Path.Combine(dataDir, "settings.ini"), _log);
-        _host = new GameHost(new HostOptions { Log = _log, Prefs = prefs, Settings = settings, RethrowComponentErrors = true });
+        _host = new GameHost(new HostOptions
+        {
+            Log = _log, Prefs = prefs, Settings = settings, RethrowComponentErrors = true,
+            FilesDirectory = writable ? Path.Combine(dataDir, "replays") : null,
+        });
         GameScenes.RegisterAll(_host);
         if (_cmd.Car is { } car) _host.Prefs.SetInt(PrefKeys.PlayerNumber, car);
         ExtraScenes?.Invoke(_host);

@@ -25,8 +25,8 @@ public sealed class TelemetryProcessTests
         var lines = first.TrimEnd('\n').Split('\n');
         Assert.Equal("# car Bettles wheelbase_m=2.42 max_steer_deg=38 top_speed=65 speed_type=MPH", lines[0]);
         Assert.Equal(TelemetryWriter.Header, lines[1]);
-        // 150 frames of 1/60 s hold 125 physics steps of 0.02 s.
-        Assert.Equal(125, lines.Length - 2);
+        // The first frame loads the scene and takes no step; the other 149 frames of 1/60 s hold 124 steps of 0.02 s.
+        Assert.Equal(124, lines.Length - 2);
         Assert.All(lines.Skip(2), l =>
         {
             var fields = l.Split(',');

@@ -9,13 +9,13 @@ public sealed partial class GameHost
     public event Action? FixedStepDone;
 
     /// <summary>
-    /// Runs one frame of <paramref name="dt"/> real seconds: pending load, Start, physics steps,
-    /// input, Update, sequences, LateUpdate, draw hook, destroys.
+    /// Runs one frame of <paramref name="dt"/> real seconds: pending load, Start, physics steps (none in the frame
+    /// that loads a scene), input, Update, sequences, LateUpdate, draw hook, destroys.
     /// </summary>
     public void Frame(float dt)
     {
         if (dt < 0 || float.IsNaN(dt)) dt = 0;
-        Scenes.ApplyPending();
+        var loaded = Scenes.ApplyPending();
         Time.FrameCount++;
         var real = GameTime.ToTicks(dt);
         Time.UnscaledDeltaTicks = real;
@@ -23,7 +23,10 @@ public sealed partial class GameHost
         var scaled = Time.Scale(real);
 
         RunStarts();
-        RunFixedSteps(scaled);
+        // A fresh scene takes its first physics step on the next frame, from a clock at zero, once every object its
+        // Start calls switched on has started too: so the same inputs give the same run whatever came before it.
+        if (loaded) Time.AccumulatorTicks = 0;
+        else RunFixedSteps(scaled);
 
         Time.DeltaTicks = scaled;
         Time.NowTicks += scaled;

@@ -20,6 +20,7 @@ public sealed partial class GameHost : IDisposable
         Physics = new PhysicsWorld(this);
         Audio = new AudioMixer(this);
         Services = new ServiceRegistry();
+        Files = new DataFiles(Options.FilesDirectory, Log);
     }
 
     public HostOptions Options { get; }
@@ -27,6 +28,8 @@ public sealed partial class GameHost : IDisposable
     public Log Log { get; }
     public PrefsStore Prefs { get; }
     public GameSettings Settings { get; }
+    /// <summary>The game's own small files (replays) in the data folder.</summary>
+    public DataFiles Files { get; }
     public ObjectRegistry Objects { get; }
     public SceneManager Scenes { get; }
     public SequenceRunner Sequences { get; }

@@ -18,19 +18,35 @@ public sealed class GameSettings
     public int GetInt(string key, int defaultValue, int min, int max) =>
         _values.TryGetValue(key, out var v) && int.TryParse(v, out var i) ? Math.Clamp(i, min, max) : defaultValue;
 
+    /// <summary>"on"/"off" (also true/false, yes/no, 1/0, any case); anything else is the default.</summary>
+    public bool GetBool(string key, bool defaultValue)
+    {
+        if (!_values.TryGetValue(key, out var v)) return defaultValue;
+        if (IsAny(v, "on", "true", "yes", "1")) return true;
+        if (IsAny(v, "off", "false", "no", "0")) return false;
+        return defaultValue;
+    }
+
+    private static bool IsAny(string v, string a, string b, string c, string d) =>
+        string.Equals(v, a, StringComparison.OrdinalIgnoreCase) || string.Equals(v, b, StringComparison.OrdinalIgnoreCase) ||
+        string.Equals(v, c, StringComparison.OrdinalIgnoreCase) || string.Equals(v, d, StringComparison.OrdinalIgnoreCase);
+
     public void Set(string key, string value) => _values[key] = value;
+
+    public void SetBool(string key, bool value) => Set(key, value ? "on" : "off");
 
     public IReadOnlyDictionary<string, string> Values => _values;
 
     /// <summary>Reads key = value lines; '#' starts a comment. A missing or unreadable file gives defaults.</summary>
     public static GameSettings Load(string path, Log log)
     {
-        var s = new GameSettings { FilePath = path };
+        // Not kept either: a save must never write into a device or a pipe.
         if (FileKind.NotRegular(path) is { } kind)
         {
             log.Info($"Settings file {path} is {kind}, not a regular file; using defaults");
-            return s;
+            return new GameSettings();
         }
+        var s = new GameSettings { FilePath = path };
         if (!File.Exists(path)) return s;
         try
         {

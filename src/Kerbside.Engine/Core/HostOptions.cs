@@ -16,4 +16,6 @@ public sealed class HostOptions
     public PrefsStore? Prefs { get; init; }
     /// <summary>Settings of the desktop game (store page address, volumes, advertising identifiers).</summary>
     public GameSettings? Settings { get; init; }
+    /// <summary>Folder for the game's own files (replays); null keeps none.</summary>
+    public string? FilesDirectory { get; init; }
 }

@@ -32,15 +32,16 @@ public sealed class SceneManager
         PendingLoad = name;
     }
 
-    /// <summary>Applies a pending load now: destroys the current scene and builds the new one.</summary>
-    internal void ApplyPending()
+    /// <summary>Applies a pending load now: destroys the current scene and builds the new one; true when one was loaded.</summary>
+    internal bool ApplyPending()
     {
-        if (PendingLoad is not { } name) return;
+        if (PendingLoad is not { } name) return false;
         PendingLoad = null;
         _host.Objects.UnloadActive();
         _host.Objects.BeginScene(name);
         try { _builders[name](_host); }
         finally { _host.Objects.EndBuild(); }
         Loaded?.Invoke(name);
+        return true;
     }
 }

@@ -55,6 +55,12 @@ public sealed partial class PhysicsWorld
     private void Report(in Touch t, Hooks hook)
     {
         if (hook != Hooks.CollisionStay) ContactChanges++;
+        if (hook == Hooks.CollisionEnter)
+        {
+            // The pair's stay objects are made now, in a step that allocates anyway, so its first stay does not.
+            if (Listens(t.A, Hooks.CollisionStay)) Reserve(t.A, t.B);
+            if (Listens(t.B, Hooks.CollisionStay)) Reserve(t.B, t.A);
+        }
         if (Listens(t.A, hook)) SendCollision(t.A, hook, CollisionFor(t.A, t.B, hook, t.RelativeVelocity, t.Point, t.Normal));
         if (Listens(t.B, hook)) SendCollision(t.B, hook, CollisionFor(t.B, t.A, hook, -t.RelativeVelocity, t.Point, -t.Normal));
         if (hook != Hooks.CollisionExit) return;
@@ -72,16 +78,28 @@ public sealed partial class PhysicsWorld
         return c.Update(other, rel, point, normal);
     }
 
+    private void Reserve(Collider to, Collider other)
+    {
+        if (!_collisions.ContainsKey((to, other))) _collisions[(to, other)] = Spare();
+    }
+
     private Collision Spare() => _spareCollisions.TryPop(out var c) ? c : new Collision(null!, default, default, default);
 
     // One delegate per hook for the whole world, reading the collision being delivered: no closure per contact.
     private void SendCollision(Collider c, Hooks hook, Collision collision)
     {
+        if (_onEnter == null)
+        {
+            // All three at the first contact, which is news anyway: a pair's first stay then allocates nothing.
+            _onEnter = x => x.OnCollisionEnter(_current!);
+            _onStay = x => x.OnCollisionStay(_current!);
+            _onExit = x => x.OnCollisionExit(_current!);
+        }
         var send = hook switch
         {
-            Hooks.CollisionEnter => _onEnter ??= x => x.OnCollisionEnter(_current!),
-            Hooks.CollisionStay => _onStay ??= x => x.OnCollisionStay(_current!),
-            _ => _onExit ??= x => x.OnCollisionExit(_current!),
+            Hooks.CollisionEnter => _onEnter,
+            Hooks.CollisionStay => _onStay!,
+            _ => _onExit!,
         };
         var outer = _current;
         _current = collision;

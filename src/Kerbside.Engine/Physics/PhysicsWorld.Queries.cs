@@ -41,21 +41,4 @@ public sealed partial class PhysicsWorld
             if (NarrowPhase.Overlap(sphere, shape, orientation, position)) found.Add(c);
         }
     }
-
-    /// <summary>
-    /// Distance in metres along the ray from <paramref name="origin"/> (world space) in <paramref name="direction"/>
-    /// to the first solid collider, up to <paramref name="maxDistance"/>; triggers and the colliders of
-    /// <paramref name="ignore"/> are passed through. False when nothing is hit within the distance.
-    /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, Rigidbody? ignore, out float distance)
-    {
-        distance = maxDistance;
-        var length = direction.Length();
-        if (_disposed || length < 1e-6f || !(maxDistance > 0f) || !JitterMath.IsFinite(origin) || !JitterMath.IsFinite(direction)) return false;
-        Sync();
-        var ray = direction / length * maxDistance;
-        if (!RayCast(origin, ray, ignore?.Entry?.Body, out _, out _, out var lambda)) return false;
-        distance = lambda * maxDistance;
-        return true;
-    }
 }

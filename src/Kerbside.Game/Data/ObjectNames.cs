@@ -4,6 +4,8 @@ namespace Kerbside.Game.Data;
 public static class ObjectNames
 {
     public const string SceneManager = "SceneManager";
+    /// <summary>The level's ground: touching it is no bump.</summary>
+    public const string Ground = "Ground";
 
     // The on-screen driving controls: the standard set and the mirrored group.
     public const string AccButton = "accButton";

@@ -58,6 +58,7 @@ public static class PrefKeys
     public const string StopAnimPrefix = "stopAnim";
     public const string ButtonPrefix = "button";
     public const string StarSuffix = "Star";
+    public const string CleanPrefix = "clean";
 
     /// <summary>A numbered key: prefix, the level as two digits, then the suffix ("value" + 7 = "value07").</summary>
     public static string Numbered(string prefix, int level, string suffix = "") =>
@@ -73,6 +74,8 @@ public static class PrefKeys
     public static string StopAnim(int level) => Numbered(StopAnimPrefix, level);
     /// <summary>"levelNNStar": 1 when completed since the list last showed it, 2 after.</summary>
     public static string LevelStar(int level) => Numbered(LevelPrefix, level, StarSuffix);
+    /// <summary>"cleanNN": 1 once the level was passed without a single bump.</summary>
+    public static string Clean(int level) => Numbered(CleanPrefix, level);
     /// <summary>"buttonNNStar": stars drawn on the level's button.</summary>
     public static string ButtonStar(int level) => Numbered(ButtonPrefix, level, StarSuffix);
 }

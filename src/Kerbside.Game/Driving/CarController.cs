@@ -59,6 +59,12 @@ public sealed class CarController : Component
     public float AccelInput { get; private set; }
     /// <summary>Clamped foot brake of the last <see cref="Move"/>, 0..1 (the brake lights show while above 0).</summary>
     public float BrakeInput { get; private set; }
+    /// <summary>Clamped steering of the last <see cref="Move"/>, −1..1 (recorded for replays).</summary>
+    public float SteerInput { get; private set; }
+    /// <summary>Clamped hand brake of the last <see cref="Move"/>, 0..1.</summary>
+    public float HandbrakeInput { get; private set; }
+    /// <summary>Clamped foot-brake argument of the last <see cref="Move"/>, −1..0 (recorded for replays).</summary>
+    public float FootbrakeArgument { get; private set; }
     /// <summary>Engine revs of the rev model, 0..1.</summary>
     public float Revs { get; private set; }
 
@@ -104,14 +110,17 @@ public sealed class CarController : Component
             m_WheelMeshes[i].Transform.SetPositionAndRotation(position, rotation);
         }
 
-        steering = Mathf.Clamp(steering, -1f, 1f);
+        SteerInput = steering = Mathf.Clamp(steering, -1f, 1f);
         AccelInput = accel = Mathf.Clamp(accel, 0f, 1f);
-        BrakeInput = footbrake = -1f * Mathf.Clamp(footbrake, -1f, 0f);
-        handbrake = Mathf.Clamp(handbrake, 0f, 1f);
+        FootbrakeArgument = Mathf.Clamp(footbrake, -1f, 0f);
+        BrakeInput = footbrake = -1f * FootbrakeArgument;
+        HandbrakeInput = handbrake = Mathf.Clamp(handbrake, 0f, 1f);
 
         m_SteerAngle = steering * m_MaximumSteerAngle;
-        m_WheelPhysics[0].SteerAngle = m_SteerAngle;
-        m_WheelPhysics[1].SteerAngle = m_SteerAngle;
+        // Each front wheel points along its own circle, so the car turns on the bicycle model's circle.
+        var wheelbase = m_WheelPhysics[0].transform.LocalPosition.Z - m_WheelPhysics[2].transform.LocalPosition.Z;
+        m_WheelPhysics[0].SteerAngle = SteeringGeometry.WheelAngle(m_SteerAngle, wheelbase, m_WheelPhysics[0].transform.LocalPosition.X);
+        m_WheelPhysics[1].SteerAngle = SteeringGeometry.WheelAngle(m_SteerAngle, wheelbase, m_WheelPhysics[1].transform.LocalPosition.X);
 
         SteerHelper();
         ApplyDrive(accel, footbrake);

@@ -26,6 +26,8 @@ public sealed class CarUserControlMobile : Component
     public float t;
     public int accCompare;
     internal CarController? m_Car;
+    /// <summary>Set by a replay: drives the car from its recording in the pedals' place, at the same moment of the step.</summary>
+    public Action<CarController>? replayDriver;
 
     protected override void Awake() => m_Car = GetComponent<CarController>();
 
@@ -70,6 +72,11 @@ public sealed class CarUserControlMobile : Component
 
     protected override void FixedUpdate()
     {
+        if (replayDriver != null)
+        {
+            replayDriver(m_Car!);
+            return;
+        }
         if (brake)
         {
             // Full pressure in a few steps; the throttle (or reverse drive) is off at once.

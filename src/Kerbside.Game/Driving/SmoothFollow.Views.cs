@@ -107,7 +107,7 @@ public sealed partial class SmoothFollow
         if (length < 1e-3f) return position;
         var body = target.GetComponent<Rigidbody>();
         if (!Host.Physics.Raycast(eye, toCamera, length, body, out var hit)) return position;
-        var keep = MathF.Max(hit - wallMargin, 0.5f);
+        var keep = MathF.Max(hit.Distance - wallMargin, 0.5f);
         return eye + toCamera / length * keep;
     }
 }

@@ -52,6 +52,10 @@ public abstract class TrafficCarDriver : Component
     public bool startDriving;
 
     internal float m_RandomPerlin;
+    // The driver's own clock, counted in physics steps from its start: the same run of a scene sees the same times
+    // whenever it is played, so a recorded run replays with the same traffic.
+    private long _steps;
+    private float Now => _steps * Time.FixedDeltaTime;
     internal float m_AvoidOtherCarTime;
     internal float m_AvoidOtherCarSlowdown;
     internal float m_AvoidPathOffset;
@@ -76,6 +80,7 @@ public abstract class TrafficCarDriver : Component
 
     protected sealed override void FixedUpdate()
     {
+        _steps++;
         if (!startDriving) return;
         var car = m_CarController!;
         if (m_Target == null || !m_Driving)
@@ -85,7 +90,7 @@ public abstract class TrafficCarDriver : Component
         }
 
         var body = m_Rigidbody!;
-        var now = Time.FixedNow;
+        var now = Now;
         var fwd = transform.Forward;
         if (body.Velocity.Length() > car.MaxSpeed * 0.1f) fwd = body.Velocity;
 
@@ -126,7 +131,7 @@ public abstract class TrafficCarDriver : Component
         OnContact(collision);
         // Only the level driver is swerved around, in the levels and on the menu street alike.
         if (collision.Collider.AttachedRigidbody is not { } other || other.GetComponent<CarAIControl>() == null) return;
-        m_AvoidOtherCarTime = Time.FixedNow + 1f;
+        m_AvoidOtherCarTime = Now + 1f;
         (m_AvoidOtherCarSlowdown, m_AvoidPathOffset) = TrafficDriving.Avoid(transform, other.transform.Position, m_LateralWanderDistance);
     }
 

@@ -9,7 +9,7 @@ namespace Kerbside.Game.Driving;
 public sealed class TrafficRandom
 {
     private const int Seed = 0x54726166;
-    private readonly Random _random = new(Seed);
+    private Random _random = new(Seed);
 
     /// <summary>The host's stream, made on first use.</summary>
     public static TrafficRandom Of(GameHost host)
@@ -22,6 +22,9 @@ public sealed class TrafficRandom
         }
         return r;
     }
+
+    /// <summary>Starts the stream again: each level load then draws the same values, so a recorded run replays exactly.</summary>
+    public void Restart() => _random = new Random(Seed);
 
     /// <summary>Uniform in 0..1.</summary>
     public float Value() => (float)_random.NextDouble();

@@ -31,6 +31,8 @@ public sealed partial class LevelSceneBuilder
         var score = UiKit.Label(points.gameObject, "Score", 180, 0, 100, 64, "0", 36f, Gold, TextAlign.Right);
         score.Shadow = true;
         _points.scoreBoard = score;
+        BuildRunReport(panel);
+        BuildReplayButton(panel);
 
         var video = UiKit.Button(panel, nameof(CanvasManagerScript.ClickOnVideoAds), 36, 382, 210, 92, _hud.ClickOnVideoAds, UiKit.ButtonGreen);
         var videoImg = video.gameObject.GetComponent<Image>()!;

@@ -28,12 +28,14 @@ public sealed partial class LevelSceneBuilder
         BuildControls(canvas);
         BuildTopBar(canvas);
         BuildFinishBadge(canvas);
+        BuildSensorGauge(canvas);
         BuildWarnings(canvas);
         BuildTutorialObjects(canvas);
         BuildPausePage(canvas);
         BuildGameOverPage(canvas);
         BuildRewardPage(canvas);
         BuildSettingsPage(canvas);
+        BuildAidsPage(canvas);
         BuildKeys(canvas);
 
         _buttons.policeCar = _players[Data.CarIndex.Police];

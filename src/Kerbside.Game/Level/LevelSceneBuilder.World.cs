@@ -59,7 +59,7 @@ public sealed partial class LevelSceneBuilder
         sun.Transform.Rotation = Rotation.Euler(52f, -35f, 0f);
 
         _solids = _host.CreateObject("Solids");
-        var ground = SolidObject("Ground", new LevelPose(new Vector3(0f, -1f, 0f), 0f), new Vector3(GroundSize, 1f, GroundSize));
+        var ground = SolidObject(ObjectNames.Ground, new LevelPose(new Vector3(0f, -1f, 0f), 0f), new Vector3(GroundSize, 1f, GroundSize));
         ground.Tag = GameObject.Untagged;
         foreach (var (name, pose, size, tag) in _solidBoxes)
         {

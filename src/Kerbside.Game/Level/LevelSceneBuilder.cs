@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Engine;
+using Kerbside.Game.Aids;
 using Kerbside.Game.Data;
 using Kerbside.Game.Level.Autopilot;
 using Kerbside.Game.Level.Layout;
@@ -60,10 +61,12 @@ public sealed partial class LevelSceneBuilder
 
     private void Build()
     {
+        _replay = ReplaySession.Of(_host).Take(_level);
         BuildWorld();
         _zones = BuildDestinations();
         _players = BuildCars();
         BuildTraffic();
+        BuildAids();
 
         var managerObject = _host.CreateObject(ObjectNames.SceneManager);
         _manager = managerObject.AddComponent<SceneManagerScript>();
@@ -79,6 +82,7 @@ public sealed partial class LevelSceneBuilder
 
         BuildCamera();
         BuildHud();
+        BuildReplayOrGhost();
 
         // Switched on by the command line or a test, never by the game itself.
         var autopilot = _host.CreateObject("Autopilot").AddComponent<LevelAutopilot>();

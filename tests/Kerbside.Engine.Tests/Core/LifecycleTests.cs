@@ -110,4 +110,36 @@ public sealed class LifecycleTests
         Assert.Equal(now, host.Time.Now);
         Assert.True(host.Time.RealNow > 0.16f);
     }
+
+    private sealed class Activator : Component
+    {
+        public GameObject? target;
+        protected internal override void Start() => target!.SetActive(true);
+    }
+
+    [Theory]
+    [InlineData(1f / 60f, 0.1f)]    // a long load frame after a smooth run
+    [InlineData(0.013f, 1f / 60f)]  // a steady load frame after odd frames left time owed
+    [InlineData(0.019f, 0.5f)]
+    public void ALoadedScene_StepsFromAClockAtZero_OnlyAfterWhatItsStartsSwitchedOnHasStarted(float before, float loadFrame)
+    {
+        using var host = TestHosts.WithScene(_ => { }, "before");
+        host.RunFrames(7, before);
+        Recorder? r = null;
+        host.Scenes.Register("level", h =>
+        {
+            var late = h.CreateObject("late");
+            late.SetActive(false);
+            r = late.AddComponent<Recorder>();
+            h.CreateObject("switch").AddComponent<Activator>().target = late;
+        });
+        host.Scenes.Load("level");
+        var steps = host.Time.FixedStepCount;
+        host.Frame(loadFrame);
+        Assert.Equal(steps, host.Time.FixedStepCount);
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start" }, r!.Calls.Take(3));
+        host.RunFrames(6, 1f / 60f);
+        Assert.Equal(5, host.Time.FixedStepCount - steps);
+        Assert.Equal(5, r.Calls.Count(c => c == "FixedUpdate"));
+    }
 }

@@ -23,8 +23,9 @@ public sealed class CarControllerTests
         var car = bench.Car;
         car.Move(1.7f, -0.3f, 0.5f, -2f);
         Assert.Equal(car.m_MaximumSteerAngle, car.CurrentSteerAngle);
-        Assert.Equal(car.m_MaximumSteerAngle, car.m_WheelPhysics[0].SteerAngle);
-        Assert.Equal(car.m_MaximumSteerAngle, car.m_WheelPhysics[1].SteerAngle);
+        // Full right lock by Ackermann: the inner (right) wheel turns further than the bicycle angle, the outer less.
+        Assert.InRange(car.m_WheelPhysics[1].SteerAngle, car.m_MaximumSteerAngle + 1f, car.m_MaximumSteerAngle + 15f);
+        Assert.InRange(car.m_WheelPhysics[0].SteerAngle, car.m_MaximumSteerAngle - 10f, car.m_MaximumSteerAngle - 1f);
         Assert.Equal(0f, car.m_WheelPhysics[2].SteerAngle);
         Assert.Equal(0f, car.AccelInput);
         Assert.Equal(0f, car.BrakeInput);

@@ -81,7 +81,7 @@ public sealed class AutopilotTests
         var expected = new[]
         {
             PrefKeys.Level(2), PrefKeys.Anim(2), PrefKeys.StopAnim(2), PrefKeys.Star, PrefKeys.Value(1), PrefKeys.ScoreBasic,
-            PrefKeys.MainScore, PrefKeys.LevelStar(1), PrefKeys.ShowChar, PrefKeys.ShowTutorial, PrefKeys.R, PrefKeys.G, PrefKeys.B,
+            PrefKeys.MainScore, PrefKeys.LevelStar(1), PrefKeys.Clean(1), PrefKeys.ShowChar, PrefKeys.ShowTutorial, PrefKeys.R, PrefKeys.G, PrefKeys.B,
             PrefKeys.GasTutorialLive, PrefKeys.AccTutorialLive, PrefKeys.SteeringTutorialLive, PrefKeys.ArrowTutorialLive, PrefKeys.TimerTutorialLive,
         };
         Assert.Equal(expected.Order(StringComparer.Ordinal), p.Snapshot().Keys.Order(StringComparer.Ordinal));

@@ -38,8 +38,9 @@ internal sealed class LevelRig : IDisposable
         waypoint forward x=0 z=10
         """;
 
-    public LevelRig(int level = 2, string text = OneZone, Action<PrefsStore>? setup = null, bool withMusic = false)
-        : this(level, new LevelFiles(Enumerable.Range(SceneNames.FirstLevel, SceneNames.LastLevel).ToDictionary(LevelFiles.FileName, _ => text)), setup, withMusic, load: true)
+    /// <param name="filesDir">Where the game keeps its own files (replays); null keeps none.</param>
+    public LevelRig(int level = 2, string text = OneZone, Action<PrefsStore>? setup = null, bool withMusic = false, string? filesDir = null)
+        : this(level, new LevelFiles(Enumerable.Range(SceneNames.FirstLevel, SceneNames.LastLevel).ToDictionary(LevelFiles.FileName, _ => text)), setup, withMusic, load: true, filesDir)
     {
     }
 
@@ -48,9 +49,9 @@ internal sealed class LevelRig : IDisposable
     {
     }
 
-    private LevelRig(int level, LevelFiles files, Action<PrefsStore>? setup, bool withMusic, bool load)
+    private LevelRig(int level, LevelFiles files, Action<PrefsStore>? setup, bool withMusic, bool load, string? filesDir = null)
     {
-        Host = new GameHost(new HostOptions { RethrowComponentErrors = true });
+        Host = new GameHost(new HostOptions { RethrowComponentErrors = true, FilesDirectory = filesDir });
         setup?.Invoke(Host.Prefs);
         LevelSceneBuilder.RegisterAll(Host, files);
         Host.Scenes.Register(SceneNames.Level, _ => { });

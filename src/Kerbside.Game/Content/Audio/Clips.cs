@@ -27,6 +27,8 @@ public static class Clips
     private static readonly Lazy<AudioClip> _horn = new(() => Made("horn", HornSound.Make));
     private static readonly Lazy<AudioClip> _music = new(() => Made("music", MusicRenderer.Make));
     private static readonly Lazy<AudioClip> _click = new(() => Made("click", InterfaceSounds.Click));
+    private static readonly Lazy<AudioClip> _sensorBeep = new(() => Made("sensor_beep", SensorSounds.Beep));
+    private static readonly Lazy<AudioClip> _sensorTone = new(() => Made("sensor_tone", SensorSounds.Tone));
 
     public static AudioClip EngineLowOn => _engineLowOn.Value;
     public static AudioClip EngineLowOff => _engineLowOff.Value;
@@ -41,10 +43,13 @@ public static class Clips
     /// <summary>The menu tune: stereo, 64 s, loops seamlessly.</summary>
     public static AudioClip Music => _music.Value;
     public static AudioClip Click => _click.Value;
+    /// <summary>The parking sensors' blip (rear pitch) and their steady loop when very close.</summary>
+    public static AudioClip SensorBeep => _sensorBeep.Value;
+    public static AudioClip SensorTone => _sensorTone.Value;
 
     /// <summary>Every clip, made on the calling thread if not made yet.</summary>
     public static IReadOnlyList<AudioClip> All =>
-        [EngineLowOn, EngineLowOff, EngineHighOn, EngineHighOff, Skid, Beep, WinChime, Siren, Horn, Music, Click];
+        [EngineLowOn, EngineLowOff, EngineHighOn, EngineHighOff, Skid, Beep, WinChime, Siren, Horn, Music, Click, SensorBeep, SensorTone];
 
     // Set once, by the first Prepare, before any clip is made; a run without one synthesizes every clip.
     private static ClipCache? _cache;

@@ -48,6 +48,8 @@ internal static class LevelTile
             parts.Stars[i] = star.gameObject;
         }
 
+        CleanRunBadge.Build(go, level, Size);
+
         if (place > 1)
         {
             parts.Lock = Shade(go, LevelButtonNames.Lock(place), out _, out _).gameObject;

@@ -28,6 +28,7 @@ public static partial class MainMenuScene
             MenuKit.Purple, "SETTINGS", Sprites.Gear, labelSize: 26);
 
         var settingsPage = BuildSettingsPage(stage, menu, out var soundButton);
+        BuildAidsPage(stage, controller, settingsPage);
         var rating = BuildRatePrompt(stage, menu, out var rateButton);
         var instructorPage = BuildInstructorPage(stage, chars, out var firstInstructor);
 

@@ -1,0 +1,26 @@
+using Kerbside.Engine;
+using Kerbside.Game.Aids;
+using Kerbside.Game.Content;
+using Kerbside.Game.Shared;
+
+namespace Kerbside.Game.Menus.MainMenu;
+
+public static partial class MainMenuScene
+{
+    /// <summary>The driving-aids page, and its button at the top right of the settings page.</summary>
+    private static void BuildAidsPage(GameObject stage, GameObject controller, GameObject settingsPage)
+    {
+        var aids = controller.AddComponent<AidsPage>();
+        var page = UiKit.Fill(stage, "AidsPage").gameObject;
+        MenuKit.Title(page, "DRIVING AIDS");
+        MenuKit.BackButton(page, nameof(aids.clickOnDrivingAidsBack), aids.clickOnDrivingAidsBack);
+        var card = MenuKit.CardPanel(page, "AidsCard", 190, 128, 900, 520).gameObject;
+        aids.BuildRows(card, 44, 30, 812, 94, MenuKit.Ink, MenuKit.InkSoft);
+        aids.page = page;
+        aids.settingsPage = settingsPage;
+        page.SetActive(false);
+
+        MenuKit.TextButton(settingsPage, nameof(aids.clickOnDrivingAids), 960, 30, 290, 76, aids.clickOnDrivingAids,
+            UiKit.ButtonGreen, "DRIVING AIDS", Sprites.SteeringWheel, labelSize: 26);
+    }
+}
