@@ -26,10 +26,15 @@ public sealed class InstallTests
             psi.ArgumentList.Add(a);
         using (var p = Process.Start(psi)!)
         {
-            var output = p.StandardOutput.ReadToEndAsync();
-            var errors = p.StandardError.ReadToEndAsync();
+            // Both streams read as they come, so a full pipe cannot stall the publish.
+            var output = new System.Text.StringBuilder();
+            p.OutputDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
+            p.ErrorDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
+            p.BeginOutputReadLine();
+            p.BeginErrorReadLine();
             Assert.True(p.WaitForExit(300_000), "publish did not finish in 5 minutes");
-            Assert.True(p.ExitCode == 0, $"publish failed: {output.Result}{errors.Result}");
+            p.WaitForExit();
+            lock (output) Assert.True(p.ExitCode == 0, $"publish failed: {output}");
         }
 
         foreach (var name in new[] { "kerbside", "kerbside.desktop", "kerbside.png", "libraylib.so", "libe_sqlite3.so", "libcoreclr.so" })

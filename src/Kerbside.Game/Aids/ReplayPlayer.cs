@@ -20,8 +20,8 @@ public sealed class ReplayPlayer : Component
 {
     public const float Half = 0.5f;
     public const float Normal = 1f;
-    public const float Double = 2f;
-    public static readonly float[] Speeds = { Half, Normal, Double };
+    public const float Twice = 2f;
+    public static readonly float[] Speeds = { Half, Normal, Twice };
 
     public RunRecording? run;
     /// <summary>What a replay switches off: the level's HUD canvas and the pointer over the car.</summary>
@@ -147,7 +147,7 @@ public sealed class ReplayPlayer : Component
 
     public void HalfSpeed() => SetSpeed(Half);
     public void NormalSpeed() => SetSpeed(Normal);
-    public void DoubleSpeed() => SetSpeed(Double);
+    public void DoubleSpeed() => SetSpeed(Twice);
 
     private void SetSpeed(float speed)
     {

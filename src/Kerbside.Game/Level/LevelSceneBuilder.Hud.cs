@@ -123,7 +123,7 @@ public sealed partial class LevelSceneBuilder
     /// A page: a dim layer over the whole screen that catches stray clicks, and a panel in its middle. Pages stay
     /// at most 540 units high, so the panel ends above the advertising banner.
     /// </summary>
-    private GameObject Page(GameObject canvas, string name, float w, float h, string title, out GameObject panel)
+    private static GameObject Page(GameObject canvas, string name, float w, float h, string title, out GameObject panel)
     {
         var page = UiKit.Fill(canvas, name).gameObject;
         page.AddComponent<Image>().Color = Dim;

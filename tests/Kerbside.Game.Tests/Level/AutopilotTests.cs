@@ -58,7 +58,7 @@ public sealed class AutopilotTests
         run.Prefs.SetInt(PrefKeys.PlayerNumber, car);
         var (result, bumps, trace) = Drive(run.Host, level);
         Assert.True(result is { Passed: true }, $"level {level}, {CarIndex.Names[car]}: {result?.ToString() ?? "no result"}; {trace}");
-        Assert.True(result.Stars >= 2, $"{result}; {trace}");
+        Assert.True(result!.Stars >= 2, $"{result}; {trace}");
         // The reference route is a clean drive: it touches no parked car or vehicle.
         Assert.True(bumps == 0, $"{result}; {trace}");
     }
