@@ -13,6 +13,8 @@ public static class ReplayOverlay
     public const string CanvasName = "ReplayCanvas";
     private const float BarWidth = 1160f;
     private const float BarHeight = 132f;
+    // The advertising banner holds the bottom middle of the screen: the bar stands just above it.
+    private const float BarBottom = 88f;
     private static readonly Color Plate = new(0.08f, 0.1f, 0.16f, 0.82f);
     private static readonly Color Track = new(1f, 1f, 1f, 0.18f);
     private static readonly Color Live = new(0.9f, 0.2f, 0.2f);
@@ -35,11 +37,11 @@ public static class ReplayOverlay
         UiKit.Label(end.gameObject, "ReplayEndText", 0, 0, 360, 80, "END OF RUN", 40f).Shadow = true;
         player.finishedBadge = end.gameObject;
 
-        var hint = UiKit.Label(canvas, "FreeViewHint", 0, -(BarHeight + 24f), 700, 36, "W/S MOVE · A/D TURN · DRAG TO LOOK ROUND", 22f);
+        var hint = UiKit.Label(canvas, "FreeViewHint", 0, -(BarBottom + BarHeight + 12f), 700, 36, "W/S MOVE · A/D TURN · DRAG TO LOOK ROUND", 22f);
         hint.GetComponent<UiRect>()!.Anchored(0.5f, 1f, 0.5f, 1f);
         hint.Shadow = true;
 
-        var bar = UiKit.Panel(canvas, "ReplayBar", 0, -16, BarWidth, BarHeight, Plate, 28f);
+        var bar = UiKit.Panel(canvas, "ReplayBar", 0, -BarBottom, BarWidth, BarHeight, Plate, 28f);
         bar.GetComponent<UiRect>()!.Anchored(0.5f, 1f, 0.5f, 1f);
         bar.Outline = 2f;
         bar.OutlineColor = new Color(1f, 1f, 1f, 0.18f);

@@ -49,9 +49,9 @@ public sealed partial class LevelSceneBuilder
     private void BuildAidsPage(GameObject canvas)
     {
         var aids = canvas.AddComponent<AidsPage>();
-        var page = Page(canvas, "AidsPage", 860, 620, "DRIVING AIDS", out var panel);
-        aids.BuildRows(panel, 48, 100, 764, 82, Color.White, new Color(0.75f, 0.8f, 0.9f));
-        UiKit.Button(panel, nameof(AidsPage.clickOnDrivingAidsBack), 320, 524, 220, 68, aids.clickOnDrivingAidsBack,
+        var page = Page(canvas, "AidsPage", 860, 540, "DRIVING AIDS", out var panel);
+        aids.BuildRows(panel, 48, 88, 764, 74, Color.White, new Color(0.75f, 0.8f, 0.9f));
+        UiKit.Button(panel, nameof(AidsPage.clickOnDrivingAidsBack), 320, 462, 220, 62, aids.clickOnDrivingAidsBack,
             UiKit.ButtonBlue, label: "BACK", labelSize: 32f);
         aids.page = page;
         aids.settingsPage = _buttons.settingsPage;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kerbside.Engine;
 using Kerbside.Engine.Ads;
 using Kerbside.Game.Ads;
+using Kerbside.Game.Aids;
 using Kerbside.Game.Data;
 using Kerbside.Game.Level;
 using Kerbside.Game.Menus.MainMenu;
@@ -41,7 +42,31 @@ public sealed class ScreenLayoutTests(ITestOutputHelper output)
             w.CloseAdverts();
             w.Click(nameof(UIButtonController.clickOnSettings));
         }),
+        ("main menu driving aids", w =>
+        {
+            w.Open(SceneNames.SplashScene);
+            w.Click(nameof(ButtonControllerSplash.clickOnSettings));
+            w.Click(nameof(AidsPage.clickOnDrivingAids));
+        }),
+        ("level driving aids", w =>
+        {
+            w.Open(SceneNames.ForLevel(2));
+            w.Click(nameof(CanvasManagerScript.onPause));
+            w.CloseAdverts();
+            w.Click(nameof(UIButtonController.clickOnSettings));
+            w.Click(nameof(AidsPage.clickOnDrivingAids));
+        }),
         ("level passed", w => { w.Open(SceneNames.ForLevel(2)); w.Reach(); w.Run(3f); w.CloseAdverts(); }),
+        ("replay", w =>
+        {
+            w.Open(SceneNames.ForLevel(2));
+            w.Reach();
+            w.Run(3f);
+            w.CloseAdverts();
+            w.Click(nameof(RunRecorder.WatchReplay));
+            w.Run(1f);
+            w.CloseAdverts();
+        }),
         ("level failed", w => { w.Open(SceneNames.ForLevel(2)); w.TimeOut(); w.Run(3f); w.CloseAdverts(); }),
     };
 

@@ -14,8 +14,8 @@ public static partial class MainMenuScene
         var page = UiKit.Fill(stage, "AidsPage").gameObject;
         MenuKit.Title(page, "DRIVING AIDS");
         MenuKit.BackButton(page, nameof(aids.clickOnDrivingAidsBack), aids.clickOnDrivingAidsBack);
-        var card = MenuKit.CardPanel(page, "AidsCard", 190, 128, 900, 520).gameObject;
-        aids.BuildRows(card, 44, 30, 812, 94, MenuKit.Ink, MenuKit.InkSoft);
+        var card = MenuKit.CardPanel(page, "AidsCard", 190, 128, 900, 500).gameObject;
+        aids.BuildRows(card, 44, 30, 812, 88, MenuKit.Ink, MenuKit.InkSoft);
         aids.page = page;
         aids.settingsPage = settingsPage;
         page.SetActive(false);
