@@ -4,6 +4,7 @@ using Kerbside.Game.Data;
 
 namespace Kerbside.Game.Tests.Ads;
 
+[Collection("GameEvents")]
 public sealed class AdManagerScriptTests
 {
     private static AdManagerScript Make(AdsTestHost g, Action<AdManagerScript>? setup = null)

@@ -5,6 +5,7 @@ using Kerbside.Game.Driving;
 
 namespace Kerbside.Game.Tests.Driving;
 
+[Collection("GameEvents")]
 public sealed class MenuStreetTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using Kerbside.Game.Garage;
 
 namespace Kerbside.Game.Tests.Garage;
 
+[Collection("GameEvents")]
 public sealed class PlayerSwitchControllerTests
 {
     private static (GameHost Host, PlayerSwitchController Switch) Make(int children)

@@ -3,6 +3,7 @@ using Kerbside.Game.Level;
 
 namespace Kerbside.Game.Tests.Level;
 
+[Collection("GameEvents")]
 public sealed class BlinkersTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using Kerbside.Game.Level;
 
 namespace Kerbside.Game.Tests.Level;
 
+[Collection("GameEvents")]
 public sealed class HintMotionTests
 {
     [Fact]

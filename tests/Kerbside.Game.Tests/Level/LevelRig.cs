@@ -52,13 +52,22 @@ internal sealed class LevelRig : IDisposable
     private LevelRig(int level, LevelFiles files, Action<PrefsStore>? setup, bool withMusic, bool load, string? filesDir = null)
     {
         Host = new GameHost(new HostOptions { RethrowComponentErrors = true, FilesDirectory = filesDir });
-        setup?.Invoke(Host.Prefs);
-        LevelSceneBuilder.RegisterAll(Host, files);
-        Host.Scenes.Register(SceneNames.Level, _ => { });
-        Host.Scenes.Register(SceneNames.LevelLondon, _ => { });
-        Host.Scenes.Register(EmptyScene, _ => { });
-        if (withMusic) AddMusicPlayer();
-        if (load) Load(level);
+        try
+        {
+            setup?.Invoke(Host.Prefs);
+            LevelSceneBuilder.RegisterAll(Host, files);
+            Host.Scenes.Register(SceneNames.Level, _ => { });
+            Host.Scenes.Register(SceneNames.LevelLondon, _ => { });
+            Host.Scenes.Register(EmptyScene, _ => { });
+            if (withMusic) AddMusicPlayer();
+            if (load) Load(level);
+        }
+        catch
+        {
+            // A level that fails to load must not leave its scripts on the game's static events for later tests.
+            Host.Dispose();
+            throw;
+        }
     }
 
     public GameHost Host { get; }

@@ -5,6 +5,7 @@ using Kerbside.Game.Level;
 
 namespace Kerbside.Game.Tests.Level;
 
+[Collection("GameEvents")]
 public sealed class ParkedCarsBlinkerControllerTests
 {
     private const float Dt = 1f / 100f;

@@ -3,6 +3,7 @@ using Kerbside.Game.Menus.EnvironmentChoice;
 
 namespace Kerbside.Game.Tests.Menus;
 
+[Collection("GameEvents")]
 public sealed class EnvironmentTests
 {
     [Theory]

@@ -5,6 +5,7 @@ using Kerbside.Game.Menus.MainMenu;
 namespace Kerbside.Game.Tests.Menus;
 
 /// <summary>The one-time instructor choice and the greeting screen.</summary>
+[Collection("GameEvents")]
 public sealed class InstructorTests
 {
     [Fact]

@@ -6,6 +6,7 @@ using Kerbside.Game.Menus.MainMenu;
 namespace Kerbside.Game.Tests.Menus;
 
 /// <summary>Esc is each screen's back operation; the arrow keys move the focus that Enter presses.</summary>
+[Collection("GameEvents")]
 public sealed class KeyboardTests
 {
     [Theory]

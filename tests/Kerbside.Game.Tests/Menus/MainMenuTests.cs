@@ -7,6 +7,7 @@ using Kerbside.Game.Menus.MainMenu;
 namespace Kerbside.Game.Tests.Menus;
 
 /// <summary>The main menu's counter, store page and settings.</summary>
+[Collection("GameEvents")]
 public sealed class MainMenuTests
 {
     private static MenuTestHost Menu(GameSettings? settings = null, Action<PrefsStore>? before = null)

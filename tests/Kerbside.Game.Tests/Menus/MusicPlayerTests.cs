@@ -5,6 +5,7 @@ using Kerbside.Game.Data;
 namespace Kerbside.Game.Tests.Menus;
 
 /// <summary>The background music player made by the boot screen.</summary>
+[Collection("GameEvents")]
 public sealed class MusicPlayerTests
 {
     [Theory]

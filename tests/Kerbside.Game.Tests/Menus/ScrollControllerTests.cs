@@ -6,6 +6,7 @@ using Kerbside.Game.Menus.LevelLists;
 namespace Kerbside.Game.Tests.Menus;
 
 /// <summary>The basic list's pages: where it opens, the arrows, and a controller set up wrongly.</summary>
+[Collection("GameEvents")]
 public sealed class ScrollControllerTests
 {
     private const string Right = nameof(ScrollController.Increment);

@@ -7,6 +7,7 @@ using Kerbside.Game.Menus.MainMenu;
 namespace Kerbside.Game.Tests.Menus;
 
 /// <summary>The logo screen, the short splash and the fade-in overlay.</summary>
+[Collection("GameEvents")]
 public sealed class SplashTests
 {
     private sealed record Splash(GameHost Host, Image Logo, Image Fade);
