@@ -13,6 +13,7 @@ internal sealed class FontCache : IDisposable
     private static readonly int[] Codepoints = Enumerable.Range(32, 224).ToArray();
     private readonly Dictionary<int, Font> _fonts = new();
     private readonly string? _file;
+    private byte[]? _bytes;
 
     public FontCache(Kerbside.Engine.Log log)
     {
@@ -33,9 +34,7 @@ internal sealed class FontCache : IDisposable
             foreach (var old in _fonts.Values) Raylib.UnloadFont(old);
             _fonts.Clear();
         }
-        f = Raylib.LoadFontEx(_file, pixelSize, Codepoints, Codepoints.Length);
-        if (!Raylib.IsFontValid(f) || f.Texture.Id == Raylib.GetFontDefault().Texture.Id) f = Raylib.GetFontDefault();
-        else Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        f = Load(pixelSize, Codepoints);
         _fonts[pixelSize] = f;
         return f;
     }
@@ -49,10 +48,20 @@ internal sealed class FontCache : IDisposable
     {
         pixelSize = Math.Clamp(pixelSize, 6, 512);
         if (_file == null) return Raylib.GetFontDefault();
-        // The space always comes too: raylib's atlas packing corrupts the heap for a font of a single glyph.
-        var letters = (text + " ").Distinct().Select(ch => (int)ch).ToArray();
-        var f = Raylib.LoadFontEx(_file, pixelSize, letters, letters.Length);
-        if (!Raylib.IsFontValid(f) || f.Texture.Id == Raylib.GetFontDefault().Texture.Id) return Raylib.GetFontDefault();
+        return Load(pixelSize, text.Distinct().Select(ch => (int)ch).ToArray());
+    }
+
+    private Font Load(int pixelSize, int[] codepoints)
+    {
+        try
+        {
+            _bytes ??= File.ReadAllBytes(_file!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Raylib.GetFontDefault();
+        }
+        if (FontAtlas.Load(_bytes, pixelSize, codepoints) is not { } f || !Raylib.IsFontValid(f)) return Raylib.GetFontDefault();
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
         return f;
     }

@@ -43,6 +43,8 @@ internal sealed class SpriteCache : IDisposable
         pen.ReleaseFonts();
         var painted = Raylib.LoadImageFromTexture(rt.Texture);
         Raylib.UnloadRenderTexture(rt);
+        // Converted here, on the image that is unloaded below: a conversion inside would free its pixels under it.
+        if (painted.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref painted, PixelFormat.UncompressedR8G8B8A8);
         var img = WithMipmaps(painted);
         Raylib.UnloadImage(painted);
         var tex = Raylib.LoadTextureFromImage(img);
@@ -58,7 +60,7 @@ internal sealed class SpriteCache : IDisposable
     /// </summary>
     private static unsafe Image WithMipmaps(Image src)
     {
-        if (src.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref src, PixelFormat.UncompressedR8G8B8A8);
+        if (src.Format != PixelFormat.UncompressedR8G8B8A8) throw new ArgumentException("mipmaps are made from 8-bit RGBA pixels", nameof(src));
         int w = src.Width, h = src.Height, levels = 1;
         long total = 4L * w * h;
         for (int lw = w, lh = h; lw > 1 || lh > 1; levels++)
