@@ -89,6 +89,8 @@ public sealed class GuideLines : Component
     private void Draw()
     {
         var car = _carObject!.Transform;
+        var origin = car.Position;
+        var yaw = Yaw(car);
         var steer = _car!.CurrentSteerAngle;
         var sign = Reversing ? -1f : 1f;
         var step = Reach / Segments;
@@ -99,26 +101,30 @@ public sealed class GuideLines : Component
             for (var i = 0; i < dashes.Length; i++)
             {
                 var s0 = i * step;
-                var a = OnGround(car, GuidePath.PointAfter(corner, _wheelbase, _rearAxle, steer, sign * s0));
-                var b = OnGround(car, GuidePath.PointAfter(corner, _wheelbase, _rearAxle, steer, sign * (s0 + step * DashShare)));
+                var a = OnGround(origin, yaw, GuidePath.PointAfter(corner, _wheelbase, _rearAxle, steer, sign * s0));
+                var b = OnGround(origin, yaw, GuidePath.PointAfter(corner, _wheelbase, _rearAxle, steer, sign * (s0 + step * DashShare)));
                 Place(dashes[i], a, b, LineWidth);
             }
         }
         for (var m = 0; m < marks.Length && m < MarkAt.Length; m++)
         {
             var s = sign * MarkAt[m];
-            var a = OnGround(car, GuidePath.PointAfter(Corner(0), _wheelbase, _rearAxle, steer, s));
-            var b = OnGround(car, GuidePath.PointAfter(Corner(1), _wheelbase, _rearAxle, steer, s));
+            var a = OnGround(origin, yaw, GuidePath.PointAfter(Corner(0), _wheelbase, _rearAxle, steer, s));
+            var b = OnGround(origin, yaw, GuidePath.PointAfter(Corner(1), _wheelbase, _rearAxle, steer, s));
             Place(marks[m], a, b, MarkWidth);
         }
     }
 
     /// <summary>A car-local ground point in the world, just above the road, ignoring the body's pitch and roll.</summary>
-    public static Vector3 OnGround(Transform car, Vector3 local)
+    public static Vector3 OnGround(Transform car, Vector3 local) => OnGround(car.Position, Yaw(car), local);
+
+    // The car's pose worked out once a frame, not once per point.
+    private static Quaternion Yaw(Transform car) => Rotation.Euler(0f, car.EulerAngles.Y, 0f);
+
+    private static Vector3 OnGround(Vector3 origin, Quaternion yaw, Vector3 local)
     {
-        var yaw = Rotation.Euler(0f, car.EulerAngles.Y, 0f);
-        var p = car.Position + Vector3.Transform(local with { Y = 0f }, yaw);
-        return p with { Y = car.Position.Y + Lift };
+        var p = origin + Vector3.Transform(local with { Y = 0f }, yaw);
+        return p with { Y = origin.Y + Lift };
     }
 
     /// <summary>Lays a unit box flat from <paramref name="a"/> to <paramref name="b"/>.</summary>

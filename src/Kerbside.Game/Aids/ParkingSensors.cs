@@ -92,23 +92,22 @@ public sealed class ParkingSensors : Component
         var nearest = float.PositiveInfinity;
         var t = transform;
         var z = side * (length * 0.5f - Inset);
+        // The same three directions serve every ray of the bumper.
+        var ahead = t.TransformDirection(new Vector3(0f, 0f, side));
+        var a = CornerAngle * MathF.PI / 180f;
+        var leftCorner = t.TransformDirection(new Vector3(-MathF.Sin(a), 0f, side * MathF.Cos(a)));
+        var rightCorner = t.TransformDirection(new Vector3(MathF.Sin(a), 0f, side * MathF.Cos(a)));
         for (var i = 0; i < Zones; i++)
         {
             var x = ZoneX[i] * width;
             var d = float.PositiveInfinity;
             // The outer zones also look out past the corners, where a turning car meets things first.
             var corner = i == 0 || i == Zones - 1;
-            var outward = i == 0 ? -1f : 1f;
             for (var h = 0; h < 2; h++)
             {
-                var local = new Vector3(x, h == 0 ? LowRay : HighRay, z);
-                var origin = t.TransformPoint(local);
-                d = MathF.Min(d, Cast(origin, t.TransformDirection(new Vector3(0f, 0f, side))));
-                if (corner)
-                {
-                    var a = CornerAngle * MathF.PI / 180f;
-                    d = MathF.Min(d, Cast(origin, t.TransformDirection(new Vector3(outward * MathF.Sin(a), 0f, side * MathF.Cos(a)))));
-                }
+                var origin = t.TransformPoint(new Vector3(x, h == 0 ? LowRay : HighRay, z));
+                d = MathF.Min(d, Cast(origin, ahead));
+                if (corner) d = MathF.Min(d, Cast(origin, i == 0 ? leftCorner : rightCorner));
             }
             zones[i] = d;
             nearest = MathF.Min(nearest, d);
