@@ -118,11 +118,12 @@ public sealed partial class PhysicsWorld
         var t = c.transform;
         var body = _world.CreateRigidBody();
         var e = new BodyEntry(body, t, null);
+        // Static before its shape goes in, so the broad phase never pairs it with the scenery around it.
+        body.MotionType = MotionType.Static;
         var shape = c.CreateShape(t.LossyScale, Quaternion.Identity, Vector3.Zero);
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         body.Position = t.Position.ToJ();
         body.Orientation = t.Rotation.ToJ();
-        body.MotionType = MotionType.Static;
         body.Tag = e;
         Register(e, c, shape);
         e.SeenVersion = t.Version;

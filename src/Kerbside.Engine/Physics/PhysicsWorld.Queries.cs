@@ -20,8 +20,11 @@ public sealed partial class PhysicsWorld
         return found.ToArray();
     }
 
-    /// <summary>The same query into <paramref name="found"/> (cleared first), allocating nothing: for queries made every step.</summary>
-    public void OverlapSphere(Vector3 center, float radius, List<Collider> found)
+    /// <summary>
+    /// The same query into <paramref name="found"/> (cleared first), allocating nothing: for queries made every step.
+    /// With <paramref name="tag"/>, only colliders on objects of that tag are tested and found.
+    /// </summary>
+    public void OverlapSphere(Vector3 center, float radius, List<Collider> found, string? tag = null)
     {
         found.Clear();
         if (_disposed || radius < 0f || !JitterMath.IsFinite(center) || !float.IsFinite(radius)) return;
@@ -34,7 +37,7 @@ public sealed partial class PhysicsWorld
         foreach (var proxy in _queryHits)
         {
             if (proxy is not RigidBodyShape shape || shape.RigidBody == null) continue;
-            if (ColliderOf(shape) is not { } c || found.Contains(c)) continue;
+            if (ColliderOf(shape) is not { } c || (tag != null && !c.CompareTag(tag)) || found.Contains(c)) continue;
             var body = shape.RigidBody;
             var orientation = body.Orientation;
             var position = body.Position - center.ToJ();

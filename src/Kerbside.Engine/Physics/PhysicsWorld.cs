@@ -20,6 +20,8 @@ public sealed partial class PhysicsWorld : IDisposable
         _host = host;
         _world = new World();
         _world.NarrowPhaseFilter = new TriggerFilter(this, _world.NarrowPhaseFilter);
+        KeepMovingPairs(_world);
+        if (!ShrinkPairSet(_world)) _host.Log.Info("Physics: the broad phase's pair set keeps its default size");
         _rayPre = RayPreFilter;
         _host.ComponentDestroyed += OnComponentDestroyed;
     }

@@ -68,7 +68,7 @@ internal static class TrafficDriving
     public static bool PlayerWithin(GameHost host, Vector3 position, float radius, string playerTag, List<Collider> scratch, char[] line)
     {
         var found = false;
-        host.Physics.OverlapSphere(position, radius, scratch);
+        host.Physics.OverlapSphere(position, radius, scratch, playerTag);
         foreach (var c in scratch)
         {
             if (!c.CompareTag(playerTag)) continue;

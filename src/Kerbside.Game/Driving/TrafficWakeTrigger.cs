@@ -14,6 +14,12 @@ public sealed class TrafficWakeTrigger : Component
     protected override void FixedUpdate()
     {
         if (car == null) return;
+        // Its one job is done once the car drives: out of the world it costs no overlap tests and no moves.
+        if (car.startDriving)
+        {
+            gameObject.SetActive(false);
+            return;
+        }
         transform.SetPositionAndRotation(car.transform.Position, car.transform.Rotation);
     }
 

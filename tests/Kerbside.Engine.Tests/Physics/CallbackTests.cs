@@ -92,8 +92,8 @@ public sealed class CallbackTests
     {
         using var host = PhysicsScene.Host();
         var ground = PhysicsScene.Ground(host, size: 20);
-        var near = PhysicsScene.Box(host, "Near", new Vector3(3, 0.5f, 0), Vector3.One);
-        PhysicsScene.Box(host, "Far", new Vector3(12, 0.5f, 0), Vector3.One);
+        var near = PhysicsScene.Box(host, "Near", new Vector3(3, 0.5f, 0), Vector3.One, tag: "Player");
+        PhysicsScene.Box(host, "Far", new Vector3(12, 0.5f, 0), Vector3.One, tag: "Player");
         var zone = PhysicsScene.Zone(host, "Zone", new Vector3(0, 1, -3.2f), new Vector3(1, 1, 1));
         PhysicsScene.Steps(host, 200);
         Assert.True(near.IsSleeping);
@@ -102,5 +102,8 @@ public sealed class CallbackTests
         Assert.Contains(ground, found);
         Assert.Contains(zone, found);
         Assert.Empty(host.Physics.OverlapSphere(new Vector3(0, 30, 0), 5f));
+        var tagged = new List<Collider>();
+        host.Physics.OverlapSphere(new Vector3(0, 1, 0), 2.8f, tagged, "Player");
+        Assert.Equal(new[] { "Near" }, tagged.Select(c => c.gameObject.Name));
     }
 }

@@ -18,6 +18,31 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void Scenery_StandingOnTheGround_IsNeverPaired_AndStillStopsABody()
+    {
+        using var host = PhysicsScene.Host();
+        PhysicsScene.Ground(host);
+        // 800 posts touching the ground and each other: enough pairs to fill the broad phase's small pair set.
+        for (var i = 0; i < 800; i++)
+        {
+            var post = host.CreateObject($"Post{i}");
+            post.Transform.Position = new Vector3(i % 40 * 0.9f - 18f, 0.5f, i / 40 * 0.9f - 9f);
+            post.AddComponent<BoxCollider>().Size = Vector3.One;
+        }
+        var sweeper = PhysicsScene.Box(host, "Sweeper", new Vector3(-18f, 0.5f, 0f), Vector3.One);
+        sweeper.IsKinematic = true;
+        var crate = PhysicsScene.Box(host, "Crate", new Vector3(0f, 3f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
+        for (var i = 0; i < 150; i++)
+        {
+            sweeper.transform.Position += new Vector3(0.2f, 0f, 0f);
+            PhysicsScene.Steps(host, 1);
+        }
+        Assert.Equal(PhysicsWorld.PairSlots, host.Physics.PairSet.slots);
+        Assert.InRange(host.Physics.PairSet.pairs, 1, 16);
+        Assert.InRange(crate.transform.Position.Y, 1.2f, 1.3f);
+    }
+
+    [Fact]
     public void AddForce_ActsInTheSameStep_AsForceTimesTime()
     {
         using var host = PhysicsScene.Host();
