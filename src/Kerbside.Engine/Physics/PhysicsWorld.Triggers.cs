@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Kerbside.Engine;
@@ -12,6 +13,27 @@ public sealed partial class PhysicsWorld
     private readonly HashSet<(Collider, Collider)> _triggersNowSet = new();
     private List<(Collider a, Collider b)> _triggersPrev = new();
     private readonly HashSet<(Collider, Collider)> _triggersPrevSet = new();
+
+    /// <summary>
+    /// Tests a trigger pair of two boxes itself, before the library's narrow phase: a trigger mostly holds what it
+    /// overlaps deep inside, where the library's general test is at its dearest, and only the yes or no is wanted.
+    /// Pairs the world would skip (nothing awake, nothing moving) are skipped as it would; others go on to it.
+    /// </summary>
+    private sealed class TriggerPairFilter(PhysicsWorld world) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return true;
+            if (world.ColliderOf(sa) is not { } a || world.ColliderOf(sb) is not { } b || !(a.IsTrigger || b.IsTrigger)) return true;
+            if (!WorldBox.TryFrom(sa, out var boxA) || !WorldBox.TryFrom(sb, out var boxB)) return true;
+            var bodyA = sa.RigidBody;
+            var bodyB = sb.RigidBody;
+            if (!bodyA.IsActive && !bodyB.IsActive) return false;
+            if (bodyA.MotionType != MotionType.Dynamic && bodyB.MotionType != MotionType.Dynamic) return false;
+            if (WorldBox.Overlap(boxA, boxB)) world.RecordTrigger(a, b);
+            return false;
+        }
+    }
 
     /// <summary>Keeps trigger pairs out of the solver and writes them down for the enter/exit report.</summary>
     private sealed class TriggerFilter(PhysicsWorld world, INarrowPhaseFilter? next) : INarrowPhaseFilter

@@ -11,8 +11,6 @@ public sealed partial class PhysicsWorld
     private const float SlipSpeedFloor = 1f;
     private const int FrictionIterations = 8;
 
-    private readonly DynamicTree.RayCastFilterPre _rayPre;
-    private RigidBody? _rayIgnore;
     private WheelWork[] _work = new WheelWork[8];
 
     /// <summary>Per-wheel numbers of one solve.</summary>
@@ -26,20 +24,6 @@ public sealed partial class PhysicsWorld
         public float ImpulseForward, ImpulseSide, ImpulseBrake, BrakeBound, Inertia;
         public Collider? Ground;
         public RigidBody? GroundBody;
-    }
-
-    private bool RayPreFilter(IDynamicTreeProxy proxy) =>
-        proxy is RigidBodyShape s && s.RigidBody != _rayIgnore && ColliderOf(s) is { IsTrigger: false };
-
-    /// <summary>Casts a ray that ignores <paramref name="ignore"/> and every trigger; lambda is the hit's fraction of <paramref name="dir"/>.</summary>
-    private bool RayCast(Vector3 origin, Vector3 dir, RigidBody? ignore, out RigidBodyShape? shape, out Vector3 normal, out float lambda)
-    {
-        _rayIgnore = ignore;
-        var hit = _world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), 1f, _rayPre, null, out var proxy, out var n, out lambda);
-        _rayIgnore = null;
-        shape = proxy as RigidBodyShape;
-        normal = n.ToV();
-        return hit && shape != null;
     }
 
     /// <summary>Each body's share of its weight carried by each wheel: front and rear split by the centre of mass, even across.</summary>

@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _host = host;
         _world = new World();
         _world.NarrowPhaseFilter = new TriggerFilter(this, _world.NarrowPhaseFilter);
+        _world.BroadPhaseFilter = new TriggerPairFilter(this);
         KeepMovingPairs(_world);
         if (!ShrinkPairSet(_world)) _host.Log.Info("Physics: the broad phase's pair set keeps its default size");
         _rayPre = RayPreFilter;

@@ -1,0 +1,68 @@
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Kerbside.Engine.Tests.Physics;
+
+public sealed class BoxRayTests
+{
+    [Theory]
+    [InlineData(0f, 5f, 0f, 0f, -10f, 0f, true, 0.45f, 0f, 1f, 0f)]    // down onto the top face
+    [InlineData(-5f, 0f, 0f, 10f, 0f, 0f, true, 0.4f, -1f, 0f, 0f)]    // from the side
+    [InlineData(0f, 5f, 0f, 0f, -2f, 0f, false, 0f, 0f, 0f, 0f)]       // stops short
+    [InlineData(0f, 5f, 0f, 0f, 10f, 0f, false, 0f, 0f, 0f, 0f)]       // points away
+    [InlineData(3f, 5f, 0f, 0f, -10f, 0f, false, 0f, 0f, 0f, 0f)]      // passes beside
+    [InlineData(0.2f, 0.1f, 0f, 0f, -10f, 0f, true, 0f, 0f, 0f, 0f)]   // starts inside: λ 0, no normal
+    public void AxisAlignedBox_HitsFacesWhereTheyAre(float ox, float oy, float oz, float dx, float dy, float dz, bool hits, float lambda, float nx, float ny, float nz)
+    {
+        using var world = new World();
+        var shape = new BoxShape(2f, 1f, 4f);
+        Body(world, shape, JVector.Zero, JQuaternion.Identity);
+        Assert.True(BoxRay.Cast(shape, new JVector(ox, oy, oz), new JVector(dx, dy, dz), out var hit, out var l, out var n));
+        Assert.Equal(hits, hit);
+        if (!hits) return;
+        Assert.Equal(lambda, l, 4);
+        Assert.Equal(new JVector(nx, ny, nz), n);
+    }
+
+    [Fact]
+    public void TurnedAndOffsetBoxes_MeetRaysWhereTheLibraryDoes()
+    {
+        var random = new Random(7);
+        float R(float a, float b) => a + (float)random.NextDouble() * (b - a);
+        JQuaternion Turn() => JQuaternion.CreateFromMatrix(JMatrix.CreateRotationY(R(-3f, 3f)) * JMatrix.CreateRotationX(R(-0.6f, 0.6f)));
+        var hits = 0;
+        for (var i = 0; i < 1000; i++)
+        {
+            using var world = new World();
+            var box = new BoxShape(R(0.2f, 3f), R(0.2f, 2f), R(0.2f, 5f));
+            RigidBodyShape shape = i % 2 == 0 ? box : new TransformedShape(box, new JVector(R(-1f, 1f), R(-1f, 1f), R(-1f, 1f)), JMatrix.CreateFromQuaternion(Turn()));
+            Body(world, shape, new JVector(R(-2f, 2f), R(0f, 2f), R(-2f, 2f)), Turn());
+            var origin = new JVector(R(-6f, 6f), R(-1f, 6f), R(-6f, 6f));
+            // Aimed near the box, some falling short of it.
+            var target = shape.RigidBody.Position + new JVector(R(-2f, 2f), R(-2f, 2f), R(-2f, 2f));
+            var dir = (target - origin) * R(0.5f, 1.5f);
+            if ((origin - shape.RigidBody.Position).Length() < 4f) continue; // the library's test from inside is not exact
+
+            var expected = world.DynamicTree.RayCast(origin, dir, 1f, null, null, out _, out var expectedNormal, out var expectedLambda);
+            Assert.True(BoxRay.Cast(shape, origin, dir, out var hit, out var lambda, out var normal));
+            // Grazing a corner may go either way within the library's tolerance.
+            if (hit != expected && MathF.Abs(expectedLambda - 1f) > 1e-3f) Assert.Fail($"case {i}: hit {hit}, library {expected}");
+            if (!hit || !expected) continue;
+            hits++;
+            Assert.Equal(expectedLambda, lambda, 2e-3f);
+            Assert.True(JVector.Dot(normal, JVector.Normalize(expectedNormal)) > 0.99f, $"case {i}: normal {normal} against {expectedNormal}");
+        }
+        Assert.InRange(hits, 100, 1000);
+    }
+
+    private static void Body(World world, RigidBodyShape shape, JVector position, JQuaternion orientation)
+    {
+        var body = world.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        body.Position = position;
+        body.Orientation = orientation;
+    }
+}
