@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Kerbside.Engine;
 
@@ -20,6 +21,8 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> _syncBodies = new();
     private readonly HashSet<Rigidbody> _syncBodySet = new(ReferenceEqualityComparer.Instance);
     private readonly List<Collider> _syncStatics = new();
+    /// <summary>Below these (rad/s, m/s) for a second, a body on wheels may fall asleep.</summary>
+    private const float RestingSpin = 0.02f, RestingSpeed = 0.02f;
     private bool _dirty;
     private bool _removedEntries;
     private long _nextColliderId;
@@ -122,8 +125,7 @@ public sealed partial class PhysicsWorld
         body.MotionType = MotionType.Static;
         var shape = c.CreateShape(t.LossyScale, Quaternion.Identity, Vector3.Zero);
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-        body.Position = t.Position.ToJ();
-        body.Orientation = t.Rotation.ToJ();
+        Place(body, t.Position, t.Rotation);
         body.Tag = e;
         Register(e, c, shape);
         e.SeenVersion = t.Version;
@@ -191,8 +193,7 @@ public sealed partial class PhysicsWorld
             Register(e, c, shape);
         }
         body.Damping = (0f, 0f);
-        body.Position = (pos + Vector3.Transform(com, rot)).ToJ();
-        body.Orientation = rot.ToJ();
+        Place(body, pos + Vector3.Transform(com, rot), rot);
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = rb.UseGravity;
         body.EnableCcd = rb.ContinuousCollision;
@@ -210,6 +211,8 @@ public sealed partial class PhysicsWorld
             wheel.State.Body = t;
             wheel.State.LocalTop = Vector3.Transform(wheel.transform.TransformPoint(wheel.Center) - pos, inv);
         }
+        // On its springs a car is never quite still; it sleeps only once it has truly stopped, not while it rolls slowly.
+        if (e.Wheels.Count > 0) body.DeactivationThreshold = (RestingSpin, RestingSpeed);
         ComputeSprungMasses(e);
         e.SeenVersion = t.Version;
         e.SafePosition = pos;
@@ -244,7 +247,11 @@ public sealed partial class PhysicsWorld
         {
             var e = _entries[i];
             var t = e.Transform;
-            if (t.Version == e.SeenVersion) continue;
+            if (t.Version == e.SeenVersion)
+            {
+                if (e.Rigidbody is { IsKinematic: true } && e.Body.Velocity != JVector.Zero) Halt(e);
+                continue;
+            }
             if (e.IsStatic)
             {
                 if (t.LossyScale != e.SeenScale)
@@ -252,8 +259,7 @@ public sealed partial class PhysicsWorld
                     MarkDirty(e.Colliders[0]);
                     continue;
                 }
-                e.Body.Position = t.Position.ToJ();
-                e.Body.Orientation = t.Rotation.ToJ();
+                Place(e.Body, t.Position, t.Rotation);
             }
             else
             {
@@ -261,13 +267,52 @@ public sealed partial class PhysicsWorld
                 var target = t.Position + Vector3.Transform(e.CenterOfMassLocal, rot);
                 if (e.Rigidbody!.IsKinematic)
                     e.Body.Velocity = ((target - e.Body.Position.ToV()) / dt).ToJ();
-                e.Body.Position = target.ToJ();
-                e.Body.Orientation = rot.ToJ();
+                Place(e.Body, target, rot);
             }
             e.SeenVersion = t.Version;
         }
         // Scaled statics found above are rebuilt before the world moves.
         Sync();
+    }
+
+    /// <summary>
+    /// A kinematic body not moved since its last move stops where it was put: it carried the velocity of that move
+    /// through the step (to push what it met), and the library would carry it on for ever.
+    /// </summary>
+    private static void Halt(BodyEntry e)
+    {
+        e.Body.Velocity = JVector.Zero;
+        e.Body.AngularVelocity = JVector.Zero;
+        var rot = e.Transform.Rotation;
+        Place(e.Body, e.Transform.Position + Vector3.Transform(e.CenterOfMassLocal, rot), rot);
+    }
+
+    /// <summary>
+    /// Moves a body in one go: each of the library's pose setters refits the body's shapes in the broad phase, a
+    /// big trigger's dearest part, so the turn is written in place and the position's setter refits once for both.
+    /// </summary>
+    private static void Place(RigidBody body, Vector3 position, Quaternion rotation)
+    {
+        body.Data.Orientation = rotation.ToJ();
+        body.Position = position.ToJ();
+    }
+
+    /// <summary>
+    /// Sets a dynamic body's velocities. An awake body's are written in place: the library's setters take any motion
+    /// at all for a push that restarts the body's wait for sleep, so a car standing on its springs (or held by a
+    /// driver nudging it by a hair) would be solved every step for ever. A sleeping body is woken by any motion.
+    /// </summary>
+    internal static void SetVelocities(RigidBody body, Vector3 v, Vector3 w)
+    {
+        if (body.IsActive)
+        {
+            body.Data.Velocity = v.ToJ();
+            body.Data.AngularVelocity = w.ToJ();
+            return;
+        }
+        body.Velocity = v.ToJ();
+        body.AngularVelocity = w.ToJ();
+        if (v != Vector3.Zero || w != Vector3.Zero) body.SetActivationState(true);
     }
 
     /// <summary>Forces gathered by <see cref="Rigidbody.AddForce"/> become impulses now, so they act in this step.</summary>
@@ -282,15 +327,14 @@ public sealed partial class PhysicsWorld
             body.AffectedByGravity = rb.UseGravity;
             if (!rb.IsKinematic && rb.TakeForces(out var force, out var torque))
             {
-                var impulse = (force * dt).ToJ();
-                body.ApplyImpulse(impulse, true);
-                if (torque != Vector3.Zero)
-                    body.AngularVelocity += JitterMath.Mul(body.Data.InverseInertiaWorld, torque * dt).ToJ();
+                var v = body.Velocity.ToV() + force * dt * (1f / body.Mass);
+                var w = body.AngularVelocity.ToV() + JitterMath.Mul(body.Data.InverseInertiaWorld, torque * dt);
+                SetVelocities(body, v, w);
             }
             if (body.IsActive && !rb.IsKinematic)
             {
-                if (rb.Drag > 0f) body.Velocity *= MathF.Max(0f, 1f - rb.Drag * dt);
-                if (rb.AngularDrag > 0f) body.AngularVelocity *= MathF.Max(0f, 1f - rb.AngularDrag * dt);
+                if (rb.Drag > 0f) body.Data.Velocity *= MathF.Max(0f, 1f - rb.Drag * dt);
+                if (rb.AngularDrag > 0f) body.Data.AngularVelocity *= MathF.Max(0f, 1f - rb.AngularDrag * dt);
             }
             e.PreVelocity = body.Velocity.ToV();
             e.PreAngularVelocity = body.AngularVelocity.ToV();
@@ -312,12 +356,17 @@ public sealed partial class PhysicsWorld
                 _host.Log.Info($"Physics: body '{e.Transform.gameObject.Name}' went non-finite; reset to its last pose");
                 body.Velocity = default;
                 body.AngularVelocity = default;
-                body.Orientation = e.SafeRotation.ToJ();
-                body.Position = (e.SafePosition + Vector3.Transform(e.CenterOfMassLocal, e.SafeRotation)).ToJ();
+                Place(body, e.SafePosition + Vector3.Transform(e.CenterOfMassLocal, e.SafeRotation), e.SafeRotation);
                 rot = e.SafeRotation;
                 com = body.Position.ToV();
             }
-            if (!body.IsActive && e.Transform.Version == e.SeenVersion) continue;
+            if (!body.IsActive)
+            {
+                // Asleep means still: the library keeps the last velocities it had, impulses of this step's springs included.
+                body.Data.Velocity = JVector.Zero;
+                body.Data.AngularVelocity = JVector.Zero;
+                if (e.Transform.Version == e.SeenVersion) continue;
+            }
             rot = Quaternion.Normalize(rot);
             var pos = com - Vector3.Transform(e.CenterOfMassLocal, rot);
             e.Transform.SetPositionAndRotation(pos, rot);

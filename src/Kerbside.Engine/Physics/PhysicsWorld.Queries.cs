@@ -44,4 +44,21 @@ public sealed partial class PhysicsWorld
             if (NarrowPhase.Overlap(sphere, shape, orientation, position)) found.Add(c);
         }
     }
+
+    /// <summary>
+    /// Whether any solid collider, other than those of <paramref name="ignore"/>, may reach into the world box from
+    /// <paramref name="min"/> to <paramref name="max"/>: false means no ray within the box can hit anything, so a
+    /// fan of rays can be skipped. Conservative: a true may still find nothing.
+    /// </summary>
+    public bool AnySolidNear(Vector3 min, Vector3 max, Rigidbody? ignore)
+    {
+        if (_disposed || !JitterMath.IsFinite(min) || !JitterMath.IsFinite(max)) return false;
+        Sync();
+        _queryHits.Clear();
+        _world.DynamicTree.Query(_queryHits, new JBoundingBox(min.ToJ(), max.ToJ()));
+        var own = ignore?.Entry?.Body;
+        foreach (var proxy in _queryHits)
+            if (proxy is RigidBodyShape s && s.RigidBody != own && ColliderOf(s) is { IsTrigger: false }) return true;
+        return false;
+    }
 }

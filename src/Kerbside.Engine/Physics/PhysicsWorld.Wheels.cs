@@ -74,7 +74,8 @@ public sealed partial class PhysicsWorld
     {
         var body = e.Body;
         var wheels = e.Wheels;
-        if (!body.IsActive && !WantsToMove(wheels, rb)) return;
+        var driven = WantsToMove(wheels, rb);
+        if (!body.IsActive && !driven) return;
         if (_work.Length < wheels.Count) _work = new WheelWork[wheels.Count * 2];
 
         var invMass = 1f / rb.Mass;
@@ -229,8 +230,13 @@ public sealed partial class PhysicsWorld
         }
 
         if (!JitterMath.IsFinite(v) || !JitterMath.IsFinite(w)) return;
-        body.Velocity = v.ToJ();
-        body.AngularVelocity = w.ToJ();
+        if (driven)
+        {
+            // A driven car never sleeps, however slowly it creeps.
+            body.Velocity = v.ToJ();
+            body.AngularVelocity = w.ToJ();
+        }
+        else SetVelocities(body, v, w);
     }
 
     /// <summary>Brakes and rolling resistance hold the spin towards 0, never past it.</summary>

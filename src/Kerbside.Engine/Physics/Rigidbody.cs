@@ -87,11 +87,7 @@ public sealed class Rigidbody : Component
         set
         {
             if (!JitterMath.IsFinite(value)) return;
-            if (Entry != null && !_isKinematic)
-            {
-                Entry.Body.Velocity = value.ToJ();
-                if (value != Vector3.Zero) Entry.Body.SetActivationState(true);
-            }
+            if (Entry != null && !_isKinematic) PhysicsWorld.SetVelocities(Entry.Body, value, Entry.Body.AngularVelocity.ToV());
             else _pendingVelocity = value;
         }
     }
@@ -104,11 +100,7 @@ public sealed class Rigidbody : Component
         {
             var rad = value * Mathf.Deg2Rad;
             if (!JitterMath.IsFinite(rad)) return;
-            if (Entry != null && !_isKinematic)
-            {
-                Entry.Body.AngularVelocity = rad.ToJ();
-                if (rad != Vector3.Zero) Entry.Body.SetActivationState(true);
-            }
+            if (Entry != null && !_isKinematic) PhysicsWorld.SetVelocities(Entry.Body, Entry.Body.Velocity.ToV(), rad);
             else _pendingAngularVelocity = rad;
         }
     }

@@ -97,6 +97,11 @@ public sealed class ParkingSensors : Component
         var a = CornerAngle * MathF.PI / 180f;
         var leftCorner = t.TransformDirection(new Vector3(-MathF.Sin(a), 0f, side * MathF.Cos(a)));
         var rightCorner = t.TransformDirection(new Vector3(MathF.Sin(a), 0f, side * MathF.Cos(a)));
+        if (!AnythingNear(side, z, a))
+        {
+            Array.Fill(zones, float.PositiveInfinity);
+            return nearest;
+        }
         for (var i = 0; i < Zones; i++)
         {
             var x = ZoneX[i] * width;
@@ -113,6 +118,23 @@ public sealed class ParkingSensors : Component
             nearest = MathF.Min(nearest, d);
         }
         return nearest;
+    }
+
+    /// <summary>Whether anything solid is within reach of the bumper's rays at all: in the open none of them is cast.</summary>
+    private bool AnythingNear(float side, float z, float cornerAngle)
+    {
+        var reach = Range + Inset;
+        var across = ZoneX[Zones - 1] * width + reach * MathF.Sin(cornerAngle);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var c = 0; c < 8; c++)
+        {
+            var local = new Vector3((c & 1) == 0 ? -across : across, (c & 2) == 0 ? LowRay : HighRay, (c & 4) == 0 ? z : z + side * reach);
+            var p = transform.TransformPoint(local);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return Host.Physics.AnySolidNear(min, max, _body);
     }
 
     /// <summary>Gap from the bumper along one ray; ground and the tops of things (normals facing up) do not count.</summary>

@@ -20,7 +20,9 @@ public sealed class TrafficWakeTrigger : Component
             gameObject.SetActive(false);
             return;
         }
-        transform.SetPositionAndRotation(car.transform.Position, car.transform.Rotation);
+        var (position, rotation) = (car.transform.Position, car.transform.Rotation);
+        // A car waiting at rest leaves its trigger where it is: a move, even to the same place, is a body to shift.
+        if (transform.Position != position || transform.Rotation != rotation) transform.SetPositionAndRotation(position, rotation);
     }
 
     protected override void OnTriggerEnter(Collider other) => car?.WakeTriggerEntered(other);

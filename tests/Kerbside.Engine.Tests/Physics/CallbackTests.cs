@@ -44,6 +44,24 @@ public sealed class CallbackTests
     }
 
     [Fact]
+    public void KinematicZone_MovedOnceThenLeft_StaysWherePut()
+    {
+        using var host = PhysicsScene.Host();
+        PhysicsScene.Ground(host);
+        var car = PhysicsScene.Box(host, "Car", new Vector3(0, 0.5f, 6f), Vector3.One);
+        var zone = PhysicsScene.Zone(host, "Zone", new Vector3(0, 1, 0), new Vector3(2, 2, 2));
+        zone.gameObject.AddComponent<Rigidbody>().IsKinematic = true;
+        var log = car.gameObject.AddComponent<CallbackLog>();
+        PhysicsScene.Steps(host, 5);
+        zone.transform.Position = new Vector3(0, 1, 6f);
+        // Its one move was 6 m in a step: kept up, that speed would carry it off the car at once.
+        PhysicsScene.Steps(host, 200);
+        Assert.Equal(1, log.Count("trigger-enter"));
+        Assert.Equal(0, log.Count("trigger-exit"));
+        Assert.Equal(new Vector3(0, 1, 6f), zone.transform.Position);
+    }
+
+    [Fact]
     public void BoxLandsOnGround_CollisionEnterOnceThenStay_ThenExitWhenLifted()
     {
         using var host = PhysicsScene.Host();
