@@ -18,6 +18,8 @@ internal static class HeadlessTable
         Console.WriteLine("Headless, each level on the autopilot to the end of its run (at most 2 game minutes)   (target: >= 300x real time)");
         Console.WriteLine("| level | traffic cars | frames | ms per frame | times real time |");
         Console.WriteLine("|---|---|---|---|---|");
+        // The code is compiled by tiers as it runs: a few whole levels first, so the first rows are not its warm-up.
+        foreach (var level in LevelFiles.Embedded.Levels.Take(3)) Run(level, MaxFrames);
         foreach (var level in LevelFiles.Embedded.Levels)
         {
             var traffic = LevelFiles.Embedded.Load(level).Traffic.Cars.Count;
@@ -28,6 +30,8 @@ internal static class HeadlessTable
         }
         var london = LevelFiles.Embedded.Levels.FirstOrDefault(SceneNames.IsLondon);
         if (london == 0) return;
+        // The first run after a build makes the clips and caches them; a player's every later start reads them.
+        GameRuns.Stats(game, false, "--headless", "--autopilot", "--scene", SceneNames.ForLevel(london));
         var stats = GameRuns.Stats(game, false, "--headless", "--autopilot", "--scene", SceneNames.ForLevel(london));
         Console.WriteLine();
         Console.WriteLine($"Headless peak memory, level {london} on the autopilot (process): {F(stats.GetValueOrDefault("peak_mib", double.NaN), "0")} MiB   (target: <= 120 MiB)");

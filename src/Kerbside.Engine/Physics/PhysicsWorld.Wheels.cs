@@ -74,8 +74,7 @@ public sealed partial class PhysicsWorld
     {
         var body = e.Body;
         var wheels = e.Wheels;
-        var driven = WantsToMove(wheels, rb);
-        if (!body.IsActive && !driven) return;
+        if (!body.IsActive && !WantsToMove(wheels, rb)) return;
         if (_work.Length < wheels.Count) _work = new WheelWork[wheels.Count * 2];
 
         var invMass = 1f / rb.Mass;
@@ -230,13 +229,7 @@ public sealed partial class PhysicsWorld
         }
 
         if (!JitterMath.IsFinite(v) || !JitterMath.IsFinite(w)) return;
-        if (driven)
-        {
-            // A driven car never sleeps, however slowly it creeps.
-            body.Velocity = v.ToJ();
-            body.AngularVelocity = w.ToJ();
-        }
-        else SetVelocities(body, v, w);
+        SetVelocities(body, v, w);
     }
 
     /// <summary>Brakes and rolling resistance hold the spin towards 0, never past it.</summary>

@@ -9,7 +9,8 @@ namespace Kerbside.Game.Aids;
 /// Parking sensors on a player car: rays along the front and rear bumpers, at kerb height and at bumper height, find
 /// the nearest solid thing within <see cref="Range"/> in each of four zones per bumper. Below a parking pace the side
 /// the car is heading for beeps, faster as the gap closes and steadily under <see cref="ContinuousBelow"/>; the front
-/// beeps higher than the rear. Silent above the pace, while paused, and when sound or music is switched off.
+/// beeps higher than the rear. Silent above the pace (where they see nothing), while paused, and when sound or music is
+/// switched off.
 /// </summary>
 public sealed class ParkingSensors : Component
 {
@@ -81,10 +82,18 @@ public sealed class ParkingSensors : Component
     /// <summary>Casts every ray now and updates the zones and distances.</summary>
     public void Measure()
     {
-        FrontDistance = MeasureBumper(1f, FrontZones);
-        RearDistance = MeasureBumper(-1f, RearZones);
         var speed = _body != null ? _body.Velocity.Length() : 0f;
         AtParkingPace = speed <= ParkingPace;
+        // Faster than a parking pace nothing is shown or sounded: no ray is cast.
+        if (!AtParkingPace)
+        {
+            Array.Fill(FrontZones, float.PositiveInfinity);
+            Array.Fill(RearZones, float.PositiveInfinity);
+            FrontDistance = RearDistance = float.PositiveInfinity;
+            return;
+        }
+        FrontDistance = MeasureBumper(1f, FrontZones);
+        RearDistance = MeasureBumper(-1f, RearZones);
     }
 
     private float MeasureBumper(float side, float[] zones)
