@@ -49,15 +49,17 @@ internal sealed partial class SceneRenderer
         // undersides close to the ground (car floors) cannot swallow the shadow.
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(1);
+        _pass.Begin(_depthShader);
         foreach (var c in _casters)
         {
             if (!GlMath.SphereVisible(_lightPlanes, c.Center, c.Radius)) continue;
             foreach (var mesh in c.Mesh.All)
             {
-                Raylib.DrawMesh(mesh, _depthMaterial, c.World);
+                _pass.Draw(mesh, c.World);
                 Stats.DrawCalls++;
             }
         }
+        MeshPass.End();
         Rlgl.SetCullFace(1);
         ShadowMap.End();
     }

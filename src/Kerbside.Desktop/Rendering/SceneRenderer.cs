@@ -19,7 +19,6 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly WorldMatrixCache _worlds = new();
     private readonly LitShader _lit;
     private readonly Shader _depthShader;
-    private Raylib_cs.Material _depthMaterial;
     private readonly ShadowMap? _shadow;
     private readonly EffectsRenderer _effects;
     private readonly EdgeSmoother? _smoother;
@@ -30,6 +29,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly Vector4[] _planes = new Vector4[6];
     private readonly Vector4[] _lightPlanes = new Vector4[6];
     private long _shadowKey = long.MinValue;
+    private MeshPass _pass;
 
     public SceneRenderer(GameHost host, RenderOptions options)
     {
@@ -49,9 +49,6 @@ internal sealed partial class SceneRenderer : IDisposable
         _depthShader = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         _effects = new EffectsRenderer(host);
         if (!options.Msaa) _smoother = new EdgeSmoother();
-        _depthMaterial = Raylib.LoadMaterialDefault();
-        _depthMaterial.Shader = _depthShader;
-        unsafe { _depthMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture.Id = 0; }
     }
 
     public RenderStats Stats { get; } = new();
@@ -105,14 +102,18 @@ internal sealed partial class SceneRenderer : IDisposable
         _lit.SetFrame(lighting);
         if (shadowsOn) _shadow!.Bind();
         Rlgl.DisableColorBlend();
+        _pass.Begin(_lit.Shader);
         foreach (var item in _opaque) DrawItem(item, transparent: false);
+        MeshPass.End();
         Rlgl.EnableColorBlend();
         Stats.End();
 
         Stats.Begin(RenderStats.Pass.Transparent);
         Rlgl.DisableDepthMask();
         Blending.BeginCoverage();
+        _pass.Begin(_lit.Shader);
         foreach (var item in _transparent) DrawItem(item, transparent: true);
+        MeshPass.End();
         Blending.End();
         Rlgl.EnableDepthMask();
         if (shadowsOn) ShadowMap.Unbind();
@@ -222,9 +223,9 @@ internal sealed partial class SceneRenderer : IDisposable
         }
     }
 
-    private void Draw(Raylib_cs.Mesh mesh, in Matrix4x4 world)
+    private void Draw(in Raylib_cs.Mesh mesh, in Matrix4x4 world)
     {
-        Raylib.DrawMesh(mesh, _lit.Material, world);
+        _pass.Draw(mesh, world);
         Stats.DrawCalls++;
     }
 
