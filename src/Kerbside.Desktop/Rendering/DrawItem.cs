@@ -11,4 +11,6 @@ internal struct DrawItem
     public Vector3 Center;
     public float Radius;
     public float Distance;
+    /// <summary>Not moved for a while: drawn into the cached shadow map of things that stay put.</summary>
+    public bool Settled;
 }

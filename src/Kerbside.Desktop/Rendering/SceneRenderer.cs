@@ -13,6 +13,8 @@ namespace Kerbside.Desktop.Rendering;
 internal sealed partial class SceneRenderer : IDisposable
 {
     private const float ShadowRadius = 30f;
+    /// <summary>Frames a caster must keep still to count as staying put.</summary>
+    private const int SettleFrames = 30;
     private readonly GameHost _host;
     private readonly RenderOptions _options;
     private readonly GpuMeshCache _meshes = new();
@@ -20,6 +22,10 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly LitShader _lit;
     private readonly Shader _depthShader;
     private readonly ShadowMap? _shadow;
+    // What stays put is drawn into its own map only when it or the shadowed square changes; each frame the moving
+    // casters are drawn over a copy of it. Null where the copy is not possible: everything is drawn each time.
+    private readonly ShadowMap? _settledShadow;
+    private ShadowMap? _shadowSource;
     private readonly EffectsRenderer _effects;
     private readonly EdgeSmoother? _smoother;
     private readonly List<MeshRenderer> _renderers = new();
@@ -29,6 +35,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly Vector4[] _planes = new Vector4[6];
     private readonly Vector4[] _lightPlanes = new Vector4[6];
     private long _shadowKey = long.MinValue;
+    private long _settledKey = long.MinValue;
     private MeshPass _pass;
 
     public SceneRenderer(GameHost host, RenderOptions options)
@@ -38,7 +45,13 @@ internal sealed partial class SceneRenderer : IDisposable
         if (options.Shadows)
         {
             var map = new ShadowMap(Math.Clamp(options.ShadowMapSize, 256, 4096));
-            if (map.Valid) _shadow = map;
+            if (map.Valid)
+            {
+                _shadow = map;
+                var settled = new ShadowMap(map.Size);
+                if (settled.Valid && GlNative.CanCopyDepth) _settledShadow = settled;
+                else settled.Dispose();
+            }
             else
             {
                 map.Dispose();
@@ -100,7 +113,7 @@ internal sealed partial class SceneRenderer : IDisposable
         Stats.Begin(RenderStats.Pass.Opaque);
         Begin3D();
         _lit.SetFrame(lighting);
-        if (shadowsOn) _shadow!.Bind();
+        if (shadowsOn) _shadowSource!.Bind();
         Rlgl.DisableColorBlend();
         _pass.Begin(_lit.Shader);
         foreach (var item in _opaque) DrawItem(item, transparent: false);
@@ -173,11 +186,12 @@ internal sealed partial class SceneRenderer : IDisposable
         {
             if (r.Mesh == null || r.Materials.Length == 0) continue;
             var gpu = _meshes.Get(r.Mesh);
-            var world = _worlds.Get(r, out var scale, out _);
+            var world = _worlds.Get(r, out var scale, out var still);
             var c = GlMath.Apply(world, new Vector4(gpu.Center, 1));
             var item = new DrawItem
             {
                 Renderer = r, Mesh = gpu, World = world, Center = new Vector3(c.X, c.Y, c.Z), Radius = gpu.Radius * scale,
+                Settled = still >= SettleFrames,
             };
             item.Distance = Vector3.Distance(item.Center, CameraPosition);
             if (r.CastShadows) _casters.Add(item);
@@ -254,6 +268,7 @@ internal sealed partial class SceneRenderer : IDisposable
         _effects.Dispose();
         _smoother?.Dispose();
         _shadow?.Dispose();
+        _settledShadow?.Dispose();
         _lit.Dispose();
         Raylib.UnloadShader(_depthShader);
     }

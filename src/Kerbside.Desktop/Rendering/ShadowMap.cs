@@ -66,12 +66,14 @@ internal sealed class ShadowMap : IDisposable
         return snapped;
     }
 
-    /// <summary>Binds the map as the render target; draw casters, then <see cref="End"/>.</summary>
-    public void Begin()
+    public uint Framebuffer => _target.Id;
+
+    /// <summary>Binds the map as the render target (cleared, or keeping its depth); draw casters, then <see cref="End"/>.</summary>
+    public void Begin(bool clear = true)
     {
         Raylib.BeginTextureMode(_target);
         Rlgl.Viewport(0, 0, Size, Size);
-        Rlgl.ClearScreenBuffers();
+        if (clear) Rlgl.ClearScreenBuffers();
         Rlgl.SetMatrixProjection(Projection);
         Rlgl.SetMatrixModelView(View);
         Rlgl.EnableDepthTest();

@@ -6,18 +6,20 @@ namespace Kerbside.Desktop.Rendering;
 /// <summary>World matrices of renderers, recomputed only when their transform (or a parent's) changed.</summary>
 internal sealed class WorldMatrixCache
 {
-    private readonly Dictionary<MeshRenderer, (int Version, Matrix4x4 World, float Scale)> _cache = new();
+    private readonly Dictionary<MeshRenderer, (int Version, Matrix4x4 World, float Scale, int ChangedAt)> _cache = new();
     private readonly List<MeshRenderer> _gone = new();
     private int _frames;
 
-    /// <summary>The raylib-layout world matrix and the largest axis scale.</summary>
-    public Matrix4x4 Get(MeshRenderer r, out float maxScale, out bool changed)
+    /// <summary>The raylib-layout world matrix, the largest axis scale, and how many frames it has kept still.</summary>
+    public Matrix4x4 Get(MeshRenderer r, out float maxScale, out int stillFrames)
     {
         var t = r.transform;
-        if (_cache.TryGetValue(r, out var e) && e.Version == t.Version)
+        if (_cache.TryGetValue(r, out var e) && (e.Version == t.Version || GlMath.FromWorld(t.LocalToWorld) == e.World))
         {
+            // A transform set again to the same pose (a car asleep on its springs) has not moved.
+            if (e.Version != t.Version) _cache[r] = e with { Version = t.Version };
             maxScale = e.Scale;
-            changed = false;
+            stillFrames = _frames - e.ChangedAt;
             return e.World;
         }
         var m = t.LocalToWorld;
@@ -26,8 +28,8 @@ internal sealed class WorldMatrixCache
         var sz = new Vector3(m.M31, m.M32, m.M33).Length();
         maxScale = MathF.Max(sx, MathF.Max(sy, sz));
         var world = GlMath.FromWorld(m);
-        _cache[r] = (t.Version, world, maxScale);
-        changed = true;
+        _cache[r] = (t.Version, world, maxScale, _frames);
+        stillFrames = 0;
         return world;
     }
 
