@@ -36,8 +36,8 @@ internal static class VoiceRenderer
         }
 
         var ok = clip.Channels == 1
-            ? Mono(clip.Samples, n, ref pos, step, loop, ref gainL, ref gainR, dl, dr, ramp, stereo)
-            : Stereo(clip.Samples, n, ref pos, step, loop, ref gainL, ref gainR, dl, dr, ramp, stereo);
+            ? Mono(clip.Pcm, n, ref pos, step, loop, ref gainL, ref gainR, dl, dr, ramp, stereo)
+            : Stereo(clip.Pcm, n, ref pos, step, loop, ref gainL, ref gainR, dl, dr, ramp, stereo);
         if (ok && ramp > 0)
         {
             gainL = targetL;
@@ -46,12 +46,13 @@ internal static class VoiceRenderer
         return ok;
     }
 
-    private static bool Mono(float[] s, int n, ref double pos, double step, bool loop,
+    private static bool Mono(short[] s, int n, ref double pos, double step, bool loop,
         ref float gl, ref float gr, float dl, float dr, int ramp, Span<float> stereo)
     {
         var frames = stereo.Length / 2;
         var last = n - 1;
-        var first = s[0];
+        const float k = AudioClip.SampleScale;
+        var first = s[0] * k;
         var p = pos;
         for (var i = 0; i < frames; i++)
         {
@@ -62,8 +63,8 @@ internal static class VoiceRenderer
             }
             var i0 = (int)p;
             var f = (float)(p - i0);
-            var a = s[i0];
-            var b = i0 < last ? s[i0 + 1] : loop ? first : 0f;
+            var a = s[i0] * k;
+            var b = i0 < last ? s[i0 + 1] * k : loop ? first : 0f;
             var v = a + (b - a) * f;
             stereo[2 * i] += v * gl;
             stereo[2 * i + 1] += v * gr;
@@ -83,9 +84,10 @@ internal static class VoiceRenderer
         return true;
     }
 
-    private static bool Stereo(float[] s, int n, ref double pos, double step, bool loop,
+    private static bool Stereo(short[] s, int n, ref double pos, double step, bool loop,
         ref float gl, ref float gr, float dl, float dr, int ramp, Span<float> stereo)
     {
+        const float sc = AudioClip.SampleScale;
         var frames = stereo.Length / 2;
         var last = n - 1;
         var p = pos;
@@ -103,11 +105,11 @@ internal static class VoiceRenderer
             float bl = 0, br = 0;
             if (k >= 0)
             {
-                bl = s[k];
-                br = s[k + 1];
+                bl = s[k] * sc;
+                br = s[k + 1] * sc;
             }
-            var al = s[j];
-            var ar = s[j + 1];
+            var al = s[j] * sc;
+            var ar = s[j + 1] * sc;
             stereo[2 * i] += (al + (bl - al) * f) * gl;
             stereo[2 * i + 1] += (ar + (br - ar) * f) * gr;
             p += step;

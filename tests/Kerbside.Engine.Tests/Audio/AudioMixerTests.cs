@@ -107,7 +107,7 @@ public sealed class AudioMixerTests
         s.Pitch = pitch;
         s.Play();
         var left = Signal.Channel(rig.MixSeconds(2f), 0).AsSpan(480);
-        var typical = Signal.MaxStep(clip.Samples) * pitch;
+        var typical = Signal.MaxStep(clip.ReadSamples()) * pitch;
         Assert.True(Signal.MaxStep(left) <= typical * 1.01f, $"step {Signal.MaxStep(left)} vs {typical}");
         Assert.True(s.IsPlaying);
     }
@@ -140,7 +140,7 @@ public sealed class AudioMixerTests
         var paused = s.PlaybackTime;
         Assert.Equal(0.1f, paused, 4);
         var after = Signal.Channel(rig.Mix(4800), 0);
-        Assert.True(Signal.MaxStep([.. before[^10..], .. after[..300]]) <= Signal.MaxStep(clip.Samples) * 1.05f);
+        Assert.True(Signal.MaxStep([.. before[^10..], .. after[..300]]) <= Signal.MaxStep(clip.ReadSamples()) * 1.05f);
         Assert.All(after[AudioMixer.RampFrames..], v => Assert.Equal(0f, v));
 
         s.Play(); // resumes

@@ -19,16 +19,15 @@ public sealed class ClipCacheTests : IDisposable
     }
 
     [Fact]
-    public void A_stored_clip_comes_back_within_16_bit_precision_and_keeps_its_format()
+    public void A_stored_clip_comes_back_sample_for_sample_and_keeps_its_format()
     {
         var cache = new ClipCache(_dir.FullName, "build1");
         var clip = Stereo();
         cache.Save(clip);
         var back = new ClipCache(_dir.FullName, "build1").Load("tune")!;
         Assert.Equal(("tune", 2, 44100, clip.Frames), (back.Name, back.Channels, back.SampleRate, back.Frames));
-        Assert.Equal(-1f, back.Samples[1]);
-        for (var i = 0; i < clip.Samples.Length; i++)
-            Assert.InRange(back.Samples[i] - Math.Clamp(clip.Samples[i], -1f, 1f), -1f / 32767, 1f / 32767);
+        Assert.Equal(-1f, back.ReadSamples()[1]);
+        Assert.True(clip.Pcm.AsSpan().SequenceEqual(back.Pcm));
     }
 
     public static TheoryData<string> Damage => new() { "truncated", "flipped", "empty", "other build" };

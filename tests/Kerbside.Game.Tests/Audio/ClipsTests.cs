@@ -18,7 +18,7 @@ public sealed class ClipsTests
     [MemberData(nameof(Loops))]
     public void Loops_have_no_click_at_the_seam_or_anywhere_round_it(string name)
     {
-        var s = Named(name).Samples;
+        var s = Named(name).ReadSamples();
         var seam = MathF.Abs(s[0] - s[^1]);
         Assert.True(seam <= Signal.StepQuantile(s, 0.9), $"{name}: seam jump {seam} above the typical step {Signal.StepQuantile(s, 0.9)}");
         // A jump anywhere shows as a spike of the second difference, far above the clip's own sharpest moments.
@@ -33,9 +33,10 @@ public sealed class ClipsTests
         var music = Clips.Music;
         Assert.Equal(2, music.Channels);
         Assert.True(music.Length >= 60f, $"{music.Length} s");
+        var samples = music.ReadSamples();
         for (var ch = 0; ch < 2; ch++)
         {
-            var s = Signal.Channel(music.Samples, ch);
+            var s = Signal.Channel(samples, ch);
             var seam = MathF.Abs(s[0] - s[^1]);
             Assert.True(seam <= Signal.StepQuantile(s, 0.9), $"channel {ch}: seam jump {seam}");
             var d2Seam = MathF.Abs(s[1] - 2 * s[0] + s[^1]);
@@ -48,9 +49,10 @@ public sealed class ClipsTests
     public void The_music_has_bass_melody_and_drums_in_every_bar_and_never_clips()
     {
         var music = Clips.Music;
+        var samples = music.ReadSamples();
         var mono = new float[music.Frames];
-        for (var i = 0; i < mono.Length; i++) mono[i] = 0.5f * (music.Samples[2 * i] + music.Samples[2 * i + 1]);
-        Assert.True(Signal.Peak(music.Samples) < 0.9f);
+        for (var i = 0; i < mono.Length; i++) mono[i] = 0.5f * (samples[2 * i] + samples[2 * i + 1]);
+        Assert.True(Signal.Peak(samples) < 0.9f);
         var bar = Rate * 2;
         for (var b = 0; b < mono.Length / bar; b++)
         {
@@ -67,10 +69,10 @@ public sealed class ClipsTests
     public void Every_clip_is_the_same_on_every_run()
     {
         var voice = new EngineVoice("e", 4000, 48, 1, true, 13, 9000, 0.26f);
-        Assert.Equal(EngineSound.Make(voice).Samples, EngineSound.Make(voice).Samples);
-        Assert.Equal(Clips.EngineHighOn.Samples, EngineSound.Make(voice with { Name = "engine_high_on" }).Samples);
-        Assert.Equal(Clips.Music.Samples, MusicRenderer.Make().Samples);
-        Assert.Equal(Clips.Skid.Samples, SkidSound.Make().Samples);
+        Assert.True(EngineSound.Make(voice).Pcm.AsSpan().SequenceEqual(EngineSound.Make(voice).Pcm));
+        Assert.True(Clips.EngineHighOn.Pcm.AsSpan().SequenceEqual(EngineSound.Make(voice with { Name = "engine_high_on" }).Pcm));
+        Assert.True(Clips.Music.Pcm.AsSpan().SequenceEqual(MusicRenderer.Make().Pcm));
+        Assert.True(Clips.Skid.Pcm.AsSpan().SequenceEqual(SkidSound.Make().Pcm));
     }
 
     [Theory]
@@ -83,7 +85,7 @@ public sealed class ClipsTests
         // Two firings per turn: the strongest low line of the spectrum. The high loops at a quarter of the pitch
         // of the low loops therefore fire at the same rate, which is how the engine sound blends them.
         var clip = Named(name);
-        var spectrum = Signal.Spectrum(clip.Samples, 1 << 16);
+        var spectrum = Signal.Spectrum(clip.ReadSamples(), 1 << 16);
         var firing = rpm / 60 * 2;
         var binHz = Rate / (double)(1 << 16);
         var strongest = Enumerable.Range(1, (int)(1.5 * firing / binHz)).MaxBy(k => spectrum[k]) * binHz;
@@ -96,13 +98,13 @@ public sealed class ClipsTests
     {
         foreach (var (on, off) in new[] { (Clips.EngineLowOn, Clips.EngineLowOff), (Clips.EngineHighOn, Clips.EngineHighOff) })
         {
-            Assert.True(Signal.Rms(on.Samples) > 1.3f * Signal.Rms(off.Samples));
+            Assert.True(Signal.Rms(on.ReadSamples()) > 1.3f * Signal.Rms(off.ReadSamples()));
             Assert.True(Centroid(on) > 1.1 * Centroid(off), $"{on.Name} {Centroid(on)} vs {off.Name} {Centroid(off)}");
         }
         foreach (var low in new[] { Clips.EngineLowOn, Clips.EngineLowOff })
         {
             // Played up to five times faster, anything above 4.8 kHz would fold back below 24 kHz.
-            var spectrum = Signal.Spectrum(low.Samples, 1 << 16);
+            var spectrum = Signal.Spectrum(low.ReadSamples(), 1 << 16);
             Assert.True(Signal.BandEnergy(spectrum, Rate, 4800, 24000) < 1e-3 * Signal.BandEnergy(spectrum, Rate, 0, 24000));
         }
     }
@@ -110,7 +112,7 @@ public sealed class ClipsTests
     [Fact]
     public void The_siren_wails_between_650_and_1350_Hz()
     {
-        var s = Clips.Siren.Samples;
+        var s = Clips.Siren.ReadSamples();
         var window = Rate / 20;
         var pitches = Enumerable.Range(0, s.Length / window).Select(w => Signal.ZeroCrossingHz(s.AsSpan(w * window, window))).ToArray();
         Assert.InRange(pitches.Min(), 620, 720);
@@ -120,7 +122,7 @@ public sealed class ClipsTests
     [Fact]
     public void The_skid_squeals_around_a_kilohertz_over_road_hiss()
     {
-        var spectrum = Signal.Spectrum(Clips.Skid.Samples, 1 << 16);
+        var spectrum = Signal.Spectrum(Clips.Skid.ReadSamples(), 1 << 16);
         var total = Signal.BandEnergy(spectrum, Rate, 0, 24000);
         Assert.True(Signal.BandEnergy(spectrum, Rate, 1000, 1200) > 0.3 * total);
         Assert.True(Signal.BandEnergy(spectrum, Rate, 1500, 6000) > 0.1 * total);
@@ -131,19 +133,20 @@ public sealed class ClipsTests
     {
         var beep = Clips.Beep;
         Assert.InRange(beep.Length, 0.1f, 0.2f);
-        Assert.Equal(1046.5, Signal.ZeroCrossingHz(beep.Samples.AsSpan(0, Rate / 20)), 5.0);
-        var chime = Signal.Spectrum(Clips.WinChime.Samples, 1 << 16);
+        Assert.Equal(1046.5, Signal.ZeroCrossingHz(beep.ReadSamples().AsSpan(0, Rate / 20)), 5.0);
+        var chime = Signal.Spectrum(Clips.WinChime.ReadSamples(), 1 << 16);
         foreach (var hz in new[] { 1046.5, 1318.5, 1568.0, 2093.0 })
             Assert.True(Signal.BandEnergy(chime, Rate, hz - 15, hz + 15) > 0.03 * Signal.BandEnergy(chime, Rate, 0, 24000), $"{hz} Hz missing");
         foreach (var clip in new[] { beep, Clips.WinChime, Clips.Click })
         {
-            Assert.Equal(0f, clip.Samples[0]);
-            Assert.Equal(0f, clip.Samples[^1], 3);
-            Assert.InRange(Signal.Peak(clip.Samples), 0.3f, 0.8f);
+            var s = clip.ReadSamples();
+            Assert.Equal(0f, s[0]);
+            Assert.Equal(0f, s[^1], 3);
+            Assert.InRange(Signal.Peak(s), 0.3f, 0.8f);
         }
     }
 
-    private static double Centroid(AudioClip c) => Signal.Centroid(Signal.Spectrum(c.Samples, 1 << 16), Rate);
+    private static double Centroid(AudioClip c) => Signal.Centroid(Signal.Spectrum(c.ReadSamples(), 1 << 16), Rate);
 
     private static float[] SecondDifference(float[] s)
     {

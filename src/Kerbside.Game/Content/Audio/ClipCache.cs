@@ -56,19 +56,19 @@ public sealed class ClipCache
         if ((long)bytes.Length != HeaderBytes + 2L * count) return null;
         var payload = bytes.AsSpan(HeaderBytes);
         if (Checksum(payload) != sum) return null;
-        var samples = new float[count];
-        for (var i = 0; i < count; i++) samples[i] = BinaryPrimitives.ReadInt16LittleEndian(payload[(2 * i)..]) / 32767f;
-        return new AudioClip(name, samples, rate, channels);
+        var pcm = new short[count];
+        for (var i = 0; i < count; i++) pcm[i] = BinaryPrimitives.ReadInt16LittleEndian(payload[(2 * i)..]);
+        return new AudioClip(name, pcm, rate, channels);
     }
 
     /// <summary>Stores a clip (whole files only: written aside, then moved in) and drops its files of other builds.</summary>
     public void Save(AudioClip clip)
     {
-        var s = clip.Samples;
+        var s = clip.Pcm;
         var bytes = new byte[HeaderBytes + 2L * s.Length];
         var payload = bytes.AsSpan(HeaderBytes);
         for (var i = 0; i < s.Length; i++)
-            BinaryPrimitives.WriteInt16LittleEndian(payload[(2 * i)..], (short)MathF.Round(Math.Clamp(s[i], -1f, 1f) * 32767f));
+            BinaryPrimitives.WriteInt16LittleEndian(payload[(2 * i)..], s[i]);
         BinaryPrimitives.WriteUInt64LittleEndian(bytes, Magic);
         BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(8), clip.Channels);
         BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(12), clip.SampleRate);
