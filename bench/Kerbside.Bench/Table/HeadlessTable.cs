@@ -18,8 +18,11 @@ internal static class HeadlessTable
         Console.WriteLine("Headless, each level on the autopilot to the end of its run (at most 2 game minutes)   (target: >= 300x real time)");
         Console.WriteLine("| level | traffic cars | frames | ms per frame | times real time |");
         Console.WriteLine("|---|---|---|---|---|");
-        // The code is compiled by tiers as it runs: a few whole levels first, so the first rows are not its warm-up.
-        foreach (var level in LevelFiles.Embedded.Levels.Take(3)) Run(level, MaxFrames);
+        // The code is compiled by tiers as it runs: a few whole levels, with and without traffic, three times over
+        // first, so the first rows are not its warm-up.
+        var warmUp = LevelFiles.Embedded.Levels.Take(3).Append(LevelFiles.Embedded.Levels.FirstOrDefault(l => LevelFiles.Embedded.Load(l).Traffic.Cars.Count > 1));
+        for (var round = 0; round < 3; round++)
+            foreach (var level in warmUp.Where(l => l != 0)) Run(level, MaxFrames);
         foreach (var level in LevelFiles.Embedded.Levels)
         {
             var traffic = LevelFiles.Embedded.Load(level).Traffic.Cars.Count;
