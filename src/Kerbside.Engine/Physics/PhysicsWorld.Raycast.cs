@@ -12,15 +12,15 @@ public sealed partial class PhysicsWorld
     private RigidBody? _rayIgnore;
     // The ray being cast and the nearest box it has met so far: boxes are tested in closed form as the tree finds
     // them, and only shapes of other kinds are left to the library's own test.
-    private JVector _rayOrigin, _rayDir, _rayNormal;
+    private Vector3 _rayOrigin, _rayDir, _rayNormal;
     private float _rayBest;
     private RigidBodyShape? _rayShape;
 
     private bool RayPreFilter(IDynamicTreeProxy proxy)
     {
         if (proxy is not RigidBodyShape s || s.RigidBody == _rayIgnore || ColliderOf(s) is not { IsTrigger: false }) return false;
-        if (!BoxRay.Cast(s, _rayOrigin, _rayDir, out var hit, out var lambda, out var normal)) return true;
-        if (hit && lambda < _rayBest)
+        if (!WorldBox.TryFrom(s, out var box)) return true;
+        if (box.Raycast(_rayOrigin, _rayDir, out var lambda, out var normal) && lambda < _rayBest)
         {
             _rayBest = lambda;
             _rayShape = s;
@@ -33,11 +33,11 @@ public sealed partial class PhysicsWorld
     private bool RayCast(Vector3 origin, Vector3 dir, RigidBody? ignore, out RigidBodyShape? shape, out Vector3 normal, out float lambda)
     {
         _rayIgnore = ignore;
-        _rayOrigin = origin.ToJ();
-        _rayDir = dir.ToJ();
+        _rayOrigin = origin;
+        _rayDir = dir;
         _rayBest = float.PositiveInfinity;
         _rayShape = null;
-        var other = _world.DynamicTree.RayCast(_rayOrigin, _rayDir, 1f, _rayPre, null, out var proxy, out var n, out var otherLambda);
+        var other = _world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), 1f, _rayPre, null, out var proxy, out var n, out var otherLambda);
         _rayIgnore = null;
         if (other && proxy is RigidBodyShape found && otherLambda < _rayBest)
         {
@@ -48,7 +48,7 @@ public sealed partial class PhysicsWorld
         }
         shape = _rayShape;
         _rayShape = null;
-        normal = _rayNormal.ToV();
+        normal = _rayNormal;
         lambda = shape != null ? _rayBest : 0f;
         return shape != null;
     }

@@ -4,7 +4,11 @@ using Jitter2.LinearMath;
 
 namespace Kerbside.Engine;
 
-/// <summary>A box shape where its body has it now: centre, unit axes and half extents in world space.</summary>
+/// <summary>
+/// A box shape where its body has it now: centre, unit axes and half extents in world space. Every collider is a
+/// box, so rays and trigger overlaps are worked out here in closed form: the library's general tests step towards
+/// each surface, about ten times the cost, paid by every wheel and sensor ray and every trigger holding a car.
+/// </summary>
 internal readonly struct WorldBox
 {
     private readonly Vector3 _center, _x, _y, _z, _half;
@@ -45,6 +49,51 @@ internal readonly struct WorldBox
         }
         box = new WorldBox(center.ToV(), JVector.Transform(x, rot).ToV(), JVector.Transform(y, rot).ToV(), JVector.Transform(z, rot).ToV(),
             (inner.Size * 0.5f).ToV());
+        return true;
+    }
+
+    /// <summary>
+    /// Where the ray <paramref name="origin"/> + λ·<paramref name="dir"/>, λ in [0, 1], first meets the box, with the
+    /// face's outward normal. A ray that starts inside meets it at λ 0 with a zero normal, as the library's does.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 dir, out float lambda, out Vector3 normal)
+    {
+        lambda = 0f;
+        normal = Vector3.Zero;
+        var o = origin - _center;
+        var enter = 0f;
+        var exit = 1f;
+        var face = Vector3.Zero;
+        for (var i = 0; i < 3; i++)
+        {
+            var axis = i == 0 ? _x : i == 1 ? _y : _z;
+            var half = i == 0 ? _half.X : i == 1 ? _half.Y : _half.Z;
+            var oi = Vector3.Dot(o, axis);
+            var di = Vector3.Dot(dir, axis);
+            if (MathF.Abs(di) < 1e-12f)
+            {
+                if (oi < -half || oi > half) return false;
+                continue;
+            }
+            var inv = 1f / di;
+            var t0 = (-half - oi) * inv;
+            var t1 = (half - oi) * inv;
+            var outward = -axis;
+            if (t0 > t1)
+            {
+                (t0, t1) = (t1, t0);
+                outward = axis;
+            }
+            if (t0 > enter)
+            {
+                enter = t0;
+                face = outward;
+            }
+            exit = MathF.Min(exit, t1);
+            if (enter > exit) return false;
+        }
+        lambda = enter;
+        normal = face; // zero when the ray starts inside
         return true;
     }
 
