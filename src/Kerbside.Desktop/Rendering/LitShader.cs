@@ -26,14 +26,9 @@ internal sealed class LitShader : IDisposable
         _shadowParams = Loc("shadowParams"); _lightVp = Loc("lightVP"); _shadowMap = Loc("shadowMap");
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Loc("matModel");
         Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Loc("matNormal");
-        Material = Raylib.LoadMaterialDefault();
-        Material.Shader = Shader;
-        // No texture to bind per draw: every draw call is dearer than it looks on a software GPU.
-        Material.Maps[(int)MaterialMapIndex.Albedo].Texture.Id = 0;
     }
 
     public Shader Shader { get; }
-    public Raylib_cs.Material Material;
 
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
 

@@ -29,58 +29,73 @@ internal sealed partial class SceneRenderer
         var live = _shadow!;
         var snapped = live.Aim(sunDir, focus, ShadowRadius);
         GlMath.FrustumPlanes(live.ViewProjection, _lightPlanes);
+        var (stillKey, allKey, moving) = CasterKeys(snapped, sunDir);
         var settled = _settledShadow;
         if (settled == null)
         {
             _shadowSource = live;
-            var all = CastersKey(snapped, sunDir, settledOnes: null);
-            if (all == _shadowKey) return;
-            _shadowKey = all;
+            if (allKey == _shadowKey) return;
+            _shadowKey = allKey;
             DrawCasters(live, clear: true, settledOnes: null);
             return;
         }
         settled.Aim(sunDir, focus, ShadowRadius);
-        var still = CastersKey(snapped, sunDir, settledOnes: true);
-        if (still != _settledKey)
+        if (stillKey != _settledKey)
         {
-            _settledKey = still;
+            _settledKey = stillKey;
             _shadowKey = long.MinValue;
             DrawCasters(settled, clear: true, settledOnes: true);
         }
-        var moving = CastersKey(still, sunDir, settledOnes: false, out var count);
-        if (count == 0)
+        if (moving == 0)
         {
             _shadowSource = settled;
             return;
         }
         _shadowSource = live;
-        if (moving == _shadowKey) return;
-        _shadowKey = moving;
+        if (allKey == _shadowKey) return;
+        _shadowKey = allKey;
         Rlgl.DrawRenderBatchActive();
         GlNative.CopyDepth(settled.Framebuffer, live.Framebuffer, live.Size);
         DrawCasters(live, clear: false, settledOnes: false);
     }
 
-    private long CastersKey<T>(T start, Vector3 sunDir, bool? settledOnes) => CastersKey(start, sunDir, settledOnes, out _);
-
-    /// <summary>A key of the casters the map can see (all, or just the settled or the moving ones) and their poses.</summary>
-    private long CastersKey<T>(T start, Vector3 sunDir, bool? settledOnes, out int count)
+    /// <summary>
+    /// In one pass over the casters the map can see: a key of the square, the sun and the settled casters' poses, a
+    /// key of those and the moving casters' poses, and how many are moving.
+    /// </summary>
+    private (long Still, long All, int Moving) CasterKeys(Vector3 snapped, Vector3 sunDir)
     {
-        var key = new HashCode();
-        key.Add(start);
-        key.Add(sunDir);
-        count = 0;
+        var still = new HashCode();
+        still.Add(snapped);
+        still.Add(sunDir);
+        var all = new HashCode();
+        int settledCount = 0, movingCount = 0;
         foreach (var c in _casters)
         {
-            if (settledOnes is { } want && c.Settled != want) continue;
             if (!GlMath.SphereVisible(_lightPlanes, c.Center, c.Radius)) continue;
-            key.Add(RuntimeHelpers.GetHashCode(c.Renderer));
-            AddPose(ref key, c.World);
-            key.Add(RuntimeHelpers.GetHashCode(c.Mesh));
-            count++;
+            if (c.Settled)
+            {
+                AddCaster(ref still, c);
+                settledCount++;
+            }
+            else
+            {
+                AddCaster(ref all, c);
+                movingCount++;
+            }
         }
-        key.Add(count);
-        return key.ToHashCode();
+        still.Add(settledCount);
+        var stillKey = still.ToHashCode();
+        all.Add(movingCount);
+        all.Add(stillKey);
+        return (stillKey, all.ToHashCode(), movingCount);
+    }
+
+    private static void AddCaster(ref HashCode key, in DrawItem c)
+    {
+        key.Add(RuntimeHelpers.GetHashCode(c.Renderer));
+        AddPose(ref key, c.World);
+        key.Add(RuntimeHelpers.GetHashCode(c.Mesh));
     }
 
     private void DrawCasters(ShadowMap map, bool clear, bool? settledOnes)

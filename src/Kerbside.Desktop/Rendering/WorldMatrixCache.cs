@@ -14,20 +14,27 @@ internal sealed class WorldMatrixCache
     public Matrix4x4 Get(MeshRenderer r, out float maxScale, out int stillFrames)
     {
         var t = r.transform;
-        if (_cache.TryGetValue(r, out var e) && (e.Version == t.Version || GlMath.FromWorld(t.LocalToWorld) == e.World))
+        var known = _cache.TryGetValue(r, out var e);
+        if (known && e.Version == t.Version)
         {
-            // A transform set again to the same pose (a car asleep on its springs) has not moved.
-            if (e.Version != t.Version) _cache[r] = e with { Version = t.Version };
             maxScale = e.Scale;
             stillFrames = _frames - e.ChangedAt;
             return e.World;
         }
         var m = t.LocalToWorld;
+        var world = GlMath.FromWorld(m);
+        if (known && world == e.World)
+        {
+            // A transform set again to the same pose (a car asleep on its springs) has not moved.
+            _cache[r] = e with { Version = t.Version };
+            maxScale = e.Scale;
+            stillFrames = _frames - e.ChangedAt;
+            return world;
+        }
         var sx = new Vector3(m.M11, m.M12, m.M13).Length();
         var sy = new Vector3(m.M21, m.M22, m.M23).Length();
         var sz = new Vector3(m.M31, m.M32, m.M33).Length();
         maxScale = MathF.Max(sx, MathF.Max(sy, sz));
-        var world = GlMath.FromWorld(m);
         _cache[r] = (t.Version, world, maxScale, _frames);
         stillFrames = 0;
         return world;

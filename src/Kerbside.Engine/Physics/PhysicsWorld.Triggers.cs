@@ -25,11 +25,11 @@ public sealed partial class PhysicsWorld
         {
             if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return true;
             if (world.ColliderOf(sa) is not { } a || world.ColliderOf(sb) is not { } b || !(a.IsTrigger || b.IsTrigger)) return true;
-            if (!WorldBox.TryFrom(sa, out var boxA) || !WorldBox.TryFrom(sb, out var boxB)) return true;
             var bodyA = sa.RigidBody;
             var bodyB = sb.RigidBody;
             if (!bodyA.IsActive && !bodyB.IsActive) return false;
             if (bodyA.MotionType != MotionType.Dynamic && bodyB.MotionType != MotionType.Dynamic) return false;
+            if (!WorldBox.TryFrom(sa, out var boxA) || !WorldBox.TryFrom(sb, out var boxB)) return true;
             if (WorldBox.Overlap(boxA, boxB)) world.RecordTrigger(a, b);
             return false;
         }

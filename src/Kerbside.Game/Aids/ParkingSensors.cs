@@ -64,13 +64,17 @@ public sealed class ParkingSensors : Component
         _body = GetComponent<Rigidbody>();
         _car = GetComponent<CarController>();
         if (GetComponent<BoxCollider>() is { } box) (length, width) = (box.Size.Z, box.Size.X);
-        Array.Fill(FrontZones, float.PositiveInfinity);
-        Array.Fill(RearZones, float.PositiveInfinity);
+        SeeNothing();
     }
 
     protected override void OnDisable()
     {
         Silence();
+        SeeNothing();
+    }
+
+    private void SeeNothing()
+    {
         Array.Fill(FrontZones, float.PositiveInfinity);
         Array.Fill(RearZones, float.PositiveInfinity);
         FrontDistance = RearDistance = float.PositiveInfinity;
@@ -87,9 +91,7 @@ public sealed class ParkingSensors : Component
         // Faster than a parking pace nothing is shown or sounded: no ray is cast.
         if (!AtParkingPace)
         {
-            Array.Fill(FrontZones, float.PositiveInfinity);
-            Array.Fill(RearZones, float.PositiveInfinity);
-            FrontDistance = RearDistance = float.PositiveInfinity;
+            SeeNothing();
             return;
         }
         FrontDistance = MeasureBumper(1f, FrontZones);
