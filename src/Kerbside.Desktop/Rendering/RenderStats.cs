@@ -20,6 +20,8 @@ public sealed class RenderStats
     public bool Sync { get; set; }
     public int Frames { get; internal set; }
     public int DrawCalls { get; internal set; }
+    /// <summary>Vertices handed to the GPU by the scene's lit passes.</summary>
+    public long Vertices { get; internal set; }
     public int DrawnRenderers { get; internal set; }
     /// <summary>How many times the shadow map was re-rendered.</summary>
     public int ShadowRenders { get; internal set; }
@@ -49,5 +51,5 @@ public sealed class RenderStats
         .Select(p => FormattableString.Invariant($"{p.ToString().ToLowerInvariant()}_ms={MeanMs(p):0.00}")))
         + " " + string.Join(" ", Enum.GetValues<Pass>().Where(p => p != Pass.Count && _bytes[(int)p] > 0)
         .Select(p => FormattableString.Invariant($"{p.ToString().ToLowerInvariant()}_bytes_per_frame={_bytes[(int)p] / (double)Math.Max(Frames, 1):0.0}")))
-        + FormattableString.Invariant($" draw_calls={DrawCalls / Math.Max(Frames, 1)} shadow_renders={ShadowRenders}");
+        + FormattableString.Invariant($" vertices={Vertices / Math.Max(Frames, 1)} draw_calls={DrawCalls / Math.Max(Frames, 1)} shadow_renders={ShadowRenders}");
 }

@@ -15,6 +15,12 @@ internal sealed partial class SceneRenderer : IDisposable
     private const float ShadowRadius = 30f;
     /// <summary>Frames a caster must keep still to count as staying put.</summary>
     private const int SettleFrames = 30;
+    /// <summary>
+    /// Vertices after which the solid pass hands its drawing over. The software renderer shades vertices and sets up
+    /// triangles on this thread and fills pixels on others, but only once a batch is handed over: smaller batches
+    /// let the filling of one run beside the setting up of the next.
+    /// </summary>
+    private const int FlushVertices = 8000;
     private readonly GameHost _host;
     private readonly RenderOptions _options;
     private readonly GpuMeshCache _meshes = new();
@@ -37,6 +43,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private long _shadowKey = long.MinValue;
     private long _settledKey = long.MinValue;
     private MeshPass _pass;
+    private int _sinceFlush;
 
     public SceneRenderer(GameHost host, RenderOptions options)
     {
@@ -116,7 +123,14 @@ internal sealed partial class SceneRenderer : IDisposable
         if (shadowsOn) _shadowSource!.Bind();
         Rlgl.DisableColorBlend();
         _pass.Begin(_lit.Shader);
-        foreach (var item in _opaque) DrawItem(item, transparent: false);
+        _sinceFlush = 0;
+        foreach (var item in _opaque)
+        {
+            DrawItem(item, transparent: false);
+            if (_sinceFlush < FlushVertices) continue;
+            _sinceFlush = 0;
+            GlNative.Flush();
+        }
         MeshPass.End();
         Rlgl.EnableColorBlend();
         Stats.End();
@@ -241,6 +255,8 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         _pass.Draw(mesh, world);
         Stats.DrawCalls++;
+        Stats.Vertices += mesh.VertexCount;
+        _sinceFlush += mesh.VertexCount;
     }
 
     private void Begin3D()

@@ -41,12 +41,20 @@ public sealed class SceneryKitTests
     [Theory]
     [InlineData("lot")]
     [InlineData("london")]
-    public void Scenery_IsMergedIntoAFewRenderers_GroundCastsNoShadow(string kit)
+    public void Scenery_IsOneGroundThatCastsNoShadow_AndPropsCutIntoCells(string kit)
     {
         using var host = new GameHost();
         var renderers = Build(host, kit).GetComponentsInChildren<MeshRenderer>();
-        Assert.Equal(2, renderers.Length);
         Assert.Single(renderers, r => !r.CastShadows);
+        var props = renderers.Where(r => r.CastShadows).ToArray();
+        Assert.True(props.Length > 1, $"{kit}: the props should span several cells");
+        foreach (var r in props)
+        {
+            var m = r.Mesh!;
+            var cells = m.SubMeshes.SelectMany(sm => sm.Chunk(3)).Select(t => (t.Aggregate(Vector3.Zero, (c, i) => c + m.Vertices[i]) / 3f) / KitBuilder.CellSize)
+                .Select(c => ((int)MathF.Floor(c.X), (int)MathF.Floor(c.Z))).Distinct();
+            Assert.Single(cells);
+        }
         // Every material of the kit is the scene's own: recolouring it here touches no other scene.
         using var other = new GameHost();
         var theirs = Build(other, kit).GetComponentsInChildren<MeshRenderer>();

@@ -19,9 +19,10 @@ public static class CarModels
 
     /// <summary>
     /// Builds car <paramref name="carIndex"/> (0 Bettles … 4 Lambo) under <paramref name="parent"/>: its root
-    /// sits at the ground under the body's centre, facing the parent's +Z.
+    /// sits at the ground under the body's centre, facing the parent's +Z. A car that never drives takes
+    /// <paramref name="plainWheels"/>: half the vertices, and nothing turns to show the missing hub.
     /// </summary>
-    public static CarModel Build(GameHost host, int carIndex, Transform parent)
+    public static CarModel Build(GameHost host, int carIndex, Transform parent, bool plainWheels = false)
     {
         var design = CarBodies.Design(carIndex);
         var dims = CarDimensions.ByIndex[Math.Clamp(carIndex, 0, CarDimensions.ByIndex.Length - 1)];
@@ -66,7 +67,7 @@ public static class CarModels
             var front = i < 2;
             var w = host.CreateObject(WheelNames[i], root.Transform);
             w.Transform.LocalPosition = new Vector3((left ? -1 : 1) * dims.Track * 0.5f, dims.WheelRadius, (front ? 1 : -1) * dims.FrontAxleZ);
-            var tyre = Part(host, w, TyreName, design.Wheel, rubber, rim, wall);
+            var tyre = Part(host, w, TyreName, plainWheels ? design.PlainWheel : design.Wheel, rubber, rim, wall);
             // The rim faces +X in the mesh; left wheels turn it outwards.
             if (left) tyre.transform.LocalRotation = Rotation.Euler(0, 180, 0);
             wheels[i] = w.Transform;

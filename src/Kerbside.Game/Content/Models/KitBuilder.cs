@@ -5,10 +5,14 @@ namespace Kerbside.Game.Content.Models;
 
 /// <summary>
 /// Collects a kit's static scenery: solid props (which cast shadows) and flat ground pieces and
-/// markings (which only receive them), then makes one object of each.
+/// markings (which only receive them). The ground is one object; the props are cut into cells, so the
+/// props out of view are not drawn.
 /// </summary>
 public sealed class KitBuilder
 {
+    /// <summary>Side of a props cell in metres: about a row of bays, or a few house fronts.</summary>
+    public const float CellSize = 16f;
+
     public KitBuilder()
     {
         Solid = new MeshBuilder(KitPalette.Count);
@@ -38,9 +42,13 @@ public sealed class KitBuilder
         }
         if (Solid.VertexCount > 0)
         {
-            var solid = host.CreateObject(name + " props", root.Transform).AddComponent<MeshRenderer>();
-            solid.Mesh = Solid.Build(name + " props");
-            solid.Materials = materials;
+            var cells = MeshCells.Split(Solid.Build(name + " props"), CellSize);
+            for (var i = 0; i < cells.Length; i++)
+            {
+                var solid = host.CreateObject($"{name} props {i + 1}", root.Transform).AddComponent<MeshRenderer>();
+                solid.Mesh = cells[i];
+                solid.Materials = materials;
+            }
         }
         return root;
     }
