@@ -220,13 +220,15 @@ internal sealed partial class SceneRenderer : IDisposable
             if (anySolid) _opaque.Add(item);
             if (anyTransparent) _transparent.Add(item);
         }
-        // Near first so hidden pixels fail the depth test before shading; huge ground pieces last.
+        // Near first so hidden pixels fail the depth test before shading. Huge ground pieces go first of all: they
+        // are few vertices and many pixels, filled while this thread is still setting up the rest. Drawn last, the
+        // frame waited for their filling after everything else was set up.
         _opaque.Sort((a, b) => Key(a).CompareTo(Key(b)));
         _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
         Stats.DrawnRenderers = _opaque.Count + _transparent.Count;
     }
 
-    private static float Key(in DrawItem d) => d.Radius > 40f ? 1e6f + d.Distance : d.Distance;
+    private static float Key(in DrawItem d) => d.Radius > 40f ? d.Distance - 1e6f : d.Distance;
 
     private void DrawItem(in DrawItem item, bool transparent)
     {

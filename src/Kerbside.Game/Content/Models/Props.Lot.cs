@@ -24,12 +24,22 @@ public static partial class Props
         var panels = Math.Max(1, (int)MathF.Round(length / 2f));
         var post = MathF.Min(0.14f, length / 4f);
         b.Box(P.Timber, at + new Vector3(0, height / 2 - 0.03f, 0), new Vector3(length - 0.02f, height - 0.06f, thickness * 0.45f));
-        // Boards read as vertical stripes of a lighter and darker brown.
+        // Boards read as vertical stripes of a lighter and darker brown: a face on each side, a hair proud of the
+        // boarding (their edges are too thin to see, and would treble the stripes' vertices).
+        var (y0, y1, face) = (0.02f, height - 0.08f, thickness * 0.25f);
         for (var i = 0; i < panels; i++)
         {
             var x0 = -length / 2 + length * i / panels;
             for (var s = 1; s < 8; s += 2)
-                b.Box(P.Trunk, at + new Vector3(x0 + length / panels * s / 8f, height / 2 - 0.03f, 0), new Vector3(0.05f, height - 0.1f, thickness * 0.5f));
+            {
+                var x = x0 + length / panels * s / 8f;
+                foreach (var side in new[] { -1f, 1f })
+                {
+                    var z = side * face;
+                    b.Quad(P.Trunk, at + new Vector3(x - 0.025f, y0, z), at + new Vector3(x + 0.025f, y0, z),
+                        at + new Vector3(x + 0.025f, y1, z), at + new Vector3(x - 0.025f, y1, z), new Vector3(0, 0, side));
+                }
+            }
         }
         for (var i = 0; i <= panels; i++)
         {
