@@ -18,9 +18,11 @@ internal sealed partial class SceneRenderer : IDisposable
     /// <summary>
     /// Vertices after which the solid pass hands its drawing over. The software renderer shades vertices and sets up
     /// triangles on this thread and fills pixels on others, but only once a batch is handed over: smaller batches
-    /// let the filling of one run beside the setting up of the next.
+    /// let the filling of one run beside the setting up of the next. The ground, drawn first, is handed over at
+    /// once: it is most of the pixels, and the filling threads would otherwise wait for the first full batch.
     /// </summary>
     private const int FlushVertices = 8000;
+    private const float GroundRadius = 40f;
     private readonly GameHost _host;
     private readonly RenderOptions _options;
     private readonly GpuMeshCache _meshes = new();
@@ -127,7 +129,7 @@ internal sealed partial class SceneRenderer : IDisposable
         foreach (var item in _opaque)
         {
             DrawItem(item, transparent: false);
-            if (_sinceFlush < FlushVertices) continue;
+            if (_sinceFlush < FlushVertices && !IsGround(item)) continue;
             _sinceFlush = 0;
             GlNative.Flush();
         }
@@ -228,7 +230,9 @@ internal sealed partial class SceneRenderer : IDisposable
         Stats.DrawnRenderers = _opaque.Count + _transparent.Count;
     }
 
-    private static float Key(in DrawItem d) => d.Radius > 40f ? d.Distance - 1e6f : d.Distance;
+    private static float Key(in DrawItem d) => IsGround(d) ? d.Distance - 1e6f : d.Distance;
+
+    private static bool IsGround(in DrawItem d) => d.Radius > GroundRadius;
 
     private void DrawItem(in DrawItem item, bool transparent)
     {
