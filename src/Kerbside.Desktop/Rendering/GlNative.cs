@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Kerbside.Desktop.Rendering;
 
 /// <summary>
-/// The few GL calls raylib does not wrap: depth-compare sampling on the shadow map. Any failure
-/// (no libGL on this platform) leaves the caller on its plain-sampling path.
+/// The few GL calls raylib does not wrap: the shadow map's storage, depth-compare sampling and copies, and handing
+/// drawing over. Any failure (no libGL on this platform) leaves the caller on its plain path.
 /// </summary>
 internal static partial class GlNative
 {
@@ -61,6 +61,33 @@ internal static partial class GlNative
         BlitFramebuffer(0, 0, size, size, 0, 0, size, size, DepthBufferBit, Nearest);
         BindFramebuffer(ReadFramebuffer, 0);
         BindFramebuffer(DrawFramebuffer, 0);
+    }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glTexImage2D")]
+    private static partial void TexImage2D(int target, int level, int internalFormat, int width, int height, int border, int format, int type, nint data);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glBindTexture")]
+    private static partial void BindTexture(int target, uint texture);
+
+    private const int DepthComponent = 0x1902;
+    private const int DepthComponent16 = 0x81A5;
+    private const int UnsignedShort = 0x1403;
+
+    /// <summary>Gives depth texture <paramref name="texture"/> 16-bit storage of the given size; false if not possible.</summary>
+    public static bool TryMakeDepth16(uint texture, int size)
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            BindTexture(Texture2D, texture);
+            TexImage2D(Texture2D, 0, DepthComponent16, size, size, 0, DepthComponent, UnsignedShort, 0);
+            BindTexture(Texture2D, 0);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
     }
 
     [LibraryImport("libGL.so.1", EntryPoint = "glTexParameteri")]

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using Kerbside.Engine;
 
 namespace Kerbside.Game.Content.Audio;
@@ -44,21 +45,28 @@ public sealed class ClipCache
     /// <summary>The clip as stored, or null when there is no good file for it.</summary>
     public AudioClip? Load(string name)
     {
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(PathOf(name)); }
+        try
+        {
+            using var file = new FileStream(PathOf(name), FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            if (file.Length < HeaderBytes || file.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) != HeaderBytes) return null;
+            if (BinaryPrimitives.ReadUInt64LittleEndian(header) != Magic) return null;
+            var channels = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
+            var rate = BinaryPrimitives.ReadInt32LittleEndian(header[12..]);
+            var count = BinaryPrimitives.ReadInt32LittleEndian(header[16..]);
+            var sum = BinaryPrimitives.ReadUInt64LittleEndian(header[20..]);
+            if (channels is not (1 or 2) || rate <= 0 || count < 0 || count % channels != 0) return null;
+            if (file.Length != HeaderBytes + 2L * count) return null;
+            // Read straight into the samples: a byte copy of the tune as well would be 12 MB of garbage
+            // in the large-object heap, which keeps its pages after it is collected.
+            var pcm = new short[count];
+            var payload = MemoryMarshal.AsBytes(pcm.AsSpan());
+            if (file.ReadAtLeast(payload, payload.Length, throwOnEndOfStream: false) != payload.Length) return null;
+            if (Checksum(payload) != sum) return null;
+            if (!BitConverter.IsLittleEndian) BinaryPrimitives.ReverseEndianness(pcm, pcm);
+            return new AudioClip(name, pcm, rate, channels);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        if (bytes.Length < HeaderBytes || BinaryPrimitives.ReadUInt64LittleEndian(bytes) != Magic) return null;
-        var channels = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8));
-        var rate = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(12));
-        var count = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(16));
-        var sum = BinaryPrimitives.ReadUInt64LittleEndian(bytes.AsSpan(20));
-        if (channels is not (1 or 2) || rate <= 0 || count < 0 || count % channels != 0) return null;
-        if ((long)bytes.Length != HeaderBytes + 2L * count) return null;
-        var payload = bytes.AsSpan(HeaderBytes);
-        if (Checksum(payload) != sum) return null;
-        var pcm = new short[count];
-        for (var i = 0; i < count; i++) pcm[i] = BinaryPrimitives.ReadInt16LittleEndian(payload[(2 * i)..]);
-        return new AudioClip(name, pcm, rate, channels);
     }
 
     /// <summary>Stores a clip (whole files only: written aside, then moved in) and drops its files of other builds.</summary>
