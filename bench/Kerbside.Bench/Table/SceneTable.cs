@@ -38,6 +38,42 @@ internal static class SceneTable
         Console.WriteLine("|---|---|---|---|");
         double S(string key) => Median(startups.Where(r => r.ContainsKey(key)).Select(r => r[key]));
         Console.WriteLine($"| {F(S("window_ms"), "0")} | {F(S("first_frame_ms"), "0")} | {F(S("first_scene_frame_ms"), "0")} | {F(MenuMs(game, runs), "0")} |");
+        Console.WriteLine();
+        Console.WriteLine("Play-through from a fresh start: instructor, garage, lot list, level 1 three times, London list, menu   (target: peak <= 200 MiB)");
+        Console.WriteLine("| peak MiB | frame p99 ms |");
+        Console.WriteLine("|---|---|");
+        var play = Enumerable.Range(0, runs).Select(_ => GameRuns.Stats(game, true, "--scene", SceneNames.SplashScene, "--input", PlayThroughScript(),
+            "--frames", PlayThroughFrames.ToString())).ToList();
+        Console.WriteLine($"| {F(Median(play.Select(r => r["peak_mib"])), "0")} | {F(Median(play.Select(r => r["frame_ms_p99"])), "0.00")} |");
+    }
+
+    private const int PlayThroughFrames = 7200;
+
+    /// <summary>The clicks of a first session (the buttons by name), in a file the game's --input replays.</summary>
+    private static string PlayThroughScript()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "kerbside-bench-playthrough.input");
+        File.WriteAllText(path, """
+            600 click SelectAnna
+            1000 click Continue
+            1600 click clickOnGarage
+            2000 click BackButton
+            2500 click clickOnPlay
+            2800 click EnterBasic
+            3100 click playLevelOne
+            3800 click onPause
+            3900 click clickRetry
+            4600 click onPause
+            4700 click clickRetry
+            5400 click onPause
+            5500 click GoLevels
+            5800 click GoBack
+            6100 click EnterLondon
+            6400 click GoBack
+            6700 click GoBack
+
+            """);
+        return path;
     }
 
     /// <summary>Start to the main menu's first frame on a second run, with a key pressed on the logo's third frame.</summary>

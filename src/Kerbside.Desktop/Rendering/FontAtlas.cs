@@ -77,6 +77,12 @@ internal static class FontAtlas
         var atlas = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
         var texture = Raylib.LoadTextureFromImage(atlas);
         Raylib.UnloadImage(atlas);
+        // Text is drawn from the atlas; the glyphs' own pixels are not needed again (sizes and advances stay).
+        for (var i = 0; i < count; i++)
+        {
+            Raylib.MemFree(glyphs[i].Image.Data);
+            glyphs[i].Image.Data = null;
+        }
         return new Font
         {
             BaseSize = pixelSize,

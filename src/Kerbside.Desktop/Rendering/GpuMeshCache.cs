@@ -33,6 +33,7 @@ internal sealed class GpuMeshCache : IDisposable
             _meshes[mesh].Dispose();
             _meshes.Remove(mesh);
         }
+        if (_unused.Count > 0) NativeHeap.Trim();
         _unused.Clear();
     }
 

@@ -11,8 +11,12 @@ namespace Kerbside.Desktop.Rendering;
 internal sealed class SpriteCache : IDisposable
 {
     private const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, FuncAdd = 0x8006;
-    private readonly Dictionary<string, (Texture2D Texture, SpriteArt Art)?> _cache = new();
+    /// <summary>Frames a sprite may go undrawn before its texture is let go (painted again if it comes back).</summary>
+    private const int KeepFrames = 600;
+    private readonly Dictionary<string, ((Texture2D Texture, SpriteArt Art)? Sprite, int LastUsed)> _cache = new();
+    private readonly List<string> _unused = new();
     private readonly FontCache _fonts;
+    private int _frame;
 
     public SpriteCache(FontCache fonts) => _fonts = fonts;
 
@@ -20,11 +24,28 @@ internal sealed class SpriteCache : IDisposable
     public (Texture2D Texture, SpriteArt Art)? Get(string name)
     {
         if (!_cache.TryGetValue(name, out var entry))
+            entry = (SpriteLibrary.TryGet(name, out var art) ? (Paint(art), art) : null, _frame);
+        _cache[name] = (entry.Sprite, _frame);
+        return entry.Sprite;
+    }
+
+    /// <summary>
+    /// Once a frame: lets go of sprites not drawn for <see cref="KeepFrames"/> frames, so the menus' pictures do not
+    /// stay in memory through the levels.
+    /// </summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 120 != 0) return;
+        foreach (var (name, entry) in _cache)
+            if (_frame - entry.LastUsed > KeepFrames) _unused.Add(name);
+        foreach (var name in _unused)
         {
-            entry = SpriteLibrary.TryGet(name, out var art) ? (Paint(art), art) : null;
-            _cache[name] = entry;
+            if (_cache[name].Sprite is { } s) Raylib.UnloadTexture(s.Texture);
+            _cache.Remove(name);
         }
-        return entry;
+        if (_unused.Count > 0) NativeHeap.Trim();
+        _unused.Clear();
     }
 
     private Texture2D Paint(SpriteArt art)
@@ -98,7 +119,7 @@ internal sealed class SpriteCache : IDisposable
     public void Dispose()
     {
         foreach (var e in _cache.Values)
-            if (e is { } x) Raylib.UnloadTexture(x.Texture);
+            if (e.Sprite is { } x) Raylib.UnloadTexture(x.Texture);
         _cache.Clear();
     }
 }

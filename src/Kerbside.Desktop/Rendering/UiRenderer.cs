@@ -46,6 +46,7 @@ internal sealed class UiRenderer : IDisposable
         Premultiplied(false);
         Rlgl.DrawRenderBatchActive();
         _layouts.EndFrame();
+        _sprites.EndFrame();
         _stats.End();
     }
 
