@@ -20,22 +20,19 @@ internal static partial class GlNative
     [LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
     private static partial void GlFlush();
 
-    /// <summary>Hands the drawing so far to the GPU without waiting for it.</summary>
-    public static void Flush()
-    {
-        if (!OperatingSystem.IsLinux()) return;
-        try { GlFlush(); }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
-    }
-
     [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
     private static partial void GlFinish();
 
+    /// <summary>Hands the drawing so far to the GPU without waiting for it.</summary>
+    public static void Flush() => Call(static () => GlFlush());
+
     /// <summary>Waits until the GPU has finished all drawing so far (for timing passes).</summary>
-    public static void Finish()
+    public static void Finish() => Call(static () => GlFinish());
+
+    private static void Call(Action gl)
     {
         if (!OperatingSystem.IsLinux()) return;
-        try { GlFinish(); }
+        try { gl(); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 
