@@ -16,7 +16,8 @@ internal sealed class SpriteCache : IDisposable
     private readonly Dictionary<string, ((Texture2D Texture, SpriteArt Art)? Sprite, int LastUsed)> _cache = new();
     private readonly List<string> _unused = new();
     private readonly FontCache _fonts;
-    private int _frame;
+    private int _frame, _sceneStart;
+    private object? _scene;
 
     public SpriteCache(FontCache fonts) => _fonts = fonts;
 
@@ -30,15 +31,21 @@ internal sealed class SpriteCache : IDisposable
     }
 
     /// <summary>
-    /// Once a frame: lets go of sprites not drawn for <see cref="KeepFrames"/> frames, so the menus' pictures do not
-    /// stay in memory through the levels.
+    /// Once a frame, with the scene on screen: lets go of sprites last drawn in an earlier scene, once unseen for
+    /// <see cref="KeepFrames"/> frames, so the menus' pictures do not stay in memory through the levels. A sprite of
+    /// this scene stays however long it is hidden: painting it again mid-drive would cost a frame.
     /// </summary>
-    public void EndFrame()
+    public void EndFrame(object scene)
     {
         _frame++;
+        if (!ReferenceEquals(scene, _scene))
+        {
+            _scene = scene;
+            _sceneStart = _frame;
+        }
         if (_frame % 120 != 0) return;
         foreach (var (name, entry) in _cache)
-            if (_frame - entry.LastUsed > KeepFrames) _unused.Add(name);
+            if (entry.LastUsed < _sceneStart && _frame - entry.LastUsed > KeepFrames) _unused.Add(name);
         foreach (var name in _unused)
         {
             if (_cache[name].Sprite is { } s) Raylib.UnloadTexture(s.Texture);

@@ -46,7 +46,7 @@ internal sealed class UiRenderer : IDisposable
         Premultiplied(false);
         Rlgl.DrawRenderBatchActive();
         _layouts.EndFrame();
-        _sprites.EndFrame();
+        _sprites.EndFrame(_host.Objects.ActiveScene);
         _stats.End();
     }
 
