@@ -42,9 +42,27 @@ internal static class SceneTable
         Console.WriteLine("Play-through from a fresh start: instructor, garage, lot list, level 1 three times, London list, menu   (target: peak <= 200 MiB)");
         Console.WriteLine("| peak MiB | frame p99 ms |");
         Console.WriteLine("|---|---|");
-        var play = Enumerable.Range(0, runs).Select(_ => GameRuns.Stats(game, true, "--scene", SceneNames.SplashScene, "--input", PlayThroughScript(),
-            "--frames", PlayThroughFrames.ToString())).ToList();
+        var play = Enumerable.Range(0, runs).Select(_ => PlayThrough(game)).ToList();
         Console.WriteLine($"| {F(Median(play.Select(r => r["peak_mib"])), "0")} | {F(Median(play.Select(r => r["frame_ms_p99"])), "0.00")} |");
+    }
+
+    /// <summary>One play-through from a fresh data folder; a click that found no button makes the figure worthless.</summary>
+    private static Dictionary<string, double> PlayThrough(string game)
+    {
+        var data = Directory.CreateTempSubdirectory("kerbside-bench-play-");
+        try
+        {
+            var stats = GameRuns.StatsIn(data.FullName, game, true, "--scene", SceneNames.SplashScene, "--input", PlayThroughScript(),
+                "--frames", PlayThroughFrames.ToString());
+            var log = Path.Combine(data.FullName, "kerbside.log");
+            var missed = File.Exists(log) ? File.ReadLines(log).Where(l => l.Contains("no active button", StringComparison.Ordinal)).ToList() : [];
+            if (missed.Count > 0) throw new InvalidOperationException("the play-through missed a click: " + missed[0]);
+            return stats;
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
     }
 
     private const int PlayThroughFrames = 7200;
