@@ -6,7 +6,8 @@ namespace Kerbside.Desktop.Rendering;
 
 /// <summary>
 /// Draws the main camera's view: sky gradient, sun shadow map (re-rendered only when a caster or
-/// the shadowed area moved), lit solid meshes near to far, then translucent ones far to near.
+/// the shadowed area moved), lit solid meshes (the ground, then the rest near to far), then translucent ones far
+/// to near.
 /// The world is left-handed and raylib right-handed, so the projection mirrors X and the culled
 /// face flips with it.
 /// </summary>
@@ -22,6 +23,7 @@ internal sealed partial class SceneRenderer : IDisposable
     /// once: it is most of the pixels, and the filling threads would otherwise wait for the first full batch.
     /// </summary>
     private const int FlushVertices = 8000;
+    /// <summary>Bounding radius past which a piece counts as ground: a whole lot's or street's floor.</summary>
     private const float GroundRadius = 40f;
     private readonly GameHost _host;
     private readonly RenderOptions _options;

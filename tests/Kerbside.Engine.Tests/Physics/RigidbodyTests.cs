@@ -38,7 +38,8 @@ public sealed class RigidbodyTests
             PhysicsScene.Steps(host, 1);
         }
         Assert.Equal(PhysicsWorld.PairSlots, host.Physics.PairSet.slots);
-        Assert.InRange(host.Physics.PairSet.pairs, 1, 16);
+        // Only the crate's own pairs, and none once it has fallen asleep on its post.
+        Assert.InRange(host.Physics.PairSet.pairs, 0, 16);
         Assert.InRange(crate.transform.Position.Y, 1.2f, 1.3f);
     }
 
