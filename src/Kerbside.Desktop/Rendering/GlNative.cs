@@ -70,22 +70,13 @@ internal static partial class GlNative
     private const int DepthComponent16 = 0x81A5;
     private const int UnsignedShort = 0x1403;
 
-    /// <summary>Gives depth texture <paramref name="texture"/> 16-bit storage of the given size; false if not possible.</summary>
-    public static bool TryMakeDepth16(uint texture, int size)
+    /// <summary>Gives depth texture <paramref name="texture"/> 16-bit storage of the given size (it keeps its own where not possible).</summary>
+    public static void MakeDepth16(uint texture, int size) => Call(() =>
     {
-        if (!OperatingSystem.IsLinux()) return false;
-        try
-        {
-            BindTexture(Texture2D, texture);
-            TexImage2D(Texture2D, 0, DepthComponent16, size, size, 0, DepthComponent, UnsignedShort, 0);
-            BindTexture(Texture2D, 0);
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return false;
-        }
-    }
+        BindTexture(Texture2D, texture);
+        TexImage2D(Texture2D, 0, DepthComponent16, size, size, 0, DepthComponent, UnsignedShort, 0);
+        BindTexture(Texture2D, 0);
+    });
 
     [LibraryImport("libGL.so.1", EntryPoint = "glTexParameteri")]
     private static partial void TexParameteri(int target, int pname, int param);

@@ -18,7 +18,7 @@ internal sealed class ShadowMap : IDisposable
         var fbo = Rlgl.LoadFramebuffer();
         var depth = Rlgl.LoadTextureDepth(size, size, false);
         // The sun's depth runs over 240 m: 16 bits resolve 4 mm, well inside the shadow bias, in half the memory.
-        GlNative.TryMakeDepth16(depth, size);
+        GlNative.MakeDepth16(depth, size);
         Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         Valid = Rlgl.FramebufferComplete(fbo);
         _target = new RenderTexture2D

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Kerbside.Desktop.Rendering.Sprites;
 
@@ -24,9 +25,9 @@ internal sealed class SpriteCache : IDisposable
     /// <summary>The painted sprite, or null for a name with no art.</summary>
     public (Texture2D Texture, SpriteArt Art)? Get(string name)
     {
-        if (!_cache.TryGetValue(name, out var entry))
-            entry = (SpriteLibrary.TryGet(name, out var art) ? (Paint(art), art) : null, _frame);
-        _cache[name] = (entry.Sprite, _frame);
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_cache, name, out var known);
+        if (!known) entry.Sprite = SpriteLibrary.TryGet(name, out var art) ? (Paint(art), art) : null;
+        entry.LastUsed = _frame;
         return entry.Sprite;
     }
 
