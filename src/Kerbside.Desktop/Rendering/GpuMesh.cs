@@ -43,10 +43,27 @@ internal sealed class GpuMesh : IDisposable
 
     public static GpuMesh Upload(Kerbside.Engine.Mesh m)
     {
-        var all = Chunks(m, m.SubMeshes.SelectMany((sm, i) => sm.Select(v => (v, i))).ToArray());
         var center = (m.BoundsMin + m.BoundsMax) * 0.5f;
         var radius = (m.BoundsMax - m.BoundsMin).Length() * 0.5f;
-        return new GpuMesh(m, all, center, radius);
+        var corners = m.SubMeshes.SelectMany((sm, i) => sm.Select(v => (v, i))).ToArray();
+        if (radius > SceneRenderer.GroundRadius) corners = TopFirst(m.Vertices, corners);
+        return new GpuMesh(m, Chunks(m, corners), center, radius);
+    }
+
+    /// <summary>
+    /// The triangles from the highest to the lowest, keeping their order among equals. The ground is seen from above:
+    /// drawn this way, the road and grass under a pavement or a marking fail the depth test instead of being shaded
+    /// and then painted over (a fifth of a London street's ground pixels).
+    /// </summary>
+    internal static (int Vertex, int Slot)[] TopFirst(Vector3[] vertices, (int Vertex, int Slot)[] corners)
+    {
+        var order = Enumerable.Range(0, corners.Length / 3)
+            .OrderByDescending(t => vertices[corners[t * 3].Vertex].Y + vertices[corners[t * 3 + 1].Vertex].Y + vertices[corners[t * 3 + 2].Vertex].Y);
+        var sorted = new (int Vertex, int Slot)[corners.Length];
+        var k = 0;
+        foreach (var t in order)
+            for (var c = 0; c < 3; c++) sorted[k++] = corners[t * 3 + c];
+        return sorted;
     }
 
     /// <summary>Raylib meshes of at most 65535 vertices for (vertex, sub-mesh) corners, three per triangle.</summary>

@@ -24,7 +24,7 @@ internal sealed partial class SceneRenderer : IDisposable
     /// </summary>
     private const int FlushVertices = 8000;
     /// <summary>Bounding radius past which a piece counts as ground: a whole lot's or street's floor.</summary>
-    private const float GroundRadius = 40f;
+    internal const float GroundRadius = 40f;
     private readonly GameHost _host;
     private readonly RenderOptions _options;
     private readonly GpuMeshCache _meshes = new();
