@@ -56,6 +56,7 @@ public sealed partial class DesktopApp
         // Scripts and recordings need the same frame times on every run; otherwise follow the clock.
         var fixedStep = _script != null || _recorder != null || _cmd.Screenshot != null;
         var frames = 0;
+        var waiting = false;
         var sw = new Stopwatch();
         while (!Raylib.WindowShouldClose() && !Done(host, frames))
         {
@@ -69,14 +70,24 @@ public sealed partial class DesktopApp
             var dt = fixedStep || frames == 0 ? FrameSeconds : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             host.Frame(dt);
             frames++;
+            renderer.DrawWorld(w, h);
+            // The frame before is shown only now: its window part was filled while this one's world was set up.
+            if (waiting) Show();
             Raylib.BeginDrawing();
-            renderer.Draw(w, h);
+            renderer.Compose(w, h);
+            _stats.MarkSceneComposed();
+            waiting = true;
             if (_cmd.Screenshot != null && frames == _cmd.Frames) SaveScreenshot(_cmd.Screenshot);
-            Raylib.EndDrawing();
-            _stats.MarkSceneDrawn();
             _stats.EndFrame(sw.Elapsed.TotalMilliseconds);
         }
+        if (waiting) Show();
         return host.QuitCode ?? 0;
+    }
+
+    private void Show()
+    {
+        Raylib.EndDrawing();
+        _stats!.MarkSceneDrawn();
     }
 
     private static int WriteIcon(GameHost host, RenderOptions options, string path)

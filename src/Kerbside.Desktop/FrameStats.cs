@@ -28,6 +28,7 @@ internal sealed class FrameStats
     private double? _firstSceneMs;
     private double? _menuMs;
     private bool _inMenu;
+    private bool _composedInMenu;
 
     /// <summary>Counts steady frames from each scene load of <paramref name="host"/> on, and notes the main menu's.</summary>
     public void Watch(GameHost host) => host.Scenes.Loaded += name =>
@@ -49,12 +50,15 @@ internal sealed class FrameStats
     /// <summary>A frame has been presented; the first one counts.</summary>
     public void MarkPresented() => _firstFrameMs ??= SinceProcessStart();
 
-    /// <summary>A frame of the game's scene has been presented; the first one counts.</summary>
+    /// <summary>A frame of the game's scene is drawn, to be presented next: whether it is the main menu's is noted now.</summary>
+    public void MarkSceneComposed() => _composedInMenu = _inMenu;
+
+    /// <summary>The frame last composed has been presented; the first one counts.</summary>
     public void MarkSceneDrawn()
     {
         MarkPresented();
         _firstSceneMs ??= SinceProcessStart();
-        if (_inMenu) _menuMs ??= SinceProcessStart();
+        if (_composedInMenu) _menuMs ??= SinceProcessStart();
     }
 
     public void BeginFrame() => _frameStartBytes = GC.GetAllocatedBytesForCurrentThread();

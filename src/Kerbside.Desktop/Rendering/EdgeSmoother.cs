@@ -37,13 +37,19 @@ internal sealed class EdgeSmoother : IDisposable
         Rlgl.ClearScreenBuffers();
     }
 
-    /// <summary>
-    /// Ends the off-screen view and puts it on the window, smoothed, over a sky that goes from
-    /// <paramref name="low"/> at row <paramref name="horizonRow"/> to <paramref name="top"/> <paramref name="span"/> rows higher.
-    /// </summary>
-    public void End(Kerbside.Engine.Color top, Kerbside.Engine.Color low, float horizonRow, float span)
+    /// <summary>Ends the off-screen view and hands its drawing over.</summary>
+    public static void EndView()
     {
         Raylib.EndTextureMode();
+        GlNative.Flush();
+    }
+
+    /// <summary>
+    /// Puts the view on the window, smoothed, over a sky that goes from <paramref name="low"/> at row
+    /// <paramref name="horizonRow"/> to <paramref name="top"/> <paramref name="span"/> rows higher.
+    /// </summary>
+    public void Present(Kerbside.Engine.Color top, Kerbside.Engine.Color low, float horizonRow, float span)
+    {
         var w = _target.Texture.Width;
         var h = _target.Texture.Height;
         Raylib.SetShaderValue(_shader, _texel, new Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);

@@ -4,8 +4,9 @@ using Kerbside.Engine;
 namespace Kerbside.Desktop.Rendering;
 
 /// <summary>
-/// Draws one frame of a host: the 3D view of its main camera, then its canvases over it.
-/// Call <see cref="Draw"/> between BeginDrawing and EndDrawing, after the host's frame.
+/// Draws one frame of a host: the 3D view of its main camera, then its canvases over it. After the host's frame,
+/// call <see cref="DrawWorld"/>, show the frame before (EndDrawing), then BeginDrawing and <see cref="Compose"/>: the
+/// software renderer fills one frame's window part while this thread sets up the next one's world.
 /// </summary>
 public sealed class Renderer : IDisposable
 {
@@ -29,11 +30,19 @@ public sealed class Renderer : IDisposable
 
     internal SpriteCache Sprites => _ui.Sprites;
 
-    public void Draw(int windowWidth, int windowHeight)
+    /// <summary>The off-screen part of a frame (it leaves the window alone): call it before the frame before is shown.</summary>
+    public void DrawWorld(int windowWidth, int windowHeight)
     {
         _host.Ui.SetWindowSize(new Vector2(windowWidth, windowHeight));
-        _scene.Draw(windowWidth, windowHeight);
+        _scene.DrawWorld(windowWidth, windowHeight);
+    }
+
+    /// <summary>The window part: the view and the canvases over it, handed over to be filled while the next frame begins.</summary>
+    public void Compose(int windowWidth, int windowHeight)
+    {
+        _scene.Compose(windowWidth, windowHeight);
         _ui.Draw(windowWidth, windowHeight);
+        GlNative.Flush();
         Stats.Frames++;
     }
 

@@ -6,8 +6,7 @@ namespace Kerbside.Desktop.Rendering;
 
 /// <summary>
 /// Draws the main camera's view: sky gradient, sun shadow map (re-rendered only when a caster or
-/// the shadowed area moved), lit solid meshes (the ground, then the rest near to far), then translucent ones far
-/// to near.
+/// the shadowed area moved), lit solid meshes (near to far, the ground last), then translucent ones far to near.
 /// The world is left-handed and raylib right-handed, so the projection mirrors X and the culled
 /// face flips with it.
 /// </summary>
@@ -18,11 +17,11 @@ internal sealed partial class SceneRenderer : IDisposable
     private const int SettleFrames = 30;
     /// <summary>
     /// Vertices after which the solid pass hands its drawing over. The software renderer shades vertices and sets up
-    /// triangles on this thread and fills pixels on others, but only once a batch is handed over: smaller batches
-    /// let the filling of one run beside the setting up of the next. The ground, drawn first, is handed over at
-    /// once: it is most of the pixels, and the filling threads would otherwise wait for the first full batch.
+    /// triangles on this thread and fills pixels on others, but only once a batch is handed over: batches let the
+    /// filling of one run beside the setting up of the next. Each batch is also a pause for the filling threads (they
+    /// finish it together before the next), so a frame is cut into a few large ones rather than many.
     /// </summary>
-    private const int FlushVertices = 8000;
+    private const int FlushVertices = 16000;
     /// <summary>Bounding radius past which a piece counts as ground: a whole lot's or street's floor.</summary>
     internal const float GroundRadius = 40f;
     private readonly GameHost _host;
@@ -48,6 +47,12 @@ internal sealed partial class SceneRenderer : IDisposable
     private long _settledKey = long.MinValue;
     private MeshPass _pass;
     private int _sinceFlush;
+    private Camera? _camera;
+    private WindowPart _windowPart;
+    private float _horizon;
+
+    /// <summary>What <see cref="Compose"/> puts on the window.</summary>
+    private enum WindowPart { Backdrop, Smoothed, Direct }
 
     public SceneRenderer(GameHost host, RenderOptions options)
     {
@@ -82,14 +87,43 @@ internal sealed partial class SceneRenderer : IDisposable
     public Matrix4x4 Projection { get; private set; }
     public Vector3 CameraPosition { get; private set; }
 
-    public void Draw(int width, int height)
+    /// <summary>
+    /// The off-screen part of a frame: the shadow map and, with edge smoothing (the usual case), the whole 3D view.
+    /// Nothing here touches the window, so it runs before the frame before is shown: the software renderer fills
+    /// that frame's smoothing and HUD while this thread sets up this one's triangles.
+    /// </summary>
+    public void DrawWorld(int width, int height)
     {
-        var cam = Camera.Main(_host);
-        if (cam == null || width <= 0 || height <= 0)
+        _camera = Camera.Main(_host);
+        _windowPart = _camera == null || width <= 0 || height <= 0 ? WindowPart.Backdrop
+            : _smoother == null ? WindowPart.Direct : WindowPart.Smoothed;
+        if (_windowPart != WindowPart.Smoothed) return;
+        DrawView(_camera!, width, height);
+        EdgeSmoother.EndView();
+    }
+
+    /// <summary>The window part of the frame <see cref="DrawWorld"/> began: between BeginDrawing and EndDrawing.</summary>
+    public void Compose(int width, int height)
+    {
+        switch (_windowPart)
         {
-            Raylib.ClearBackground(new Raylib_cs.Color(20, 24, 32, 255));
-            return;
+            case WindowPart.Smoothed:
+                Stats.Begin(RenderStats.Pass.Smooth);
+                _smoother!.Present(_camera!.SkyTop, _camera.SkyHorizon, _horizon, SkySpan(height));
+                Stats.End();
+                break;
+            case WindowPart.Direct:
+                // Multisampled: the view is drawn straight into the window.
+                DrawView(_camera!, width, height);
+                break;
+            default:
+                Raylib.ClearBackground(new Raylib_cs.Color(20, 24, 32, 255));
+                break;
         }
+    }
+
+    private void DrawView(Camera cam, int width, int height)
+    {
         var t = cam.transform;
         CameraPosition = t.Position;
         var forward = t.Forward;
@@ -113,11 +147,11 @@ internal sealed partial class SceneRenderer : IDisposable
             Stats.End();
         }
 
-        var horizon = HorizonRow(cam, viewProj, forward, height);
+        _horizon = HorizonRow(cam, viewProj, forward, height);
         Stats.Begin(RenderStats.Pass.Sky);
-        // With edge smoothing the sky is filled in where nothing was drawn, in the same pass.
+        // With edge smoothing the sky is filled in where nothing was drawn, when the view is put on the window.
         if (_smoother != null) _smoother.Begin(width, height);
-        else DrawSky(cam, horizon, width, height);
+        else DrawSky(cam, _horizon, width, height);
         Stats.End();
 
         var lighting = Lighting(cam, sun, sunDir, shadowsOn);
@@ -131,7 +165,7 @@ internal sealed partial class SceneRenderer : IDisposable
         foreach (var item in _opaque)
         {
             DrawItem(item, transparent: false);
-            if (_sinceFlush < FlushVertices && !IsGround(item)) continue;
+            if (_sinceFlush < FlushVertices) continue;
             _sinceFlush = 0;
             GlNative.Flush();
         }
@@ -155,13 +189,6 @@ internal sealed partial class SceneRenderer : IDisposable
         Stats.End();
 
         End3D();
-        if (_smoother != null)
-        {
-            Stats.Begin(RenderStats.Pass.Smooth);
-            _smoother.End(cam.SkyTop, cam.SkyHorizon, horizon, SkySpan(height));
-            Stats.End();
-        }
-
         _meshes.EndFrame();
         _worlds.EndFrame();
     }
@@ -224,15 +251,14 @@ internal sealed partial class SceneRenderer : IDisposable
             if (anySolid) _opaque.Add(item);
             if (anyTransparent) _transparent.Add(item);
         }
-        // Near first so hidden pixels fail the depth test before shading. Huge ground pieces go first of all: they
-        // are few vertices and many pixels, filled while this thread is still setting up the rest. Drawn last, the
-        // frame waited for their filling after everything else was set up.
+        // Near first so hidden pixels fail the depth test before shading. The huge ground pieces go last of all: a
+        // third of their pixels lie under cars and props drawn before them, and are never shaded.
         _opaque.Sort((a, b) => Key(a).CompareTo(Key(b)));
         _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
         Stats.DrawnRenderers = _opaque.Count + _transparent.Count;
     }
 
-    private static float Key(in DrawItem d) => IsGround(d) ? d.Distance - 1e6f : d.Distance;
+    private static float Key(in DrawItem d) => IsGround(d) ? d.Distance + 1e6f : d.Distance;
 
     private static bool IsGround(in DrawItem d) => d.Radius > GroundRadius;
 
