@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Kerbside.Desktop.Rendering;
 
 /// <summary>
-/// The few GL calls raylib does not wrap: the shadow map's storage, depth-compare sampling and copies, and handing
-/// drawing over. Any failure (no libGL on this platform) leaves the caller on its plain path.
+/// The few GL calls raylib does not wrap: the shadow map's storage and depth-compare sampling, and handing drawing
+/// over. Any failure (no libGL on this platform) leaves the caller on its plain path.
 /// </summary>
 internal static partial class GlNative
 {
@@ -36,30 +36,6 @@ internal static partial class GlNative
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 
-    private const int ReadFramebuffer = 0x8CA8;
-    private const int DrawFramebuffer = 0x8CA9;
-    private const int DepthBufferBit = 0x0100;
-    private const int Nearest = 0x2600;
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glBindFramebuffer")]
-    private static partial void BindFramebuffer(int target, uint framebuffer);
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glBlitFramebuffer")]
-    private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask, int filter);
-
-    /// <summary>Whether <see cref="CopyDepth"/> can be called here.</summary>
-    public static bool CanCopyDepth { get; } = OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libGL.so.1", out _);
-
-    /// <summary>Copies the depth of one square framebuffer into another of the same size and format.</summary>
-    public static void CopyDepth(uint from, uint to, int size)
-    {
-        BindFramebuffer(ReadFramebuffer, from);
-        BindFramebuffer(DrawFramebuffer, to);
-        BlitFramebuffer(0, 0, size, size, 0, 0, size, size, DepthBufferBit, Nearest);
-        BindFramebuffer(ReadFramebuffer, 0);
-        BindFramebuffer(DrawFramebuffer, 0);
-    }
-
     [LibraryImport("libGL.so.1", EntryPoint = "glTexImage2D")]
     private static partial void TexImage2D(int target, int level, int internalFormat, int width, int height, int border, int format, int type, nint data);
 
@@ -80,6 +56,14 @@ internal static partial class GlNative
 
     [LibraryImport("libGL.so.1", EntryPoint = "glTexParameteri")]
     private static partial void TexParameteri(int target, int pname, int param);
+
+    /// <summary>Turns depth compare on or off for depth texture <paramref name="texture"/> (off to read its depths).</summary>
+    public static void SetDepthCompare(uint texture, bool on) => Call(() =>
+    {
+        BindTexture(Texture2D, texture);
+        TexParameteri(Texture2D, CompareMode, on ? CompareRefToTexture : 0);
+        BindTexture(Texture2D, 0);
+    });
 
     /// <summary>Turns on depth compare with bilinear filtering for the bound 2D texture; false if not possible.</summary>
     public static bool TryEnableDepthCompare()

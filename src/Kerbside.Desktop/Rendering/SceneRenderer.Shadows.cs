@@ -54,8 +54,7 @@ internal sealed partial class SceneRenderer
         _shadowSource = live;
         if (allKey == _shadowKey) return;
         _shadowKey = allKey;
-        Rlgl.DrawRenderBatchActive();
-        GlNative.CopyDepth(settled.Framebuffer, live.Framebuffer, live.Size);
+        live.CopyFrom(settled, _depthCopyShader);
         DrawCasters(live, clear: false, settledOnes: false);
     }
 

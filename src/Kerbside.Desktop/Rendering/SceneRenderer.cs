@@ -30,9 +30,10 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly WorldMatrixCache _worlds = new();
     private readonly LitShader _lit;
     private readonly Shader _depthShader;
+    private readonly Shader _depthCopyShader;
     private readonly ShadowMap? _shadow;
     // What stays put is drawn into its own map only when it or the shadowed square changes; each frame the moving
-    // casters are drawn over a copy of it. Null where the copy is not possible: everything is drawn each time.
+    // casters are drawn over a copy of it. Null where its framebuffer is not complete: everything is drawn each time.
     private readonly ShadowMap? _settledShadow;
     private ShadowMap? _shadowSource;
     private readonly EffectsRenderer _effects;
@@ -65,7 +66,7 @@ internal sealed partial class SceneRenderer : IDisposable
             {
                 _shadow = map;
                 var settled = new ShadowMap(map.Size);
-                if (settled.Valid && GlNative.CanCopyDepth) _settledShadow = settled;
+                if (settled.Valid) _settledShadow = settled;
                 else settled.Dispose();
             }
             else
@@ -76,6 +77,7 @@ internal sealed partial class SceneRenderer : IDisposable
         }
         _lit = new LitShader(_shadow?.HardwareCompare ?? false);
         _depthShader = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+        _depthCopyShader = Raylib.LoadShaderFromMemory(null, ShaderSources.DepthCopyFragment);
         _effects = new EffectsRenderer(host);
         if (!options.Msaa) _smoother = new EdgeSmoother();
     }
@@ -321,5 +323,6 @@ internal sealed partial class SceneRenderer : IDisposable
         _settledShadow?.Dispose();
         _lit.Dispose();
         Raylib.UnloadShader(_depthShader);
+        Raylib.UnloadShader(_depthCopyShader);
     }
 }

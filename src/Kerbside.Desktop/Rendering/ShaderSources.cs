@@ -129,6 +129,18 @@ internal static class ShaderSources
         void main() { finalColor = vec4(1.0); }
         """;
 
+    /// <summary>Writes a depth texture into the bound depth buffer texel for texel (drawn over the whole of it).</summary>
+    public const string DepthCopyFragment = """
+        #version 330
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            gl_FragDepth = texelFetch(texture0, ivec2(gl_FragCoord.xy), 0).r;
+            finalColor = vec4(1.0);
+        }
+        """;
+
     /// <summary>
     /// Sky and edge smoothing over the finished 3D picture (in place of multisampling, which the software
     /// renderer pays for four times over): flat areas leave after five whole-pixel lookups, edges are

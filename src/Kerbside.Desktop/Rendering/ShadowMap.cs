@@ -68,8 +68,6 @@ internal sealed class ShadowMap : IDisposable
         return snapped;
     }
 
-    public uint Framebuffer => _target.Id;
-
     /// <summary>Binds the map as the render target (cleared, or keeping its depth); draw casters, then <see cref="End"/>.</summary>
     public void Begin(bool clear = true)
     {
@@ -86,6 +84,27 @@ internal sealed class ShadowMap : IDisposable
     {
         Rlgl.ColorMask(true, true, true, true);
         Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// Makes this map's depth a copy of <paramref name="source"/>'s (the same size), drawn through
+    /// <paramref name="copy"/>. Drawn, it waits its turn behind the drawing already handed over; a framebuffer blit
+    /// is done by this thread, which first waits for all of that drawing to finish.
+    /// </summary>
+    public void CopyFrom(ShadowMap source, Shader copy)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (source.HardwareCompare) GlNative.SetDepthCompare(source.DepthTexture, false);
+        Raylib.BeginTextureMode(_target);
+        Rlgl.Viewport(0, 0, Size, Size);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.EnableDepthTest();
+        Rlgl.ColorMask(false, false, false, false);
+        Raylib.BeginShaderMode(copy);
+        Raylib.DrawTexture(source._target.Depth, 0, 0, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+        End();
+        if (source.HardwareCompare) GlNative.SetDepthCompare(source.DepthTexture, true);
     }
 
     /// <summary>Binds the depth map to the lit shader's shadow slot.</summary>
