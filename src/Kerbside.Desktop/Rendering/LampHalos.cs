@@ -5,13 +5,12 @@ using Raylib_cs;
 namespace Kerbside.Desktop.Rendering;
 
 /// <summary>
-/// Soft additive glows over small, brightly emissive renderers (head, brake, hazard and police
-/// lamps), so a lit lamp reads at a glance. A lamp mesh holding a left and a right lamp gets a glow on each.
+/// Soft additive glows over the bright lamp lenses (head, tail, brake, hazard and police lamps), so a lit lamp reads
+/// at a glance. A lens part holding a left and a right lamp gets a glow on each; a parked car's lamps are parts of
+/// its one mesh.
 /// </summary>
 internal sealed class LampHalos
 {
-    /// <summary>Renderers larger than this (metres across) are scenery, not lamps.</summary>
-    private const float MaxLampRadius = 1.2f;
     /// <summary>Emission (brightest channel) from which a glow shows.</summary>
     private const float MinGlow = 0.5f;
     private const int OneBlend = 1, SrcAlpha = 0x0302, Zero = 0, FuncAdd = 0x8006;
@@ -24,10 +23,9 @@ internal sealed class LampHalos
         for (var k = 0; k < items.Count; k++)
         {
             var item = items[k];
-            if (item.Radius > MaxLampRadius) continue;
             var mats = item.Renderer.Materials;
             var bright = false;
-            foreach (var m in mats) bright |= MathF.Max(m.Emission.R, MathF.Max(m.Emission.G, m.Emission.B)) >= MinGlow;
+            foreach (var m in mats) bright |= m.Halo && Glow(m) >= MinGlow;
             if (!bright) continue;
             if (!started)
             {
@@ -42,8 +40,8 @@ internal sealed class LampHalos
             foreach (var (centre, sub) in Spots(item.Renderer.Mesh!))
             {
                 var m = mats[Math.Min(sub, mats.Length - 1)];
-                var glow = MathF.Max(m.Emission.R, MathF.Max(m.Emission.G, m.Emission.B));
-                if (glow < MinGlow) continue;
+                var glow = Glow(m);
+                if (!m.Halo || glow < MinGlow) continue;
                 var w = GlMath.Apply(item.World, new Vector4(centre, 1));
                 var p = new Vector3(w.X, w.Y, w.Z);
                 var toEye = eye - p;
@@ -88,27 +86,37 @@ internal sealed class LampHalos
 
     private static void V(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
 
-    /// <summary>Where a lamp mesh's lamps are: one glow, or one each side when it holds a pair.</summary>
+    private static float Glow(Kerbside.Engine.Material m) => MathF.Max(m.Emission.R, MathF.Max(m.Emission.G, m.Emission.B));
+
+    /// <summary>Where each sub-mesh's lamps are: one glow, or one each side when it holds a pair.</summary>
     private (Vector3 Centre, int SubMesh)[] Spots(Kerbside.Engine.Mesh mesh)
     {
         if (_spots.TryGetValue(mesh, out var s)) return s;
-        var pair = mesh.BoundsMax.X - mesh.BoundsMin.X > 0.5f && mesh.BoundsMin.X < 0 && mesh.BoundsMax.X > 0;
         var list = new List<(Vector3, int)>();
-        foreach (var side in pair ? new[] { -1f, 1f } : new[] { 0f })
+        for (var sm = 0; sm < mesh.SubMeshes.Length; sm++)
         {
-            var sum = Vector3.Zero;
-            var n = 0;
-            var votes = new int[mesh.SubMeshes.Length];
-            for (var sm = 0; sm < mesh.SubMeshes.Length; sm++)
-                foreach (var i in mesh.SubMeshes[sm])
+            var tris = mesh.SubMeshes[sm];
+            if (tris.Length == 0) continue;
+            float minX = float.MaxValue, maxX = float.MinValue;
+            foreach (var i in tris)
+            {
+                minX = MathF.Min(minX, mesh.Vertices[i].X);
+                maxX = MathF.Max(maxX, mesh.Vertices[i].X);
+            }
+            var pair = maxX - minX > 0.5f && minX < 0 && maxX > 0;
+            foreach (var side in pair ? new[] { -1f, 1f } : new[] { 0f })
+            {
+                var sum = Vector3.Zero;
+                var n = 0;
+                foreach (var i in tris)
                 {
                     var v = mesh.Vertices[i];
                     if (side != 0 && MathF.Sign(v.X) != side) continue;
                     sum += v;
                     n++;
-                    votes[sm]++;
                 }
-            if (n > 0) list.Add((sum / n, Array.IndexOf(votes, votes.Max())));
+                if (n > 0) list.Add((sum / n, sm));
+            }
         }
         s = list.ToArray();
         _spots[mesh] = s;

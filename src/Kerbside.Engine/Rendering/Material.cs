@@ -19,6 +19,8 @@ public sealed class Material
     public float Gloss { get; set; } = 0.2f;
     /// <summary>Not lit by the sun (markings drawn as they are).</summary>
     public bool Unlit { get; set; }
+    /// <summary>A lamp's lens: while its emission is bright, a soft glow is drawn over it so it reads at a glance.</summary>
+    public bool Halo { get; set; }
 
     public Material Copy() => (Material)MemberwiseClone();
 }

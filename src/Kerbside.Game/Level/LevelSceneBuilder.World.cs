@@ -210,7 +210,7 @@ public sealed partial class LevelSceneBuilder
         var box = car.AddComponent<BoxCollider>();
         box.Size = new Vector3(dims.Width, body, dims.Length);
         box.Center = new Vector3(0f, dims.GroundClearance + body / 2f, 0f);
-        var model = CarModels.Build(_host, c.Model, car.Transform, plainWheels: true);
+        var model = CarModels.Build(_host, c.Model, car.Transform, parked: true);
         model.Paint.Color = c.Colour;
         AddHazardLamps(car, model);
     }

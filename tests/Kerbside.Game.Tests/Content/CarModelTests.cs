@@ -79,6 +79,30 @@ public sealed class CarModelTests
         Assert.Same(a.PaintRenderers[0].Mesh, b.PaintRenderers[0].Mesh);
     }
 
+    [Theory, MemberData(nameof(Cars))]
+    public void Parked_IsOneMeshOfBodyLampsAndWheels_ShapedAsTheDrivingCar(int car)
+    {
+        var (host, driving, _) = Build(car);
+        using var _ = host;
+        var parked = CarModels.Build(host, car, host.CreateObject("Parked").Transform, parked: true);
+
+        var drawn = parked.Root.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.enabled).ToList();
+        var body = Assert.Single(drawn, r => r != parked.LightBar);
+        Assert.Same(parked.PaintRenderers[0], body);
+        Assert.Same(parked.Paint, body.Materials[CarModel.PaintIndex]);
+        Assert.Empty(parked.HeadLights.Concat(parked.TailLights));
+        // The head and tail lamps are parts of the body that glow, each with its halo.
+        var lamps = body.Materials.Select((m, i) => (m, i)).Where(x => x.m.Halo).ToList();
+        Assert.Equal(2, lamps.Count);
+        Assert.All(lamps, x => Assert.True(x.m.Emission != Color.Black && body.Mesh!.SubMeshes[x.i].Length > 0));
+        Assert.True(ModelGeometry.InsideOut(body.Mesh!) == 0, $"{ModelGeometry.InsideOut(body.Mesh!)} triangles face inwards");
+        // Wheels where the driving car has them: the same outline, but for the plain tyres' coarser round.
+        var (dMin, dMax) = ModelGeometry.Bounds(driving.Root);
+        var (pMin, pMax) = ModelGeometry.Bounds(parked.Root);
+        Assert.True(Vector3.Distance(dMin, pMin) < 0.025f && Vector3.Distance(dMax, pMax) < 0.005f, $"{pMin}..{pMax} against {dMin}..{dMax}");
+        Assert.Equal(driving.WheelVisuals.Select(w => w.LocalPosition), parked.WheelVisuals.Select(w => w.LocalPosition));
+    }
+
     [Fact]
     public void TheFiveCars_AreDifferentShapes()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Engine;
+using Kerbside.Game.Data;
 
 namespace Kerbside.Game.Content.Models;
 
@@ -19,24 +20,55 @@ public static class CarModels
 
     /// <summary>
     /// Builds car <paramref name="carIndex"/> (0 Bettles … 4 Lambo) under <paramref name="parent"/>: its root
-    /// sits at the ground under the body's centre, facing the parent's +Z. A car that never drives takes
-    /// <paramref name="plainWheels"/>: half the vertices, and nothing turns to show the missing hub.
+    /// sits at the ground under the body's centre, facing the parent's +Z. A car that never drives is built
+    /// <paramref name="parked"/>: its body, head and tail lamps and plain wheels are one mesh, drawn in one go
+    /// where a driving car takes seven (the wheels never turn to show their missing hubs, the lamps stay lit).
     /// </summary>
-    public static CarModel Build(GameHost host, int carIndex, Transform parent, bool plainWheels = false)
+    public static CarModel Build(GameHost host, int carIndex, Transform parent, bool parked = false)
     {
+        carIndex = Math.Clamp(carIndex, 0, CarIndex.Count - 1);
         var design = CarBodies.Design(carIndex);
-        var dims = CarDimensions.ByIndex[Math.Clamp(carIndex, 0, CarDimensions.ByIndex.Length - 1)];
+        var dims = CarDimensions.ByIndex[carIndex];
         var root = host.CreateObject(ModelName, parent);
 
         var paint = new Material(design.DefaultPaint, "Paint") { Gloss = 0.85f };
-        var body = Part(host, root, BodyName, design.Body, paint,
+        Material[] bodyMaterials =
+        [
+            paint,
             new Material(CarPalette.Glass, "Glass") { Gloss = 1f },
             new Material(CarPalette.Trim, "Trim") { Gloss = 0.15f },
             new Material(CarPalette.Chrome, "Chrome") { Gloss = 1f },
-            new Material(design.Accent, "Accent") { Gloss = 0.6f });
+            new Material(design.Accent, "Accent") { Gloss = 0.6f },
+        ];
+        Material[] wheelMaterials =
+        [
+            new Material(CarPalette.Rubber, "Rubber") { Gloss = 0.05f },
+            new Material(design.Rim, "Rim") { Gloss = 0.9f },
+            new Material(design.Wall, "Wall") { Gloss = 0.1f },
+        ];
+        var wheels = new Transform[4];
+        for (var i = 0; i < 4; i++)
+        {
+            wheels[i] = host.CreateObject(WheelNames[i], root.Transform).Transform;
+            wheels[i].LocalPosition = WheelCentre(dims, i);
+        }
 
-        var head = Lamp(host, root, HeadName, design.Head, CarPalette.HeadLens, CarPalette.HeadGlow);
-        var tail = Lamp(host, root, TailName, design.Tail, CarPalette.TailLens, CarPalette.TailGlow);
+        MeshRenderer body;
+        MeshRenderer[] head, tail;
+        if (parked)
+        {
+            body = Part(host, root, BodyName, ParkedMeshes[carIndex].Value,
+                [.. bodyMaterials, Glow(CarPalette.HeadLens, CarPalette.HeadGlow), Glow(CarPalette.TailLens, CarPalette.TailGlow), .. wheelMaterials]);
+            head = tail = [];
+        }
+        else
+        {
+            body = Part(host, root, BodyName, design.Body, bodyMaterials);
+            head = [Lamp(host, root, HeadName, design.Head, CarPalette.HeadLens, CarPalette.HeadGlow)];
+            tail = [Lamp(host, root, TailName, design.Tail, CarPalette.TailLens, CarPalette.TailGlow)];
+            for (var i = 0; i < 4; i++)
+                Part(host, wheels[i].gameObject, TyreName, design.Wheel, wheelMaterials).transform.LocalRotation = WheelTurn(i);
+        }
         var brake = Lamp(host, root, BrakeName, design.Brake, CarPalette.BrakeLens, CarPalette.BrakeGlow);
         brake.enabled = false;
 
@@ -56,25 +88,36 @@ public static class CarModels
             bar = Part(host, root, BarName, design.LightBar, Glow(CarPalette.BarRed, CarPalette.BarRed), Glow(CarPalette.BarBlue, CarPalette.BarBlue));
             bar.CastShadows = false;
         }
+        return new CarModel(root, wheels, body, paint, head, tail, new[] { brake }, hazards, bar);
+    }
 
-        var rubber = new Material(CarPalette.Rubber, "Rubber") { Gloss = 0.05f };
-        var rim = new Material(design.Rim, "Rim") { Gloss = 0.9f };
-        var wall = new Material(design.Wall, "Wall") { Gloss = 0.1f };
-        var wheels = new Transform[4];
+    /// <summary>Front left, front right, rear left, rear right, from the car's root.</summary>
+    private static Vector3 WheelCentre(CarDimensions dims, int i) =>
+        new((i % 2 == 0 ? -1 : 1) * dims.Track * 0.5f, dims.WheelRadius, (i < 2 ? 1 : -1) * dims.FrontAxleZ);
+
+    /// <summary>A parked car's body (its five slots first), head lamps, tail lamps and the plain wheels' three slots.</summary>
+    private static readonly Lazy<Mesh>[] ParkedMeshes = Enumerable.Range(0, CarIndex.Count)
+        .Select(i => new Lazy<Mesh>(() => ParkedMesh(i))).ToArray();
+
+    private static Mesh ParkedMesh(int carIndex)
+    {
+        var design = CarBodies.Design(carIndex);
+        var dims = CarDimensions.ByIndex[carIndex];
+        const int head = CarBodies.SlotCount, tail = head + 1, wheel = tail + 1;
+        var b = new MeshBuilder(wheel + 3);
+        b.Append(design.Body, Enumerable.Range(0, CarBodies.SlotCount).ToArray(), Matrix4x4.Identity);
+        b.Append(design.Head, [head], Matrix4x4.Identity);
+        b.Append(design.Tail, [tail], Matrix4x4.Identity);
         for (var i = 0; i < 4; i++)
         {
-            var left = i % 2 == 0;
-            var front = i < 2;
-            var w = host.CreateObject(WheelNames[i], root.Transform);
-            w.Transform.LocalPosition = new Vector3((left ? -1 : 1) * dims.Track * 0.5f, dims.WheelRadius, (front ? 1 : -1) * dims.FrontAxleZ);
-            var tyre = Part(host, w, TyreName, plainWheels ? design.PlainWheel : design.Wheel, rubber, rim, wall);
-            // The rim faces +X in the mesh; left wheels turn it outwards.
-            if (left) tyre.transform.LocalRotation = Rotation.Euler(0, 180, 0);
-            wheels[i] = w.Transform;
+            var place = Matrix4x4.CreateFromQuaternion(WheelTurn(i)) * Matrix4x4.CreateTranslation(WheelCentre(dims, i));
+            b.Append(design.PlainWheel, [wheel, wheel + 1, wheel + 2], place);
         }
-
-        return new CarModel(root, wheels, body, paint, new[] { head }, new[] { tail }, new[] { brake }, hazards, bar);
+        return b.Build("parked car " + carIndex);
     }
+
+    /// <summary>The rim faces +X in the wheel mesh; left wheels turn it outwards.</summary>
+    private static Quaternion WheelTurn(int i) => i % 2 == 0 ? Rotation.Euler(0, 180, 0) : Quaternion.Identity;
 
     private static MeshRenderer Part(GameHost host, GameObject parent, string name, Mesh mesh, params Material[] materials)
     {
@@ -92,7 +135,7 @@ public static class CarModels
         return r;
     }
 
-    private static Material Glow(Color lens, Color glow) => new(lens, "Lamp") { Emission = glow, Gloss = 0.9f };
+    private static Material Glow(Color lens, Color glow) => new(lens, "Lamp") { Emission = glow, Gloss = 0.9f, Halo = true };
 
     private static Mesh HazardMesh()
     {
