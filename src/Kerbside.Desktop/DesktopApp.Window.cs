@@ -56,7 +56,6 @@ public sealed partial class DesktopApp
         // Scripts and recordings need the same frame times on every run; otherwise follow the clock.
         var fixedStep = _script != null || _recorder != null || _cmd.Screenshot != null;
         var frames = 0;
-        var waiting = false;
         var sw = new Stopwatch();
         while (!Raylib.WindowShouldClose() && !Done(host, frames))
         {
@@ -70,18 +69,30 @@ public sealed partial class DesktopApp
             var dt = fixedStep || frames == 0 ? FrameSeconds : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             host.Frame(dt);
             frames++;
+            renderer.Prepare(w, h);
+            // The view drawn the frame before goes on the window now, under the canvases as they are, and is filled
+            // while this frame's view is set up; after a change of scene it is dropped.
+            var composed = renderer.CanCompose;
+            if (composed) Compose(renderer, w, h);
             renderer.DrawWorld(w, h);
-            // The frame before is shown only now: its window part was filled while this one's world was set up.
-            if (waiting) Show();
-            Raylib.BeginDrawing();
-            renderer.Compose(w, h);
-            _stats.MarkSceneComposed();
-            waiting = true;
-            if (_cmd.Screenshot != null && frames == _cmd.Frames) SaveScreenshot(_cmd.Screenshot);
+            if (composed) Show();
             _stats.EndFrame(sw.Elapsed.TotalMilliseconds);
         }
-        if (waiting) Show();
+        // The last view drawn is shown too (and is the screenshot).
+        if (renderer.CanCompose)
+        {
+            Compose(renderer, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (_cmd.Screenshot != null && frames == _cmd.Frames) SaveScreenshot(_cmd.Screenshot);
+            Show();
+        }
         return host.QuitCode ?? 0;
+    }
+
+    private void Compose(Renderer renderer, int w, int h)
+    {
+        Raylib.BeginDrawing();
+        renderer.Compose(w, h);
+        _stats!.MarkSceneComposed();
     }
 
     private void Show()

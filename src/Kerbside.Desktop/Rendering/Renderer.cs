@@ -4,15 +4,17 @@ using Kerbside.Engine;
 namespace Kerbside.Desktop.Rendering;
 
 /// <summary>
-/// Draws one frame of a host: the 3D view of its main camera, then its canvases over it. After the host's frame,
-/// call <see cref="DrawWorld"/>, show the frame before (EndDrawing), then BeginDrawing and <see cref="Compose"/>: the
-/// software renderer fills one frame's window part while this thread sets up the next one's world.
+/// Draws a host's frames: the 3D view of its main camera, then its canvases over it. After the host's frame, call
+/// <see cref="Prepare"/>; then BeginDrawing, <see cref="Compose"/> (the view drawn the frame before, with the
+/// canvases as they are now); then <see cref="DrawWorld"/> and EndDrawing. The software renderer fills one frame's
+/// window part while this thread sets up the next one's world.
 /// </summary>
 public sealed class Renderer : IDisposable
 {
     private readonly GameHost _host;
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
+    private object? _drawnIn;
 
     /// <summary>Set to 1 to time each pass (waiting for the GPU after each) and log the figures at exit.</summary>
     public const string PassStatsVariable = "KERBSIDE_PASS_STATS";
@@ -30,20 +32,36 @@ public sealed class Renderer : IDisposable
 
     internal SpriteCache Sprites => _ui.Sprites;
 
-    /// <summary>The off-screen part of a frame (it leaves the window alone): call it before the frame before is shown.</summary>
-    public void DrawWorld(int windowWidth, int windowHeight)
+    /// <summary>The first part of a frame, after the host's frame: what is seen and its shadows.</summary>
+    public void Prepare(int windowWidth, int windowHeight)
     {
         _host.Ui.SetWindowSize(new Vector2(windowWidth, windowHeight));
-        _scene.DrawWorld(windowWidth, windowHeight);
+        _scene.Prepare(windowWidth, windowHeight);
     }
 
-    /// <summary>The window part: the view and the canvases over it, handed over to be filled while the next frame begins.</summary>
+    /// <summary>
+    /// Whether the view drawn last can still be composed: not once the host has moved to another scene, whose
+    /// canvases would show over the last scene's view for a frame.
+    /// </summary>
+    public bool CanCompose => _drawnIn != null && ReferenceEquals(_drawnIn, _host.Objects.ActiveScene);
+
+    /// <summary>
+    /// The window part: the view drawn last by <see cref="DrawWorld"/> and the canvases as they are now, handed over
+    /// to be filled while this frame's world is set up. Between BeginDrawing and EndDrawing.
+    /// </summary>
     public void Compose(int windowWidth, int windowHeight)
     {
         _scene.Compose(windowWidth, windowHeight);
         _ui.Draw(windowWidth, windowHeight);
         GlNative.Flush();
         Stats.Frames++;
+    }
+
+    /// <summary>The 3D view of the frame <see cref="Prepare"/> began, off screen: it leaves the window alone.</summary>
+    public void DrawWorld(int windowWidth, int windowHeight)
+    {
+        _scene.DrawWorld(windowWidth, windowHeight);
+        _drawnIn = _host.Objects.ActiveScene;
     }
 
     public void Dispose()

@@ -49,11 +49,18 @@ internal sealed partial class SceneRenderer : IDisposable
     private MeshPass _pass;
     private int _sinceFlush;
     private Camera? _camera;
-    private WindowPart _windowPart;
+    private Light? _sun;
+    private Vector3 _sunDir;
+    private bool _shadowsOn;
+    private WindowPart _part;
     private float _horizon;
+    private DrawnView _drawn;
 
     /// <summary>What <see cref="Compose"/> puts on the window.</summary>
     private enum WindowPart { Backdrop, Smoothed, Direct }
+
+    /// <summary>The view last drawn off screen, and the sky it is put over.</summary>
+    private readonly record struct DrawnView(WindowPart Part, Kerbside.Engine.Color SkyTop, Kerbside.Engine.Color SkyLow, float Horizon, float Span);
 
     public SceneRenderer(GameHost host, RenderOptions options)
     {
@@ -90,33 +97,50 @@ internal sealed partial class SceneRenderer : IDisposable
     public Vector3 CameraPosition { get; private set; }
 
     /// <summary>
-    /// The off-screen part of a frame: the shadow map and, with edge smoothing (the usual case), the whole 3D view.
-    /// Nothing here touches the window, so it runs before the frame before is shown: the software renderer fills
-    /// that frame's smoothing and HUD while this thread sets up this one's triangles.
+    /// The first part of a frame: what is seen, and the shadow map, drawn and finished here. Its filling waits for
+    /// nothing else: the window part of the frame before is handed over only after this (see <see cref="Compose"/>),
+    /// and the view's first lookup of a map still being drawn would wait for all drawing handed over before it.
+    /// </summary>
+    public void Prepare(int width, int height)
+    {
+        _camera = Camera.Main(_host);
+        _part = _camera == null || width <= 0 || height <= 0 ? WindowPart.Backdrop
+            : _smoother == null ? WindowPart.Direct : WindowPart.Smoothed;
+        if (_part != WindowPart.Smoothed) return;
+        var drawn = Stats.ShadowRenders;
+        PrepareView(_camera!, width, height);
+        if (Stats.ShadowRenders != drawn) GlNative.Finish();
+    }
+
+    /// <summary>
+    /// With edge smoothing (the usual case), the 3D view of the frame <see cref="Prepare"/> began, drawn off screen to
+    /// be put on the window by the next <see cref="Compose"/>; the software renderer fills the window part composed
+    /// before it while this thread sets up its triangles.
     /// </summary>
     public void DrawWorld(int width, int height)
     {
-        _camera = Camera.Main(_host);
-        _windowPart = _camera == null || width <= 0 || height <= 0 ? WindowPart.Backdrop
-            : _smoother == null ? WindowPart.Direct : WindowPart.Smoothed;
-        if (_windowPart != WindowPart.Smoothed) return;
-        DrawView(_camera!, width, height);
+        _drawn = _part == WindowPart.Smoothed
+            ? new DrawnView(WindowPart.Smoothed, _camera!.SkyTop, _camera.SkyHorizon, _horizon, SkySpan(height))
+            : new DrawnView(_part, default, default, 0, 0);
+        if (_part != WindowPart.Smoothed) return;
+        DrawPrepared(_camera!, width, height);
         EdgeSmoother.EndView();
     }
 
-    /// <summary>The window part of the frame <see cref="DrawWorld"/> began: between BeginDrawing and EndDrawing.</summary>
+    /// <summary>Puts the view last drawn by <see cref="DrawWorld"/> on the window: between BeginDrawing and EndDrawing.</summary>
     public void Compose(int width, int height)
     {
-        switch (_windowPart)
+        switch (_drawn.Part)
         {
             case WindowPart.Smoothed:
                 Stats.Begin(RenderStats.Pass.Smooth);
-                _smoother!.Present(_camera!.SkyTop, _camera.SkyHorizon, _horizon, SkySpan(height));
+                _smoother!.Present(_drawn.SkyTop, _drawn.SkyLow, _drawn.Horizon, _drawn.Span);
                 Stats.End();
                 break;
-            case WindowPart.Direct:
-                // Multisampled: the view is drawn straight into the window.
-                DrawView(_camera!, width, height);
+            case WindowPart.Direct when Camera.Main(_host) is { } cam:
+                // Multisampled: the view as it is now, drawn straight into the window.
+                PrepareView(cam, width, height);
+                DrawPrepared(cam, width, height);
                 break;
             default:
                 Raylib.ClearBackground(new Raylib_cs.Color(20, 24, 32, 255));
@@ -124,7 +148,7 @@ internal sealed partial class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawView(Camera cam, int width, int height)
+    private void PrepareView(Camera cam, int width, int height)
     {
         var t = cam.transform;
         CameraPosition = t.Position;
@@ -134,29 +158,33 @@ internal sealed partial class SceneRenderer : IDisposable
         var viewProj = GlMath.Mul(Projection, View);
         GlMath.FrustumPlanes(viewProj, _planes);
 
-        var sun = _host.FindObjectOfType<Light>();
-        var sunDir = sun != null ? Vector3.Normalize(sun.transform.Forward) : Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f));
+        _sun = _host.FindObjectOfType<Light>();
+        _sunDir = _sun != null ? Vector3.Normalize(_sun.transform.Forward) : Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f));
 
         Stats.Begin(RenderStats.Pass.Collect);
         Collect();
         Stats.End();
 
-        var shadowsOn = _shadow != null && sun != null && sun.ShadowStrength > 0 && sunDir.Y < -0.05f;
-        if (shadowsOn)
+        _shadowsOn = _shadow != null && _sun != null && _sun.ShadowStrength > 0 && _sunDir.Y < -0.05f;
+        if (_shadowsOn)
         {
             Stats.Begin(RenderStats.Pass.Shadow);
-            UpdateShadow(sunDir, ShadowFocus(CameraPosition, forward));
+            UpdateShadow(_sunDir, ShadowFocus(CameraPosition, forward));
             Stats.End();
         }
-
         _horizon = HorizonRow(cam, viewProj, forward, height);
+    }
+
+    private void DrawPrepared(Camera cam, int width, int height)
+    {
         Stats.Begin(RenderStats.Pass.Sky);
         // With edge smoothing the sky is filled in where nothing was drawn, when the view is put on the window.
         if (_smoother != null) _smoother.Begin(width, height);
         else DrawSky(cam, _horizon, width, height);
         Stats.End();
 
-        var lighting = Lighting(cam, sun, sunDir, shadowsOn);
+        var shadowsOn = _shadowsOn;
+        var lighting = Lighting(cam, _sun, _sunDir, shadowsOn);
         Stats.Begin(RenderStats.Pass.Opaque);
         Begin3D();
         _lit.SetFrame(lighting);
