@@ -14,7 +14,7 @@ public sealed class Renderer : IDisposable
     private readonly GameHost _host;
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
-    private object? _drawnIn;
+    private Scene? _drawnIn;
 
     /// <summary>Set to 1 to time each pass (waiting for the GPU after each) and log the figures at exit.</summary>
     public const string PassStatsVariable = "KERBSIDE_PASS_STATS";
