@@ -137,10 +137,10 @@ internal sealed partial class SceneRenderer : IDisposable
                 _smoother!.Present(_drawn.SkyTop, _drawn.SkyLow, _drawn.Horizon, _drawn.Span);
                 Stats.End();
                 break;
-            case WindowPart.Direct when Camera.Main(_host) is { } cam:
+            case WindowPart.Direct when _camera != null:
                 // Multisampled: the view as it is now, drawn straight into the window.
-                PrepareView(cam, width, height);
-                DrawPrepared(cam, width, height);
+                PrepareView(_camera, width, height);
+                DrawPrepared(_camera, width, height);
                 break;
             default:
                 Raylib.ClearBackground(new Raylib_cs.Color(20, 24, 32, 255));
@@ -183,12 +183,11 @@ internal sealed partial class SceneRenderer : IDisposable
         else DrawSky(cam, _horizon, width, height);
         Stats.End();
 
-        var shadowsOn = _shadowsOn;
-        var lighting = Lighting(cam, _sun, _sunDir, shadowsOn);
+        var lighting = Lighting(cam, _sun, _sunDir, _shadowsOn);
         Stats.Begin(RenderStats.Pass.Opaque);
         Begin3D();
         _lit.SetFrame(lighting);
-        if (shadowsOn) _shadowSource!.Bind();
+        if (_shadowsOn) _shadowSource!.Bind();
         Rlgl.DisableColorBlend();
         _pass.Begin(_lit.Shader);
         _sinceFlush = 0;
@@ -211,7 +210,7 @@ internal sealed partial class SceneRenderer : IDisposable
         MeshPass.End();
         Blending.End();
         Rlgl.EnableDepthMask();
-        if (shadowsOn) ShadowMap.Unbind();
+        if (_shadowsOn) ShadowMap.Unbind();
         Stats.End();
 
         Stats.Begin(RenderStats.Pass.Effects);

@@ -57,7 +57,7 @@ public static class CarModels
         MeshRenderer[] head, tail;
         if (parked)
         {
-            body = Part(host, root, BodyName, ParkedMeshes[carIndex].Value,
+            body = Part(host, root, BodyName, ParkedMesh(carIndex),
                 [.. bodyMaterials, Glow(CarPalette.HeadLens, CarPalette.HeadGlow), Glow(CarPalette.TailLens, CarPalette.TailGlow), .. wheelMaterials]);
             head = tail = [];
         }
@@ -95,11 +95,16 @@ public static class CarModels
     private static Vector3 WheelCentre(CarDimensions dims, int i) =>
         new((i % 2 == 0 ? -1 : 1) * dims.Track * 0.5f, dims.WheelRadius, (i < 2 ? 1 : -1) * dims.FrontAxleZ);
 
-    /// <summary>A parked car's body (its five slots first), head lamps, tail lamps and the plain wheels' three slots.</summary>
     private static readonly Lazy<Mesh>[] ParkedMeshes = Enumerable.Range(0, CarIndex.Count)
-        .Select(i => new Lazy<Mesh>(() => ParkedMesh(i))).ToArray();
+        .Select(i => new Lazy<Mesh>(() => BuildParkedMesh(i))).ToArray();
 
-    private static Mesh ParkedMesh(int carIndex)
+    /// <summary>
+    /// Car <paramref name="carIndex"/> standing still, in one mesh made once: the body's five slots first, then the
+    /// head lamps, the tail lamps and the plain wheels' three slots (rubber, rim, wall).
+    /// </summary>
+    internal static Mesh ParkedMesh(int carIndex) => ParkedMeshes[Math.Clamp(carIndex, 0, ParkedMeshes.Length - 1)].Value;
+
+    private static Mesh BuildParkedMesh(int carIndex)
     {
         var design = CarBodies.Design(carIndex);
         var dims = CarDimensions.ByIndex[carIndex];

@@ -113,17 +113,10 @@ public static partial class Props
     /// <summary>A parked car baked into the scenery, in a neutral paint slot.</summary>
     public static void ParkedCar(MeshBuilder b, int carIndex, Vector3 at, float yawDeg, int paintSlot)
     {
-        var d = CarBodies.Design(carIndex);
-        var dims = CarDimensions.ByIndex[carIndex];
         var place = Matrix4x4.CreateFromQuaternion(Rotation.Euler(0, yawDeg, 0)) * Matrix4x4.CreateTranslation(at);
-        b.Append(d.Body, new[] { paintSlot, P.Glass, P.Dark, P.Silver, carIndex == Data.CarIndex.Police ? paintSlot : P.Silver }, place);
-        b.Append(d.Head, new[] { P.White }, place);
-        b.Append(d.Tail, new[] { P.KerbRed }, place);
-        foreach (var (x, z) in new[] { (1, 1), (-1, 1), (1, -1), (-1, -1) })
-        {
-            var wheel = Matrix4x4.CreateFromQuaternion(Rotation.Euler(0, x < 0 ? 180 : 0, 0))
-                        * Matrix4x4.CreateTranslation(x * dims.Track / 2, dims.WheelRadius, z * dims.FrontAxleZ);
-            b.Append(d.PlainWheel, new[] { P.Dark, P.Silver, P.White }, wheel * place);
-        }
+        // The parked mesh's slots: paint, glass, trim, chrome, accent, head lamps, tail lamps, rubber, rim, wall.
+        var accent = carIndex == Data.CarIndex.Police ? paintSlot : P.Silver;
+        b.Append(CarModels.ParkedMesh(carIndex),
+            [paintSlot, P.Glass, P.Dark, P.Silver, accent, P.White, P.KerbRed, P.Dark, P.Silver, P.White], place);
     }
 }
