@@ -270,6 +270,9 @@ internal sealed partial class SceneRenderer : IDisposable
             item.Distance = Vector3.Distance(item.Center, CameraPosition);
             if (r.CastShadows) _casters.Add(item);
             if (!GlMath.SphereVisible(_planes, item.Center, item.Radius)) continue;
+            // Shadows keep the full shape; the view takes the plainer copy where its details would be a few pixels.
+            var seen = r.Mesh.At(item.Distance);
+            if (seen != r.Mesh) item.Mesh = _meshes.Get(seen);
             var anyTransparent = false;
             var anySolid = false;
             foreach (var m in r.Materials)

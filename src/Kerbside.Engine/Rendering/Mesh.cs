@@ -33,4 +33,11 @@ public sealed class Mesh
     public int[][] SubMeshes { get; }
     public Vector3 BoundsMin { get; }
     public Vector3 BoundsMax { get; }
+
+    /// <summary>A plainer copy drawn in its place from <see cref="DistantFrom"/> metres away, where its details are a few pixels.</summary>
+    public Mesh? Distant { get; init; }
+    public float DistantFrom { get; init; }
+
+    /// <summary>The mesh to draw <paramref name="distance"/> metres from the camera.</summary>
+    public Mesh At(float distance) => Distant != null && distance >= DistantFrom ? Distant : this;
 }

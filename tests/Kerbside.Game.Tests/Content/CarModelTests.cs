@@ -103,6 +103,22 @@ public sealed class CarModelTests
         Assert.Equal(driving.WheelVisuals.Select(w => w.LocalPosition), parked.WheelVisuals.Select(w => w.LocalPosition));
     }
 
+    [Theory, MemberData(nameof(Cars))]
+    public void Parked_FromAfar_IsAPlainerCopyOfTheSameCar(int car)
+    {
+        var near = CarModels.ParkedMesh(car);
+        var far = Assert.IsType<Mesh>(near.Distant);
+        Assert.Same(near, near.At(near.DistantFrom - 0.1f));
+        Assert.Same(far, near.At(near.DistantFrom));
+        Assert.Null(far.Distant);
+        // The same parts in the same slots (the lamps still glow), the same outline but for the tyres' coarser round.
+        Assert.Equal(near.SubMeshes.Select(s => s.Length > 0), far.SubMeshes.Select(s => s.Length > 0));
+        Assert.True(Vector3.Distance(near.BoundsMax, far.BoundsMax) < 0.005f, $"{far.BoundsMax} against {near.BoundsMax}");
+        Assert.True(Vector3.Distance(near.BoundsMin, far.BoundsMin) < 0.025f, $"{far.BoundsMin} against {near.BoundsMin}");
+        Assert.True(ModelGeometry.InsideOut(far) == 0, $"{ModelGeometry.InsideOut(far)} triangles face inwards");
+        Assert.True(far.Vertices.Length < near.Vertices.Length * 0.8f, $"{far.Vertices.Length} vertices against {near.Vertices.Length}");
+    }
+
     [Fact]
     public void TheFiveCars_AreDifferentShapes()
     {

@@ -6,9 +6,9 @@ namespace Kerbside.Game.Content.Models;
 internal static partial class CarBodies
 {
     /// <summary>The small rounded city car: domed roof, separate round fenders, round eyes, running boards.</summary>
-    private static CarDesign Bettles(CarDimensions d)
+    private static CarDesign Bettles(CarDimensions d, bool far)
     {
-        var b = new MeshBuilder(SlotCount);
+        var b = Builder(SlotCount, far);
         var half = d.Length * 0.5f;
         const float floor = 0.34f;
         // One rounded shell: short sloping bonnet, a tall dome of a roof, a rounded engine lid.
@@ -32,13 +32,13 @@ internal static partial class CarBodies
             foreach (var side in new[] { 1f, -1f })
                 b.With(Matrix4x4.CreateTranslation(side * fenderX, 0, z), () => b.Loft(new[]
                 {
-                    LoftSection.Rounded(-0.6f, floor, floor + 0.05f, fenderHalf - 0.04f, fenderHalf - 0.04f, 0.02f, 0.02f),
-                    LoftSection.Rounded(-0.48f, floor, 0.6f, fenderHalf - 0.01f, fenderHalf - 0.01f, 0.03f, 0.08f),
-                    LoftSection.Rounded(-0.28f, floor, 0.73f, fenderHalf, fenderHalf, 0.03f, 0.1f),
-                    LoftSection.Rounded(0f, floor, 0.78f, fenderHalf, fenderHalf, 0.03f, 0.11f),
-                    LoftSection.Rounded(0.28f, floor, 0.73f, fenderHalf, fenderHalf, 0.03f, 0.1f),
-                    LoftSection.Rounded(0.48f, floor, 0.6f, fenderHalf - 0.01f, fenderHalf - 0.01f, 0.03f, 0.08f),
-                    LoftSection.Rounded(0.6f, floor, floor + 0.05f, fenderHalf - 0.04f, fenderHalf - 0.04f, 0.02f, 0.02f),
+                    LoftSection.Rounded(-0.6f, floor, floor + 0.05f, fenderHalf - 0.04f, fenderHalf - 0.04f, Lower(b, 0.02f), 0.02f),
+                    LoftSection.Rounded(-0.48f, floor, 0.6f, fenderHalf - 0.01f, fenderHalf - 0.01f, Lower(b, 0.03f), 0.08f),
+                    LoftSection.Rounded(-0.28f, floor, 0.73f, fenderHalf, fenderHalf, Lower(b, 0.03f), 0.1f),
+                    LoftSection.Rounded(0f, floor, 0.78f, fenderHalf, fenderHalf, Lower(b, 0.03f), 0.11f),
+                    LoftSection.Rounded(0.28f, floor, 0.73f, fenderHalf, fenderHalf, Lower(b, 0.03f), 0.1f),
+                    LoftSection.Rounded(0.48f, floor, 0.6f, fenderHalf - 0.01f, fenderHalf - 0.01f, Lower(b, 0.03f), 0.08f),
+                    LoftSection.Rounded(0.6f, floor, floor + 0.05f, fenderHalf - 0.04f, fenderHalf - 0.04f, Lower(b, 0.02f), 0.02f),
                 }, (_, e) => e == LoftSection.Edge.Bottom ? Trim : Paint, Paint));
         Arches(b, d, floor, _ => d.Width * 0.5f);
         // Running boards between the fenders.
@@ -56,11 +56,11 @@ internal static partial class CarBodies
         return new CarDesign
         {
             Body = b.Build("Bettles body"),
-            Head = RoundLamps("Bettles head", 0.085f, 0.02f, 1f, eye + new Vector3(0, 0, 0.065f)),
-            Tail = Lamps("Bettles tail", new Vector3(0.09f, 0.14f, 0.03f), true, new Vector3(fenderX, 0.6f, -d.FrontAxleZ - 0.5f)),
-            Brake = Lamps("Bettles brake", new Vector3(0.1f, 0.15f, 0.03f), true, new Vector3(fenderX, 0.6f, -d.FrontAxleZ - 0.515f)),
-            Wheel = Wheel(d, false),
-            PlainWheel = Wheel(d, false, false),
+            Head = RoundLamps("Bettles head", far, 0.085f, 0.02f, 1f, eye + new Vector3(0, 0, 0.065f)),
+            Tail = Lamps("Bettles tail", far, new Vector3(0.09f, 0.14f, 0.03f), true, new Vector3(fenderX, 0.6f, -d.FrontAxleZ - 0.5f)),
+            Brake = Lamps("Bettles brake", far, new Vector3(0.1f, 0.15f, 0.03f), true, new Vector3(fenderX, 0.6f, -d.FrontAxleZ - 0.515f)),
+            Wheel = Wheel(d, far, false),
+            PlainWheel = Wheel(d, far, false, false),
             HazardSpots = Hazards(new Vector3(0.42f, 0.5f, half - 0.07f), new Vector3(0.42f, 0.55f, -half + 0.07f),
                 new Vector3(d.Width * 0.5f - 0.03f, 0.62f, d.FrontAxleZ - 0.3f)),
             DefaultPaint = Color.FromBytes(218, 157, 0),

@@ -6,9 +6,9 @@ namespace Kerbside.Game.Content.Models;
 internal static partial class CarBodies
 {
     /// <summary>The supercar: a low wedge, cab-forward canopy, side intakes, engine louvres, rear wing.</summary>
-    private static CarDesign Lambo(CarDimensions d)
+    private static CarDesign Lambo(CarDimensions d, bool far)
     {
-        var b = new MeshBuilder(SlotCount);
+        var b = Builder(SlotCount, far);
         var half = d.Length * 0.5f;
         const float floor = 0.36f;
         var w = d.Width * 0.5f;
@@ -42,11 +42,11 @@ internal static partial class CarBodies
         return new CarDesign
         {
             Body = b.Build("Lambo body"),
-            Head = Lamps("Lambo head", new Vector3(0.34f, 0.05f, 0.2f), true, new Vector3(0.62f, 0.51f, half - 0.26f)),
-            Tail = Lamps("Lambo tail", new Vector3(0.5f, 0.06f, 0.03f), true, new Vector3(0.55f, 0.72f, -half + 0.04f)),
-            Brake = Lamps("Lambo brake", new Vector3(0.51f, 0.07f, 0.03f), true, new Vector3(0.55f, 0.72f, -half + 0.03f)),
-            Wheel = Wheel(d, false),
-            PlainWheel = Wheel(d, false, false),
+            Head = Lamps("Lambo head", far, new Vector3(0.34f, 0.05f, 0.2f), true, new Vector3(0.62f, 0.51f, half - 0.26f)),
+            Tail = Lamps("Lambo tail", far, new Vector3(0.5f, 0.06f, 0.03f), true, new Vector3(0.55f, 0.72f, -half + 0.04f)),
+            Brake = Lamps("Lambo brake", far, new Vector3(0.51f, 0.07f, 0.03f), true, new Vector3(0.55f, 0.72f, -half + 0.03f)),
+            Wheel = Wheel(d, far, false),
+            PlainWheel = Wheel(d, far, false, false),
             HazardSpots = Hazards(new Vector3(0.8f, 0.42f, half - 0.12f), new Vector3(0.88f, 0.72f, -half + 0.04f),
                 new Vector3(w - 0.03f, 0.55f, 1.55f)),
             DefaultPaint = Color.FromBytes(96, 178, 3),

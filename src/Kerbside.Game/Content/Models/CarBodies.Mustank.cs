@@ -6,9 +6,9 @@ namespace Kerbside.Game.Content.Models;
 internal static partial class CarBodies
 {
     /// <summary>The muscle car: long flat bonnet with a scoop, fastback roof, twin stripes, wide grille.</summary>
-    private static CarDesign Mustank(CarDimensions d)
+    private static CarDesign Mustank(CarDimensions d, bool far)
     {
-        var b = new MeshBuilder(SlotCount);
+        var b = Builder(SlotCount, far);
         var half = d.Length * 0.5f;
         const float floor = 0.38f;
         var w = d.Width * 0.5f;
@@ -42,11 +42,11 @@ internal static partial class CarBodies
         return new CarDesign
         {
             Body = b.Build("Mustank body"),
-            Head = RoundLamps("Mustank head", 0.08f, 0.02f, 1f, new Vector3(0.7f, 0.62f, half - 0.03f)),
-            Tail = Lamps("Mustank tail", new Vector3(0.44f, 0.1f, 0.03f), true, new Vector3(0.55f, 0.66f, -half + 0.05f)),
-            Brake = Lamps("Mustank brake", new Vector3(0.45f, 0.11f, 0.03f), true, new Vector3(0.55f, 0.66f, -half + 0.04f)),
-            Wheel = Wheel(d, false),
-            PlainWheel = Wheel(d, false, false),
+            Head = RoundLamps("Mustank head", far, 0.08f, 0.02f, 1f, new Vector3(0.7f, 0.62f, half - 0.03f)),
+            Tail = Lamps("Mustank tail", far, new Vector3(0.44f, 0.1f, 0.03f), true, new Vector3(0.55f, 0.66f, -half + 0.05f)),
+            Brake = Lamps("Mustank brake", far, new Vector3(0.45f, 0.11f, 0.03f), true, new Vector3(0.55f, 0.66f, -half + 0.04f)),
+            Wheel = Wheel(d, far, false),
+            PlainWheel = Wheel(d, far, false, false),
             HazardSpots = Hazards(new Vector3(0.8f, 0.5f, half - 0.04f), new Vector3(0.86f, 0.52f, -half + 0.06f),
                 new Vector3(w - 0.03f, 0.62f, 1.95f)),
             DefaultPaint = Color.FromBytes(144, 0, 0),

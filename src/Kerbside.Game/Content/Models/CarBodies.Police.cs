@@ -6,9 +6,9 @@ namespace Kerbside.Game.Content.Models;
 internal static partial class CarBodies
 {
     /// <summary>The police saloon: black body, white doors and roof, push bar, red and blue light bar.</summary>
-    private static CarDesign Police(CarDimensions d)
+    private static CarDesign Police(CarDimensions d, bool far)
     {
-        var b = new MeshBuilder(SlotCount);
+        var b = Builder(SlotCount, far);
         var half = d.Length * 0.5f;
         const float floor = 0.37f;
         var w = d.Width * 0.5f;
@@ -42,11 +42,11 @@ internal static partial class CarBodies
         return new CarDesign
         {
             Body = b.Build("Police body"),
-            Head = Lamps("Police head", new Vector3(0.26f, 0.1f, 0.03f), true, new Vector3(0.66f, 0.68f, half - 0.07f)),
-            Tail = Lamps("Police tail", new Vector3(0.3f, 0.12f, 0.03f), true, new Vector3(0.62f, 0.7f, -half + 0.07f)),
-            Brake = Lamps("Police brake", new Vector3(0.31f, 0.13f, 0.03f), true, new Vector3(0.62f, 0.7f, -half + 0.06f)),
-            Wheel = Wheel(d, false),
-            PlainWheel = Wheel(d, false, false),
+            Head = Lamps("Police head", far, new Vector3(0.26f, 0.1f, 0.03f), true, new Vector3(0.66f, 0.68f, half - 0.07f)),
+            Tail = Lamps("Police tail", far, new Vector3(0.3f, 0.12f, 0.03f), true, new Vector3(0.62f, 0.7f, -half + 0.07f)),
+            Brake = Lamps("Police brake", far, new Vector3(0.31f, 0.13f, 0.03f), true, new Vector3(0.62f, 0.7f, -half + 0.06f)),
+            Wheel = Wheel(d, far, false),
+            PlainWheel = Wheel(d, far, false, false),
             HazardSpots = Hazards(new Vector3(0.84f, 0.56f, half - 0.07f), new Vector3(0.84f, 0.56f, -half + 0.07f),
                 new Vector3(w - 0.03f, 0.66f, 1.8f)),
             LightBar = bar.Build("Police light bar"),

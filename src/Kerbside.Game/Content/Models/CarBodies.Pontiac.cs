@@ -6,9 +6,9 @@ namespace Kerbside.Game.Content.Models;
 internal static partial class CarBodies
 {
     /// <summary>The classic coupé: long bonnet and boot, upright notchback roof, chrome everywhere, whitewalls, fins.</summary>
-    private static CarDesign Pontiac(CarDimensions d)
+    private static CarDesign Pontiac(CarDimensions d, bool far)
     {
-        var b = new MeshBuilder(SlotCount);
+        var b = Builder(SlotCount, far);
         var half = d.Length * 0.5f;
         const float floor = 0.37f;
         var w = d.Width * 0.5f;
@@ -38,11 +38,11 @@ internal static partial class CarBodies
         return new CarDesign
         {
             Body = b.Build("Pontiac body"),
-            Head = RoundLamps("Pontiac head", 0.07f, 0.02f, 1f, new Vector3(0.58f, 0.63f, half - 0.07f), new Vector3(0.76f, 0.63f, half - 0.07f)),
-            Tail = Lamps("Pontiac tail", new Vector3(0.16f, 0.12f, 0.03f), true, new Vector3(0.72f, 0.66f, -half + 0.07f)),
-            Brake = Lamps("Pontiac brake", new Vector3(0.17f, 0.13f, 0.03f), true, new Vector3(0.72f, 0.66f, -half + 0.06f)),
-            Wheel = Wheel(d, true),
-            PlainWheel = Wheel(d, true, false),
+            Head = RoundLamps("Pontiac head", far, 0.07f, 0.02f, 1f, new Vector3(0.58f, 0.63f, half - 0.07f), new Vector3(0.76f, 0.63f, half - 0.07f)),
+            Tail = Lamps("Pontiac tail", far, new Vector3(0.16f, 0.12f, 0.03f), true, new Vector3(0.72f, 0.66f, -half + 0.07f)),
+            Brake = Lamps("Pontiac brake", far, new Vector3(0.17f, 0.13f, 0.03f), true, new Vector3(0.72f, 0.66f, -half + 0.06f)),
+            Wheel = Wheel(d, far, true),
+            PlainWheel = Wheel(d, far, true, false),
             HazardSpots = Hazards(new Vector3(0.7f, 0.5f, half - 0.01f), new Vector3(0.45f, 0.66f, -half + 0.07f),
                 new Vector3(w - 0.03f, 0.7f, half - 0.45f)),
             DefaultPaint = Color.FromBytes(2, 97, 163),

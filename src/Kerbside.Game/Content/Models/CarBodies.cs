@@ -19,19 +19,31 @@ internal static partial class CarBodies
     /// <summary>A cabin station: Z, base and roof heights, half widths at the base and the roof.</summary>
     public readonly record struct CabinStation(float Z, float Base, float Roof, float HalfBase, float HalfRoof);
 
-    private static readonly Lazy<CarDesign>[] Designs =
+    private static readonly Func<bool, CarDesign>[] Makers =
     {
-        new(() => Bettles(CarDimensions.Bettles)),
-        new(() => Mustank(CarDimensions.Mustank)),
-        new(() => Pontiac(CarDimensions.Pontiac)),
-        new(() => Police(CarDimensions.Police)),
-        new(() => Lambo(CarDimensions.Lambo)),
+        far => Bettles(CarDimensions.Bettles, far),
+        far => Mustank(CarDimensions.Mustank, far),
+        far => Pontiac(CarDimensions.Pontiac, far),
+        far => Police(CarDimensions.Police, far),
+        far => Lambo(CarDimensions.Lambo, far),
     };
+
+    private static readonly Lazy<CarDesign>[] Designs = Makers.Select(make => new Lazy<CarDesign>(() => make(false))).ToArray();
+    private static readonly Lazy<CarDesign>[] FarDesigns = Makers.Select(make => new Lazy<CarDesign>(() => make(true))).ToArray();
 
     public static CarDesign Design(int carIndex) => Designs[Math.Clamp(carIndex, 0, Designs.Length - 1)].Value;
 
+    /// <summary>The same car made for being seen from afar: fewer sides to its rounds, nothing underneath (<see cref="MeshBuilder.Coarse"/>).</summary>
+    public static CarDesign FarDesign(int carIndex) => FarDesigns[Math.Clamp(carIndex, 0, FarDesigns.Length - 1)].Value;
+
+    private static MeshBuilder Builder(int slots, bool far) => new(slots) { Coarse = far };
+
+    /// <summary>A lower chamfer is a sliver from afar: the coarse copy squares the corner off.</summary>
+    private static float Lower(MeshBuilder b, float chamfer) => b.Coarse ? 0f : chamfer;
+
     private static void Body(MeshBuilder b, Station[] st, float chamferBottom, float chamferTop)
     {
+        chamferBottom = Lower(b, chamferBottom);
         var sections = st.Select(s => LoftSection.Rounded(s.Z, s.Bottom, s.Top, s.Half, s.Half, chamferBottom, chamferTop)).ToList();
         b.Loft(sections, (_, e) => e == Edge.Bottom ? Trim : Paint, Paint);
     }
@@ -83,7 +95,7 @@ internal static partial class CarBodies
             {
                 var x = side * (halfAt(z) + 0.004f);
                 var c = new Vector3(x, floor, z);
-                const int n = 12;
+                var n = b.Segments(12);
                 for (var i = 0; i < n; i++)
                 {
                     var a0 = MathF.PI * i / n;
@@ -133,9 +145,9 @@ internal static partial class CarBodies
     }
 
     /// <summary>A lamp mesh: one lens box per spot (mirrored to both sides when <paramref name="mirror"/>).</summary>
-    private static Mesh Lamps(string name, Vector3 size, bool mirror, params Vector3[] spots)
+    private static Mesh Lamps(string name, bool far, Vector3 size, bool mirror, params Vector3[] spots)
     {
-        var b = new MeshBuilder(1);
+        var b = Builder(1, far);
         foreach (var s in spots)
         {
             b.Box(0, s, size);
@@ -145,9 +157,9 @@ internal static partial class CarBodies
     }
 
     /// <summary>Round lamps facing forward or back.</summary>
-    private static Mesh RoundLamps(string name, float radius, float depth, float facing, params Vector3[] spots)
+    private static Mesh RoundLamps(string name, bool far, float radius, float depth, float facing, params Vector3[] spots)
     {
-        var b = new MeshBuilder(1);
+        var b = Builder(1, far);
         foreach (var s in spots)
             foreach (var x in new[] { s.X, -s.X })
                 b.Cylinder(0, s with { X = x }, new Vector3(0, 0, facing), radius, depth, 10);
@@ -160,9 +172,9 @@ internal static partial class CarBodies
         front with { X = -front.X }, front, rear with { X = -rear.X }, rear, side with { X = -side.X }, side,
     };
 
-    private static Mesh Wheel(CarDimensions d, bool whitewall, bool detailed = true)
+    private static Mesh Wheel(CarDimensions d, bool far, bool whitewall, bool detailed = true)
     {
-        var b = new MeshBuilder(WheelMesh.SlotCount);
+        var b = Builder(WheelMesh.SlotCount, far);
         WheelMesh.Add(b, d.WheelRadius, d.WheelWidth, whitewall, detailed);
         return b.Build(d.Name + (detailed ? " wheel" : " plain wheel"));
     }

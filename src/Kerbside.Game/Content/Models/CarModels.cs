@@ -95,18 +95,21 @@ public static class CarModels
     private static Vector3 WheelCentre(CarDimensions dims, int i) =>
         new((i % 2 == 0 ? -1 : 1) * dims.Track * 0.5f, dims.WheelRadius, (i < 2 ? 1 : -1) * dims.FrontAxleZ);
 
+    /// <summary>Metres from the camera past which a parked car is drawn from its far design: about 100 pixels long there.</summary>
+    private const float FarFrom = 15f;
+
     private static readonly Lazy<Mesh>[] ParkedMeshes = Enumerable.Range(0, CarIndex.Count)
-        .Select(i => new Lazy<Mesh>(() => BuildParkedMesh(i))).ToArray();
+        .Select(i => new Lazy<Mesh>(() => BuildParkedMesh(i, CarBodies.Design(i), BuildParkedMesh(i, CarBodies.FarDesign(i), null)))).ToArray();
 
     /// <summary>
     /// Car <paramref name="carIndex"/> standing still, in one mesh made once: the body's five slots first, then the
-    /// head lamps, the tail lamps and the plain wheels' three slots (rubber, rim, wall).
+    /// head lamps, the tail lamps and the plain wheels' three slots (rubber, rim, wall). Its
+    /// <see cref="Mesh.Distant"/> copy is made the same way from the car's far design.
     /// </summary>
     internal static Mesh ParkedMesh(int carIndex) => ParkedMeshes[Math.Clamp(carIndex, 0, ParkedMeshes.Length - 1)].Value;
 
-    private static Mesh BuildParkedMesh(int carIndex)
+    private static Mesh BuildParkedMesh(int carIndex, CarDesign design, Mesh? far)
     {
-        var design = CarBodies.Design(carIndex);
         var dims = CarDimensions.ByIndex[carIndex];
         const int head = CarBodies.SlotCount, tail = head + 1, wheel = tail + 1;
         var b = new MeshBuilder(wheel + 3);
@@ -118,7 +121,7 @@ public static class CarModels
             var place = Matrix4x4.CreateFromQuaternion(WheelTurn(i)) * Matrix4x4.CreateTranslation(WheelCentre(dims, i));
             b.Append(design.PlainWheel, [wheel, wheel + 1, wheel + 2], place);
         }
-        return b.Build("parked car " + carIndex);
+        return b.Build((far == null ? "far parked car " : "parked car ") + carIndex, far, FarFrom);
     }
 
     /// <summary>The rim faces +X in the wheel mesh; left wheels turn it outwards.</summary>

@@ -26,6 +26,17 @@ public sealed class MeshBuilder
 
     public int VertexCount => _v.Count;
 
+    /// <summary>
+    /// Building the copy seen from afar (<see cref="Mesh.Distant"/>): rounds get fewer sides and faces turned straight
+    /// down are left out, since a camera above the ground never sees them.
+    /// </summary>
+    public bool Coarse { get; init; }
+
+    /// <summary>The sides a round of <paramref name="segments"/> gets here: a third fewer when coarse, never under eight.</summary>
+    public int Segments(int segments) => Coarse && segments > 8 ? Math.Max(8, segments * 2 / 3) : segments;
+
+    private bool Unseen(Vector3 normal) => Coarse && normal.Y < -0.9f * normal.Length();
+
     /// <summary>Runs <paramref name="add"/> with <see cref="Placement"/> set to <paramref name="local"/> then the current one.</summary>
     public void With(Matrix4x4 local, Action add)
     {
@@ -54,6 +65,7 @@ public sealed class MeshBuilder
         var n = Vector3.Cross(b - a, c - a);
         if (n.LengthSquared() < 1e-14f) return;
         if (outward is { } o && Vector3.Dot(n, N(o)) < 0) { (b, c) = (c, b); n = -n; }
+        if (Unseen(n)) return;
         n = Vector3.Normalize(n);
         var i = _v.Count;
         _v.Add(a); _v.Add(b); _v.Add(c);
@@ -97,6 +109,7 @@ public sealed class MeshBuilder
     {
         if (capSlot == -2) capSlot = slot;
         if (topRadius < 0) topRadius = radius;
+        segments = Segments(segments);
         Basis(axis, out var u, out var w);
         var a0 = center - axis * (length * 0.5f);
         var a1 = center + axis * (length * 0.5f);
@@ -121,6 +134,7 @@ public sealed class MeshBuilder
     /// <summary>A flat disc facing <paramref name="normal"/>.</summary>
     public void Disc(int slot, Vector3 center, Vector3 normal, float radius, int segments)
     {
+        segments = Segments(segments);
         Basis(normal, out var u, out var w);
         for (var i = 0; i < segments; i++)
         {
@@ -134,6 +148,8 @@ public sealed class MeshBuilder
     /// <summary>A smooth-shaded sphere (lamp globes, tree crowns, bollard heads).</summary>
     public void Sphere(int slot, Vector3 center, Vector3 radii, int segments, int rings)
     {
+        segments = Segments(segments);
+        rings = Segments(rings);
         Vector3 Dir(int r, int s)
         {
             var phi = MathF.PI * r / rings;
@@ -163,7 +179,8 @@ public sealed class MeshBuilder
         na = N(na); nb = N(nb); nc = N(nc);
         var face = Vector3.Cross(b - a, c - a);
         if (face.LengthSquared() < 1e-14f) return;
-        if (Vector3.Dot(face, na + nb + nc) < 0) { (b, c) = (c, b); (nb, nc) = (nc, nb); }
+        if (Vector3.Dot(face, na + nb + nc) < 0) { (b, c) = (c, b); (nb, nc) = (nc, nb); face = -face; }
+        if (Unseen(face)) return;
         var i = _v.Count;
         _v.Add(a); _v.Add(b); _v.Add(c);
         _n.Add(na); _n.Add(nb); _n.Add(nc);
@@ -244,7 +261,7 @@ public sealed class MeshBuilder
     /// The mesh, with corners that share position and normal merged: the software renderer shades
     /// each vertex once, so fewer vertices is the cheapest frame time there is.
     /// </summary>
-    public Mesh Build(string name)
+    public Mesh Build(string name, Mesh? distant = null, float distantFrom = 0f)
     {
         var map = new Dictionary<(Vector3, Vector3), int>();
         var verts = new List<Vector3>();
@@ -262,7 +279,10 @@ public sealed class MeshBuilder
             }
             remap[i] = j;
         }
-        return new Mesh(name, verts.ToArray(), norms.ToArray(), _slots.Select(s => s.Select(i => remap[i]).ToArray()).ToArray());
+        return new Mesh(name, verts.ToArray(), norms.ToArray(), _slots.Select(s => s.Select(i => remap[i]).ToArray()).ToArray())
+        {
+            Distant = distant, DistantFrom = distantFrom,
+        };
     }
 
     private static Vector3 Quantize(Vector3 v) =>

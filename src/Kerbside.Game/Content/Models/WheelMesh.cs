@@ -18,7 +18,8 @@ internal static class WheelMesh
         var half = width * 0.5f;
         const float shoulder = 0.02f;
         b.Cylinder(Rubber, new Vector3(-shoulder / 2, 0, 0), Vector3.UnitX, radius, width - shoulder, segments, -1);
-        b.Disc(Rubber, new Vector3(-half, 0, 0), -Vector3.UnitX, radius, segments);
+        // The inner face looks into the wheel arch: from afar it is never in sight.
+        if (!b.Coarse) b.Disc(Rubber, new Vector3(-half, 0, 0), -Vector3.UnitX, radius, segments);
         // A rounded outer shoulder makes the tyre read as rubber, not a drum.
         b.Cylinder(Rubber, new Vector3(half - shoulder / 2, 0, 0), Vector3.UnitX, radius, shoulder, segments, -1, radius * 0.88f);
         var face = half;
