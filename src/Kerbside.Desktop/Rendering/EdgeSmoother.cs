@@ -62,6 +62,8 @@ internal sealed class EdgeSmoother : IDisposable
         Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
+        // Handed over now, the view is filled while the canvases over it are set up.
+        GlNative.Flush();
         Rlgl.EnableColorBlend();
     }
 
