@@ -119,6 +119,22 @@ public sealed class CarModelTests
         Assert.True(far.Vertices.Length < near.Vertices.Length * 0.8f, $"{far.Vertices.Length} vertices against {near.Vertices.Length}");
     }
 
+    [Theory, MemberData(nameof(Cars))]
+    public void Driving_FromAfar_EveryPartHasAPlainerCopyInTheSameSlots(int car)
+    {
+        var (host, m, _) = Build(car);
+        using var _ = host;
+        foreach (var r in m.Root.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => !m.HazardLamps.Contains(r)))
+        {
+            var near = r.Mesh!;
+            var far = Assert.IsType<Mesh>(near.Distant);
+            Assert.Equal(near.SubMeshes.Select(s => s.Length > 0), far.SubMeshes.Select(s => s.Length > 0));
+            Assert.True(far.Vertices.Length <= near.Vertices.Length, $"{near.Name}: {far.Vertices.Length} vertices against {near.Vertices.Length}");
+            Assert.True(Vector3.Distance(near.BoundsMax, far.BoundsMax) < 0.025f && Vector3.Distance(near.BoundsMin, far.BoundsMin) < 0.025f,
+                $"{near.Name}: {far.BoundsMin}..{far.BoundsMax} against {near.BoundsMin}..{near.BoundsMax}");
+        }
+    }
+
     [Fact]
     public void TheFiveCars_AreDifferentShapes()
     {

@@ -28,8 +28,11 @@ internal static partial class CarBodies
         far => Lambo(CarDimensions.Lambo, far),
     };
 
-    private static readonly Lazy<CarDesign>[] Designs = Makers.Select(make => new Lazy<CarDesign>(() => make(false))).ToArray();
+    /// <summary>Metres from the camera past which a car is drawn from its far design: some 170 pixels long there.</summary>
+    public const float FarFrom = 15f;
+
     private static readonly Lazy<CarDesign>[] FarDesigns = Makers.Select(make => new Lazy<CarDesign>(() => make(true))).ToArray();
+    private static readonly Lazy<CarDesign>[] Designs = Makers.Select((make, i) => new Lazy<CarDesign>(() => SeenFromAfar(make(false), FarDesigns[i].Value))).ToArray();
 
     public static CarDesign Design(int carIndex) => Designs[Math.Clamp(carIndex, 0, Designs.Length - 1)].Value;
 
@@ -37,6 +40,20 @@ internal static partial class CarBodies
     public static CarDesign FarDesign(int carIndex) => FarDesigns[Math.Clamp(carIndex, 0, FarDesigns.Length - 1)].Value;
 
     private static MeshBuilder Builder(int slots, bool far) => new(slots) { Coarse = far };
+
+    /// <summary>The design with each driving part drawn from <paramref name="far"/>'s past <see cref="FarFrom"/> (the wheels as plain ones).</summary>
+    private static CarDesign SeenFromAfar(CarDesign near, CarDesign far) => near with
+    {
+        Body = Afar(near.Body, far.Body),
+        Head = Afar(near.Head, far.Head),
+        Tail = Afar(near.Tail, far.Tail),
+        Brake = Afar(near.Brake, far.Brake),
+        Wheel = Afar(near.Wheel, far.PlainWheel),
+        LightBar = near.LightBar is { } bar ? Afar(bar, far.LightBar!) : null,
+    };
+
+    private static Mesh Afar(Mesh near, Mesh far) =>
+        new(near.Name, near.Vertices, near.Normals, near.SubMeshes, near.Uv) { Distant = far, DistantFrom = FarFrom };
 
     /// <summary>A lower chamfer is a sliver from afar: the coarse copy squares the corner off.</summary>
     private static float Lower(MeshBuilder b, float chamfer) => b.Coarse ? 0f : chamfer;

@@ -4,7 +4,7 @@ using Kerbside.Engine;
 namespace Kerbside.Game.Content.Models;
 
 /// <summary>The meshes and lamp spots of one car, made once and shared by every copy of it.</summary>
-internal sealed class CarDesign
+internal sealed record CarDesign
 {
     public required Mesh Body { get; init; }
     public required Mesh Head { get; init; }

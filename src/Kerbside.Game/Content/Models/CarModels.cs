@@ -95,9 +95,6 @@ public static class CarModels
     private static Vector3 WheelCentre(CarDimensions dims, int i) =>
         new((i % 2 == 0 ? -1 : 1) * dims.Track * 0.5f, dims.WheelRadius, (i < 2 ? 1 : -1) * dims.FrontAxleZ);
 
-    /// <summary>Metres from the camera past which a parked car is drawn from its far design: about 100 pixels long there.</summary>
-    private const float FarFrom = 15f;
-
     private static readonly Lazy<Mesh>[] ParkedMeshes = Enumerable.Range(0, CarIndex.Count)
         .Select(i => new Lazy<Mesh>(() => BuildParkedMesh(i, CarBodies.Design(i), BuildParkedMesh(i, CarBodies.FarDesign(i), null)))).ToArray();
 
@@ -121,7 +118,7 @@ public static class CarModels
             var place = Matrix4x4.CreateFromQuaternion(WheelTurn(i)) * Matrix4x4.CreateTranslation(WheelCentre(dims, i));
             b.Append(design.PlainWheel, [wheel, wheel + 1, wheel + 2], place);
         }
-        return b.Build((far == null ? "far parked car " : "parked car ") + carIndex, far, FarFrom);
+        return b.Build((far == null ? "far parked car " : "parked car ") + carIndex, far, CarBodies.FarFrom);
     }
 
     /// <summary>The rim faces +X in the wheel mesh; left wheels turn it outwards.</summary>
