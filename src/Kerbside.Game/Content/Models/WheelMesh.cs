@@ -16,6 +16,14 @@ internal static class WheelMesh
         // Everything stays within the tyre's width, so a wheel never pokes out past the body.
         var segments = detailed ? Segments : PlainSegments;
         var half = width * 0.5f;
+        if (b.Coarse && !whitewall)
+        {
+            // From afar the rounded shoulder is under a pixel: a plain drum with its rim.
+            b.Cylinder(Rubber, Vector3.Zero, Vector3.UnitX, radius, width, segments, -1);
+            b.Disc(Rubber, new Vector3(half, 0, 0), Vector3.UnitX, radius, segments);
+            b.Disc(Rim, new Vector3(half + 0.002f, 0, 0), Vector3.UnitX, radius * 0.64f, segments);
+            return;
+        }
         const float shoulder = 0.02f;
         b.Cylinder(Rubber, new Vector3(-shoulder / 2, 0, 0), Vector3.UnitX, radius, width - shoulder, segments, -1);
         // The inner face looks into the wheel arch: from afar it is never in sight.
