@@ -22,6 +22,7 @@ internal sealed class FrameStats
     private long _frameStartBytes;
     private long _steadyBytes;
     private int _steadyFrames;
+    private int _allocatingFrames;
 
     private double? _windowMs;
     private double? _firstFrameMs;
@@ -71,6 +72,7 @@ internal sealed class FrameStats
         if (++_sinceLoad < WarmupFrames) return;
         _steadyFrames++;
         _steadyBytes += allocated;
+        if (allocated > 0) _allocatingFrames++;
     }
 
     /// <summary>Upper edge of the bin that holds quantile <paramref name="q"/> of the frames, milliseconds.</summary>
@@ -88,7 +90,7 @@ internal sealed class FrameStats
 
     /// <summary>
     /// One line: frames, p50 and p99 frame time, the mean bytes allocated per steady frame ("n/a" when the run had
-    /// none), with a window the milliseconds from process start to the window, to the first presented frame (the
+    /// none) and how many steady frames allocated at all (a mean hides whether a few frames do or every one), with a window the milliseconds from process start to the window, to the first presented frame (the
     /// backdrop shown while loading), to the first frame of the scene and to the main menu's first frame (when the
     /// run reached it), and the peak resident memory.
     /// </summary>
@@ -96,7 +98,7 @@ internal sealed class FrameStats
     {
         if (_frames == 0) return "frames=0 frame_ms_p50=0 frame_ms_p99=0 alloc_bytes_per_frame=n/a";
         var alloc = _steadyFrames == 0 ? "n/a" : (_steadyBytes / (double)_steadyFrames).ToString("0.0", CultureInfo.InvariantCulture);
-        var line = FormattableString.Invariant($"frames={_frames} frame_ms_p50={Percentile(0.5):0.00} frame_ms_p99={Percentile(0.99):0.00} alloc_bytes_per_frame={alloc} steady_frames={_steadyFrames}");
+        var line = FormattableString.Invariant($"frames={_frames} frame_ms_p50={Percentile(0.5):0.00} frame_ms_p99={Percentile(0.99):0.00} alloc_bytes_per_frame={alloc} steady_frames={_steadyFrames} allocating_frames={_allocatingFrames}");
         if (_windowMs is { } w) line += FormattableString.Invariant($" window_ms={w:0} first_frame_ms={_firstFrameMs ?? 0:0} first_scene_frame_ms={_firstSceneMs ?? 0:0}");
         if (_menuMs is { } m) line += FormattableString.Invariant($" menu_ms={m:0}");
         using var p = Process.GetCurrentProcess();

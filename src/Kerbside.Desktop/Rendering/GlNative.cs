@@ -36,6 +36,14 @@ internal static partial class GlNative
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 
+    /// <summary>A call with arguments, through a static lambda: a capturing one would allocate on every frame it runs.</summary>
+    private static void Call<T>(T args, Action<T> gl)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { gl(args); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
     [LibraryImport("libGL.so.1", EntryPoint = "glTexImage2D")]
     private static partial void TexImage2D(int target, int level, int internalFormat, int width, int height, int border, int format, int type, nint data);
 
@@ -47,10 +55,10 @@ internal static partial class GlNative
     private const int UnsignedShort = 0x1403;
 
     /// <summary>Gives depth texture <paramref name="texture"/> 16-bit storage of the given size (it keeps its own where not possible).</summary>
-    public static void MakeDepth16(uint texture, int size) => Call(() =>
+    public static void MakeDepth16(uint texture, int size) => Call((texture, size), static a =>
     {
-        BindTexture(Texture2D, texture);
-        TexImage2D(Texture2D, 0, DepthComponent16, size, size, 0, DepthComponent, UnsignedShort, 0);
+        BindTexture(Texture2D, a.texture);
+        TexImage2D(Texture2D, 0, DepthComponent16, a.size, a.size, 0, DepthComponent, UnsignedShort, 0);
         BindTexture(Texture2D, 0);
     });
 
@@ -58,10 +66,10 @@ internal static partial class GlNative
     private static partial void TexParameteri(int target, int pname, int param);
 
     /// <summary>Turns depth compare on or off for depth texture <paramref name="texture"/> (off to read its depths).</summary>
-    public static void SetDepthCompare(uint texture, bool on) => Call(() =>
+    public static void SetDepthCompare(uint texture, bool on) => Call((texture, on), static a =>
     {
-        BindTexture(Texture2D, texture);
-        TexParameteri(Texture2D, CompareMode, on ? CompareRefToTexture : 0);
+        BindTexture(Texture2D, a.texture);
+        TexParameteri(Texture2D, CompareMode, a.on ? CompareRefToTexture : 0);
         BindTexture(Texture2D, 0);
     });
 
