@@ -166,7 +166,12 @@ internal sealed class UiRenderer : IDisposable
     private static float Roundness(Rectangle r, float radius) =>
         Math.Clamp(radius * 2f / MathF.Max(MathF.Min(r.Width, r.Height), 1f), 0f, 1f);
 
-    private static int Segments(float radius) => Math.Clamp((int)(radius / 2f), 4, 16);
+    /// <summary>
+    /// Sides per rounded corner: enough that no chord strays more than a quarter pixel inside the true arc. Each side
+    /// is two triangles the software renderer sets up on this thread, and a page of buttons has hundreds of corners.
+    /// </summary>
+    private static int Segments(float radius) =>
+        radius <= 0.25f ? 1 : Math.Clamp((int)MathF.Ceiling(MathF.PI / 4f / MathF.Acos(1f - 0.25f / radius)), 2, 16);
 
     private void DrawText(UiRect r, Text t)
     {
