@@ -169,9 +169,10 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>
     /// Sides per rounded corner: enough that no chord strays more than a quarter pixel inside the true arc. Each side
     /// is two triangles the software renderer sets up on this thread, and a page of buttons has hundreds of corners.
+    /// At least four: raylib picks its own, coarser count for fewer.
     /// </summary>
     private static int Segments(float radius) =>
-        radius <= 0.25f ? 1 : Math.Clamp((int)MathF.Ceiling(MathF.PI / 4f / MathF.Acos(1f - 0.25f / radius)), 2, 16);
+        radius < 8f ? 4 : Math.Min((int)MathF.Ceiling(MathF.PI / 4f / MathF.Acos(1f - 0.25f / radius)), 16);
 
     private void DrawText(UiRect r, Text t)
     {
