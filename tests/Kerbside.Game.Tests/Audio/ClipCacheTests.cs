@@ -55,6 +55,19 @@ public sealed class ClipCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_write_cut_short_long_ago_is_cleared_and_one_under_way_is_left()
+    {
+        var stale = Path.Combine(_dir.FullName, "tune-build0.pcm.123.1.tmp");
+        var fresh = Path.Combine(_dir.FullName, "tune-build1.pcm.456.1.tmp");
+        File.WriteAllBytes(stale, new byte[64]);
+        File.WriteAllBytes(fresh, new byte[64]);
+        File.SetLastWriteTimeUtc(stale, DateTime.UtcNow.AddHours(-2));
+        new ClipCache(_dir.FullName, "build1").Save(Stereo());
+        Assert.False(File.Exists(stale));
+        Assert.True(File.Exists(fresh));
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_written_costs_only_the_cache()
     {
         var blocked = Path.Combine(_dir.FullName, "file");

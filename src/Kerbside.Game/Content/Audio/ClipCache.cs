@@ -15,6 +15,7 @@ public sealed class ClipCache
 {
     private const ulong Magic = 0x314D43505342524B; // "KRBSPCM1"
     private const int HeaderBytes = 8 + 4 + 4 + 4 + 8;
+    private static readonly TimeSpan StaleWrite = TimeSpan.FromHours(1);
     private readonly string _folder;
     private readonly string _key;
 
@@ -69,7 +70,10 @@ public sealed class ClipCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 
-    /// <summary>Stores a clip (whole files only: written aside, then moved in) and drops its files of other builds.</summary>
+    /// <summary>
+    /// Stores a clip (whole files only: written aside, then moved in) and drops its files of other builds and its
+    /// parts of writes that never finished.
+    /// </summary>
     public void Save(AudioClip clip)
     {
         var s = clip.Pcm;
@@ -91,6 +95,11 @@ public sealed class ClipCache
             File.Move(temp, path, overwrite: true);
             foreach (var old in Directory.EnumerateFiles(_folder, $"{clip.Name}-*.pcm"))
                 if (old != path) File.Delete(old);
+            // A write cut short (the game killed mid-save) leaves its part behind; one an hour older than the file
+            // just written is nobody's.
+            var written = File.GetLastWriteTimeUtc(path);
+            foreach (var part in Directory.EnumerateFiles(_folder, $"{clip.Name}-*.tmp"))
+                if (File.GetLastWriteTimeUtc(part) < written - StaleWrite) File.Delete(part);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
