@@ -90,9 +90,10 @@ internal sealed class FrameStats
 
     /// <summary>
     /// One line: frames, p50 and p99 frame time, the mean bytes allocated per steady frame ("n/a" when the run had
-    /// none) and how many steady frames allocated at all (a mean hides whether a few frames do or every one), with a window the milliseconds from process start to the window, to the first presented frame (the
-    /// backdrop shown while loading), to the first frame of the scene and to the main menu's first frame (when the
-    /// run reached it), and the peak resident memory.
+    /// none) and how many steady frames allocated at all (a mean hides whether a few frames do or every one), with a
+    /// window the milliseconds from process start to the window, to the first presented frame (the backdrop shown
+    /// while loading), to the first frame of the scene and to the main menu's first frame (when the run reached it),
+    /// and the peak resident memory.
     /// </summary>
     public string Summary()
     {

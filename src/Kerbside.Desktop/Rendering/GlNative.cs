@@ -26,15 +26,10 @@ internal static partial class GlNative
     /// <summary>Hands the drawing so far to the GPU without waiting for it.</summary>
     public static void Flush() => Call(static () => GlFlush());
 
-    /// <summary>Waits until the GPU has finished all drawing so far (for timing passes).</summary>
+    /// <summary>Waits until the GPU has finished all drawing so far (a fresh shadow map, timed passes).</summary>
     public static void Finish() => Call(static () => GlFinish());
 
-    private static void Call(Action gl)
-    {
-        if (!OperatingSystem.IsLinux()) return;
-        try { gl(); }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
-    }
+    private static void Call(Action gl) => Call(gl, static g => g());
 
     /// <summary>A call with arguments, through a static lambda: a capturing one would allocate on every frame it runs.</summary>
     private static void Call<T>(T args, Action<T> gl)
