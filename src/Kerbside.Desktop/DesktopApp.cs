@@ -51,6 +51,7 @@ public sealed partial class DesktopApp : IDisposable
             FilesDirectory = writable ? Path.Combine(dataDir, "replays") : null,
         });
         GameScenes.RegisterAll(_host);
+        _host.Scenes.Loaded += ReleaseLastScene;
         if (_cmd.Car is { } car) _host.Prefs.SetInt(PrefKeys.PlayerNumber, car);
         ExtraScenes?.Invoke(_host);
 
@@ -83,6 +84,13 @@ public sealed partial class DesktopApp : IDisposable
         if (_cmd.Stats) PrintStats();
         return code;
     }
+
+    /// <summary>
+    /// Once a scene is built, the one before it is garbage. A compacting collection that gives the freed regions back
+    /// holds the game to what the new scene needs; left alone, the heap kept the pages of every scene seen so far.
+    /// It takes 1–3 ms, in the frame that loads the scene anyway.
+    /// </summary>
+    private static void ReleaseLastScene(string scene) => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     private static bool TryCreate(string dir)
     {
