@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Kerbside.Desktop.Rendering;
 
 /// <summary>
-/// The few GL calls raylib does not wrap: the shadow map's storage and depth-compare sampling, and handing drawing
-/// over. Any failure (no libGL on this platform) leaves the caller on its plain path.
+/// The few GL calls raylib does not wrap: the shadow map's storage and depth-compare sampling, a font atlas read as
+/// coverage, and handing drawing over. Any failure (no libGL on this platform) leaves the caller on its plain path.
 /// </summary>
 internal static partial class GlNative
 {
@@ -67,6 +67,31 @@ internal static partial class GlNative
         TexParameteri(Texture2D, CompareMode, a.on ? CompareRefToTexture : 0);
         BindTexture(Texture2D, 0);
     });
+
+    private const int SwizzleR = 0x8E42, SwizzleG = 0x8E43, SwizzleB = 0x8E44, SwizzleA = 0x8E45, One = 1, Red = 0x1903;
+
+    /// <summary>
+    /// Makes one-channel texture <paramref name="texture"/> read as white with its channel as alpha (a font's coverage);
+    /// false where that is not possible.
+    /// </summary>
+    public static bool ShowAsCoverage(uint texture)
+    {
+        if (!OperatingSystem.IsLinux() || texture == 0) return false;
+        try
+        {
+            BindTexture(Texture2D, texture);
+            TexParameteri(Texture2D, SwizzleR, One);
+            TexParameteri(Texture2D, SwizzleG, One);
+            TexParameteri(Texture2D, SwizzleB, One);
+            TexParameteri(Texture2D, SwizzleA, Red);
+            BindTexture(Texture2D, 0);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
 
     /// <summary>Turns on depth compare with bilinear filtering for the bound 2D texture; false if not possible.</summary>
     public static bool TryEnableDepthCompare()

@@ -37,4 +37,18 @@ public sealed class FontAtlasTests
         }
         Assert.True(width <= Math.Max(FontAtlas.MaxRowWidth, glyphs.Max(g => g.W) + 2 * p), $"{what}: {width} wide");
     }
+
+    [Fact]
+    public void GlyphsJustOverOneRow_FillTwoRowsOfAboutEqualWidth()
+    {
+        // 230 glyphs of 10 px with their padding: a row of the limit and a last row of a few glyphs would leave most
+        // of the second row blank.
+        var glyphs = Enumerable.Range(0, 230).Select(_ => (10, 20)).ToArray();
+        var (rects, width, height) = FontAtlas.Pack(glyphs);
+        var cell = 20 + 2 * FontAtlas.Padding;
+        Assert.Equal(2 * cell, height);
+        var total = glyphs.Length * (10 + 2 * FontAtlas.Padding);
+        Assert.InRange(width, total / 2, total / 2 + 10 + 2 * FontAtlas.Padding);
+        Assert.Equal(rects.Length, rects.Select(r => (r.X, r.Y)).Distinct().Count());
+    }
 }
