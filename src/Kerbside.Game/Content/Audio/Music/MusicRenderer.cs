@@ -28,31 +28,37 @@ internal static class MusicRenderer
         Parallel.For(0, drums.Length * Drums.Variants, k => kits[drums[k / Drums.Variants]][k % Drums.Variants] = Drums.Render(drums[k / Drums.Variants], k % Drums.Variants));
 
         var partFrames = Samples.Frames(BarsPerPart * Tune.BeatsPerBar * Tune.SecondsPerBeat);
-        var parts = new Part[(frames + partFrames - 1) / partFrames];
-        Parallel.For(0, parts.Length, p => parts[p] = Render(events, kits, p * partFrames, (p + 1) * partFrames));
-
+        var count = (frames + partFrames - 1) / partFrames;
         var left = new float[frames];
         var right = new float[frames];
         var send = new float[frames];
-        foreach (var part in parts)
+        // A batch of stretches at a time, each batch added in order once made: the same sums as adding every stretch
+        // at the end, without holding all their sounds at once (they ring past their bar: 70 MB together).
+        var batch = Math.Clamp(Environment.ProcessorCount, 1, 4);
+        var parts = new Part[batch];
+        for (var first = 0; first < count; first += batch)
         {
-            AddRound(left, part.Start, part.Left);
-            AddRound(right, part.Start, part.Right);
-            AddRound(send, part.Start, part.Send);
+            var n = Math.Min(batch, count - first);
+            Parallel.For(0, n, k => parts[k] = Render(events, kits, (first + k) * partFrames, (first + k + 1) * partFrames));
+            for (var k = 0; k < n; k++)
+            {
+                AddRound(left, parts[k].Start, parts[k].Left);
+                AddRound(right, parts[k].Start, parts[k].Right);
+                AddRound(send, parts[k].Start, parts[k].Send);
+                parts[k] = null!;
+            }
         }
         Reverb.Apply(send, left, right, 1f);
 
-        var stereo = new float[frames * 2];
-        Parallel.For(0, parts.Length, p =>
+        // Levelled and interleaved straight into 16-bit samples, with no float copy of the whole stereo tune.
+        var gain = Samples.NormalizingGain(left, right, TargetRms, MaxPeak);
+        var pcm = new short[frames * 2];
+        for (var i = 0; i < frames; i++)
         {
-            for (var i = p * partFrames; i < Math.Min(frames, (p + 1) * partFrames); i++)
-            {
-                stereo[2 * i] = left[i];
-                stereo[2 * i + 1] = right[i];
-            }
-        });
-        Samples.Normalize(stereo, TargetRms, MaxPeak);
-        return new AudioClip("music", stereo, Rate, 2);
+            pcm[2 * i] = AudioClip.Quantize(left[i] * gain);
+            pcm[2 * i + 1] = AudioClip.Quantize(right[i] * gain);
+        }
+        return new AudioClip("music", pcm, Rate, 2);
     }
 
     /// <summary>Every note that starts in [from, to) frames.</summary>

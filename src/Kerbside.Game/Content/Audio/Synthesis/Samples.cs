@@ -10,17 +10,31 @@ internal static class Samples
     /// <summary>Scales to the given RMS, then pulls the peak down to <paramref name="maxPeak"/> if it is above.</summary>
     public static void Normalize(Span<float> s, float rms, float maxPeak = 0.95f)
     {
+        var gain = NormalizingGain(s, [], rms, maxPeak);
+        for (var i = 0; i < s.Length; i++) s[i] *= gain;
+    }
+
+    /// <summary>
+    /// The gain that brings both channels together to the given RMS, or less where their peak would pass
+    /// <paramref name="maxPeak"/>; 1 for silence.
+    /// </summary>
+    public static float NormalizingGain(ReadOnlySpan<float> a, ReadOnlySpan<float> b, float rms, float maxPeak)
+    {
         double sum = 0;
         var peak = 0f;
-        foreach (var v in s)
+        foreach (var v in a)
         {
             sum += v * (double)v;
             peak = MathF.Max(peak, MathF.Abs(v));
         }
-        if (sum == 0) return;
-        var gain = rms / (float)Math.Sqrt(sum / s.Length);
-        if (peak * gain > maxPeak) gain = maxPeak / peak;
-        for (var i = 0; i < s.Length; i++) s[i] *= gain;
+        foreach (var v in b)
+        {
+            sum += v * (double)v;
+            peak = MathF.Max(peak, MathF.Abs(v));
+        }
+        if (sum == 0) return 1f;
+        var gain = rms / (float)Math.Sqrt(sum / (a.Length + b.Length));
+        return peak * gain > maxPeak ? maxPeak / peak : gain;
     }
 
     /// <summary>
