@@ -7,14 +7,18 @@ namespace Kerbside.Desktop.Rendering;
 /// <summary>
 /// Paints each named sprite into a texture the first time it is drawn, and keeps it. The mipmaps are made from a
 /// copy read back to memory: on the software renderer the driver's own mipmap pass costs over a hundred
-/// milliseconds the first time (it builds its blit program), which would hold up the first screen.
+/// milliseconds the first time (it builds its blit program), which would hold up the first screen. A sprite drawn
+/// at half its art's size or less keeps only the mipmaps from there down: they are the ones sampled, and the art is
+/// still painted at full size, so their edges stay as smooth.
 /// </summary>
 internal sealed class SpriteCache : IDisposable
 {
     private const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, FuncAdd = 0x8006;
     /// <summary>Frames a sprite may go undrawn before its texture is let go (painted again if it comes back).</summary>
     private const int KeepFrames = 600;
-    private readonly Dictionary<string, ((Texture2D Texture, SpriteArt Art)? Sprite, int LastUsed)> _cache = new();
+    /// <summary>The most halvings a sprite's texture is kept at.</summary>
+    private const int MaxHalvings = 3;
+    private readonly Dictionary<string, ((Texture2D Texture, SpriteArt Art)? Sprite, int Halvings, int LastUsed)> _cache = new();
     private readonly List<string> _unused = new();
     private readonly FontCache _fonts;
     private int _frame, _sceneStart;
@@ -22,13 +26,39 @@ internal sealed class SpriteCache : IDisposable
 
     public SpriteCache(FontCache fonts) => _fonts = fonts;
 
-    /// <summary>The painted sprite, or null for a name with no art.</summary>
-    public (Texture2D Texture, SpriteArt Art)? Get(string name)
+    /// <summary>
+    /// The painted sprite, or null for a name with no art. <paramref name="drawnPixels"/> is the longer side it is
+    /// drawn at; drawn larger than its texture later (a larger window), it is painted again.
+    /// </summary>
+    public (Texture2D Texture, SpriteArt Art)? Get(string name, float drawnPixels = float.MaxValue)
     {
         ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_cache, name, out var known);
-        if (!known) entry.Sprite = SpriteLibrary.TryGet(name, out var art) ? (Paint(art), art) : null;
+        if (!known)
+        {
+            if (SpriteLibrary.TryGet(name, out var art))
+            {
+                entry.Halvings = Halvings(art, drawnPixels);
+                entry.Sprite = (Paint(art, entry.Halvings), art);
+            }
+            else entry.Sprite = null;
+        }
+        else if (entry.Sprite is { } painted && Halvings(painted.Art, drawnPixels) < entry.Halvings)
+        {
+            Raylib.UnloadTexture(painted.Texture);
+            entry.Halvings = Halvings(painted.Art, drawnPixels);
+            entry.Sprite = (Paint(painted.Art, entry.Halvings), painted.Art);
+        }
         entry.LastUsed = _frame;
         return entry.Sprite;
+    }
+
+    /// <summary>How many times the art can be halved and still be at least <paramref name="drawnPixels"/> on its longer side.</summary>
+    public static int Halvings(SpriteArt art, float drawnPixels)
+    {
+        var side = Math.Max(art.Width, art.Height);
+        var n = 0;
+        while (n < MaxHalvings && side >> (n + 1) >= drawnPixels) n++;
+        return n;
     }
 
     /// <summary>
@@ -56,7 +86,7 @@ internal sealed class SpriteCache : IDisposable
         _unused.Clear();
     }
 
-    private Texture2D Paint(SpriteArt art)
+    private Texture2D Paint(SpriteArt art, int halvings)
     {
         Rlgl.DrawRenderBatchActive();
         var rt = Raylib.LoadRenderTexture(art.Width, art.Height);
@@ -76,7 +106,7 @@ internal sealed class SpriteCache : IDisposable
         if (painted.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref painted, PixelFormat.UncompressedR8G8B8A8);
         var img = WithMipmaps(painted);
         Raylib.UnloadImage(painted);
-        var tex = Raylib.LoadTextureFromImage(img);
+        var tex = Raylib.LoadTextureFromImage(FromLevel(img, halvings));
         Raylib.UnloadImage(img);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         return tex;
@@ -122,6 +152,21 @@ internal sealed class SpriteCache : IDisposable
             ph = nh;
         }
         return new Image { Data = data, Width = w, Height = h, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// <summary>The part of a mipmapped image from level <paramref name="level"/> down, sharing its pixels (unload the whole).</summary>
+    private static unsafe Image FromLevel(Image img, int level)
+    {
+        level = Math.Min(level, img.Mipmaps - 1);
+        var data = (byte*)img.Data;
+        int w = img.Width, h = img.Height;
+        for (var i = 0; i < level; i++)
+        {
+            data += 4L * w * h;
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+        }
+        return img with { Data = data, Width = w, Height = h, Mipmaps = img.Mipmaps - level };
     }
 
     public void Dispose()
