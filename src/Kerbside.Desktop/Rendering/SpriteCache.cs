@@ -89,7 +89,7 @@ internal sealed class SpriteCache : IDisposable
     private Texture2D Paint(SpriteArt art, int halvings)
     {
         Rlgl.DrawRenderBatchActive();
-        var rt = Raylib.LoadRenderTexture(art.Width, art.Height);
+        var rt = ColourTarget(art.Width, art.Height);
         Raylib.BeginTextureMode(rt);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         // Colour accumulates premultiplied by alpha, alpha accumulates as coverage; drawn back premultiplied.
@@ -152,6 +152,19 @@ internal sealed class SpriteCache : IDisposable
             ph = nh;
         }
         return new Image { Data = data, Width = w, Height = h, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// <summary>A render target with no depth buffer (flat painting tests no depth): raylib's own has one as large again.</summary>
+    private static unsafe RenderTexture2D ColourTarget(int width, int height)
+    {
+        var fbo = Rlgl.LoadFramebuffer();
+        var colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(fbo, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        return new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
     }
 
     /// <summary>The part of a mipmapped image from level <paramref name="level"/> down, sharing its pixels (unload the whole).</summary>
