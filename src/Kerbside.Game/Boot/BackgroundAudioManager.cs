@@ -11,6 +11,11 @@ public sealed class BackgroundAudioManager : Component
 {
     public AudioSource? sourceBackground;
     public AudioClip? clipBackground;
+    /// <summary>
+    /// Gives the clip again after <see cref="StopBack"/> let go of it: the tune is 12 MB, not worth holding through a
+    /// level, where it is silent. Without it the clip is kept.
+    /// </summary>
+    public Func<AudioClip>? clipSource;
     /// <summary>The "music" value read at start: 0 plays, anything else stays silent.</summary>
     public int intMusic;
 
@@ -21,15 +26,27 @@ public sealed class BackgroundAudioManager : Component
         intMusic = Prefs.GetInt(PrefKeys.Music);
         if (sourceBackground == null) return;
         sourceBackground.Clip = clipBackground;
-        if (intMusic != 0) sourceBackground.Stop();
-        else sourceBackground.Play();
+        if (intMusic != 0) StopBack();
+        else PlayBack();
     }
 
     /// <summary>Starts the music.</summary>
-    public void PlayBack() => sourceBackground?.Play();
+    public void PlayBack()
+    {
+        if (sourceBackground == null) return;
+        if (clipBackground == null && clipSource != null) sourceBackground.Clip = clipBackground = clipSource();
+        sourceBackground.Play();
+    }
 
-    /// <summary>Stops the music.</summary>
-    public void StopBack() => sourceBackground?.Stop();
+    /// <summary>Stops the music, and lets go of it when it can be had again.</summary>
+    public void StopBack()
+    {
+        if (sourceBackground == null) return;
+        sourceBackground.Stop();
+        if (clipSource == null) return;
+        sourceBackground.Clip = null;
+        clipBackground = null;
+    }
 
     /// <summary>The player of this host, if its object exists.</summary>
     internal static BackgroundAudioManager? Find(GameHost host) =>

@@ -55,5 +55,6 @@ public static class BootScene
         var player = go.AddComponent<BackgroundAudioManager>();
         player.sourceBackground = source;
         player.clipBackground = Clips.Music;
+        player.clipSource = () => Clips.Music;
     }
 }

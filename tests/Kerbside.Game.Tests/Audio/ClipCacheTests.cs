@@ -23,7 +23,7 @@ public sealed class ClipCacheTests : IDisposable
     {
         var cache = new ClipCache(_dir.FullName, "build1");
         var clip = Stereo();
-        cache.Save(clip);
+        Assert.True(cache.Save(clip));
         var back = new ClipCache(_dir.FullName, "build1").Load("tune")!;
         Assert.Equal(("tune", 2, 44100, clip.Frames), (back.Name, back.Channels, back.SampleRate, back.Frames));
         Assert.Equal(-1f, back.ReadSamples()[1]);
@@ -73,7 +73,7 @@ public sealed class ClipCacheTests : IDisposable
         var blocked = Path.Combine(_dir.FullName, "file");
         File.WriteAllText(blocked, "");
         var cache = new ClipCache(Path.Combine(blocked, "clips"), "build1");
-        cache.Save(Stereo());
+        Assert.False(cache.Save(Stereo()));
         Assert.Null(cache.Load("tune"));
     }
 }

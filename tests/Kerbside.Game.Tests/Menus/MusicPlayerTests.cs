@@ -21,11 +21,38 @@ public sealed class MusicPlayerTests
         var player = g.Get<BackgroundAudioManager>();
         Assert.Equal(playing, player.sourceBackground!.IsPlaying);
         Assert.Equal(AudioGroup.Music, player.sourceBackground.Group);
-        Assert.Same(Content.Audio.Clips.Music, player.sourceBackground.Clip);
+        // Silent, it holds no tune; it takes one as it starts.
+        Assert.Equal(playing, player.sourceBackground.Clip != null);
         player.PlayBack();
         Assert.True(player.sourceBackground.IsPlaying);
+        Assert.Same(Content.Audio.Clips.Music, player.sourceBackground.Clip);
         player.StopBack();
         Assert.False(player.sourceBackground.IsPlaying);
+        Assert.Null(player.sourceBackground.Clip);
+    }
+
+    [Fact]
+    public void Stopped_it_lets_go_of_the_tune_and_takes_it_again_to_play_but_keeps_one_it_cannot_have_again()
+    {
+        using var g = new MenuTestHost();
+        g.Open(GameScenes.StartScene);
+        var player = g.Get<BackgroundAudioManager>();
+        var tune = new AudioClip("tune", new short[480], 48000, 1);
+        var asked = 0;
+        player.clipSource = () => { asked++; return tune; };
+        player.StopBack();
+        Assert.Null(player.clipBackground);
+        player.PlayBack();
+        player.PlayBack();
+        Assert.Equal(1, asked);
+        Assert.Same(tune, player.sourceBackground!.Clip);
+        Assert.True(player.sourceBackground.IsPlaying);
+
+        player.clipSource = null;
+        player.StopBack();
+        Assert.Same(tune, player.sourceBackground.Clip);
+        player.PlayBack();
+        Assert.True(player.sourceBackground.IsPlaying);
     }
 
     [Fact]

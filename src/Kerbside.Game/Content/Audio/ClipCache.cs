@@ -72,9 +72,9 @@ public sealed class ClipCache
 
     /// <summary>
     /// Stores a clip (whole files only: written aside, then moved in) and drops its files of other builds and its
-    /// parts of writes that never finished.
+    /// parts of writes that never finished. False when the clip could not be stored.
     /// </summary>
-    public void Save(AudioClip clip)
+    public bool Save(AudioClip clip)
     {
         var s = clip.Pcm;
         var bytes = new byte[HeaderBytes + 2L * s.Length];
@@ -86,6 +86,7 @@ public sealed class ClipCache
         BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(12), clip.SampleRate);
         BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(16), s.Length);
         BinaryPrimitives.WriteUInt64LittleEndian(bytes.AsSpan(20), Checksum(payload));
+        var stored = false;
         try
         {
             Directory.CreateDirectory(_folder);
@@ -93,6 +94,7 @@ public sealed class ClipCache
             var temp = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
             File.WriteAllBytes(temp, bytes);
             File.Move(temp, path, overwrite: true);
+            stored = true;
             foreach (var old in Directory.EnumerateFiles(_folder, $"{clip.Name}-*.pcm"))
                 if (old != path) File.Delete(old);
             // A write cut short (the game killed mid-save) leaves its part behind; one an hour older than the file
@@ -102,6 +104,7 @@ public sealed class ClipCache
                 if (File.GetLastWriteTimeUtc(part) < written - StaleWrite) File.Delete(part);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return stored;
     }
 
     /// <summary>FNV-1a over the bytes, eight at a time.</summary>

@@ -25,7 +25,6 @@ public static class Clips
     private static readonly Lazy<AudioClip> _win = new(() => Made("win", InterfaceSounds.WinChime));
     private static readonly Lazy<AudioClip> _siren = new(() => Made("siren", SirenSound.Make));
     private static readonly Lazy<AudioClip> _horn = new(() => Made("horn", HornSound.Make));
-    private static readonly Lazy<AudioClip> _music = new(() => Made("music", MusicRenderer.Make));
     private static readonly Lazy<AudioClip> _click = new(() => Made("click", InterfaceSounds.Click));
     private static readonly Lazy<AudioClip> _sensorBeep = new(() => Made("sensor_beep", SensorSounds.Beep));
     private static readonly Lazy<AudioClip> _sensorTone = new(() => Made("sensor_tone", SensorSounds.Tone));
@@ -40,8 +39,30 @@ public static class Clips
     public static AudioClip Siren => _siren.Value;
     /// <summary>Loops while the horn is held.</summary>
     public static AudioClip Horn => _horn.Value;
-    /// <summary>The menu tune: stereo, 64 s, loops seamlessly.</summary>
-    public static AudioClip Music => _music.Value;
+    /// <summary>
+    /// The menu tune: stereo, 64 s, loops seamlessly. It is 12 MB, so once it is in the cache it is kept only while
+    /// something holds it, and read back from there when asked for again.
+    /// </summary>
+    public static AudioClip Music
+    {
+        get
+        {
+            lock (MusicGate)
+            {
+                if (_musicKept != null) return _musicKept;
+                if (MusicHeld.TryGetTarget(out var music)) return music;
+                music = Made("music", MusicRenderer.Make, out var stored);
+                if (stored) MusicHeld.SetTarget(music);
+                else _musicKept = music;
+                return music;
+            }
+        }
+    }
+
+    private static readonly Lock MusicGate = new();
+    private static readonly WeakReference<AudioClip> MusicHeld = new(null!);
+    // The tune when there is no cache to read it back from: made again, it would cost seconds.
+    private static AudioClip? _musicKept;
     public static AudioClip Click => _click.Value;
     /// <summary>The parking sensors' blip (rear pitch) and their steady loop when very close.</summary>
     public static AudioClip SensorBeep => _sensorBeep.Value;
@@ -61,14 +82,21 @@ public static class Clips
     public static Task Prepare(ClipCache? cache = null)
     {
         Interlocked.CompareExchange(ref _cache, cache, null);
-        return Task.WhenAll(Task.Run(() => _music.Value), Task.Run(() => All.Count));
+        return Task.WhenAll(Task.Run(() => Music), Task.Run(() => All.Count));
     }
 
-    private static AudioClip Made(string name, Func<AudioClip> make)
+    private static AudioClip Made(string name, Func<AudioClip> make) => Made(name, make, out _);
+
+    /// <summary>The clip from the cache, or made (and stored); <paramref name="stored"/> says whether the cache has it now.</summary>
+    private static AudioClip Made(string name, Func<AudioClip> make, out bool stored)
     {
-        if (_cache?.Load(name) is { } stored) return stored;
+        if (_cache?.Load(name) is { } cached)
+        {
+            stored = true;
+            return cached;
+        }
         var clip = make();
-        _cache?.Save(clip);
+        stored = _cache?.Save(clip) ?? false;
         return clip;
     }
 }
