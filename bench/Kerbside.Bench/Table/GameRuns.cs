@@ -31,9 +31,14 @@ internal static class GameRuns
     }
 
     /// <summary>One run of the game with --stats on the data folder <paramref name="dataDir"/> (kept from run to run).</summary>
-    public static Dictionary<string, double> StatsIn(string dataDir, string game, bool windowed, params string[] args)
+    public static Dictionary<string, double> StatsIn(string dataDir, string game, bool windowed, params string[] args) =>
+        StatsIn(dataDir, null, game, windowed, args);
+
+    /// <summary>The same, with the clips cached in <paramref name="cacheDir"/> instead of the user's cache folder.</summary>
+    public static Dictionary<string, double> StatsIn(string dataDir, string? cacheDir, string game, bool windowed, params string[] args)
     {
         var psi = windowed ? new ProcessStartInfo("xvfb-run") : new ProcessStartInfo("dotnet");
+        if (cacheDir != null) psi.Environment["XDG_CACHE_HOME"] = cacheDir;
         if (windowed)
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) psi.ArgumentList.Add(a);
         psi.ArgumentList.Add(game);

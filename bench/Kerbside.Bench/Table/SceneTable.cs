@@ -40,19 +40,23 @@ internal static class SceneTable
         Console.WriteLine($"| {F(S("window_ms"), "0")} | {F(S("first_frame_ms"), "0")} | {F(S("first_scene_frame_ms"), "0")} | {F(MenuMs(game, runs), "0")} |");
         Console.WriteLine();
         Console.WriteLine("Play-through from a fresh start: instructor, garage, lot list, level 1 three times, London list, menu   (target: peak <= 200 MiB)");
-        Console.WriteLine("| peak MiB | frame p99 ms |");
-        Console.WriteLine("|---|---|");
-        var play = Enumerable.Range(0, runs).Select(_ => PlayThrough(game)).ToList();
-        Console.WriteLine($"| {F(Median(play.Select(r => r["peak_mib"])), "0")} | {F(Median(play.Select(r => r["frame_ms_p99"])), "0.00")} |");
+        Console.WriteLine("with the clips in the cache, as on every start after the first; and with none, as on the very first start, which makes them");
+        Console.WriteLine("| peak MiB | frame p99 ms | peak MiB, very first start | main menu ms, very first start |");
+        Console.WriteLine("|---|---|---|---|");
+        var play = Enumerable.Range(0, runs).Select(_ => PlayThrough(game, emptyCache: false)).ToList();
+        var first = Enumerable.Range(0, runs).Select(_ => PlayThrough(game, emptyCache: true)).ToList();
+        Console.WriteLine($"| {F(Median(play.Select(r => r["peak_mib"])), "0")} | {F(Median(play.Select(r => r["frame_ms_p99"])), "0.00")} " +
+            $"| {F(Median(first.Select(r => r["peak_mib"])), "0")} | {F(Median(first.Select(r => r["menu_ms"])), "0")} |");
     }
 
     /// <summary>One play-through from a fresh data folder; a click that found no button makes the figure worthless.</summary>
-    private static Dictionary<string, double> PlayThrough(string game)
+    private static Dictionary<string, double> PlayThrough(string game, bool emptyCache)
     {
         var data = Directory.CreateTempSubdirectory("kerbside-bench-play-");
+        var cache = emptyCache ? Directory.CreateTempSubdirectory("kerbside-bench-cache-").FullName : null;
         try
         {
-            var stats = GameRuns.StatsIn(data.FullName, game, true, "--scene", SceneNames.SplashScene, "--input", PlayThroughScript(),
+            var stats = GameRuns.StatsIn(data.FullName, cache, game, true, "--scene", SceneNames.SplashScene, "--input", PlayThroughScript(),
                 "--frames", PlayThroughFrames.ToString());
             var log = Path.Combine(data.FullName, "kerbside.log");
             var missed = File.Exists(log) ? File.ReadLines(log).Where(l => l.Contains("no active button", StringComparison.Ordinal)).ToList() : [];
@@ -62,6 +66,7 @@ internal static class SceneTable
         finally
         {
             data.Delete(recursive: true);
+            if (cache != null) Directory.Delete(cache, recursive: true);
         }
     }
 
