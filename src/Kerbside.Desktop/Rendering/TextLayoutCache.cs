@@ -31,6 +31,7 @@ internal sealed class TextLayoutCache
         l.Value = t.Value;
         l.Px = px;
         l.Width = width;
+        if (SingleLine(l, font, px, spacing, width)) return l;
         l.Lines.Clear();
         foreach (var line in Wrap(font, t.Value, px, spacing, width))
         {
@@ -40,11 +41,31 @@ internal sealed class TextLayoutCache
         return l;
     }
 
+    /// <summary>
+    /// A text of one line that fits, laid out again into its last line's bytes where they have room: a clock or a
+    /// counter changes its text every second, and must not allocate each time.
+    /// </summary>
+    private static bool SingleLine(Layout l, Font font, float px, float spacing, float width)
+    {
+        var value = l.Value;
+        if (value.Contains('\n')) return false;
+        var count = Encoding.UTF8.GetByteCount(value);
+        var bytes = l.Lines.Count == 1 && l.Lines[0].Utf8.Length > count ? l.Lines[0].Utf8 : new byte[Math.Max(count + 1, 32)];
+        Encoding.UTF8.GetBytes(value, bytes);
+        bytes[count] = 0;
+        var measured = Measure(font, bytes, px, spacing);
+        if (!float.IsPositiveInfinity(width) && measured > width) return false;
+        l.Lines.Clear();
+        l.Lines.Add((bytes, measured));
+        return true;
+    }
+
     /// <summary>Drops the layouts of destroyed texts now and then.</summary>
     public void EndFrame()
     {
         if (++_frames % 300 != 0) return;
-        foreach (var t in _layouts.Keys)
+        // The dictionary itself: its key collection is an object made on first use.
+        foreach (var (t, _) in _layouts)
             if (t.IsDestroyed) _gone.Add(t);
         foreach (var t in _gone) _layouts.Remove(t);
         _gone.Clear();

@@ -44,7 +44,8 @@ internal sealed class WorldMatrixCache
     public void EndFrame()
     {
         if (++_frames % 300 != 0) return;
-        foreach (var r in _cache.Keys)
+        // The dictionary itself: its key collection is an object made on first use.
+        foreach (var (r, _) in _cache)
             if (r.IsDestroyed) _gone.Add(r);
         foreach (var r in _gone) _cache.Remove(r);
         _gone.Clear();

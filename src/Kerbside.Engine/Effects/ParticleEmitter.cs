@@ -13,6 +13,7 @@ public sealed class ParticleEmitter : Component
     // A list kept at its largest size: a count that changes every frame must not mean a new array every frame.
     private List<Particle> _view = new();
     private bool _viewDirty;
+    private bool _sized;
     private float _rateCarry;
     private uint _seed = 0x9E3779B9u;
 
@@ -59,6 +60,7 @@ public sealed class ParticleEmitter : Component
     {
         _live = new List<Live>();
         _view = new List<Particle>();
+        _sized = false;
     }
 
     public void Play() => IsPlaying = true;
@@ -93,6 +95,14 @@ public sealed class ParticleEmitter : Component
     {
         var dt = Time.DeltaTime;
         if (dt <= 0f) return;
+        if (!_sized)
+        {
+            // Room for the most there can be (a long skid puffs from four tyres every frame): lists doubling as the
+            // first puffs pile up would allocate in play. 30 KB at the default.
+            _sized = true;
+            _live.EnsureCapacity(Math.Max(1, MaxParticles));
+            _view.EnsureCapacity(Math.Max(1, MaxParticles));
+        }
         if (IsPlaying && Rate > 0f)
         {
             _rateCarry += Rate * dt;

@@ -56,6 +56,28 @@ public sealed class EffectsTests
     }
 
     [Fact]
+    public void A_skid_puffing_from_four_tyres_up_to_the_limit_allocates_nothing_once_the_emitter_has_run()
+    {
+        using var host = Host();
+        var e = host.CreateObject("Smoke").AddComponent<ParticleEmitter>();
+        e.Rate = 0f;
+        e.Lifetime = 10f;
+        host.RunFrames(1);
+        long allocated = 0;
+        for (var frame = 0; frame < 150; frame++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            e.Emit(4);
+            host.RunFrames(1);
+            _ = e.Particles.Count;
+            // The first puffs make what any first run makes once (cached delegates and the like).
+            if (frame >= 2) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(e.MaxParticles, e.ParticleCount);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Trail_LaysPointsWhileItsObjectMoves_AndStaysWhenItStops()
     {
         using var host = Host();
