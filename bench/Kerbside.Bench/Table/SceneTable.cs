@@ -41,12 +41,12 @@ internal static class SceneTable
         Console.WriteLine();
         Console.WriteLine("Play-through from a fresh start: instructor, garage, lot list, level 1 three times, London list, menu   (target: peak <= 200 MiB)");
         Console.WriteLine("with the clips in the cache, as on every start after the first; and with none, as on the very first start, which makes them");
-        Console.WriteLine("| peak MiB | frame p99 ms | peak MiB, very first start | main menu ms, very first start |");
+        Console.WriteLine("| peak MiB | frame p99 ms | peak MiB, very first start | frame p99 ms, very first start |");
         Console.WriteLine("|---|---|---|---|");
         var play = Enumerable.Range(0, runs).Select(_ => PlayThrough(game, emptyCache: false)).ToList();
         var first = Enumerable.Range(0, runs).Select(_ => PlayThrough(game, emptyCache: true)).ToList();
         Console.WriteLine($"| {F(Median(play.Select(r => r["peak_mib"])), "0")} | {F(Median(play.Select(r => r["frame_ms_p99"])), "0.00")} " +
-            $"| {F(Median(first.Select(r => r["peak_mib"])), "0")} | {F(Median(first.Select(r => r["menu_ms"])), "0")} |");
+            $"| {F(Median(first.Select(r => r["peak_mib"])), "0")} | {F(Median(first.Select(r => r["frame_ms_p99"])), "0.00")} |");
     }
 
     /// <summary>One play-through from a fresh data folder; a click that found no button makes the figure worthless.</summary>
