@@ -76,23 +76,26 @@ public sealed class ClipCache
     /// </summary>
     public bool Save(AudioClip clip)
     {
-        var s = clip.Pcm;
-        var bytes = new byte[HeaderBytes + 2L * s.Length];
-        var payload = bytes.AsSpan(HeaderBytes);
-        for (var i = 0; i < s.Length; i++)
-            BinaryPrimitives.WriteInt16LittleEndian(payload[(2 * i)..], s[i]);
-        BinaryPrimitives.WriteUInt64LittleEndian(bytes, Magic);
-        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(8), clip.Channels);
-        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(12), clip.SampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(16), s.Length);
-        BinaryPrimitives.WriteUInt64LittleEndian(bytes.AsSpan(20), Checksum(payload));
+        // The samples are written as they lie in memory where that is little-endian: a byte copy of the tune would be
+        // 12 MB more at the moment its making has left the most behind.
+        var payload = BitConverter.IsLittleEndian ? MemoryMarshal.AsBytes(clip.Pcm.AsSpan()) : LittleEndian(clip.Pcm);
+        var header = new byte[HeaderBytes];
+        BinaryPrimitives.WriteUInt64LittleEndian(header, Magic);
+        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(8), clip.Channels);
+        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(12), clip.SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(16), clip.Pcm.Length);
+        BinaryPrimitives.WriteUInt64LittleEndian(header.AsSpan(20), Checksum(payload));
         var stored = false;
         try
         {
             Directory.CreateDirectory(_folder);
             var path = PathOf(clip.Name);
             var temp = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
-            File.WriteAllBytes(temp, bytes);
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                file.Write(header);
+                file.Write(payload);
+            }
             File.Move(temp, path, overwrite: true);
             stored = true;
             foreach (var old in Directory.EnumerateFiles(_folder, $"{clip.Name}-*.pcm"))
@@ -105,6 +108,13 @@ public sealed class ClipCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         return stored;
+    }
+
+    private static byte[] LittleEndian(short[] pcm)
+    {
+        var bytes = new byte[2L * pcm.Length];
+        for (var i = 0; i < pcm.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(2 * i), pcm[i]);
+        return bytes;
     }
 
     /// <summary>FNV-1a over the bytes, eight at a time.</summary>

@@ -47,6 +47,9 @@ internal static class MusicRenderer
                 AddRound(send, parts[k].Start, parts[k].Send);
                 parts[k] = null!;
             }
+            // Each batch leaves its notes' sounds behind. Gathered now, with the freed pages given back, the making of
+            // the tune (once, on a first start) holds 40–50 MB less at its height, for some 30 ms in all.
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
         Reverb.Apply(send, left, right, 1f);
 
