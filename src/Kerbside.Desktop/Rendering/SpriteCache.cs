@@ -42,11 +42,11 @@ internal sealed class SpriteCache : IDisposable
             }
             else entry.Sprite = null;
         }
-        else if (entry.Sprite is { } painted && Halvings(painted.Art, drawnPixels) < entry.Halvings)
+        else if (entry.Sprite is { } painted && Halvings(painted.Art, drawnPixels) is var needed && needed < entry.Halvings)
         {
             Raylib.UnloadTexture(painted.Texture);
-            entry.Halvings = Halvings(painted.Art, drawnPixels);
-            entry.Sprite = (Paint(painted.Art, entry.Halvings), painted.Art);
+            entry.Halvings = needed;
+            entry.Sprite = (Paint(painted.Art, needed), painted.Art);
         }
         entry.LastUsed = _frame;
         return entry.Sprite;

@@ -66,8 +66,9 @@ internal sealed class UiRenderer : IDisposable
         var fill = Math.Clamp(img.FillAmount, 0f, 1f);
         if (fill <= 0f) return;
         // Sized as drawn once grown in: a sprite scaling in from nothing is not painted small first.
-        var grown = MathF.Max(rect.Width, rect.Height) / Math.Clamp(MathF.Max(r.WorldScale.X, r.WorldScale.Y), 0.05f, 1f);
-        var sprite = img.Sprite != null ? _sprites.Get(img.Sprite, grown) : null;
+        var sprite = img.Sprite != null
+            ? _sprites.Get(img.Sprite, MathF.Max(rect.Width, rect.Height) / Math.Clamp(MathF.Max(r.WorldScale.X, r.WorldScale.Y), 0.05f, 1f))
+            : null;
         var radius = img.CornerRadius * _scale * r.WorldScale.Y;
         if (sprite is { Art.Glyph: true } glyph && button != null)
         {

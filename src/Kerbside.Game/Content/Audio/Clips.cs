@@ -28,6 +28,10 @@ public static class Clips
     private static readonly Lazy<AudioClip> _click = new(() => Made("click", InterfaceSounds.Click));
     private static readonly Lazy<AudioClip> _sensorBeep = new(() => Made("sensor_beep", SensorSounds.Beep));
     private static readonly Lazy<AudioClip> _sensorTone = new(() => Made("sensor_tone", SensorSounds.Tone));
+    private static readonly Lock MusicGate = new();
+    private static readonly WeakReference<AudioClip> MusicHeld = new(null!);
+    // The tune when there is no cache to read it back from: made again, it would cost seconds.
+    private static AudioClip? _musicKept;
 
     public static AudioClip EngineLowOn => _engineLowOn.Value;
     public static AudioClip EngineLowOff => _engineLowOff.Value;
@@ -59,10 +63,6 @@ public static class Clips
         }
     }
 
-    private static readonly Lock MusicGate = new();
-    private static readonly WeakReference<AudioClip> MusicHeld = new(null!);
-    // The tune when there is no cache to read it back from: made again, it would cost seconds.
-    private static AudioClip? _musicKept;
     public static AudioClip Click => _click.Value;
     /// <summary>The parking sensors' blip (rear pitch) and their steady loop when very close.</summary>
     public static AudioClip SensorBeep => _sensorBeep.Value;
