@@ -33,7 +33,7 @@ internal static class MusicRenderer
         var right = new float[frames];
         var send = new float[frames];
         // A batch of stretches at a time, each batch added in order once made: the same sums as adding every stretch
-        // at the end, without holding all their sounds at once (they ring past their bar: 70 MB together).
+        // at the end, without holding all their sounds at once (they ring past their bar: some 30 MB together).
         var batch = Math.Clamp(Environment.ProcessorCount, 1, 4);
         var parts = new Part[batch];
         for (var first = 0; first < count; first += batch)
