@@ -42,7 +42,7 @@ internal sealed class SpriteCache : IDisposable
             }
             else entry.Sprite = null;
         }
-        else if (entry.Sprite is { } painted && Halvings(painted.Art, drawnPixels) is var needed && needed < entry.Halvings)
+        else if (entry.Halvings > 0 && entry.Sprite is { } painted && Halvings(painted.Art, drawnPixels) is var needed && needed < entry.Halvings)
         {
             Raylib.UnloadTexture(painted.Texture);
             entry.Halvings = needed;

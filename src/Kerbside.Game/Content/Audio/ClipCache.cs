@@ -78,7 +78,13 @@ public sealed class ClipCache
     {
         // The samples are written as they lie in memory where that is little-endian: a byte copy of the tune would be
         // 12 MB more at the moment its making has left the most behind.
-        var payload = BitConverter.IsLittleEndian ? MemoryMarshal.AsBytes(clip.Pcm.AsSpan()) : LittleEndian(clip.Pcm);
+        var samples = clip.Pcm;
+        if (!BitConverter.IsLittleEndian)
+        {
+            samples = (short[])samples.Clone();
+            BinaryPrimitives.ReverseEndianness(samples, samples);
+        }
+        var payload = MemoryMarshal.AsBytes(samples.AsSpan());
         var header = new byte[HeaderBytes];
         BinaryPrimitives.WriteUInt64LittleEndian(header, Magic);
         BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(8), clip.Channels);
@@ -108,13 +114,6 @@ public sealed class ClipCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         return stored;
-    }
-
-    private static byte[] LittleEndian(short[] pcm)
-    {
-        var bytes = new byte[2L * pcm.Length];
-        for (var i = 0; i < pcm.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(2 * i), pcm[i]);
-        return bytes;
     }
 
     /// <summary>FNV-1a over the bytes, eight at a time.</summary>
