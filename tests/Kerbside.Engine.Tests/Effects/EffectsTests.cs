@@ -59,7 +59,16 @@ public sealed class EffectsTests
     public void A_skid_puffing_from_four_tyres_up_to_the_limit_allocates_nothing_once_the_emitter_has_run()
     {
         using var host = Host();
+        // A first skid runs every path once (the runtime compiles and loads types as code first runs, and may count
+        // that against this thread); the second emitter's skid is the one measured.
+        Skid(host, host.CreateObject("Warm").AddComponent<ParticleEmitter>());
         var e = host.CreateObject("Smoke").AddComponent<ParticleEmitter>();
+        Assert.Equal(0, Skid(host, e));
+        Assert.Equal(e.MaxParticles, e.ParticleCount);
+    }
+
+    private static long Skid(GameHost host, ParticleEmitter e)
+    {
         e.Rate = 0f;
         e.Lifetime = 10f;
         host.RunFrames(1);
@@ -70,11 +79,9 @@ public sealed class EffectsTests
             e.Emit(4);
             host.RunFrames(1);
             _ = e.Particles.Count;
-            // The first puffs make what any first run makes once (cached delegates and the like).
-            if (frame >= 2) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        Assert.Equal(e.MaxParticles, e.ParticleCount);
-        Assert.Equal(0, allocated);
+        return allocated;
     }
 
     [Fact]
