@@ -1,22 +1,22 @@
+using System.Runtime.InteropServices;
 using Kerbside.Engine;
 using Kerbside.Game.Content.Audio.Synthesis;
 
 namespace Kerbside.Game.Content.Audio.Music;
 
 /// <summary>
-/// Plays the arranged tune into a stereo loop. The tune is cut into stretches of a bar rendered in parallel,
-/// each note panned, levelled and sent to the room as it is placed; the stretches are then summed in order (so the
-/// result is the same every run). Notes that ring past the end wrap round to the start, so the loop is seamless.
+/// Plays the arranged tune into a stereo loop, a bar at a time: a bar's notes are made on all cores, then each note is
+/// panned, levelled and sent to the room in the tune's order (so the result is the same every run). Notes that ring
+/// past the end wrap round to the start, and so does the room's ringing, so the loop is seamless.
 /// </summary>
 internal static class MusicRenderer
 {
     private const int Rate = Samples.Rate;
-    private const int BarsPerPart = 1;
     private const float TargetRms = 0.17f;
     private const float MaxPeak = 0.89f;
 
-    /// <summary>One stretch's sound: left, right and reverb send from <see cref="Start"/> on, longer than the stretch by the last notes' ring.</summary>
-    private sealed record Part(int Start, float[] Left, float[] Right, float[] Send);
+    /// <summary>A note's sound, placed at <see cref="At"/> frames with its gains into the left, right and room.</summary>
+    private sealed record Placed(int At, float[] Sound, float Left, float Right, float Send);
 
     public static AudioClip Make()
     {
@@ -27,78 +27,77 @@ internal static class MusicRenderer
         foreach (var d in drums) kits[d] = new float[Drums.Variants][];
         Parallel.For(0, drums.Length * Drums.Variants, k => kits[drums[k / Drums.Variants]][k % Drums.Variants] = Drums.Render(drums[k / Drums.Variants], k % Drums.Variants));
 
-        var partFrames = Samples.Frames(BarsPerPart * Tune.BeatsPerBar * Tune.SecondsPerBeat);
-        var count = (frames + partFrames - 1) / partFrames;
-        var left = new float[frames];
+        var barFrames = Samples.Frames(Tune.BeatsPerBar * Tune.SecondsPerBeat);
+        // The clip's own array holds the left track while the tune is made: at the end each frame's two 16-bit samples
+        // take the bytes of that frame's left float, read just before, so there is no separate 16-bit copy (12 MB).
+        var pcm = new short[frames * 2];
         var right = new float[frames];
-        var send = new float[frames];
-        // A batch of stretches at a time, each batch added in order once made: the same sums as adding every stretch
-        // at the end, without holding all their sounds at once (they ring past their bar: some 30 MB together).
-        var batch = Math.Clamp(Environment.ProcessorCount, 1, 4);
-        var parts = new Part[batch];
-        for (var first = 0; first < count; first += batch)
+        // Sent to the room and heard bar by bar: never a whole track of it (12 MB).
+        var room = new RoomSend(frames);
+        // The room hears a bar while the next bar's notes are made.
+        var hearing = Task.CompletedTask;
+        for (var from = 0; from < frames; from += barFrames)
         {
-            var n = Math.Min(batch, count - first);
-            Parallel.For(0, n, k => parts[k] = Render(events, kits, (first + k) * partFrames, (first + k + 1) * partFrames));
-            for (var k = 0; k < n; k++)
+            var notes = Render(events, kits, from, from + barFrames);
+            hearing.Wait();
+            foreach (var note in notes) room.Reserve(note.At, note.Sound.Length);
+            Parallel.For(0, 3, track =>
             {
-                AddRound(left, parts[k].Start, parts[k].Left);
-                AddRound(right, parts[k].Start, parts[k].Right);
-                AddRound(send, parts[k].Start, parts[k].Send);
-                parts[k] = null!;
-            }
-            // Each batch leaves its notes' sounds behind. Gathered now, with the freed pages given back, the making of
-            // the tune (once, on a first start) holds 40–50 MB less at its height, for some 30 ms in all.
+                foreach (var note in notes)
+                {
+                    if (track == 2) room.Add(note.At, note.Sound, note.Send);
+                    else AddRound(track == 0 ? LeftOf(pcm) : right, note.At, note.Sound, track == 0 ? note.Left : note.Right);
+                }
+            });
+            notes = null;
+            // No note sends before the next bar any more.
+            var until = Math.Min(frames, from + barFrames);
+            hearing = Task.Run(() => room.Hear(until, LeftOf(pcm), right));
+            // Each bar leaves its notes' sounds behind. Gathered now, with the freed pages given back, the making of
+            // the tune (once, on a first start) holds some 50 MB less at its height.
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
-        Reverb.Apply(send, left, right, 1f);
+        hearing.Wait();
+        room.Close(LeftOf(pcm), right);
 
-        // Levelled and interleaved straight into 16-bit samples, with no float copy of the whole stereo tune.
+        // Levelled and interleaved in place into 16-bit samples, with no float copy of the whole stereo tune.
+        var left = LeftOf(pcm);
         var gain = Samples.NormalizingGain(left, right, TargetRms, MaxPeak);
-        var pcm = new short[frames * 2];
         for (var i = 0; i < frames; i++)
         {
-            pcm[2 * i] = AudioClip.Quantize(left[i] * gain);
+            var l = left[i];
+            pcm[2 * i] = AudioClip.Quantize(l * gain);
             pcm[2 * i + 1] = AudioClip.Quantize(right[i] * gain);
         }
         return new AudioClip("music", pcm, Rate, 2);
     }
 
-    /// <summary>Every note that starts in [from, to) frames.</summary>
-    private static Part Render(List<NoteEvent> events, Dictionary<Instrument, float[][]> kits, int from, int to)
+    /// <summary>Every note that starts in [from, to) frames, with its sound made, in the tune's order.</summary>
+    private static Placed[] Render(List<NoteEvent> events, Dictionary<Instrument, float[][]> kits, int from, int to)
     {
-        var placed = new List<(int at, float[] sound, float gain, Instrument instrument)>();
-        var end = to;
         var loop = Samples.Frames(Tune.Beats * Tune.SecondsPerBeat);
+        var chosen = new List<(int index, int at)>();
         for (var k = 0; k < events.Count; k++)
         {
-            var e = events[k];
-            var at = (int)Math.Round(e.Beat * Tune.SecondsPerBeat * Rate);
+            var at = (int)Math.Round(events[k].Beat * Tune.SecondsPerBeat * Rate);
             // A note pushed a hair before the top of the tune belongs to the end of the loop.
             if (at < 0) at += loop;
-            if (at < from || at >= to) continue;
-            var (sound, gain) = Sound(e, k, kits);
-            placed.Add((at - from, sound, gain, e.Instrument));
-            end = Math.Max(end, at + sound.Length);
+            if (at >= from && at < to) chosen.Add((k, at));
         }
-
-        var part = new Part(from, new float[end - from], new float[end - from], new float[end - from]);
-        foreach (var (at, sound, gain, instrument) in placed)
+        var placed = new Placed[chosen.Count];
+        Parallel.For(0, chosen.Count, n =>
         {
-            var (level, pan, reverb) = Level(instrument);
+            var (k, at) = chosen[n];
+            var e = events[k];
+            var (sound, gain) = Sound(e, k, kits);
+            var (level, pan, reverb) = Level(e.Instrument);
             var angle = (pan + 1) * MathF.PI / 4;
-            var gl = gain * level * MathF.Cos(angle) * MathF.Sqrt(2);
-            var gr = gain * level * MathF.Sin(angle) * MathF.Sqrt(2);
-            var gs = gain * level * reverb;
-            for (var i = 0; i < sound.Length; i++)
-            {
-                var v = sound[i];
-                part.Left[at + i] += gl * v;
-                part.Right[at + i] += gr * v;
-                part.Send[at + i] += gs * v;
-            }
-        }
-        return part;
+            placed[n] = new Placed(at, sound,
+                gain * level * MathF.Cos(angle) * MathF.Sqrt(2),
+                gain * level * MathF.Sin(angle) * MathF.Sqrt(2),
+                gain * level * reverb);
+        });
+        return placed;
     }
 
     /// <summary>The sound of one note and the gain to place it with; <paramref name="index"/> tells notes apart.</summary>
@@ -135,14 +134,17 @@ internal static class MusicRenderer
         _ => (0f, 0f, 0f),
     };
 
-    /// <summary>Adds a sound from <paramref name="start"/>, wrapping past the end of the loop to its start.</summary>
-    private static void AddRound(float[] track, int start, float[] sound)
+    private static Span<float> LeftOf(short[] pcm) => MemoryMarshal.Cast<short, float>(pcm.AsSpan());
+
+    /// <summary>Adds a sound at <paramref name="gain"/> from <paramref name="start"/>, wrapping past the end of the loop to its start.</summary>
+    private static void AddRound(Span<float> track, int start, float[] sound, float gain)
     {
+        if (gain == 0f) return;
         var n = track.Length;
         var at = ((start % n) + n) % n;
         for (var i = 0; i < sound.Length; i++)
         {
-            track[at] += sound[i];
+            track[at] += gain * sound[i];
             if (++at == n) at = 0;
         }
     }
