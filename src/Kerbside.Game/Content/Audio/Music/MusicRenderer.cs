@@ -65,6 +65,7 @@ internal static class MusicRenderer
         var gain = Samples.NormalizingGain(left, right, TargetRms, MaxPeak);
         for (var i = 0; i < frames; i++)
         {
+            // Read before its bytes take this frame's two samples.
             var l = left[i];
             pcm[2 * i] = AudioClip.Quantize(l * gain);
             pcm[2 * i + 1] = AudioClip.Quantize(right[i] * gain);
