@@ -24,19 +24,29 @@ internal static partial class GlNative
     private static partial void GlFinish();
 
     /// <summary>Hands the drawing so far to the GPU without waiting for it.</summary>
-    public static void Flush() => Call(static () => GlFlush());
+    public static void Flush() => TryCall(static () => GlFlush());
 
     /// <summary>Waits until the GPU has finished all drawing so far (a fresh shadow map, timed passes).</summary>
-    public static void Finish() => Call(static () => GlFinish());
+    public static void Finish() => TryCall(static () => GlFinish());
 
-    private static void Call(Action gl) => Call(gl, static g => g());
+    private static bool TryCall(Action gl) => TryCall(gl, static g => g());
 
-    /// <summary>A call with arguments, through a static lambda: a capturing one would allocate on every frame it runs.</summary>
-    private static void Call<T>(T args, Action<T> gl)
+    /// <summary>
+    /// Runs the calls; false where there is no GL to run them on. Arguments go through a static lambda: a capturing
+    /// one would allocate on every frame it runs.
+    /// </summary>
+    private static bool TryCall<T>(T args, Action<T> gl)
     {
-        if (!OperatingSystem.IsLinux()) return;
-        try { gl(args); }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            gl(args);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
     }
 
     [LibraryImport("libGL.so.1", EntryPoint = "glTexImage2D")]
@@ -50,7 +60,7 @@ internal static partial class GlNative
     private const int UnsignedShort = 0x1403;
 
     /// <summary>Gives depth texture <paramref name="texture"/> 16-bit storage of the given size (it keeps its own where not possible).</summary>
-    public static void MakeDepth16(uint texture, int size) => Call((texture, size), static a =>
+    public static void MakeDepth16(uint texture, int size) => TryCall((texture, size), static a =>
     {
         BindTexture(Texture2D, a.texture);
         TexImage2D(Texture2D, 0, DepthComponent16, a.size, a.size, 0, DepthComponent, UnsignedShort, 0);
@@ -61,7 +71,7 @@ internal static partial class GlNative
     private static partial void TexParameteri(int target, int pname, int param);
 
     /// <summary>Turns depth compare on or off for depth texture <paramref name="texture"/> (off to read its depths).</summary>
-    public static void SetDepthCompare(uint texture, bool on) => Call((texture, on), static a =>
+    public static void SetDepthCompare(uint texture, bool on) => TryCall((texture, on), static a =>
     {
         BindTexture(Texture2D, a.texture);
         TexParameteri(Texture2D, CompareMode, a.on ? CompareRefToTexture : 0);
@@ -74,40 +84,22 @@ internal static partial class GlNative
     /// Makes one-channel texture <paramref name="texture"/> read as white with its channel as alpha (a font's coverage);
     /// false where that is not possible.
     /// </summary>
-    public static bool ShowAsCoverage(uint texture)
+    public static bool ShowAsCoverage(uint texture) => texture != 0 && TryCall(texture, static t =>
     {
-        if (!OperatingSystem.IsLinux() || texture == 0) return false;
-        try
-        {
-            BindTexture(Texture2D, texture);
-            TexParameteri(Texture2D, SwizzleR, One);
-            TexParameteri(Texture2D, SwizzleG, One);
-            TexParameteri(Texture2D, SwizzleB, One);
-            TexParameteri(Texture2D, SwizzleA, Red);
-            BindTexture(Texture2D, 0);
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return false;
-        }
-    }
+        BindTexture(Texture2D, t);
+        TexParameteri(Texture2D, SwizzleR, One);
+        TexParameteri(Texture2D, SwizzleG, One);
+        TexParameteri(Texture2D, SwizzleB, One);
+        TexParameteri(Texture2D, SwizzleA, Red);
+        BindTexture(Texture2D, 0);
+    });
 
     /// <summary>Turns on depth compare with bilinear filtering for the bound 2D texture; false if not possible.</summary>
-    public static bool TryEnableDepthCompare()
+    public static bool TryEnableDepthCompare() => TryCall(static () =>
     {
-        if (!OperatingSystem.IsLinux()) return false;
-        try
-        {
-            TexParameteri(Texture2D, TextureMinFilter, Linear);
-            TexParameteri(Texture2D, TextureMagFilter, Linear);
-            TexParameteri(Texture2D, CompareMode, CompareRefToTexture);
-            TexParameteri(Texture2D, CompareFunc, Lequal);
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return false;
-        }
-    }
+        TexParameteri(Texture2D, TextureMinFilter, Linear);
+        TexParameteri(Texture2D, TextureMagFilter, Linear);
+        TexParameteri(Texture2D, CompareMode, CompareRefToTexture);
+        TexParameteri(Texture2D, CompareFunc, Lequal);
+    });
 }

@@ -10,7 +10,14 @@ internal sealed class GpuMeshCache : IDisposable
 
     public int Count => _meshes.Count;
 
+    /// <summary>The uploaded mesh. Its plainer copy for afar goes up and stays with it, not first in play when a car is seen from afar.</summary>
     public GpuMesh Get(Kerbside.Engine.Mesh mesh)
+    {
+        if (mesh.Distant is { } far) Fetch(far);
+        return Fetch(mesh);
+    }
+
+    private GpuMesh Fetch(Kerbside.Engine.Mesh mesh)
     {
         if (!_meshes.TryGetValue(mesh, out var gpu))
         {

@@ -260,8 +260,6 @@ internal sealed partial class SceneRenderer : IDisposable
         {
             if (r.Mesh == null || r.Materials.Length == 0) continue;
             var gpu = _meshes.Get(r.Mesh);
-            // The plainer copy goes up with the full one, not the first time a car is seen from afar in play.
-            if (r.Mesh.Distant is { } far) _meshes.Get(far);
             var world = _worlds.Get(r, out var scale, out var still);
             var c = GlMath.Apply(world, new Vector4(gpu.Center, 1));
             var item = new DrawItem
