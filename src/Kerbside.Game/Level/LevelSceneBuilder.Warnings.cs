@@ -6,19 +6,9 @@ using Kerbside.Game.Shared;
 
 namespace Kerbside.Game.Level;
 
-/// <summary>What answers a bump: the parked cars' hazard lamps and the instructor's warning bubble.</summary>
+/// <summary>What answers a bump on the HUD: the instructor's warning bubble.</summary>
 public sealed partial class LevelSceneBuilder
 {
-    /// <summary>The parked car flashes its six hazard lamps when the player touches it; a police car's roof lamps blink all along.</summary>
-    private static void AddHazardLamps(GameObject car, CarModel model)
-    {
-        var blinker = car.AddComponent<ParkedCarsBlinkerController>();
-        var lamps = model.HazardLamps;
-        (blinker.carBlinker01, blinker.carBlinker02, blinker.carBlinker03) = (lamps[0].gameObject, lamps[1].gameObject, lamps[2].gameObject);
-        (blinker.carBlinker04, blinker.carBlinker05, blinker.carBlinker06) = (lamps[3].gameObject, lamps[4].gameObject, lamps[5].gameObject);
-        model.LightBar?.gameObject.AddComponent<Blinkers>();
-    }
-
     /// <summary>One bubble per instructor, the portrait under its tail, on the left between the pause button and the controls.</summary>
     private static void BuildWarnings(GameObject canvas)
     {

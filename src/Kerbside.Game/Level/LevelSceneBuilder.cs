@@ -3,6 +3,7 @@ using Kerbside.Engine;
 using Kerbside.Game.Aids;
 using Kerbside.Game.Data;
 using Kerbside.Game.Level.Autopilot;
+using Kerbside.Game.Level.Building;
 using Kerbside.Game.Level.Layout;
 
 namespace Kerbside.Game.Level;
@@ -39,18 +40,20 @@ public sealed partial class LevelSceneBuilder
     public static void Build(GameHost host, int level, LevelFiles files)
     {
         LevelSceneBuilder builder;
+        LevelWorld world;
         try
         {
-            builder = new LevelSceneBuilder(host, level, files.Load(level));
-            // The scenery is made before any object exists, so a file over the scenery budget leaves nothing behind.
-            builder.BuildScenery();
+            var def = files.Load(level);
+            // The world is planned before any object exists, so a file over the scenery budget leaves nothing behind.
+            world = LevelWorld.Plan(def, level);
+            builder = new LevelSceneBuilder(host, level, def);
         }
         catch (LevelFileException e)
         {
             LevelErrorScreen.Build(host, level, e.Message);
             return;
         }
-        builder.Build();
+        builder.Build(world);
     }
 
     /// <summary>What the level's objects are, once built; the HUD and the controller are wired from it.</summary>
@@ -59,10 +62,10 @@ public sealed partial class LevelSceneBuilder
     private SceneManagerScript _manager = null!;
     private PointController _points = null!;
 
-    private void Build()
+    private void Build(LevelWorld world)
     {
         _replay = ReplaySession.Of(_host).Take(_level);
-        BuildWorld();
+        LevelWorldBuilder.Build(_host, world);
         _zones = BuildDestinations();
         _players = BuildCars();
         BuildTraffic();

@@ -1,6 +1,7 @@
 using System.Text;
 using Kerbside.Engine;
 using Kerbside.Game.Level;
+using Kerbside.Game.Level.Building;
 using Kerbside.Game.Level.Layout;
 
 namespace Kerbside.Game.Tests.Level;
@@ -66,8 +67,8 @@ public sealed class LevelFileLimitsTests
         for (var i = 0; i < 200; i++) sb.Append($"piece building x=0 z={i * 9} heading=0 width=1000 length=8\n");
         using var rig = new LevelRig(7, sb.ToString());
         var message = rig.Host.Find(LevelErrorScreen.MessageObject)!.GetComponent<Text>()!.Value;
-        Assert.Equal($"{File}: piece: the scenery comes to more than {LevelSceneBuilder.MaxSceneryVertices} vertices "
-            + $"(a level holds at most {LevelSceneBuilder.MaxSceneryVertices}; use fewer or shorter pieces)", message);
+        Assert.Equal($"{File}: piece: the scenery comes to more than {LevelWorld.MaxSceneryVertices} vertices "
+            + $"(a level holds at most {LevelWorld.MaxSceneryVertices}; use fewer or shorter pieces)", message);
         Assert.Null(rig.Host.FindObjectOfType<SceneManagerScript>(includeInactive: true));
         Assert.Null(rig.Host.FindObjectOfType<BoxCollider>(includeInactive: true));
         Assert.Null(rig.Host.FindObjectOfType<MeshRenderer>(includeInactive: true));

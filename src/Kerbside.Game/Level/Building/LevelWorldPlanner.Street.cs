@@ -3,10 +3,10 @@ using Kerbside.Game.Content.Models;
 using Kerbside.Game.Level.Layout;
 using P = Kerbside.Game.Content.Models.KitPalette;
 
-namespace Kerbside.Game.Level;
+namespace Kerbside.Game.Level.Building;
 
 /// <summary>The London street pieces: shops, lock-up garages, setts, and the kerbside markings.</summary>
-public sealed partial class LevelSceneBuilder
+internal sealed partial class LevelWorldPlanner
 {
     private const float ShopWidth = 6f;
     private int _garageNumber;

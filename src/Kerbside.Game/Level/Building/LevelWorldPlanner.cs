@@ -1,37 +1,33 @@
 using System.Numerics;
-using Kerbside.Engine;
-using Kerbside.Game.Content;
 using Kerbside.Game.Content.Models;
-using Kerbside.Game.Data;
-using P = Kerbside.Game.Content.Models.KitPalette;
 using Kerbside.Game.Level.Layout;
+using P = Kerbside.Game.Content.Models.KitPalette;
 
-namespace Kerbside.Game.Level;
+namespace Kerbside.Game.Level.Building;
 
 /// <summary>
-/// The ground, the scenery pieces (drawn from the parking-lot and London kits into one merged mesh),
-/// the parked cars, the obstacles, and a static box for everything a car can hit.
+/// Draws a level's scenery pieces and obstacles from the parking-lot and London kits into the merged meshes, and
+/// lists a static box for everything a car can hit. Makes no object; used once, for one <see cref="LevelWorld"/>.
 /// </summary>
-public sealed partial class LevelSceneBuilder
+internal sealed partial class LevelWorldPlanner
 {
-    private const float GroundSize = 800f;
     private const float HouseWidth = 4.8f;
     private const float HouseDepth = LevelSolids.TerraceDepth;
 
-    /// <summary>
-    /// Vertices of the merged scenery (both meshes). Current levels use a few tens of thousands; the bound keeps
-    /// a file of huge strips (kilometres of terrace, road or kerb) from a build of seconds and a mesh of gigabytes.
-    /// </summary>
-    public const int MaxSceneryVertices = 200_000;
-
+    private readonly LevelDefinition _def;
+    private readonly bool _london;
     private readonly KitBuilder _kit = new();
-    private readonly List<(string name, LevelPose pose, Vector3 size, string? tag)> _solidBoxes = new();
-    private GameObject _solids = null!;
+    private readonly List<SolidBox> _solids = new();
     private int _bayNumber;
     private int _treeNumber;
 
-    /// <summary>The scenery mesh and the boxes of what stands on the lot, as data: no object is made here.</summary>
-    private void BuildScenery()
+    public LevelWorldPlanner(LevelDefinition def, bool london)
+    {
+        _def = def;
+        _london = london;
+    }
+
+    public LevelWorld Plan()
     {
         foreach (var piece in _def.Scenery)
         {
@@ -43,36 +39,16 @@ public sealed partial class LevelSceneBuilder
             BuildObstacle(_kit, _def.Obstacles[i], i);
             CheckSceneryBudget();
         }
+        return new LevelWorld(_kit, _solids, _def.ParkedCars);
     }
 
     private void CheckSceneryBudget()
     {
-        if (_kit.Solid.VertexCount + _kit.Flat.VertexCount > MaxSceneryVertices)
-            throw new LevelFileException($"{_def.FileName}: piece: the scenery comes to more than {MaxSceneryVertices} vertices "
-                + $"(a level holds at most {MaxSceneryVertices}; use fewer or shorter pieces)");
+        const int max = LevelWorld.MaxSceneryVertices;
+        if (_kit.Solid.VertexCount + _kit.Flat.VertexCount > max)
+            throw new LevelFileException($"{_def.FileName}: piece: the scenery comes to more than {max} vertices "
+                + $"(a level holds at most {max}; use fewer or shorter pieces)");
     }
-
-    private void BuildWorld()
-    {
-        var sun = _host.CreateObject("Sun");
-        sun.AddComponent<Light>();
-        sun.Transform.Rotation = Rotation.Euler(52f, -35f, 0f);
-
-        _solids = _host.CreateObject("Solids");
-        var ground = SolidObject(ObjectNames.Ground, new LevelPose(new Vector3(0f, -1f, 0f), 0f), new Vector3(GroundSize, 1f, GroundSize));
-        ground.Tag = GameObject.Untagged;
-        foreach (var (name, pose, size, tag) in _solidBoxes)
-        {
-            var box = SolidObject(name, pose, size);
-            if (tag != null) box.Tag = tag;
-        }
-        _kit.Finish(_host, "Scenery");
-
-        var parked = _host.CreateObject("ParkedCars");
-        for (var i = 0; i < _def.ParkedCars.Count; i++) BuildParkedCar(parked.Transform, _def.ParkedCars[i], i);
-    }
-
-    private bool London => SceneNames.IsLondon(_level);
 
     private void BuildPiece(KitBuilder k, LevelPiece p)
     {
@@ -128,7 +104,7 @@ public sealed partial class LevelSceneBuilder
                     Props.Hatching(k.Flat, P.LineYellow, Vector3.Zero, s.X, s.Z);
                     break;
                 case LevelKinds.Lamp:
-                    if (London) Props.StreetLamp(k.Solid, Vector3.Zero);
+                    if (_london) Props.StreetLamp(k.Solid, Vector3.Zero);
                     else Props.LampPost(k.Solid, Vector3.Zero);
                     break;
                 case LevelKinds.Tree:
@@ -199,33 +175,5 @@ public sealed partial class LevelSceneBuilder
         Solid($"{o.Kind}{i + 1}", o.Pose, LevelKinds.OwnSizes[o.Kind], tag: LevelKinds.Obstacles[o.Kind]);
     }
 
-    private void BuildParkedCar(Transform parent, LevelParkedCar c, int i)
-    {
-        var dims = CarDimensions.ByIndex[c.Model];
-        var body = dims.Height - dims.GroundClearance;
-        var car = _host.CreateObject($"ParkedCar{i + 1}", parent);
-        car.Tag = Tags.ParkedCar;
-        car.Transform.Position = c.Pose.Position;
-        car.Transform.Rotation = Heading(c.Pose.Heading);
-        var box = car.AddComponent<BoxCollider>();
-        box.Size = new Vector3(dims.Width, body, dims.Length);
-        box.Center = new Vector3(0f, dims.GroundClearance + body / 2f, 0f);
-        var model = CarModels.Build(_host, c.Model, car.Transform, parked: true);
-        model.Paint.Color = c.Colour;
-        AddHazardLamps(car, model);
-    }
-
-    /// <summary>A static box standing on the ground at a pose, for the physics only; made with the world.</summary>
-    private void Solid(string name, LevelPose pose, Vector3 size, string? tag = null) => _solidBoxes.Add((name, pose, size, tag));
-
-    private GameObject SolidObject(string name, LevelPose pose, Vector3 size)
-    {
-        var go = _host.CreateObject(name, _solids.Transform);
-        go.Transform.Position = pose.Position;
-        go.Transform.Rotation = Heading(pose.Heading);
-        var box = go.AddComponent<BoxCollider>();
-        box.Size = size;
-        box.Center = new Vector3(0f, size.Y / 2f, 0f);
-        return go;
-    }
+    private void Solid(string name, LevelPose pose, Vector3 size, string? tag = null) => _solids.Add(new SolidBox(name, pose, size, tag));
 }

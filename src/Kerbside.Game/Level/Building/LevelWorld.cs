@@ -1,0 +1,34 @@
+using Kerbside.Game.Content.Models;
+using Kerbside.Game.Data;
+using Kerbside.Game.Level.Layout;
+
+namespace Kerbside.Game.Level.Building;
+
+/// <summary>
+/// A level's world as data, planned from its definition before any object exists: the scenery meshes, the static
+/// boxes of what a car can hit, and the parked cars. <see cref="LevelWorldBuilder"/> makes the objects.
+/// </summary>
+internal sealed class LevelWorld
+{
+    /// <summary>
+    /// Vertices of the merged scenery (both meshes). Current levels use a few tens of thousands; the bound keeps
+    /// a file of huge strips (kilometres of terrace, road or kerb) from a build of seconds and a mesh of gigabytes.
+    /// </summary>
+    public const int MaxSceneryVertices = 200_000;
+
+    public LevelWorld(KitBuilder scenery, IReadOnlyList<SolidBox> solids, IReadOnlyList<LevelParkedCar> parkedCars)
+    {
+        Scenery = scenery;
+        Solids = solids;
+        ParkedCars = parkedCars;
+    }
+
+    /// <summary>The scenery pieces and obstacles, drawn from the kits; made into objects only by the builder.</summary>
+    public KitBuilder Scenery { get; }
+    /// <summary>The pieces' boxes in file order, then the obstacles'.</summary>
+    public IReadOnlyList<SolidBox> Solids { get; }
+    public IReadOnlyList<LevelParkedCar> ParkedCars { get; }
+
+    /// <summary>Plans level <paramref name="level"/>'s world; throws <see cref="LevelFileException"/> when the scenery is over the budget.</summary>
+    public static LevelWorld Plan(LevelDefinition def, int level) => new LevelWorldPlanner(def, SceneNames.IsLondon(level)).Plan();
+}
