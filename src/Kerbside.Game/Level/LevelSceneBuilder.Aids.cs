@@ -1,42 +1,13 @@
 using Kerbside.Engine;
 using Kerbside.Game.Aids;
-using Kerbside.Game.Content.Audio;
 using Kerbside.Game.Shared;
 
 namespace Kerbside.Game.Level;
 
-/// <summary>The driving aids of a level: sensors and bump counting on every car body, guide lines, the sensors' gauge.</summary>
+/// <summary>The driving aids on the HUD: the bumps on the result card, the aids page, the sensors' gauge.</summary>
 public sealed partial class LevelSceneBuilder
 {
     private LevelAids _aids = null!;
-
-    private void BuildAids()
-    {
-        _aids = _host.CreateObject("LevelAids").AddComponent<LevelAids>();
-        _aids.sensors = new ParkingSensors[_players.Length];
-        _aids.bumpCounters = new BumpCounter[_players.Length];
-        for (var i = 0; i < _players.Length; i++)
-        {
-            var car = _players[i];
-            var sensors = car.AddComponent<ParkingSensors>();
-            sensors.beepSource = SensorSource(car, "SensorBeep", Clips.SensorBeep, false);
-            sensors.toneSource = SensorSource(car, "SensorTone", Clips.SensorTone, true);
-            _aids.sensors[i] = sensors;
-            _aids.bumpCounters[i] = car.AddComponent<BumpCounter>();
-        }
-        _aids.guideLines = GuideLines.Build(_host, forward: false);
-    }
-
-    /// <summary>The sensors sound inside the car: heard the same wherever the camera is.</summary>
-    private AudioSource SensorSource(GameObject car, string name, AudioClip clip, bool loop)
-    {
-        var source = _host.CreateObject(name, car.Transform).AddComponent<AudioSource>();
-        source.Clip = clip;
-        source.Loop = loop;
-        source.SpatialBlend = 0f;
-        source.Volume = 0.55f;
-        return source;
-    }
 
     /// <summary>The bumps of the run on the result card, right of the points.</summary>
     private void BuildRunReport(GameObject panel)

@@ -59,6 +59,7 @@ public sealed partial class LevelSceneBuilder
     /// <summary>What the level's objects are, once built; the HUD and the controller are wired from it.</summary>
     private GameObject[] _players = Array.Empty<GameObject>();
     private GameObject[] _zones = Array.Empty<GameObject>();
+    private IReadOnlyList<Driving.CarUserControlMobile> _pedals = Array.Empty<Driving.CarUserControlMobile>();
     private SceneManagerScript _manager = null!;
     private PointController _points = null!;
 
@@ -66,10 +67,10 @@ public sealed partial class LevelSceneBuilder
     {
         _replay = ReplaySession.Of(_host).Take(_level);
         LevelWorldBuilder.Build(_host, world);
-        _zones = BuildDestinations();
-        _players = BuildCars();
-        BuildTraffic();
-        BuildAids();
+        var cars = LevelCarsBuilder.Build(_host, _def);
+        (_zones, _players, _pedals) = (cars.Zones, cars.Players, cars.Pedals);
+        LevelTrafficBuilder.Build(_host, _def, _players);
+        _aids = LevelAidsBuilder.Build(_host, _players);
 
         var managerObject = _host.CreateObject(ObjectNames.SceneManager);
         _manager = managerObject.AddComponent<SceneManagerScript>();
@@ -83,7 +84,7 @@ public sealed partial class LevelSceneBuilder
         pointObject.Tag = Tags.Point;
         _points = pointObject.AddComponent<PointController>();
 
-        BuildCamera();
+        LevelCameraBuilder.Build(_host, _def.Start, _players);
         BuildHud();
         BuildReplayOrGhost();
 

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Kerbside.Engine;
+using Kerbside.Game.Content.Models;
+using Kerbside.Game.Data;
+using Kerbside.Game.Driving;
+using Kerbside.Game.Level.Layout;
+
+namespace Kerbside.Game.Level.Building;
+
+/// <summary>The camera that follows the chosen car, and the arrow it carries that points at the active zone.</summary>
+internal static class LevelCameraBuilder
+{
+    public static void Build(GameHost host, LevelPose start, GameObject[] players)
+    {
+        var cam = host.CreateObject("Main Camera");
+        cam.Tag = Tags.MainCamera;
+        cam.AddComponent<Camera>();
+        var follow = cam.AddComponent<SmoothFollow>();
+        follow.targets = players.Select(p => (GameObject?)p).ToArray();
+        follow.distance = 8.5f;
+        follow.height = 4.6f;
+        follow.rotationDamping = 2.5f;
+        follow.heightDamping = 2f;
+        // Start behind the start pose, facing along it, so the first frames need no swing.
+        var back = Vector3.Transform(new Vector3(0f, follow.height, -follow.distance), Heading.Of(start.Heading));
+        cam.Transform.Position = start.Position + back;
+        cam.Transform.LookAt(start.Position);
+        BuildPointer(host, cam.Transform);
+    }
+
+    /// <summary>The arrow that points at the active zone, held in view over the car's roof.</summary>
+    private static void BuildPointer(GameHost host, Transform camera)
+    {
+        var arrow = host.CreateObject("PointerArrow", camera);
+        arrow.Transform.LocalPosition = new Vector3(0f, 1.9f, 8.2f);
+        PointerArrowModel.Build(host, arrow.Transform);
+        arrow.AddComponent<PointAtScript>();
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Kerbside.Engine;
+using Kerbside.Game.Content.Models;
+using Kerbside.Game.Data;
+using Kerbside.Game.Driving;
+using Kerbside.Game.Garage;
+using Kerbside.Game.Level.Layout;
+
+namespace Kerbside.Game.Level.Building;
+
+/// <summary>The destination zones, then the five player car bodies in car-index order under one parent.</summary>
+internal static class LevelCarsBuilder
+{
+    public static LevelCars Build(GameHost host, LevelDefinition def)
+    {
+        var zones = BuildDestinations(host, def.Destinations);
+        var (players, pedals) = BuildBodies(host, def.Start);
+        return new LevelCars(zones, players, pedals);
+    }
+
+    private static (GameObject[], List<CarUserControlMobile>) BuildBodies(GameHost host, LevelPose start)
+    {
+        var parent = host.CreateObject("Cars");
+        var cars = new GameObject[CarIndex.Count];
+        var pedals = new List<CarUserControlMobile>();
+        for (var i = 0; i < cars.Length; i++)
+        {
+            var rig = CarBuilder.Build(host, i, parent.Transform);
+            var car = rig.Root;
+            car.Tag = Tags.Player;
+            car.Transform.Position = start.Position;
+            car.Transform.Rotation = Heading.Of(start.Heading);
+            car.AddComponent<CarCollisionControllerScript>();
+            AddPaintHandler(rig.Model);
+            pedals.Add(rig.UserControl!);
+            // Bodies wait inactive; the level controller shows the chosen one, so only its paint handler starts.
+            car.SetActive(false);
+            cars[i] = car;
+        }
+        return (cars, pedals);
+    }
+
+    /// <summary>The paint handler sits on the body's renderer, pointed at the model's paint material.</summary>
+    private static void AddPaintHandler(CarModel model)
+    {
+        var handler = model.PaintRenderers[0].gameObject.AddComponent<CarColorHandler>();
+        handler.CarPaintIndex = CarModel.PaintIndex;
+    }
+
+    private static GameObject[] BuildDestinations(GameHost host, IReadOnlyList<LevelZone> destinations)
+    {
+        var parent = host.CreateObject("Destinations");
+        var zones = new GameObject[destinations.Count];
+        for (var i = 0; i < zones.Length; i++)
+        {
+            var z = destinations[i];
+            var go = host.CreateObject($"Destination{i + 1}", parent.Transform);
+            go.Tag = Tags.Destination;
+            go.Transform.Position = z.Pose.Position;
+            go.Transform.Rotation = Heading.Of(z.Pose.Heading);
+            var trigger = go.AddComponent<BoxCollider>();
+            trigger.IsTrigger = true;
+            trigger.Size = z.Size;
+            trigger.Center = new Vector3(0f, z.Size.Y / 2f, 0f);
+            DestinationZoneModel.Build(host, go.Transform, z.Size);
+            // Only the active zone is active; the level controller switches them in order.
+            go.SetActive(false);
+            zones[i] = go;
+        }
+        return zones;
+    }
+}
