@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kerbside.Engine;
 using Kerbside.Game.Aids;
 using Kerbside.Game.Data;
@@ -13,19 +12,8 @@ namespace Kerbside.Game.Level;
 /// five car bodies, the destination zones, the level controller, scoring, the pointer, the follow
 /// camera and the HUD with its pages and controls. A level without a usable file shows the error screen.
 /// </summary>
-public sealed partial class LevelSceneBuilder
+public static class LevelSceneBuilder
 {
-    private readonly GameHost _host;
-    private readonly int _level;
-    private readonly LevelDefinition _def;
-
-    private LevelSceneBuilder(GameHost host, int level, LevelDefinition def)
-    {
-        _host = host;
-        _level = level;
-        _def = def;
-    }
-
     /// <summary>Registers the thirty level scenes, reading their layouts from <paramref name="files"/> (the built-in ones by default).</summary>
     public static void RegisterAll(GameHost host, LevelFiles? files = null)
     {
@@ -37,66 +25,73 @@ public sealed partial class LevelSceneBuilder
         }
     }
 
+    /// <summary>
+    /// Each step makes its objects in turn and hands what later steps need on as values; the order is the order the
+    /// objects are made in, which the physics and the hit tests depend on.
+    /// </summary>
     public static void Build(GameHost host, int level, LevelFiles files)
     {
-        LevelSceneBuilder builder;
+        LevelDefinition def;
         LevelWorld world;
         try
         {
-            var def = files.Load(level);
+            def = files.Load(level);
             // The world is planned before any object exists, so a file over the scenery budget leaves nothing behind.
             world = LevelWorld.Plan(def, level);
-            builder = new LevelSceneBuilder(host, level, def);
         }
         catch (LevelFileException e)
         {
             LevelErrorScreen.Build(host, level, e.Message);
             return;
         }
-        builder.Build(world);
+        var replay = ReplaySession.Of(host).Take(level);
+
+        LevelWorldBuilder.Build(host, world);
+        var cars = LevelCarsBuilder.Build(host, def);
+        LevelTrafficBuilder.Build(host, def, cars.Players);
+        var aids = LevelAidsBuilder.Build(host, cars.Players);
+        var manager = BuildManager(host, def, cars);
+        var points = BuildPoints(host);
+        var camera = LevelCameraBuilder.Build(host, def.Start, cars.Players);
+
+        var hud = LevelHudBuilder.Build(host, level, def, cars, points.videoReward, aids, replay);
+        manager.levelPassed = hud.LevelPassed;
+        manager.levelFailed = hud.LevelFailed;
+        manager.animationImage = hud.FinishBadge;
+        points.scoreBoard = hud.Score;
+        aids.gauge = hud.SensorGauge;
+
+        aids.ghost = LevelReplayBuilder.Build(host, level, replay, hud.Canvas, camera);
+        BuildAutopilotAndOverview(host, def);
     }
 
-    /// <summary>What the level's objects are, once built; the HUD and the controller are wired from it.</summary>
-    private GameObject[] _players = Array.Empty<GameObject>();
-    private GameObject[] _zones = Array.Empty<GameObject>();
-    private IReadOnlyList<Driving.CarUserControlMobile> _pedals = Array.Empty<Driving.CarUserControlMobile>();
-    private SceneManagerScript _manager = null!;
-    private PointController _points = null!;
-
-    private void Build(LevelWorld world)
+    private static SceneManagerScript BuildManager(GameHost host, LevelDefinition def, LevelCars cars)
     {
-        _replay = ReplaySession.Of(_host).Take(_level);
-        LevelWorldBuilder.Build(_host, world);
-        var cars = LevelCarsBuilder.Build(_host, _def);
-        (_zones, _players, _pedals) = (cars.Zones, cars.Players, cars.Pedals);
-        LevelTrafficBuilder.Build(_host, _def, _players);
-        _aids = LevelAidsBuilder.Build(_host, _players);
+        var manager = host.CreateObject(ObjectNames.SceneManager).AddComponent<SceneManagerScript>();
+        manager.players = cars.Players;
+        manager.destinations = cars.Zones;
+        manager.StartingPosition = def.Start.Position;
+        manager.StartingRotationY = def.Start.Heading;
+        manager.LevelTime = def.TimeMinutes;
+        return manager;
+    }
 
-        var managerObject = _host.CreateObject(ObjectNames.SceneManager);
-        _manager = managerObject.AddComponent<SceneManagerScript>();
-        _manager.players = _players;
-        _manager.destinations = _zones;
-        _manager.StartingPosition = _def.Start.Position;
-        _manager.StartingRotationY = _def.Start.Heading;
-        _manager.LevelTime = _def.TimeMinutes;
-
-        var pointObject = _host.CreateObject("PointController");
+    private static PointController BuildPoints(GameHost host)
+    {
+        var pointObject = host.CreateObject("PointController");
         pointObject.Tag = Tags.Point;
-        _points = pointObject.AddComponent<PointController>();
+        return pointObject.AddComponent<PointController>();
+    }
 
-        LevelCameraBuilder.Build(_host, _def.Start, _players);
-        BuildHud();
-        BuildReplayOrGhost();
-
-        // Switched on by the command line or a test, never by the game itself.
-        var autopilot = _host.CreateObject("Autopilot").AddComponent<LevelAutopilot>();
-        autopilot.route = _def.Route;
+    /// <summary>Switched on by the command line or a test, never by the game itself.</summary>
+    private static void BuildAutopilotAndOverview(GameHost host, LevelDefinition def)
+    {
+        var autopilot = host.CreateObject("Autopilot").AddComponent<LevelAutopilot>();
+        autopilot.route = def.Route;
         autopilot.enabled = false;
 
-        var overview = _host.CreateObject("Overview").AddComponent<LevelOverview>();
-        (overview.Centre, overview.HalfExtents) = LevelOverview.PlayArea(_def);
+        var overview = host.CreateObject("Overview").AddComponent<LevelOverview>();
+        (overview.Centre, overview.HalfExtents) = LevelOverview.PlayArea(def);
         overview.enabled = false;
     }
-
-    private static Quaternion Heading(float degrees) => Rotation.Euler(0f, degrees, 0f);
 }

@@ -10,7 +10,7 @@ namespace Kerbside.Game.Level.Building;
 /// <summary>The camera that follows the chosen car, and the arrow it carries that points at the active zone.</summary>
 internal static class LevelCameraBuilder
 {
-    public static void Build(GameHost host, LevelPose start, GameObject[] players)
+    public static LevelCamera Build(GameHost host, LevelPose start, GameObject[] players)
     {
         var cam = host.CreateObject("Main Camera");
         cam.Tag = Tags.MainCamera;
@@ -25,15 +25,17 @@ internal static class LevelCameraBuilder
         var back = Vector3.Transform(new Vector3(0f, follow.height, -follow.distance), Heading.Of(start.Heading));
         cam.Transform.Position = start.Position + back;
         cam.Transform.LookAt(start.Position);
-        BuildPointer(host, cam.Transform);
+        var pointer = BuildPointer(host, cam.Transform);
+        return new LevelCamera(follow, pointer);
     }
 
     /// <summary>The arrow that points at the active zone, held in view over the car's roof.</summary>
-    private static void BuildPointer(GameHost host, Transform camera)
+    private static GameObject BuildPointer(GameHost host, Transform camera)
     {
         var arrow = host.CreateObject("PointerArrow", camera);
         arrow.Transform.LocalPosition = new Vector3(0f, 1.9f, 8.2f);
         PointerArrowModel.Build(host, arrow.Transform);
         arrow.AddComponent<PointAtScript>();
+        return arrow;
     }
 }

@@ -4,7 +4,7 @@ using Kerbside.Game.Content;
 using Kerbside.Game.Data;
 using Kerbside.Game.Shared;
 
-namespace Kerbside.Game.Level;
+namespace Kerbside.Game.Level.Building;
 
 /// <summary>
 /// The level-1 lesson's objects: the skip button, a hint for each control in both layouts, the arrow
@@ -12,7 +12,7 @@ namespace Kerbside.Game.Level;
 /// follows the control wherever the layout anchors it: a breathing glow over the control, a hand
 /// tapping at it and a short callout.
 /// </summary>
-public sealed partial class LevelSceneBuilder
+internal sealed partial class LevelHudBuilder
 {
     private const float HandSize = 96f;
     private const float HandGap = 10f;

@@ -2,10 +2,10 @@ using Kerbside.Engine;
 using Kerbside.Game.Driving;
 using Kerbside.Game.Shared;
 
-namespace Kerbside.Game.Level;
+namespace Kerbside.Game.Level.Building;
 
 /// <summary>The level's keys: Esc and F1, focus on the pages, and the list of keys F1 shows.</summary>
-public sealed partial class LevelSceneBuilder
+internal sealed partial class LevelHudBuilder
 {
     private const float HelpLineHeight = 26f;
 

@@ -2,23 +2,24 @@ using Kerbside.Engine;
 using Kerbside.Game.Content;
 using Kerbside.Game.Shared;
 
-namespace Kerbside.Game.Level;
+namespace Kerbside.Game.Level.Building;
 
 /// <summary>The game-over page (banners, stars, points, both button sets) and the reward pop-up.</summary>
-public sealed partial class LevelSceneBuilder
+internal sealed partial class LevelHudBuilder
 {
     // Short enough to end above the advertising banner along the bottom edge.
     private const float GameOverHeight = 540;
 
-    private void BuildGameOverPage(GameObject canvas)
+    /// <summary>Returns the passed and failed banners and the score, for the level controller and the points.</summary>
+    private (GameObject Passed, GameObject Failed, Text Score) BuildGameOverPage(GameObject canvas)
     {
         var page = Page(canvas, "GameOverPage", 720, GameOverHeight, "", out var panel);
         _hud.GameOver = page;
         _buttons.gameoverPage = page;
 
-        _manager.levelPassed = Ribbon(panel, "LevelPassed", "LEVEL COMPLETE!", UiKit.ButtonGreen);
-        _manager.levelFailed = Ribbon(panel, "LevelFailed", "TIME'S UP!", UiKit.ButtonRed);
-        _hud.levelCleared = _manager.levelPassed;
+        var passed = Ribbon(panel, "LevelPassed", "LEVEL COMPLETE!", UiKit.ButtonGreen);
+        var failed = Ribbon(panel, "LevelFailed", "TIME'S UP!", UiKit.ButtonRed);
+        _hud.levelCleared = passed;
 
         (_hud.starEffect01, _hud.star01) = StarSlot(panel, "Star01", 130, 110, 120);
         (_hud.starEffect02, _hud.star02) = StarSlot(panel, "Star02", 290, 80, 140);
@@ -30,9 +31,8 @@ public sealed partial class LevelSceneBuilder
         UiKit.Label(points.gameObject, "PointsLabel", 70, 0, 120, 64, "POINTS", 26f, new Color(0.85f, 0.88f, 0.95f), TextAlign.Left);
         var score = UiKit.Label(points.gameObject, "Score", 180, 0, 100, 64, "0", 36f, Gold, TextAlign.Right);
         score.Shadow = true;
-        _points.scoreBoard = score;
-        BuildRunReport(panel);
-        BuildReplayButton(panel);
+        BuildRunReport(panel, passed, failed);
+        BuildReplayButton(panel, passed);
 
         var video = UiKit.Button(panel, nameof(CanvasManagerScript.ClickOnVideoAds), 36, 382, 210, 92, _hud.ClickOnVideoAds, UiKit.ButtonGreen);
         var videoImg = video.gameObject.GetComponent<Image>()!;
@@ -43,10 +43,11 @@ public sealed partial class LevelSceneBuilder
         UiKit.Label(video.gameObject, "VideoText2", 66, 44, 130, 40, "VIDEO", 30f, Gold).Shadow = true;
         _hud.rewardVideoButton = video.gameObject;
 
-        var failed = IconRow(Sub(panel, "FailureSet", 264, 430), 430, 388, 84, 28f, GameOverButtons());
-        (_hud.levelsButton, _hud.retryButton, _hud.settingsButton, _hud.rateUsButton) = (failed[0], failed[1], failed[2], failed[3]);
+        var failedSet = IconRow(Sub(panel, "FailureSet", 264, 430), 430, 388, 84, 28f, GameOverButtons());
+        (_hud.levelsButton, _hud.retryButton, _hud.settingsButton, _hud.rateUsButton) = (failedSet[0], failedSet[1], failedSet[2], failedSet[3]);
         var cleared = IconRow(Sub(panel, "SuccessSet", 110, 500), 500, 388, 84, GameOverButtons());
         (_hud.levelsButtonCleared, _hud.retryButtonCleared, _hud.settingsButtonCleared, _hud.rateUsButtonCleared) = (cleared[0], cleared[1], cleared[2], cleared[3]);
+        return (passed, failed, score);
     }
 
     private (string, string, string, Color, Action)[] GameOverButtons() => new (string, string, string, Color, Action)[]
@@ -95,7 +96,7 @@ public sealed partial class LevelSceneBuilder
         UiKit.Picture(points.gameObject, "RewardCoin", 14, 8, 48, 48, Sprites.Coin);
         UiKit.Label(points.gameObject, "RewardPointsLabel", 70, 0, 120, 64, "POINTS", 26f, new Color(0.85f, 0.88f, 0.95f), TextAlign.Left);
         _hud.scoreReward = UiKit.Label(points.gameObject, "RewardScore", 180, 0, 100, 64, "0", 36f, Gold, TextAlign.Right);
-        var effect = UiKit.Label(panel, "RewardPointEffect", 0, 360, 600, 60, $"+{_points.videoReward}", 48f, Gold);
+        var effect = UiKit.Label(panel, "RewardPointEffect", 0, 360, 600, 60, $"+{_videoReward}", 48f, Gold);
         effect.Shadow = true;
         _hud.rewardPointEffect = effect.gameObject;
     }

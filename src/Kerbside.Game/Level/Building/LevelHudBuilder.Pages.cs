@@ -2,10 +2,10 @@ using Kerbside.Engine;
 using Kerbside.Game.Content;
 using Kerbside.Game.Shared;
 
-namespace Kerbside.Game.Level;
+namespace Kerbside.Game.Level.Building;
 
 /// <summary>The pause page and the in-level settings page.</summary>
-public sealed partial class LevelSceneBuilder
+internal sealed partial class LevelHudBuilder
 {
     private void BuildPausePage(GameObject canvas)
     {

@@ -1,50 +1,83 @@
 using System.Globalization;
 using System.Numerics;
 using Kerbside.Engine;
+using Kerbside.Game.Aids;
 using Kerbside.Game.Content;
 using Kerbside.Game.Content.Audio;
+using Kerbside.Game.Data;
 using Kerbside.Game.Driving;
+using Kerbside.Game.Level.Layout;
 using Kerbside.Game.Shared;
 
-namespace Kerbside.Game.Level;
+namespace Kerbside.Game.Level.Building;
 
 /// <summary>The level's HUD: top bar, finish badge, driving controls, then the pages that lie over the level.</summary>
-public sealed partial class LevelSceneBuilder
+internal sealed partial class LevelHudBuilder
 {
     private static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.62f);
     private static readonly Color Plate = new(0.08f, 0.1f, 0.16f, 0.78f);
     private static readonly Color Gold = new(1f, 0.8f, 0.18f);
 
-    private CanvasManagerScript _hud = null!;
-    private UIButtonController _buttons = null!;
+    private readonly GameHost _host;
+    private readonly int _level;
+    private readonly LevelDefinition _def;
+    private readonly LevelCars _cars;
+    private readonly int _videoReward;
+    private readonly LevelAids _aids;
+    /// <summary>The run this load plays back; null for a level played for real.</summary>
+    private readonly RunRecording? _replay;
+    private readonly CanvasManagerScript _hud;
+    private readonly UIButtonController _buttons;
 
-    private void BuildHud()
+    private LevelHudBuilder(GameHost host, int level, LevelDefinition def, LevelCars cars, int videoReward, LevelAids aids, RunRecording? replay,
+        CanvasManagerScript hud, UIButtonController buttons)
     {
-        var canvas = UiKit.Canvas(_host, "LevelCanvas", 10);
-        _hud = canvas.AddComponent<CanvasManagerScript>();
-        _buttons = canvas.AddComponent<UIButtonController>();
+        _host = host;
+        _level = level;
+        _def = def;
+        _cars = cars;
+        _videoReward = videoReward;
+        _aids = aids;
+        _replay = replay;
+        _hud = hud;
+        _buttons = buttons;
+    }
 
+    /// <param name="videoReward">The points a rewarded video gives, shown on the reward page.</param>
+    /// <param name="aids">The aids' object also carries the result card's bumps line.</param>
+    /// <param name="replay">The run this load plays back, which needs no recorder; null for a level played for real.</param>
+    public static LevelHud Build(GameHost host, int level, LevelDefinition def, LevelCars cars, int videoReward, LevelAids aids, RunRecording? replay)
+    {
+        var canvas = UiKit.Canvas(host, "LevelCanvas", 10);
+        var hud = canvas.AddComponent<CanvasManagerScript>();
+        var buttons = canvas.AddComponent<UIButtonController>();
+        return new LevelHudBuilder(host, level, def, cars, videoReward, aids, replay, hud, buttons).Build(canvas);
+    }
+
+    private LevelHud Build(GameObject canvas)
+    {
         BuildAudio(canvas);
         BuildControls(canvas);
         BuildTopBar(canvas);
-        BuildFinishBadge(canvas);
-        BuildSensorGauge(canvas);
+        var finishBadge = BuildFinishBadge(canvas);
+        var gauge = BuildSensorGauge(canvas);
         BuildWarnings(canvas);
         BuildTutorialObjects(canvas);
         BuildPausePage(canvas);
-        BuildGameOverPage(canvas);
+        var card = BuildGameOverPage(canvas);
         BuildRewardPage(canvas);
         BuildSettingsPage(canvas);
         BuildAidsPage(canvas);
         BuildKeys(canvas);
 
-        _buttons.policeCar = _players[Data.CarIndex.Police];
+        _buttons.policeCar = _cars.Players[CarIndex.Police];
+        return new LevelHud(_hud, _buttons, finishBadge, card.Passed, card.Failed, card.Score, gauge);
     }
 
     /// <summary>The pedals and wheel in both layouts; they drive whichever car body is active.</summary>
     private void BuildControls(GameObject canvas)
     {
-        var c = DrivingControlsBuilder.Build(canvas, _pedals);
+        var c = DrivingControlsBuilder.Build(canvas, _cars.Pedals);
         (_hud.accButton, _hud.revButton, _hud.steeringButton, _hud.controlLeft) = (c.AccButton, c.RevButton, c.SteeringButton, c.ControlLeft);
         (_buttons.accButton, _buttons.revButton, _buttons.steeringButton, _buttons.controlLeft) = (c.AccButton, c.RevButton, c.SteeringButton, c.ControlLeft);
     }
@@ -71,7 +104,7 @@ public sealed partial class LevelSceneBuilder
         horn.horn.Clip = Clips.Horn;
         horn.siren = _buttons.sourceSiren;
         horn.siren.Clip = Clips.Siren;
-        horn.policeCar = _players[Data.CarIndex.Police];
+        horn.policeCar = _cars.Players[CarIndex.Police];
     }
 
     private void BuildTopBar(GameObject canvas)
@@ -96,7 +129,7 @@ public sealed partial class LevelSceneBuilder
     }
 
     /// <summary>The badge shown briefly once the last destination is reached.</summary>
-    private void BuildFinishBadge(GameObject canvas)
+    private static GameObject BuildFinishBadge(GameObject canvas)
     {
         var badge = UiKit.Panel(canvas, "ParkedBadge", 0, 170, 460, 150, new Color(0.12f, 0.55f, 0.25f, 0.92f), 36f);
         badge.GetComponent<UiRect>()!.Anchored(0.5f, 0f, 0.5f, 0f);
@@ -105,7 +138,7 @@ public sealed partial class LevelSceneBuilder
         badge.OutlineColor = new Color(1f, 1f, 1f, 0.85f);
         UiKit.Picture(badge.gameObject, "ParkedCheck", 34, 31, 88, 88, Sprites.Check);
         UiKit.Label(badge.gameObject, "ParkedText", 130, 0, 310, 150, "PARKED!", 64f).Shadow = true;
-        _manager.animationImage = badge.gameObject;
+        return badge.gameObject;
     }
 
     /// <summary>A round button showing an icon (drawn white on its plate), clicked by its operation's name.</summary>

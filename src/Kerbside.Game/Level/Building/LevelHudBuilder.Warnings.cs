@@ -1,13 +1,12 @@
 using Kerbside.Engine;
 using Kerbside.Game.Content;
-using Kerbside.Game.Content.Models;
 using Kerbside.Game.Data;
 using Kerbside.Game.Shared;
 
-namespace Kerbside.Game.Level;
+namespace Kerbside.Game.Level.Building;
 
 /// <summary>What answers a bump on the HUD: the instructor's warning bubble.</summary>
-public sealed partial class LevelSceneBuilder
+internal sealed partial class LevelHudBuilder
 {
     /// <summary>One bubble per instructor, the portrait under its tail, on the left between the pause button and the controls.</summary>
     private static void BuildWarnings(GameObject canvas)
@@ -33,5 +32,4 @@ public sealed partial class LevelSceneBuilder
         prompt.SetActive(false);
         return (prompt, text);
     }
-
 }

@@ -2,18 +2,16 @@ using Kerbside.Engine;
 using Kerbside.Game.Aids;
 using Kerbside.Game.Shared;
 
-namespace Kerbside.Game.Level;
+namespace Kerbside.Game.Level.Building;
 
 /// <summary>The driving aids on the HUD: the bumps on the result card, the aids page, the sensors' gauge.</summary>
-public sealed partial class LevelSceneBuilder
+internal sealed partial class LevelHudBuilder
 {
-    private LevelAids _aids = null!;
-
     /// <summary>The bumps of the run on the result card, right of the points.</summary>
-    private void BuildRunReport(GameObject panel)
+    private void BuildRunReport(GameObject panel, GameObject passedBanner, GameObject failedBanner)
     {
-        var failed = _manager.levelFailed!.GetComponentsInChildren<Text>(includeInactive: true).FirstOrDefault();
-        RunReport.Build(_aids.gameObject, panel, 526f, 276f, _manager.levelPassed!, failed);
+        var failed = failedBanner.GetComponentsInChildren<Text>(includeInactive: true).FirstOrDefault();
+        RunReport.Build(_aids.gameObject, panel, 526f, 276f, passedBanner, failed);
     }
 
     /// <summary>The driving-aids page over the level, and its button beside the settings page's back button.</summary>
@@ -32,10 +30,10 @@ public sealed partial class LevelSceneBuilder
     }
 
     /// <summary>The gauge sits at the right under the level badge.</summary>
-    private void BuildSensorGauge(GameObject canvas)
+    private static GameObject BuildSensorGauge(GameObject canvas)
     {
         var gauge = SensorGauge.Build(canvas, -44f, 104f);
         gauge.GetComponent<UiRect>()!.Anchored(1f, 0f, 1f, 0f);
-        _aids.gauge = gauge.gameObject;
+        return gauge.gameObject;
     }
 }

@@ -1,0 +1,24 @@
+using Kerbside.Engine;
+using Kerbside.Game.Aids;
+
+namespace Kerbside.Game.Level.Building;
+
+/// <summary>
+/// After the HUD: when the level is loaded to play a run back, the replay and its screen in place of the HUD;
+/// otherwise the ghost of the level's best run, which drives alongside.
+/// </summary>
+internal static class LevelReplayBuilder
+{
+    /// <param name="replay">The run this load plays back; null for a level played for real.</param>
+    /// <returns>The ghost, or null when there is no best run or the level plays a run back.</returns>
+    public static GhostCar? Build(GameHost host, int level, RunRecording? replay, CanvasManagerScript hud, LevelCamera camera)
+    {
+        if (replay == null)
+            return ReplayFile.LoadBest(host, level) is { } best ? GhostCar.Build(host, best) : null;
+        var player = ReplayOverlay.Build(host, replay);
+        player.hidden = new[] { hud.gameObject, camera.Pointer };
+        player.cameras = camera.Follow.gameObject.AddComponent<ReplayCamera>();
+        player.cameras.chase = camera.Follow;
+        return null;
+    }
+}
