@@ -19,6 +19,7 @@ public sealed class AidsPage : Component
         (AidKeys.GuideLinesForward, "FORWARD LINES", "The same lines from the front corners when creeping forwards."),
         (AidKeys.StrictInstructor, "STRICT INSTRUCTOR", "Ends the run at the first bump, as in a driving test."),
         (AidKeys.GhostCar, "GHOST CAR", "A see-through car drives your best run of the level beside you."),
+        (AidKeys.ArcadeFinish, "ARCADE FINISH", "A touch of the bay counts: no need to park square and stop."),
     };
 
     public static readonly Color OnColour = new(0.2f, 0.72f, 0.32f);

@@ -73,8 +73,9 @@ public sealed class BumpCounter : Component
     {
         if (Host.Find(ObjectNames.SceneManager)?.GetComponent<SceneManagerScript>() is not { } manager) return;
         EndedByBump = true;
-        Host.FindObjectOfType<CanvasManagerScript>()?.EndCountdown();
+        // A check cancelled after a judged park starts the countdown again: cancel first, then stop it.
         manager.OnDestinationLeft();
+        Host.FindObjectOfType<CanvasManagerScript>()?.EndCountdown();
         manager.LevelTime = 0f;
         manager.OnGameOver();
     }

@@ -15,6 +15,8 @@ public sealed class LevelAids : Component
     public GameObject? gauge;
     /// <summary>The ghost of the level's best run; null when there is none (or in a replay).</summary>
     public GhostCar? ghost;
+    /// <summary>The destination zones, told whether a touch counts (arcade finish) or the park is judged.</summary>
+    public Level.Parking.ParkingZone[] zones = Array.Empty<Level.Parking.ParkingZone>();
 
     protected override void Start() => Apply();
 
@@ -32,6 +34,8 @@ public sealed class LevelAids : Component
             guideLines.forward = AidSettings.Get(Host, AidKeys.GuideLinesForward);
         }
         ghost?.Show(AidSettings.Get(Host, AidKeys.GhostCar));
+        var arcade = AidSettings.Get(Host, AidKeys.ArcadeFinish);
+        foreach (var z in zones) z.arcade = arcade;
     }
 
     /// <summary>Re-applies the settings in the loaded level, if one is loaded.</summary>

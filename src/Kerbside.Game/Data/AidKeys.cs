@@ -8,6 +8,7 @@ public static class AidKeys
     public const string GuideLinesForward = "guide_lines_forward";
     public const string StrictInstructor = "strict_instructor";
     public const string GhostCar = "ghost_car";
+    public const string ArcadeFinish = "arcade_finish";
 
     /// <summary>The switch of an aid on the driving-aids page, named after its key: "aid_parking_sensors".</summary>
     public static string SwitchButton(string key) => "aid_" + key;

@@ -59,6 +59,11 @@ public static class PrefKeys
     public const string ButtonPrefix = "button";
     public const string StarSuffix = "Star";
     public const string CleanPrefix = "clean";
+    public const string ParkPrefix = "park";
+    public const string AngleSuffix = "Angle";
+    public const string OffsetSuffix = "Offset";
+    public const string KerbSuffix = "Kerb";
+    public const string PerfectPrefix = "perfect";
 
     /// <summary>A numbered key: prefix, the level as two digits, then the suffix ("value" + 7 = "value07").</summary>
     public static string Numbered(string prefix, int level, string suffix = "") =>
@@ -76,6 +81,14 @@ public static class PrefKeys
     public static string LevelStar(int level) => Numbered(LevelPrefix, level, StarSuffix);
     /// <summary>"cleanNN": 1 once the level was passed without a single bump.</summary>
     public static string Clean(int level) => Numbered(CleanPrefix, level);
+    /// <summary>"parkNNAngle": the best park's degrees off the bay's axis, in tenths.</summary>
+    public static string ParkAngle(int level) => Numbered(ParkPrefix, level, AngleSuffix);
+    /// <summary>"parkNNOffset": the best park's centimetres off the bay's centre.</summary>
+    public static string ParkOffset(int level) => Numbered(ParkPrefix, level, OffsetSuffix);
+    /// <summary>"parkNNKerb": the best park's centimetres from the kerb; −1 where the level has none.</summary>
+    public static string ParkKerb(int level) => Numbered(ParkPrefix, level, KerbSuffix);
+    /// <summary>"perfectNN": 1 once the level was passed with a perfect park.</summary>
+    public static string Perfect(int level) => Numbered(PerfectPrefix, level);
     /// <summary>"buttonNNStar": stars drawn on the level's button.</summary>
     public static string ButtonStar(int level) => Numbered(ButtonPrefix, level, StarSuffix);
 }

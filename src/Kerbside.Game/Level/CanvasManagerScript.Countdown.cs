@@ -13,6 +13,8 @@ public sealed partial class CanvasManagerScript
 
     private void StartCountdown() => StartSequence(LoseTime());
 
+    private bool _ticking;
+
     private static readonly Wait OneSecond = Wait.Seconds(1f);
     private string?[] _secondTexts = Array.Empty<string?>();
 
@@ -22,9 +24,14 @@ public sealed partial class CanvasManagerScript
     /// </summary>
     private IEnumerator LoseTime()
     {
+        _ticking = true;
         while (true)
         {
-            if (stopCountdown) yield break;
+            if (stopCountdown)
+            {
+                _ticking = false;
+                yield break;
+            }
             intMusic = Prefs.GetInt(PrefKeys.Music, 0);
             yield return OneSecond;
             if (timeInSec > 0f)
@@ -40,6 +47,7 @@ public sealed partial class CanvasManagerScript
             else
             {
                 if (sceneManager != null) sceneManager.LevelTime = 0f;
+                _ticking = false;
                 OnTimeOver?.Invoke();
                 yield break;
             }
@@ -64,6 +72,14 @@ public sealed partial class CanvasManagerScript
 
     /// <summary>Stops the countdown for the rest of the run (the last destination was reached).</summary>
     public void EndCountdown() => stopCountdown = true;
+
+    /// <summary>Runs the countdown on from where it stood (a park was broken); a tick still waiting just carries on.</summary>
+    public void ResumeCountdown()
+    {
+        if (!stopCountdown || timeInSec <= 0f) return;
+        stopCountdown = false;
+        if (!_ticking) StartCountdown();
+    }
 
     public void onPause()
     {

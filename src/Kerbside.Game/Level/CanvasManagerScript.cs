@@ -54,6 +54,7 @@ public sealed partial class CanvasManagerScript : Component
         SceneManagerScript.OnCallGameOver += onGameOver;
         SceneManagerScript.OnActionVideoGameOver += OnGameOverForVideo;
         SceneManagerScript.OnActionStopCountdown += EndCountdown;
+        SceneManagerScript.OnActionResumeCountdown += ResumeCountdown;
         Ads.AdsDemoScript.OnActionVideoRewarded += RewardVideoPopUp;
     }
 
@@ -62,6 +63,7 @@ public sealed partial class CanvasManagerScript : Component
         SceneManagerScript.OnCallGameOver -= onGameOver;
         SceneManagerScript.OnActionVideoGameOver -= OnGameOverForVideo;
         SceneManagerScript.OnActionStopCountdown -= EndCountdown;
+        SceneManagerScript.OnActionResumeCountdown -= ResumeCountdown;
         Ads.AdsDemoScript.OnActionVideoRewarded -= RewardVideoPopUp;
     }
 

@@ -17,16 +17,28 @@ public sealed partial class CarCollisionControllerScript
 
     internal void TriggerEntered(GameObject zone)
     {
-        if (!zone.CompareTag(Tags.Destination)) return;
-        if (OnDestinationReached != null) OnDestinationReached();
-        else Log.Info(NoDestinationHandlerLine);
+        if (!zone.CompareTag(Tags.Destination) || IsJudged(zone)) return;
+        ReportReached(Log);
     }
 
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "A hook of this car's collider, called on the car")]
     internal void TriggerLeft(GameObject zone)
     {
-        if (zone.CompareTag(Tags.Destination)) OnDestinationLeft?.Invoke();
+        if (zone.CompareTag(Tags.Destination) && !IsJudged(zone)) OnDestinationLeft?.Invoke();
     }
+
+    /// <summary>A zone that judges the parking reports it itself; only an arcade finish goes by the touch.</summary>
+    private static bool IsJudged(GameObject zone) => zone.GetComponent<Parking.ParkingZone>() is { Judged: true };
+
+    /// <summary>The car reached the active zone: by a touch, or parked there as the zone judged it.</summary>
+    internal static void ReportReached(Log log)
+    {
+        if (OnDestinationReached != null) OnDestinationReached();
+        else log.Info(NoDestinationHandlerLine);
+    }
+
+    /// <summary>The car left the zone, or broke the park the zone judged.</summary>
+    internal static void ReportLeft() => OnDestinationLeft?.Invoke();
 
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "A hook of this car's collider, called on the car")]
     internal void ContactBegun(GameObject other)

@@ -36,6 +36,8 @@ public abstract class LevelRunController : Component
 
     private SequenceHandle? pendingCheck;
     private bool checkPending;
+    private SequenceHandle? finishAnimation;
+    private bool judgedCheck;
     /// <summary>The stopAnimNN flags by level number: a level whose unlock animation already ran gets none again.</summary>
     protected readonly bool[] stopAnim = new bool[SceneNames.LastLevel + 1];
 
@@ -63,14 +65,22 @@ public abstract class LevelRunController : Component
 
     public GameObject? getDestination() => destination;
 
-    /// <summary>The last zone is reached: unless a check already runs, the run passes if the car stays two seconds.</summary>
+    /// <summary>
+    /// The last zone is reached: unless a check already runs, the run passes if the car stays two seconds. A zone
+    /// judged by the parking rule stays lit through the check, so a broken park can cancel it; a touched one goes out.
+    /// </summary>
     protected bool BeginCompletionCheck(Action stopCountdown)
     {
         if (checkPending) return false;
         stopCountdown();
         pendingCheck = StartSequence(CompletionCheck());
         checkPending = true;
-        if (destination != null && destination.ActiveSelf)
+        if (destination != null && destination.GetComponent<Parking.ParkingZone>() is { Judged: true })
+        {
+            judgedCheck = true;
+            finishAnimation = StartSequence(FinishAnimation());
+        }
+        else if (destination != null && destination.ActiveSelf)
         {
             destination.SetActive(false);
             lookat = false;
@@ -80,12 +90,24 @@ public abstract class LevelRunController : Component
         return true;
     }
 
+    /// <summary>
+    /// The car left the last zone, or broke its park, during the check: the check stops. After a judged park the run
+    /// goes back to driving, badge hidden and countdown running again.
+    /// </summary>
     public void OnDestinationLeft()
     {
         if (!checkPending) return;
         checkPending = false;
         StopSequence(pendingCheck);
+        if (!judgedCheck) return;
+        judgedCheck = false;
+        StopSequence(finishAnimation);
+        animationImage?.SetActive(false);
+        ResumeCountdown();
     }
+
+    /// <summary>Starts the countdown again after a broken park; a controller whose HUD keeps no countdown does nothing.</summary>
+    protected virtual void ResumeCountdown() { }
 
     public abstract void OnGameOver();
 

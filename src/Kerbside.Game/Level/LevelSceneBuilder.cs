@@ -58,6 +58,8 @@ public static class LevelSceneBuilder
         manager.levelPassed = hud.LevelPassed;
         manager.levelFailed = hud.LevelFailed;
         manager.animationImage = hud.FinishBadge;
+        foreach (var zone in cars.Parking) zone.manager = manager;
+        aids.zones = cars.Parking;
         points.scoreBoard = hud.Score;
         aids.gauge = hud.SensorGauge;
 

@@ -16,6 +16,10 @@ public sealed partial class SceneManagerScript : LevelRunController
     /// <summary>Raised when the last destination is reached, to stop the countdown.</summary>
     public static event ActionStopCountdown? OnActionStopCountdown;
 
+    public delegate void ActionResumeCountdown();
+    /// <summary>Raised when a park at the last destination is broken during its check, to run the countdown again.</summary>
+    public static event ActionResumeCountdown? OnActionResumeCountdown;
+
     public delegate void CallGameOver();
     /// <summary>Raised at the end of a run, after the banner shows.</summary>
     public static event CallGameOver? OnCallGameOver;

@@ -97,6 +97,8 @@ public sealed partial class SceneManagerScript
         BeginCompletionCheck(() => OnActionStopCountdown?.Invoke());
     }
 
+    protected override void ResumeCountdown() => OnActionResumeCountdown?.Invoke();
+
     /// <summary>Ends the run: time-out when <see cref="LevelRunController.LevelTime"/> is 0 or less, a pass otherwise.</summary>
     public override void OnGameOver()
     {

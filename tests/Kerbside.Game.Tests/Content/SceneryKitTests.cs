@@ -18,7 +18,7 @@ public sealed class SceneryKitTests
         {
             case "lot": ParkingLotKit.Build(host, new ParkingLotKit.Layout(Vector3.Zero, 34, 26, 3.4f), parent.Transform); break;
             case "london": LondonKit.Corner(host, Vector3.Zero, parent.Transform); break;
-            case "zone": DestinationZoneModel.Build(host, parent.Transform, new Vector3(2.8f, 1.6f, 5.4f)); break;
+            case "zone": DestinationZoneModel.Build(host, parent.Transform, new Vector3(2.8f, 1.6f, 5.4f), Kerbside.Game.Level.Layout.ParkFacing.Out); break;
             default: PointerArrowModel.Build(host, parent.Transform); break;
         }
         return parent;

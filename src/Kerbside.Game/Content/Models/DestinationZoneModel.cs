@@ -1,80 +1,86 @@
 using System.Numerics;
 using Kerbside.Engine;
+using Kerbside.Game.Level.Layout;
 
 namespace Kerbside.Game.Content.Models;
 
 /// <summary>
-/// The look of a destination zone: see-through glowing walls (both sides drawn), a glowing frame and
-/// a painted "P" on the ground. Origin at the centre of its floor; size in metres along X, Y, Z.
+/// The look of a destination zone: a glowing outline on the ground round the bay as painted, a see-through fill
+/// whose colour the zone sets by how the car stands (clear, yellow, green), a low glowing rim so the zone reads
+/// from across the lot, and an arrow the way the car must face, or a "P" where either way will do. Origin at the
+/// centre of its floor; size in metres along X and Z.
 /// </summary>
 public static class DestinationZoneModel
 {
-    private const string WallsName = "ZoneWalls";
-    private const string FrameName = "ZoneFrame";
-    private static readonly Color Glow = new(0.25f, 1f, 0.45f);
+    private const float Line = 0.14f;
+    private const float RimHeight = 0.22f;
+    private static readonly Color Glow = new(0.35f, 1f, 0.5f);
 
-    public static GameObject Build(GameHost host, Transform parent, Vector3 size)
+    /// <summary>Builds the look under <paramref name="parent"/>; returns its root and the fill's material.</summary>
+    public static (GameObject Root, Material Fill) Build(GameHost host, Transform parent, Vector3 size, ParkFacing facing)
     {
         var root = host.CreateObject(nameof(DestinationZoneModel), parent);
-        var walls = host.CreateObject(WallsName, root.Transform).AddComponent<MeshRenderer>();
-        walls.Mesh = Walls(size);
-        walls.Materials = new[]
-        {
-            new Material(Glow.WithAlpha(0.32f), "ZoneWall") { Transparent = true, Unlit = true },
-            new Material(Glow.WithAlpha(0.22f), "ZoneFloor") { Transparent = true, Unlit = true },
-        };
-        walls.CastShadows = false;
-        var frame = host.CreateObject(FrameName, root.Transform).AddComponent<MeshRenderer>();
-        frame.Mesh = Frame(size);
-        frame.Material = new Material(new Color(0.6f, 1f, 0.7f), "ZoneFrame") { Emission = new Color(0.25f, 0.7f, 0.35f), Unlit = true };
-        frame.CastShadows = false;
-        return root;
+        var fill = new Material(Color.Clear, "ZoneFill") { Transparent = true, Unlit = true };
+        var glass = host.CreateObject("ZoneFill", root.Transform).AddComponent<MeshRenderer>();
+        glass.Mesh = Fill(size);
+        glass.Materials = new[] { fill, new Material(Glow.WithAlpha(0.28f), "ZoneRim") { Transparent = true, Unlit = true } };
+        glass.CastShadows = false;
+        var marks = host.CreateObject("ZoneFrame", root.Transform).AddComponent<MeshRenderer>();
+        marks.Mesh = Marks(size, facing);
+        marks.Material = new Material(new Color(0.6f, 1f, 0.7f), "ZoneFrame") { Emission = new Color(0.25f, 0.7f, 0.35f), Unlit = true };
+        marks.CastShadows = false;
+        return (root, fill);
     }
 
-    private static Mesh Walls(Vector3 size)
+    /// <summary>The fill over the floor (slot 0) and the rim's see-through walls, both faces (slot 1).</summary>
+    private static Mesh Fill(Vector3 size)
     {
         var b = new MeshBuilder(2);
-        var h = new Vector3(size.X / 2, size.Y, size.Z / 2);
-        Vector3 C(float x, float y, float z) => new(x * h.X, y * h.Y, z * h.Z);
-        void Wall(Vector3 a, Vector3 c, Vector3 d, Vector3 e, Vector3 n)
-        {
-            b.Quad(0, a, c, d, e, n);
-            b.Quad(0, a, c, d, e, -n);
-        }
-        Wall(C(-1, 0, 1), C(1, 0, 1), C(1, 1, 1), C(-1, 1, 1), Vector3.UnitZ);
-        Wall(C(-1, 0, -1), C(1, 0, -1), C(1, 1, -1), C(-1, 1, -1), -Vector3.UnitZ);
-        Wall(C(1, 0, -1), C(1, 0, 1), C(1, 1, 1), C(1, 1, -1), Vector3.UnitX);
-        Wall(C(-1, 0, -1), C(-1, 0, 1), C(-1, 1, 1), C(-1, 1, -1), -Vector3.UnitX);
+        var (hx, hz) = (size.X / 2, size.Z / 2);
         var y = Props.PaintLift * 2;
-        b.Quad(1, new Vector3(-h.X, y, -h.Z), new Vector3(h.X, y, -h.Z), new Vector3(h.X, y, h.Z), new Vector3(-h.X, y, h.Z), Vector3.UnitY);
-        return b.Build("destination walls");
+        b.Quad(0, new Vector3(-hx, y, -hz), new Vector3(hx, y, -hz), new Vector3(hx, y, hz), new Vector3(-hx, y, hz), Vector3.UnitY);
+        void Wall(Vector3 a, Vector3 c, Vector3 n)
+        {
+            var up = new Vector3(0, RimHeight, 0);
+            b.Quad(1, a, c, c + up, a + up, n);
+            b.Quad(1, a, c, c + up, a + up, -n);
+        }
+        Wall(new Vector3(-hx, 0, hz), new Vector3(hx, 0, hz), Vector3.UnitZ);
+        Wall(new Vector3(-hx, 0, -hz), new Vector3(hx, 0, -hz), -Vector3.UnitZ);
+        Wall(new Vector3(hx, 0, -hz), new Vector3(hx, 0, hz), Vector3.UnitX);
+        Wall(new Vector3(-hx, 0, -hz), new Vector3(-hx, 0, hz), -Vector3.UnitX);
+        return b.Build("destination fill");
     }
 
-    private static Mesh Frame(Vector3 size)
+    private static Mesh Marks(Vector3 size, ParkFacing facing)
     {
         var b = new MeshBuilder(1);
-        var hx = size.X / 2; var hz = size.Z / 2;
-        const float t = 0.12f;
-        var y = Props.PaintLift * 3;
-        Props.Paint(b, 0, new Vector3(0, y, hz - t / 2), size.X, t);
-        Props.Paint(b, 0, new Vector3(0, y, -hz + t / 2), size.X, t);
-        Props.Paint(b, 0, new Vector3(hx - t / 2, y, 0), t, size.Z - 2 * t);
-        Props.Paint(b, 0, new Vector3(-hx + t / 2, y, 0), t, size.Z - 2 * t);
-        // A painted "P" in the middle of the bay.
-        var ph = MathF.Min(size.Z * 0.45f, 2.2f);
+        var (hx, hz) = (size.X / 2, size.Z / 2);
+        var y = Props.PaintLift * 2;
+        // The outline lies just inside the bay's own lines, so the whole car inside it is inside the bay.
+        Props.Paint(b, 0, new Vector3(0, y, hz - Line / 2), size.X, Line);
+        Props.Paint(b, 0, new Vector3(0, y, -hz + Line / 2), size.X, Line);
+        Props.Paint(b, 0, new Vector3(hx - Line / 2, y, 0), Line, size.Z - 2 * Line);
+        Props.Paint(b, 0, new Vector3(-hx + Line / 2, y, 0), Line, size.Z - 2 * Line);
+        if (facing == ParkFacing.Any) P(b, y, size);
+        else
+        {
+            var length = MathF.Min(size.Z * 0.5f, 2.4f);
+            var width = MathF.Min(size.X * 0.45f, 1.1f);
+            b.With(new Vector3(0, y, 0), facing == ParkFacing.Out ? 180f : 0f, () => Props.Arrow(b, 0, Vector3.Zero, length, width));
+        }
+        return b.Build("destination marks");
+    }
+
+    /// <summary>A painted "P" in the middle of the bay.</summary>
+    private static void P(MeshBuilder b, float y, Vector3 size)
+    {
+        var ph = MathF.Min(MathF.Min(size.Z * 0.45f, size.X * 0.7f), 2.2f);
         var pw = ph * 0.6f;
         var s = ph * 0.17f;
         Props.Paint(b, 0, new Vector3(-pw / 2 + s / 2, y, 0), s, ph);
         Props.Paint(b, 0, new Vector3(0, y, ph / 2 - s / 2), pw, s);
         Props.Paint(b, 0, new Vector3(0, y, s / 2), pw, s);
         Props.Paint(b, 0, new Vector3(pw / 2 - s / 2, y, ph / 4), s, ph / 2);
-        // Corner posts topped with a glowing rim.
-        foreach (var (x, z) in new[] { (hx, hz), (-hx, hz), (hx, -hz), (-hx, -hz) })
-            b.Box(0, new Vector3(x, size.Y / 2, z), new Vector3(0.08f, size.Y, 0.08f));
-        b.Box(0, new Vector3(0, size.Y, hz), new Vector3(size.X, 0.06f, 0.06f));
-        b.Box(0, new Vector3(0, size.Y, -hz), new Vector3(size.X, 0.06f, 0.06f));
-        b.Box(0, new Vector3(hx, size.Y, 0), new Vector3(0.06f, 0.06f, size.Z));
-        b.Box(0, new Vector3(-hx, size.Y, 0), new Vector3(0.06f, 0.06f, size.Z));
-        return b.Build("destination frame");
     }
 }

@@ -79,15 +79,19 @@ public sealed partial class LevelAutopilot : Component
         var v = _body!.Velocity;
         _speed = Vector2.Dot(new Vector2(v.X, v.Z), forward);
 
-        var cmd = _follower!.Update(new Vector2(t.Position.X, t.Position.Z), forward, _speed);
+        // Parked in an earlier zone: stand until it counts, as a driver waits for the next bay to light.
+        var cmd = HoldingZone()
+            ? new RouteCommand(_speed < 0f, 0f, 0f)
+            : _follower!.Update(new Vector2(t.Position.X, t.Position.Z), forward, _speed);
         Pedals(cmd);
         var wheel = ActiveWheel();
         if (wheel != null) TurnWheel(wheel, cmd.SteerAngle / _car!.m_MaximumSteerAngle * wheel.maximumSteeringAngle * 0.5f);
 
+        if (_follower!.Finished ? !_reportedEnd && MathF.Abs(_speed) < 0.05f : _follower.RunIndex != _reportedRun) ReportStop(t);
         _stuckFor = cmd.TargetSpeed > 0f && MathF.Abs(_speed) < 0.05f ? _stuckFor + Time.DeltaTime : 0f;
         if (_stuckFor > 8f)
         {
-            Log.Info($"Autopilot: stuck at ({t.Position.X:0.0}, {t.Position.Z:0.0}) on run {_follower.RunIndex + 1} of {_follower.RunCount}");
+            Log.Info($"Autopilot: stuck at ({t.Position.X:0.0}, {t.Position.Z:0.0}) on run {_follower!.RunIndex + 1} of {_follower.RunCount}");
             _stuckFor = float.NegativeInfinity;
         }
     }
@@ -111,6 +115,18 @@ public sealed partial class LevelAutopilot : Component
         var rev = cmd.Reverse ? gear : other;
         HoldAccelerator(p, acc);
         HoldReverse(p, rev);
+        // Nearly standing where it should stand: the foot brake holds it, so it does not creep over a line.
+        HoldBrake(p, cmd.TargetSpeed <= 0f && MathF.Abs(_speed) <= 0.25f);
+    }
+
+    private bool _brake;
+
+    private void HoldBrake(CarUserControlMobile p, bool now)
+    {
+        if (_brake == now) return;
+        _brake = now;
+        if (now) p.BrakeClicked();
+        else p.BrakeReleased();
     }
 
     private bool _acc, _rev;
@@ -137,7 +153,8 @@ public sealed partial class LevelAutopilot : Component
         LetGo();
         var level = LevelScene.Number(Host) ?? 0;
         var passed = _manager!.levelPassed is { ActiveSelf: true };
-        Result = new AutopilotResult(level, passed, passed ? Prefs.GetInt(PrefKeys.Star, 0) : 0, _hud!.gameOverTime);
+        var park = Host.FindObjectOfType<Parking.ParkReport>()?.Shown;
+        Result = new AutopilotResult(level, passed, passed ? Prefs.GetInt(PrefKeys.Star, 0) : 0, _hud!.gameOverTime, park);
         Log.Info(Result.ToString());
     }
 
@@ -147,8 +164,43 @@ public sealed partial class LevelAutopilot : Component
         {
             HoldAccelerator(_pedals, false);
             HoldReverse(_pedals, false);
+            HoldBrake(_pedals, false);
         }
         ReleaseWheel();
+    }
+
+    private int _reportedRun;
+    private bool _reportedEnd;
+
+    /// <summary>
+    /// At each stop of the route (and once the car stands at its end), when the car is in the active zone but not
+    /// parked there, or ends the route outside it: where it stands and what the zone finds missing.
+    /// </summary>
+    private void ReportStop(Transform t)
+    {
+        var end = _follower!.Finished;
+        _reportedRun = _follower.RunIndex;
+        _reportedEnd = end;
+        if (_manager!.destination?.GetComponent<Parking.ParkingZone>() is not { } zone) return;
+        var v = zone.Verdict;
+        var missing = v.Missing(zone.destination.Facing);
+        if (v.Parked || (!v.Touching && !end)) return;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Autopilot: {(end ? "route ends" : $"stop {_follower.RunIndex}")} at ({t.Position.X:0.00}, {t.Position.Z:0.00}) heading {t.EulerAngles.Y:0.0}, zone {_manager.destinationNumber + 1}: {missing ?? "not in it"}; {Parking.ParkFigures.Of(v, 0)}"));
+    }
+
+    private GameObject? _zoneObject;
+    private Parking.ParkingZone? _zone;
+
+    private bool HoldingZone()
+    {
+        var active = _manager!.destination;
+        if (active != _zoneObject)
+        {
+            _zoneObject = active;
+            _zone = active?.GetComponent<Parking.ParkingZone>();
+        }
+        return _zone is { Judged: true, last: false, Verdict.Parked: true };
     }
 
     private static Vector2 Flat(Vector3 v)

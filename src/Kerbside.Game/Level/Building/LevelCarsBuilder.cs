@@ -5,6 +5,7 @@ using Kerbside.Game.Data;
 using Kerbside.Game.Driving;
 using Kerbside.Game.Garage;
 using Kerbside.Game.Level.Layout;
+using Kerbside.Game.Level.Parking;
 
 namespace Kerbside.Game.Level.Building;
 
@@ -13,9 +14,9 @@ internal static class LevelCarsBuilder
 {
     public static LevelCars Build(GameHost host, LevelDefinition def)
     {
-        var zones = BuildDestinations(host, def.Destinations);
+        var (zones, parking) = BuildDestinations(host, def.Destinations);
         var (players, pedals) = BuildBodies(host, def.Start);
-        return new LevelCars(zones, players, pedals);
+        return new LevelCars(zones, parking, players, pedals);
     }
 
     private static (GameObject[], List<CarUserControlMobile>) BuildBodies(GameHost host, LevelPose start)
@@ -47,10 +48,12 @@ internal static class LevelCarsBuilder
         handler.CarPaintIndex = CarModel.PaintIndex;
     }
 
-    private static GameObject[] BuildDestinations(GameHost host, IReadOnlyList<LevelZone> destinations)
+    /// <summary>Each zone: its trigger (for a touch, in arcade finish), its look, and the judge of the park.</summary>
+    private static (GameObject[], ParkingZone[]) BuildDestinations(GameHost host, IReadOnlyList<LevelDestination> destinations)
     {
         var parent = host.CreateObject("Destinations");
         var zones = new GameObject[destinations.Count];
+        var judges = new ParkingZone[destinations.Count];
         for (var i = 0; i < zones.Length; i++)
         {
             var z = destinations[i];
@@ -62,11 +65,16 @@ internal static class LevelCarsBuilder
             trigger.IsTrigger = true;
             trigger.Size = z.Size;
             trigger.Center = new Vector3(0f, z.Size.Y / 2f, 0f);
-            DestinationZoneModel.Build(host, go.Transform, z.Size);
+            var (_, fill) = DestinationZoneModel.Build(host, go.Transform, z.Size, z.Facing);
+            var judge = go.AddComponent<ParkingZone>();
+            judge.destination = z;
+            judge.last = i == zones.Length - 1;
+            judge.fill = fill;
+            judges[i] = judge;
             // Only the active zone is active; the level controller switches them in order.
             go.SetActive(false);
             zones[i] = go;
         }
-        return zones;
+        return (zones, judges);
     }
 }

@@ -1,5 +1,6 @@
 using Kerbside.Engine;
 using Kerbside.Game.Aids;
+using Kerbside.Game.Level.Parking;
 using Kerbside.Game.Shared;
 
 namespace Kerbside.Game.Level.Building;
@@ -12,6 +13,9 @@ internal sealed partial class LevelHudBuilder
     {
         var failed = failedBanner.GetComponentsInChildren<Text>(includeInactive: true).FirstOrDefault();
         RunReport.Build(_aids.gameObject, panel, 526f, 276f, passedBanner, failed);
+        var park = ParkReport.Build(_aids.gameObject, panel, 24f, 346f, 672f, passedBanner);
+        park.zones = _cars.Parking;
+        park.hud = _hud;
     }
 
     /// <summary>The driving-aids page over the level, and its button beside the settings page's back button.</summary>

@@ -60,6 +60,7 @@ internal sealed partial class LevelHudBuilder
         BuildControls(canvas);
         BuildTopBar(canvas);
         var finishBadge = BuildFinishBadge(canvas);
+        BuildParkingHint(canvas);
         var gauge = BuildSensorGauge(canvas);
         BuildWarnings(canvas);
         BuildTutorialObjects(canvas);
@@ -72,6 +73,20 @@ internal sealed partial class LevelHudBuilder
 
         _buttons.policeCar = _cars.Players[CarIndex.Police];
         return new LevelHud(_hud, _buttons, finishBadge, card.Passed, card.Failed, card.Score, gauge);
+    }
+
+    /// <summary>One line under the timer saying what the park still lacks; the active zone writes and shows it.</summary>
+    private void BuildParkingHint(GameObject canvas)
+    {
+        var plate = UiKit.Panel(canvas, "ParkingHint", 0, 110, 420, 54, Plate, 27f);
+        plate.GetComponent<UiRect>()!.Anchored(0.5f, 0f, 0.5f, 0f);
+        plate.RaycastTarget = false;
+        plate.Outline = 2f;
+        plate.OutlineColor = Gold;
+        var text = UiKit.Label(plate.gameObject, "ParkingHintText", 0, 0, 420, 54, "", 30f, Gold);
+        text.Shadow = true;
+        plate.gameObject.SetActive(false);
+        foreach (var z in _cars.Parking) (z.hint, z.hintText) = (plate.gameObject, text);
     }
 
     /// <summary>The pedals and wheel in both layouts; they drive whichever car body is active.</summary>

@@ -6,7 +6,7 @@ public sealed record LevelDefinition(
     int Version,
     float TimeMinutes,
     LevelPose Start,
-    IReadOnlyList<LevelZone> Destinations,
+    IReadOnlyList<LevelDestination> Destinations,
     IReadOnlyList<LevelPiece> Scenery,
     IReadOnlyList<LevelParkedCar> ParkedCars,
     IReadOnlyList<LevelObstacle> Obstacles,

@@ -21,6 +21,9 @@ public static partial class LevelFileReader
     private const float MaxRouteSpeed = 15f;
     private const float DefaultZoneHeight = 1.5f;
     private static readonly string[] Gears = ["forward", "reverse"];
+    private static readonly string[] Facings = ["any", "in", "out"];
+    private static readonly string[] KerbSides = ["left", "right"];
+    private const float MaxAngleTolerance = 45f;
     private const float DefaultRouteSpeed = 3f;
 
     public static LevelDefinition Parse(string fileName, string text)
@@ -52,7 +55,7 @@ public static partial class LevelFileReader
         private int? _version;
         private float? _time;
         private LevelPose? _start;
-        private readonly List<LevelZone> _zones = new();
+        private readonly List<LevelDestination> _zones = new();
         private readonly List<LevelPiece> _pieces = new();
         private readonly List<LevelParkedCar> _parked = new();
         private readonly List<LevelObstacle> _obstacles = new();
@@ -85,7 +88,7 @@ public static partial class LevelFileReader
                     break;
                 case "destination":
                     Room(r, _zones.Count, MaxDestinations, "destinations");
-                    _zones.Add(new LevelZone(r.Pose(), r.Size(required: true, DefaultZoneHeight)));
+                    _zones.Add(Destination(r));
                     r.End();
                     break;
                 case "piece":
@@ -132,6 +135,17 @@ public static partial class LevelFileReader
                     if (!TrafficLine(r)) throw r.Fault(null, $"unknown keyword '{r.Keyword}'");
                     break;
             }
+        }
+
+        /// <summary>A bay, or with kerb= a kerbside gap; facing and angle say how square and which way the car must stand.</summary>
+        private static LevelDestination Destination(LineReader r)
+        {
+            var pose = r.Pose();
+            var size = r.Size(required: true, DefaultZoneHeight);
+            var facing = (ParkFacing)Array.IndexOf(Facings, r.OptionalWord("facing", Facings, "any"));
+            var kerb = r.OptionalWord("kerb", KerbSides, null) switch { "left" => KerbSide.Left, "right" => KerbSide.Right, _ => KerbSide.None };
+            var angle = r.OptionalFloat("angle", LevelDestination.DefaultAngleTolerance, 0f, MaxAngleTolerance, aboveMin: true);
+            return new LevelDestination(pose, size, facing, kerb, angle);
         }
 
         public LevelDefinition Finish()
@@ -203,6 +217,15 @@ public static partial class LevelFileReader
             if (aboveMin ? f <= min : f < min) throw Fault(field, $"must be {(aboveMin ? "above" : "at least")} {Num(min)} (got {v})");
             if (f > max) throw Fault(field, $"must be at most {Num(max)} (got {v})");
             return f;
+        }
+
+        /// <summary>A field whose value is one of <paramref name="allowed"/>, or <paramref name="fallback"/> when it is not given.</summary>
+        public string? OptionalWord(string field, string[] allowed, string? fallback)
+        {
+            if (!_fields.ContainsKey(field)) return fallback;
+            var v = Take(field);
+            if (!allowed.Contains(v, StringComparer.Ordinal)) throw Fault(field, $"unknown '{v}' (one of {string.Join(", ", allowed)})");
+            return v;
         }
 
         public float OptionalFloat(string field, float fallback, float min, float max, bool aboveMin = false) =>

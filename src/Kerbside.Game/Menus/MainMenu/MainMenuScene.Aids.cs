@@ -15,7 +15,7 @@ public static partial class MainMenuScene
         MenuKit.Title(page, "DRIVING AIDS");
         MenuKit.BackButton(page, nameof(aids.clickOnDrivingAidsBack), aids.clickOnDrivingAidsBack);
         var card = MenuKit.CardPanel(page, "AidsCard", 190, 128, 900, 500).gameObject;
-        aids.BuildRows(card, 44, 30, 812, 88, MenuKit.Ink, MenuKit.InkSoft);
+        aids.BuildRows(card, 44, 24, 812, 76, MenuKit.Ink, MenuKit.InkSoft);
         aids.page = page;
         aids.settingsPage = settingsPage;
         page.SetActive(false);

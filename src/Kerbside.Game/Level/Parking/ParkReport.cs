@@ -1,0 +1,97 @@
+using System.Globalization;
+using Kerbside.Engine;
+using Kerbside.Game.Aids;
+using Kerbside.Game.Content;
+using Kerbside.Game.Data;
+using Kerbside.Game.Shared;
+
+namespace Kerbside.Game.Level.Parking;
+
+/// <summary>
+/// The park on the result card, as an examiner would give it: degrees off the bay's axis, centimetres off its centre,
+/// the gap to the kerb, and the time left, with a "PERFECT PARK" mark when all are within tight limits and there was
+/// no bump. The level's best park is kept beside its best run ("parkNNAngle", "parkNNOffset", "parkNNKerb",
+/// "perfectNN"); the stars stay the countdown's.
+/// </summary>
+public sealed class ParkReport : Component
+{
+    public const string PerfectText = "PERFECT PARK";
+
+    /// <summary>The level's zones in order; the run is judged at the last.</summary>
+    public ParkingZone[] zones = Array.Empty<ParkingZone>();
+    public CanvasManagerScript? hud;
+    /// <summary>The passed banner: active when the run was a pass.</summary>
+    public GameObject? passedBanner;
+    public GameObject? row;
+    public Text? figuresText;
+    public GameObject? perfectBadge;
+
+    /// <summary>The park the card showed; null before a pass ended the run.</summary>
+    public ParkFigures? Shown { get; private set; }
+
+    protected override void OnEnable() => SceneManagerScript.OnCallGameOver += Report;
+
+    protected override void OnDisable() => SceneManagerScript.OnCallGameOver -= Report;
+
+    private void Report()
+    {
+        if (Shown != null || zones.Length == 0) return; // a second game over of the same run
+        var passed = passedBanner is { ActiveSelf: true };
+        row?.SetActive(passed);
+        perfectBadge?.SetActive(false);
+        if (!passed) return;
+        var bumps = PlayerCar.Find(Host)?.GetComponent<BumpCounter>()?.Bumps ?? 0;
+        var park = ParkFigures.Of(zones[^1].Verdict, bumps);
+        Shown = park;
+        var secondsLeft = hud == null ? 0 : (int)hud.timeInSec;
+        if (figuresText != null) figuresText.Value = CardLine(park, secondsLeft);
+        perfectBadge?.SetActive(park.Perfect);
+        if (LevelScene.Number(Host) is { } level) KeepBest(level, park);
+    }
+
+    /// <summary>"1.8° OFF AXIS   6 cm OFF CENTRE   KERB 14 cm   91 s LEFT".</summary>
+    public static string CardLine(ParkFigures p, int secondsLeft) => string.Create(CultureInfo.InvariantCulture,
+        $"{p.AngleTenths / 10f:0.0}° OFF AXIS   {p.OffCentreCm} cm OFF CENTRE{(p.HasKerb ? $"   KERB {p.KerbCm} cm" : "")}   {secondsLeft} s LEFT");
+
+    /// <summary>Stores the park when it is the level's best so far: perfect first, then nearest to perfect.</summary>
+    private void KeepBest(int level, ParkFigures park)
+    {
+        var hadBest = Prefs.GetInt(PrefKeys.ParkOffset(level), -1) >= 0;
+        if (hadBest)
+        {
+            var kerb = Prefs.GetInt(PrefKeys.ParkKerb(level), -1);
+            var best = new ParkFigures(Prefs.GetInt(PrefKeys.ParkAngle(level), 0) / 10f, Prefs.GetInt(PrefKeys.ParkOffset(level), 0) / 100f,
+                kerb < 0 ? float.NaN : kerb / 100f, 0);
+            var bestPerfect = Prefs.GetInt(PrefKeys.Perfect(level), 0) == 1;
+            if (bestPerfect && !park.Perfect) return;
+            if (bestPerfect == park.Perfect && best.Error <= park.Error) return;
+        }
+        Prefs.SetInt(PrefKeys.ParkAngle(level), park.AngleTenths);
+        Prefs.SetInt(PrefKeys.ParkOffset(level), park.OffCentreCm);
+        Prefs.SetInt(PrefKeys.ParkKerb(level), park.KerbCm);
+        if (park.Perfect) Prefs.SetInt(PrefKeys.Perfect(level), 1);
+        Prefs.Save();
+    }
+
+    /// <summary>
+    /// The figures row across the result card at <paramref name="y"/> of its panel, and the perfect mark over its right end;
+    /// the component sits on <paramref name="owner"/>, which stays active while the card is hidden, so it hears the run end.
+    /// </summary>
+    public static ParkReport Build(GameObject owner, GameObject panel, float x, float y, float width, GameObject passedBanner)
+    {
+        var report = owner.AddComponent<ParkReport>();
+        report.passedBanner = passedBanner;
+        var row = UiKit.Panel(panel, "ParkRow", x, y, width, 40, new Color(0.05f, 0.07f, 0.12f, 0.8f), 20f);
+        row.RaycastTarget = false;
+        report.row = row.gameObject;
+        report.figuresText = UiKit.Label(row.gameObject, "ParkFigures", 0, 0, width, 40, "", 20f, new Color(0.85f, 0.88f, 0.95f));
+        var badge = UiKit.Panel(panel, "PerfectPark", x + width - 210, y - 30, 210, 36, new Color(1f, 0.8f, 0.18f, 0.95f), 18f);
+        badge.RaycastTarget = false;
+        UiKit.Picture(badge.gameObject, "PerfectParkStar", 8, 4, 28, 28, Sprites.Star, Color.White);
+        UiKit.Label(badge.gameObject, "PerfectParkText", 34, 0, 172, 36, PerfectText, 20f, new Color(0.2f, 0.12f, 0f));
+        report.perfectBadge = badge.gameObject;
+        row.gameObject.SetActive(false);
+        badge.gameObject.SetActive(false);
+        return report;
+    }
+}
