@@ -83,7 +83,9 @@ public sealed class AutopilotTests
             PrefKeys.Level(2), PrefKeys.Anim(2), PrefKeys.StopAnim(2), PrefKeys.Star, PrefKeys.Value(1), PrefKeys.ScoreBasic,
             PrefKeys.MainScore, PrefKeys.LevelStar(1), PrefKeys.Clean(1), PrefKeys.ShowChar, PrefKeys.ShowTutorial, PrefKeys.R, PrefKeys.G, PrefKeys.B,
             PrefKeys.GasTutorialLive, PrefKeys.AccTutorialLive, PrefKeys.SteeringTutorialLive, PrefKeys.ArrowTutorialLive, PrefKeys.TimerTutorialLive,
+            PrefKeys.ParkAngle(1), PrefKeys.ParkOffset(1), PrefKeys.ParkKerb(1),
         };
+        if (first.Park is { Perfect: true }) expected = [.. expected, PrefKeys.Perfect(1)];
         Assert.Equal(expected.Order(StringComparer.Ordinal), p.Snapshot().Keys.Order(StringComparer.Ordinal));
 
         // The level list has shown the unlock and the stars since.

@@ -15,7 +15,7 @@ public sealed class LevelFileReaderTests
         time minutes=2.5
         start x=1 y=0.5 z=-3 heading=-90   # trailing comment
         destination x=4 z=5 heading=180 width=2 length=3
-        destination x=6 z=7 heading=0 width=1.5 length=1 height=2
+        destination x=6 z=7 heading=0 width=1.5 length=1 height=2 facing=out kerb=left angle=6
         piece lot x=0 z=0 heading=0 width=40 length=30
         piece lamp x=3 z=3 heading=45
         parked Police colour=#102030 x=9 z=9 heading=10
@@ -34,6 +34,8 @@ public sealed class LevelFileReaderTests
         Assert.Equal(new LevelPose(new Vector3(1f, 0.5f, -3f), -90f), d.Start);
         Assert.Equal(new[] { new Vector3(2f, 1.5f, 3f), new Vector3(1.5f, 2f, 1f) }, d.Destinations.Select(z => z.Size));
         Assert.Equal(180f, d.Destinations[0].Pose.Heading);
+        Assert.Equal((ParkFacing.Any, KerbSide.None, LevelDestination.DefaultAngleTolerance), (d.Destinations[0].Facing, d.Destinations[0].Kerb, d.Destinations[0].AngleTolerance));
+        Assert.Equal((ParkFacing.Out, KerbSide.Left, 6f), (d.Destinations[1].Facing, d.Destinations[1].Kerb, d.Destinations[1].AngleTolerance));
         Assert.Equal(new Vector3(40f, 0f, 30f), d.Scenery[0].Size);
         Assert.Equal(Vector3.Zero, d.Scenery[1].Size);
         Assert.Equal(new LevelParkedCar(CarIndex.Police, new Color32(0x10, 0x20, 0x30), new LevelPose(new Vector3(9, 0, 9), 10f)), d.ParkedCars[0]);
@@ -54,6 +56,9 @@ public sealed class LevelFileReaderTests
     [InlineData("@\nstart x=1 z=2 heading=0 speed=3", "line 2, start speed: unknown field")]
     [InlineData("@\nstart x=1 x=2 z=2 heading=0", "line 2, start x: given twice")]
     [InlineData("@\ndestination x=1 z=2 heading=0 width=-2 length=1", "line 2, destination width: must be above 0 (got -2)")]
+    [InlineData("@\ndestination x=1 z=2 heading=0 width=2 length=5 facing=sideways", "line 2, destination facing: unknown 'sideways' (one of any, in, out)")]
+    [InlineData("@\ndestination x=1 z=2 heading=0 width=2 length=5 kerb=both", "line 2, destination kerb: unknown 'both' (one of left, right)")]
+    [InlineData("@\ndestination x=1 z=2 heading=0 width=2 length=5 angle=90", "line 2, destination angle: must be at most 45 (got 90)")]
     [InlineData("@\npiece castle x=1 z=2 heading=0", "line 2, piece piece kind: unknown 'castle'")]
     [InlineData("@\npiece lot x=1 z=2 heading=0", "line 2, piece width: missing")]
     [InlineData("@\npiece lamp x=1 z=2 heading=0 width=3", "line 2, piece width: this kind has its own size")]

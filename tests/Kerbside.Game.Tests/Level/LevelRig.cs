@@ -98,11 +98,27 @@ internal sealed class LevelRig : IDisposable
         Host.Frame(Dt);
     }
 
-    /// <summary>The active car's trigger enters the active destination zone.</summary>
-    public void Reach() => Car.GetComponent<CarCollisionControllerScript>()!.TriggerEntered(Manager.destination ?? Manager.destinations[^1]);
+    /// <summary>
+    /// The active car's trigger enters the active destination zone, counted as a touch (the arcade finish), so a
+    /// test of the run's flow need not park.
+    /// </summary>
+    public void Reach()
+    {
+        Touching();
+        Car.GetComponent<CarCollisionControllerScript>()!.TriggerEntered(Manager.destination ?? Manager.destinations[^1]);
+    }
 
-    /// <summary>The active car's trigger leaves a destination zone.</summary>
-    public void Leave() => Car.GetComponent<CarCollisionControllerScript>()!.TriggerLeft(Manager.destinations[^1]);
+    /// <summary>The active car's trigger leaves a destination zone, counted as a touch.</summary>
+    public void Leave()
+    {
+        Touching();
+        Car.GetComponent<CarCollisionControllerScript>()!.TriggerLeft(Manager.destinations[^1]);
+    }
+
+    private void Touching()
+    {
+        foreach (var zone in Host.Objects.FindObjectsOfType<Kerbside.Game.Level.Parking.ParkingZone>(includeInactive: true)) zone.arcade = true;
+    }
 
     public void Run(float seconds) => Host.RunSeconds(seconds, Dt);
 
