@@ -13,7 +13,7 @@ internal sealed partial class LevelHudBuilder
     {
         var failed = failedBanner.GetComponentsInChildren<Text>(includeInactive: true).FirstOrDefault();
         RunReport.Build(_aids.gameObject, panel, 526f, 276f, passedBanner, failed);
-        var park = ParkReport.Build(_aids.gameObject, panel, 24f, 346f, 672f, passedBanner);
+        var park = ParkReport.Build(_aids.gameObject, panel, 24f, 346f, 672f, 236f, passedBanner);
         park.zones = _cars.Parking;
         park.hud = _hud;
     }
@@ -23,8 +23,8 @@ internal sealed partial class LevelHudBuilder
     {
         var aids = canvas.AddComponent<AidsPage>();
         var page = Page(canvas, "AidsPage", 860, 540, "DRIVING AIDS", out var panel);
-        aids.BuildRows(panel, 48, 88, 764, 74, Color.White, new Color(0.75f, 0.8f, 0.9f));
-        UiKit.Button(panel, nameof(AidsPage.clickOnDrivingAidsBack), 320, 462, 220, 62, aids.clickOnDrivingAidsBack,
+        aids.BuildRows(panel, 48, 82, 764, 65, Color.White, new Color(0.75f, 0.8f, 0.9f));
+        UiKit.Button(panel, nameof(AidsPage.clickOnDrivingAidsBack), 320, 476, 220, 54, aids.clickOnDrivingAidsBack,
             UiKit.ButtonBlue, label: "BACK", labelSize: 32f);
         aids.page = page;
         aids.settingsPage = _buttons.settingsPage;

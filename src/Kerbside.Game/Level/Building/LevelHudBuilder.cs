@@ -75,11 +75,15 @@ internal sealed partial class LevelHudBuilder
         return new LevelHud(_hud, _buttons, finishBadge, card.Passed, card.Failed, card.Score, gauge);
     }
 
-    /// <summary>One line under the timer saying what the park still lacks; the active zone writes and shows it.</summary>
+    /// <summary>
+    /// One line at the foot of the screen, between the wheel and the pedals, saying what the park still lacks; the
+    /// active zone writes and shows it. Low down it clears the pointer over the car and sits where a reversing
+    /// driver's eyes are, on the guide lines.
+    /// </summary>
     private void BuildParkingHint(GameObject canvas)
     {
-        var plate = UiKit.Panel(canvas, "ParkingHint", 0, 110, 420, 54, Plate, 27f);
-        plate.GetComponent<UiRect>()!.Anchored(0.5f, 0f, 0.5f, 0f);
+        var plate = UiKit.Panel(canvas, "ParkingHint", 0, -30, 420, 54, Plate, 27f);
+        plate.GetComponent<UiRect>()!.Anchored(0.5f, 1f, 0.5f, 1f);
         plate.RaycastTarget = false;
         plate.Outline = 2f;
         plate.OutlineColor = Gold;

@@ -74,10 +74,11 @@ public sealed class ParkReport : Component
     }
 
     /// <summary>
-    /// The figures row across the result card at <paramref name="y"/> of its panel, and the perfect mark over its right end;
-    /// the component sits on <paramref name="owner"/>, which stays active while the card is hidden, so it hears the run end.
+    /// The figures row across the result card at <paramref name="y"/> of its panel, and the perfect mark centred over
+    /// it at <paramref name="perfectY"/>, under the stars; the component sits on <paramref name="owner"/>, which stays
+    /// active while the card is hidden, so it hears the run end.
     /// </summary>
-    public static ParkReport Build(GameObject owner, GameObject panel, float x, float y, float width, GameObject passedBanner)
+    public static ParkReport Build(GameObject owner, GameObject panel, float x, float y, float width, float perfectY, GameObject passedBanner)
     {
         var report = owner.AddComponent<ParkReport>();
         report.passedBanner = passedBanner;
@@ -85,7 +86,7 @@ public sealed class ParkReport : Component
         row.RaycastTarget = false;
         report.row = row.gameObject;
         report.figuresText = UiKit.Label(row.gameObject, "ParkFigures", 0, 0, width, 40, "", 20f, new Color(0.85f, 0.88f, 0.95f));
-        var badge = UiKit.Panel(panel, "PerfectPark", x + width - 210, y - 30, 210, 36, new Color(1f, 0.8f, 0.18f, 0.95f), 18f);
+        var badge = UiKit.Panel(panel, "PerfectPark", x + (width - 210) / 2f, perfectY, 210, 36, new Color(1f, 0.8f, 0.18f, 0.95f), 18f);
         badge.RaycastTarget = false;
         UiKit.Picture(badge.gameObject, "PerfectParkStar", 8, 4, 28, 28, Sprites.Star, Color.White);
         UiKit.Label(badge.gameObject, "PerfectParkText", 34, 0, 172, 36, PerfectText, 20f, new Color(0.2f, 0.12f, 0f));

@@ -15,8 +15,8 @@ namespace Kerbside.Game.Level.Parking;
 public sealed class ParkingZone : Component
 {
     public static readonly Color Outline = new(0.55f, 1f, 0.65f);
-    public static readonly Color PartlyIn = new(1f, 0.82f, 0.1f, 0.38f);
-    public static readonly Color ParkedFill = new(0.2f, 0.95f, 0.35f, 0.45f);
+    public static readonly Color PartlyIn = new(1f, 0.88f, 0.1f, 0.58f);
+    public static readonly Color ParkedFill = new(0.25f, 1f, 0.4f, 0.5f);
 
     /// <summary>The zone as the level file gives it.</summary>
     public LevelDestination destination = new(default, Vector3.One);
