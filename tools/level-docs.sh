@@ -19,8 +19,10 @@ for f in src/Kerbside.Game/Levels/level*.level; do n=${f##*/level}; levels+=("${
 drive() {
   local n=$1 car=$2 out
   out=$($GAME --headless --data-dir "$(mktemp -d -p "$work")" --car "$car" --scene "parking_lot_level$n" --autopilot 2>/dev/null | grep '^Autopilot' || true)
-  if [[ $out =~ passed\ with\ ([0-9])\ stars?,\ ([0-9]+)\ s\ left ]]; then echo "$n $car ${BASH_REMATCH[2]} ${BASH_REMATCH[1]}"
-  else echo "$n $car failed 0"; fi
+  # The park's figures follow the stars: "angle 1.8°, off-centre 6 cm" and, at a kerb, ", kerb 14 cm".
+  if [[ $out =~ passed\ with\ ([0-9])\ stars?,\ ([0-9]+)\ s\ left,\ angle\ ([0-9.]+)°,\ off-centre\ ([0-9]+)\ cm(,\ kerb\ (-?[0-9]+)\ cm)? ]]; then
+    echo "$n $car ${BASH_REMATCH[2]} ${BASH_REMATCH[1]} ${BASH_REMATCH[3]} ${BASH_REMATCH[4]} ${BASH_REMATCH[6]:--}"
+  else echo "$n $car failed 0 - - -"; fi
 }
 export -f drive; export work GAME="${game[*]}"
 for n in "${levels[@]}"; do for c in 0 1 2 3 4; do echo "$n $c"; done; done \
@@ -37,9 +39,13 @@ done
 # The levels
 
 Made by `bash tools/level-docs.sh` from the level files in `src/Kerbside.Game/Levels/`: the autopilot drives each
-level's reference route with each car, headless, from a fresh store; "used" is the time limit minus the whole
-seconds left when it parked. Limits are set so that the quickest car keeps more than half of the time (three
-stars are in reach of a good driver) and every car more than a third, with a human's margin on top.
+level's reference route with each car, headless, from a fresh store, and must end each run parked as the zones
+judge it. "Used" is the time limit minus the whole seconds left when it parked; then the park at the last zone:
+degrees off the bay's axis, centimetres off its centre and, at a kerb, centimetres from the kerb. Limits are set
+so that the quickest car keeps more than half of the time (three stars are in reach of a good driver) and every
+car more than a third, with a human's margin on top. The zones column gives each zone in order: a bay or a
+kerbside gap (with the side its kerb is on, parked facing the way its lane runs), and for a bay which way the
+car must face (nose in, backed in so it faces out, or either).
 
 | # | title | what it asks | zones | limit | Bettles | Mustank | Pontiac | Police | Lambo |
 |---|---|---|---|---|---|---|---|---|---|
@@ -49,13 +55,21 @@ HEAD
     header=$(head -1 "$f" | sed -E 's/^# Level [0-9]+: //')
     title=${header%%. *}; skill=${header#*. }
     [ "$title" = "$header" ] && skill=""
-    zones=$(grep -c '^destination' "$f")
+    zones=$(grep '^destination' "$f" | sed -E 's/.*facing=(in|out|any).*/\1 &/' | awk '{
+        face = $1 == "in" ? "bay, nose in" : $1 == "out" ? "bay, backed in" : "bay, either way"
+        # A kerbside gap is parked facing the way its lane runs.
+        if (match($0, /kerb=(left|right)/)) face = "kerb gap on the " substr($0, RSTART + 5, RLENGTH - 5)
+        printf "%s%s", (NR > 1 ? "; " : ""), face }')
     minutes=$(grep -Eo '^time minutes=[0-9.]+' "$f" | cut -d= -f2)
     limit=$(awk -v m="$minutes" 'BEGIN { printf "%d", m * 60 + 0.5 }')
     row="| $((10#$n)) | $title | $skill | $zones | ${limit} s"
     for c in 0 1 2 3 4; do
-      read -r _ _ left stars < <(grep "^$n $c " "$work/runs")
-      if [ "$left" = failed ]; then row+=" | failed"; else row+=" | $((limit - left)) s ($stars★)"; fi
+      read -r _ _ left stars angle off kerb < <(grep "^$n $c " "$work/runs")
+      if [ "$left" = failed ]; then row+=" | failed"
+      else
+        row+=" | $((limit - left)) s ($stars★), ${angle}° ${off} cm"
+        [ "$kerb" != - ] && row+=", kerb $kerb cm"
+      fi
     done
     echo "$row |"
   done
