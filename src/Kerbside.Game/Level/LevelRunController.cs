@@ -15,6 +15,8 @@ namespace Kerbside.Game.Level;
 /// </summary>
 public abstract class LevelRunController : Component
 {
+    internal const string NoAdvertisingLine = "No advertising object tagged ADS: interstitial skipped";
+
     public GameObject[] players = Array.Empty<GameObject>();
     public GameObject[] destinations = Array.Empty<GameObject>();
     public Vector3 StartingPosition;
@@ -159,7 +161,7 @@ public abstract class LevelRunController : Component
     {
         if (ADSS == null)
         {
-            Log.Info(SceneManagerScript.NoAdvertisingLine);
+            Log.Info(NoAdvertisingLine);
             return;
         }
         ADSS.ShowInterstitial();

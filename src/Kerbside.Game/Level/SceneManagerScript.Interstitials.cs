@@ -11,8 +11,6 @@ namespace Kerbside.Game.Level;
 /// </summary>
 public sealed partial class SceneManagerScript
 {
-    internal const string NoAdvertisingLine = "No advertising object tagged ADS: interstitial skipped";
-
     private AdService? _adService;
 
     /// <summary>Finds the controller, and tells the service a round is on, so no interstitial interrupts it.</summary>

@@ -111,6 +111,6 @@ public sealed class LevelAdvertisingTests
         Assert.Null(service.Showing);
         rig.Run(4.2f);
         Assert.Equal(AdFormat.Interstitial, service.Showing?.Format);
-        Assert.DoesNotContain(SceneManagerScript.NoAdvertisingLine, rig.Host.Log.Lines);
+        Assert.DoesNotContain(LevelRunController.NoAdvertisingLine, rig.Host.Log.Lines);
     }
 }

@@ -77,7 +77,7 @@ public sealed class SceneManagerScriptLondonTests
         Assert.True(c.levelPassed!.ActiveSelf);
         Assert.False(c.levelFailed!.ActiveSelf);
         scene.Host.RunSeconds(4.1f);
-        Assert.Contains(SceneManagerScript.NoAdvertisingLine, scene.Host.Log.Lines);
+        Assert.Contains(LevelRunController.NoAdvertisingLine, scene.Host.Log.Lines);
     }
 
     [Theory]

@@ -174,7 +174,7 @@ public sealed class SceneManagerScriptTests
             Assert.False(rig.Manager.levelPassed!.ActiveSelf);
             Assert.Equal(0, rig.Prefs.GetInt(PrefKeys.Level(3)));
             rig.Run(4f);
-            Assert.Equal(2, rig.Host.Log.Lines.Count(l => l == SceneManagerScript.NoAdvertisingLine));
+            Assert.Equal(2, rig.Host.Log.Lines.Count(l => l == LevelRunController.NoAdvertisingLine));
         }
         finally { SceneManagerScript.OnCallGameOver -= count; }
     }
@@ -193,7 +193,7 @@ public sealed class SceneManagerScriptTests
             Assert.True(rig.Manager.levelFailed!.ActiveSelf);
             Assert.True(rig.Hud.rewardVideoButton!.ActiveSelf);
             rig.Run(4f);
-            var adLines = rig.Host.Log.Lines.Count(l => l == SceneManagerScript.NoAdvertisingLine);
+            var adLines = rig.Host.Log.Lines.Count(l => l == LevelRunController.NoAdvertisingLine);
 
             rig.Hud.RewardVideoPopUp();
             Assert.True(rig.Manager.levelPassed!.ActiveSelf);
@@ -211,7 +211,7 @@ public sealed class SceneManagerScriptTests
             Assert.Equal(3, rig.Prefs.GetInt(PrefKeys.MainScore));
             Assert.False(rig.Hud.rewardPage!.ActiveSelf);
             rig.Run(5f);
-            Assert.Equal(adLines, rig.Host.Log.Lines.Count(l => l == SceneManagerScript.NoAdvertisingLine));
+            Assert.Equal(adLines, rig.Host.Log.Lines.Count(l => l == LevelRunController.NoAdvertisingLine));
         }
         finally { SceneManagerScript.OnCallGameOver -= count; }
     }
