@@ -60,7 +60,7 @@ public sealed partial class ButtonControllerGarage
 
     protected override void Start()
     {
-        ADSS = Host.FindWithTag(Tags.Ads)?.GetComponent<AdsDemoScript>();
+        ADSS = AdsDemoScript.Instance(Host);
         // A promotion for one car opens the garage on that car.
         if (GarageVisit.Take(Host) is { } asked && asked >= 0 && asked <= maxNoOfPlayer)
         {

@@ -23,7 +23,7 @@ public sealed partial class CanvasManagerScript
 
     private bool addRewardpoint;
 
-    private void FindAdvertising() => ADSS = Host.FindWithTag(Tags.Ads)?.GetComponent<AdsDemoScript>();
+    private void FindAdvertising() => ADSS = AdsDemoScript.Instance(Host);
 
     /// <summary>The reward-video button: asks the advertising controller for a rewarded video.</summary>
     public void ClickOnVideoAds()

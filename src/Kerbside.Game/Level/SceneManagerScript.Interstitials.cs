@@ -1,7 +1,6 @@
 using Kerbside.Engine;
 using Kerbside.Engine.Ads;
 using Kerbside.Game.Ads;
-using Kerbside.Game.Data;
 
 namespace Kerbside.Game.Level;
 
@@ -16,7 +15,7 @@ public sealed partial class SceneManagerScript
     /// <summary>Finds the controller, and tells the service a round is on, so no interstitial interrupts it.</summary>
     private void FindAdvertising()
     {
-        ADSS = Host.FindWithTag(Tags.Ads)?.GetComponent<AdsDemoScript>();
+        ADSS = AdsDemoScript.Instance(Host);
         _adService = Host.Services.Get<AdService>();
         _adService?.RoundStarted();
     }

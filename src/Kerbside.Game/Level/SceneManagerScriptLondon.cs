@@ -16,7 +16,7 @@ public sealed partial class SceneManagerScriptLondon
     protected override void Start()
     {
         SetPlayer();
-        ADSS = Host.FindWithTag(Tags.Ads)?.GetComponent<AdsDemoScript>();
+        ADSS = AdsDemoScript.Instance(Host);
     }
 
     public void SetPlayer()
