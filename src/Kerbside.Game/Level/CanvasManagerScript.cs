@@ -69,7 +69,7 @@ public sealed partial class CanvasManagerScript : Component
 
     protected override void Start()
     {
-        audioBackground = Host.FindWithTag(Tags.Audio)?.GetComponent<Boot.BackgroundAudioManager>();
+        audioBackground = Boot.BackgroundAudioManager.Find(Host);
         score = Host.FindWithTag(Tags.Point)?.GetComponent<PointController>();
         FindAdvertising();
 

@@ -11,7 +11,7 @@ public sealed partial class UIButtonController
 
     private BackgroundAudioManager? audioBackground;
 
-    private void FindBackgroundAudio() => audioBackground = Host.FindWithTag(Tags.Audio)?.GetComponent<BackgroundAudioManager>();
+    private void FindBackgroundAudio() => audioBackground = BackgroundAudioManager.Find(Host);
 
     private void PlayBackgroundMusic()
     {
