@@ -9,6 +9,8 @@ public sealed class ControlBindings
     public const int DefaultSensitivity = 100;
     public const int MinSensitivity = 25;
     public const int MaxSensitivity = 200;
+    /// <summary>The steering speed's range in percent, for the settings sliders.</summary>
+    public static readonly (int Min, int Max, int Default) SensitivityRange = (MinSensitivity, MaxSensitivity, DefaultSensitivity);
 
     /// <summary>Each setting with its default keys, in the order the help line lists them.</summary>
     public static readonly (string setting, string action, Key[] keys)[] Defaults =

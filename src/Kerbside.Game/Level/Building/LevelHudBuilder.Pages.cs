@@ -1,5 +1,6 @@
 using Kerbside.Engine;
 using Kerbside.Game.Content;
+using Kerbside.Game.Driving;
 using Kerbside.Game.Shared;
 
 namespace Kerbside.Game.Level.Building;
@@ -61,7 +62,7 @@ internal sealed partial class LevelHudBuilder
         var wheel = UiKit.Panel(panel, "SteeringIcon", 40, top + 2 * row, 80, 80, new Color(0.16f, 0.2f, 0.3f), 40f);
         wheel.RaycastTarget = false;
         UiKit.Picture(wheel.gameObject, "SteeringIconPicture", 12, 12, 56, 56, Sprites.SteeringWheel);
-        SettingSliders.Build(panel, 140, top - 4, 340, row, soft, new Color(0.16f, 0.2f, 0.3f), UiKit.Accent);
+        SettingSliders.Build(panel, 140, top - 4, 340, row, ControlBindings.SensitivityRange, soft, new Color(0.16f, 0.2f, 0.3f), UiKit.Accent);
 
         UiKit.Label(panel, "ControlsTitle", 540, 96, 420, 40, "CONTROLS", 28f, soft).Shadow = true;
         _buttons.selectLeft = LayoutChoice(panel, nameof(UIButtonController.clickSelectLeft), 146, Sprites.ControlsStandard, _buttons.clickSelectLeft);

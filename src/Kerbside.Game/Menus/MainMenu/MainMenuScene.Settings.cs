@@ -1,5 +1,6 @@
 using Kerbside.Engine;
 using Kerbside.Game.Content;
+using Kerbside.Game.Driving;
 using Kerbside.Game.Shared;
 
 namespace Kerbside.Game.Menus.MainMenu;
@@ -34,7 +35,7 @@ public static partial class MainMenuScene
         var wheel = UiKit.Panel(card, "SteeringIcon", 40, top + 2 * row, 88, 88, MenuKit.Grey, 44);
         wheel.RaycastTarget = false;
         UiKit.Picture(wheel.gameObject, "SteeringIconPicture", 14, 14, 60, 60, Sprites.SteeringWheel);
-        SettingSliders.Build(card, 152, top, 328, row, MenuKit.Ink, UnselectedCard, UiKit.ButtonBlue);
+        SettingSliders.Build(card, 152, top, 328, row, ControlBindings.SensitivityRange, MenuKit.Ink, UnselectedCard, UiKit.ButtonBlue);
         menu.sound = soundIcon;
         menu.music = musicIcon;
 
