@@ -94,7 +94,7 @@ public static partial class LevelFileReader
                 case "piece":
                 {
                     Room(r, _pieces.Count, MaxPieces, "pieces");
-                    var kind = r.Kind(LevelKinds.Pieces, "piece kind");
+                    var kind = r.Kind(LevelKinds.Pieces, "kind");
                     var pose = r.Pose();
                     var size = r.Size(LevelKinds.SizedPieces.Contains(kind), 0f);
                     r.End();
@@ -114,7 +114,7 @@ public static partial class LevelFileReader
                 case "obstacle":
                 {
                     Room(r, _obstacles.Count, MaxObstacles, "obstacles");
-                    var kind = r.Kind(LevelKinds.Obstacles.Keys, "obstacle kind");
+                    var kind = r.Kind(LevelKinds.Obstacles.Keys, "kind");
                     var pose = r.Pose();
                     r.End();
                     _obstacles.Add(new LevelObstacle(kind, pose));
