@@ -30,10 +30,11 @@ public sealed partial class PhysicsWorld
     private static bool Moves(IDynamicTreeProxy p) => p is not RigidBodyShape { RigidBody.MotionType: not MotionType.Dynamic };
 
     /// <summary>
-    /// Jitter scans every slot of its pair set each step and never makes it smaller than 16,384 slots: about
-    /// 25 µs a step, more than the rest of a quiet level's physics. A new world's empty set is given
-    /// <see cref="PairSlots"/> slots; it still grows by itself if ever half full. Should the library's inside
-    /// change, the world keeps the default size and says so once.
+    /// Jitter scans every slot of its pair set each step and never makes it smaller than 16,384 slots: a fifth to
+    /// two fifths of a headless level's run. The library has no public way to size it, so a new world's empty set
+    /// is given <see cref="PairSlots"/> slots through its private field; it still grows by itself if ever half
+    /// full. Should the library's inside change, the world keeps the default size and says so once, and
+    /// RigidbodyTests fails.
     /// </summary>
     [DynamicDependency(DynamicallyAccessedMemberTypes.NonPublicFields, typeof(DynamicTree))]
     [DynamicDependency(DynamicallyAccessedMemberTypes.PublicFields, "Jitter2.Collision.PairHashSet", "Jitter2")]

@@ -17,6 +17,17 @@ public sealed class RigidbodyTests
         Assert.True(box.Velocity.Length() < 0.01f);
     }
 
+    /// <summary>
+    /// The pair set is made small through a private field of Jitter's broad phase: a Jitter2 update that renames
+    /// or reshapes it fails here rather than leaving every level to run slower headless.
+    /// </summary>
+    [Fact]
+    public void NewWorld_PairSet_IsShrunkThroughJittersPrivateField()
+    {
+        using var host = PhysicsScene.Host();
+        Assert.Equal((PhysicsWorld.PairSlots, 0), host.Physics.PairSet);
+    }
+
     [Fact]
     public void Scenery_StandingOnTheGround_IsNeverPaired_AndStillStopsABody()
     {
