@@ -71,7 +71,7 @@ public sealed class BumpCounter : Component
     /// <summary>Fails the run as a time-out does, with the countdown stopped so it cannot end it a second time.</summary>
     private void EndRun()
     {
-        if (Host.Find(ObjectNames.SceneManager)?.GetComponent<SceneManagerScript>() is not { } manager) return;
+        if (SceneManagerScript.Find(Host) is not { } manager) return;
         EndedByBump = true;
         // A check cancelled after a judged park starts the countdown again: cancel first, then stop it.
         manager.OnDestinationLeft();

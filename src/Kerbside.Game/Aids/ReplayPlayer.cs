@@ -74,7 +74,7 @@ public sealed class ReplayPlayer : Component
     {
         foreach (var h in hidden) h.SetActive(false);
         // The level controller placed and showed the car; from here on the replay runs the level, not it.
-        _manager = Host.Find(ObjectNames.SceneManager)?.GetComponent<SceneManagerScript>();
+        _manager = SceneManagerScript.Find(Host);
         if (_manager != null) _manager.enabled = false;
         if (Host.FindObjectOfType<LevelAutopilot>() is { } pilot) pilot.enabled = false;
         var car = PlayerCar.Find(Host);

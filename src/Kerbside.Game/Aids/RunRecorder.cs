@@ -46,7 +46,7 @@ public sealed class RunRecorder : Component
         replayButton?.SetActive(false);
         if (LevelScene.Number(Host) is not { } level) return;
         if (level == SceneNames.FirstLevel && Prefs.GetInt(PrefKeys.ShowTutorial, 0) == 0) return;
-        var manager = Host.Find(ObjectNames.SceneManager)?.GetComponent<SceneManagerScript>();
+        var manager = SceneManagerScript.Find(Host);
         var seconds = (manager?.LevelTime ?? 10f) * 60f + SpareSeconds;
         var capacity = Math.Min(ReplayFile.MaxSteps, (int)MathF.Ceiling(seconds / Time.FixedDeltaTime));
         var car = PlayerCar.Find(Host);

@@ -97,7 +97,7 @@ public sealed partial class CanvasManagerScript : Component
             controlLeft?.SetActive(intSelection == 1);
         }
 
-        sceneManager = Host.Find(ObjectNames.SceneManager)?.GetComponent<SceneManagerScript>();
+        sceneManager = SceneManagerScript.Find(Host);
         var levelTime = sceneManager?.LevelTime ?? 0f;
         timeInSec = levelTime * 60f;
         totalTime = (int)(levelTime * 60f);

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Kerbside.Engine;
-using Kerbside.Game.Data;
 
 namespace Kerbside.Game.Level;
 
@@ -27,7 +26,7 @@ public sealed class PointAtScript : Component
 
     protected override void Start()
     {
-        sceneManager = Host.Find(ObjectNames.SceneManager)?.GetComponent<SceneManagerScript>();
+        sceneManager = SceneManagerScript.Find(Host);
         StartSequence(Retarget());
     }
 

@@ -19,6 +19,10 @@ public sealed partial class SceneManagerScript
     private bool stopTutorial;
     private bool gameOverForVideo;
 
+    /// <summary>This host's level controller, if the scene has one.</summary>
+    internal static SceneManagerScript? Find(GameHost host) =>
+        host.Find(ObjectNames.SceneManager)?.GetComponent<SceneManagerScript>();
+
     protected override void Awake() => stopTutorial = Scenes.ActiveSceneName != SceneNames.ForLevel(1);
 
     protected override void OnEnable()

@@ -34,7 +34,7 @@ public sealed partial class LevelAutopilot : Component
 
     protected override void Start()
     {
-        _manager = Host.Find(ObjectNames.SceneManager)?.GetComponent<SceneManagerScript>();
+        _manager = SceneManagerScript.Find(Host);
         _hud = Host.FindObjectOfType<CanvasManagerScript>();
     }
 
