@@ -33,6 +33,9 @@ public sealed class BumpCounter : Component
     /// <summary>Raised after a bump was counted (the run's count so far as argument).</summary>
     public event Action<int>? Bumped;
 
+    /// <summary>The counter on the player car showing, if there is one.</summary>
+    internal static BumpCounter? Find(GameHost host) => PlayerCar.Find(host)?.GetComponent<BumpCounter>();
+
     protected override void OnEnable() => SceneManagerScript.OnCallGameOver += Stop;
 
     protected override void OnDisable() => SceneManagerScript.OnCallGameOver -= Stop;

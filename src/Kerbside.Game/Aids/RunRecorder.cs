@@ -70,7 +70,7 @@ public sealed class RunRecorder : Component
         run.Passed = passedBanner is { ActiveSelf: true };
         var hud = Host.FindObjectOfType<CanvasManagerScript>();
         run.Stars = run.Passed && hud != null ? CanvasManagerScript.Rating((int)hud.timeInSec, hud.totalTime) : 0;
-        run.Bumps = PlayerCar.Find(Host)?.GetComponent<BumpCounter>()?.Bumps ?? 0;
+        run.Bumps = BumpCounter.Find(Host)?.Bumps ?? 0;
         ReplayFile.SaveIfBest(Host, run);
         if (run.Steps > 0) replayButton?.SetActive(true);
     }

@@ -37,7 +37,7 @@ public sealed class RunReport : Component
 
     private void Report()
     {
-        var counter = PlayerCar.Find(Host)?.GetComponent<BumpCounter>();
+        var counter = BumpCounter.Find(Host);
         if (counter is not { Counting: true } && ShownBumps >= 0) return; // a second game over of the same run
         var bumps = counter?.Bumps ?? 0;
         var passed = passedBanner is { ActiveSelf: true };

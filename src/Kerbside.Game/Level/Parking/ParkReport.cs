@@ -40,7 +40,7 @@ public sealed class ParkReport : Component
         row?.SetActive(passed);
         perfectBadge?.SetActive(false);
         if (!passed) return;
-        var bumps = PlayerCar.Find(Host)?.GetComponent<BumpCounter>()?.Bumps ?? 0;
+        var bumps = BumpCounter.Find(Host)?.Bumps ?? 0;
         var park = ParkFigures.Of(zones[^1].Verdict, bumps);
         Shown = park;
         var secondsLeft = hud == null ? 0 : (int)hud.timeInSec;
