@@ -159,14 +159,6 @@ public static partial class LevelFileReader
             return v;
         }
 
-        public string OptionalKindField(string field, string[] allowed, string fallback)
-        {
-            if (!_fields.ContainsKey(field)) return fallback;
-            var v = Take(field);
-            if (!allowed.Contains(v, StringComparer.Ordinal)) throw Fault(field, $"unknown '{v}' (one of {string.Join(", ", allowed)})");
-            return v;
-        }
-
         private void CheckName(string w, string what)
         {
             if (!w.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-')) throw Fault(what, $"'{w}' is not a name (letters, digits, '_' and '-')");

@@ -142,8 +142,8 @@ public static partial class LevelFileReader
         {
             var pose = r.Pose();
             var size = r.Size(required: true, DefaultZoneHeight);
-            var facing = (ParkFacing)Array.IndexOf(Facings, r.OptionalWord("facing", Facings, "any"));
-            var kerb = r.OptionalWord("kerb", KerbSides, null) switch { "left" => KerbSide.Left, "right" => KerbSide.Right, _ => KerbSide.None };
+            var facing = (ParkFacing)Array.IndexOf(Facings, r.OptionalKindField("facing", Facings, "any"));
+            var kerb = r.OptionalKindField("kerb", KerbSides, "") switch { "left" => KerbSide.Left, "right" => KerbSide.Right, _ => KerbSide.None };
             var angle = r.OptionalFloat("angle", LevelDestination.DefaultAngleTolerance, 0f, MaxAngleTolerance, aboveMin: true);
             return new LevelDestination(pose, size, facing, kerb, angle);
         }
@@ -220,7 +220,7 @@ public static partial class LevelFileReader
         }
 
         /// <summary>A field whose value is one of <paramref name="allowed"/>, or <paramref name="fallback"/> when it is not given.</summary>
-        public string? OptionalWord(string field, string[] allowed, string? fallback)
+        public string OptionalKindField(string field, string[] allowed, string fallback)
         {
             if (!_fields.ContainsKey(field)) return fallback;
             var v = Take(field);
