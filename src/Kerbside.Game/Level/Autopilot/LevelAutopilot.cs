@@ -186,7 +186,7 @@ public sealed partial class LevelAutopilot : Component
         var missing = v.Missing(zone.destination.Facing);
         if (v.Parked || (!v.Touching && !end)) return;
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"Autopilot: {(end ? "route ends" : $"stop {_follower.RunIndex}")} at ({t.Position.X:0.00}, {t.Position.Z:0.00}) heading {t.EulerAngles.Y:0.0}, zone {_manager.destinationNumber + 1}: {missing ?? "not in it"}; {Parking.ParkFigures.Of(v, 0)}"));
+            $"Autopilot: {(end ? "route ends" : $"stop {_follower.RunIndex}")} at ({t.Position.X:0.00}, {t.Position.Z:0.00}) heading {t.EulerAngles.Y:0.0}, zone {Math.Min(_manager.destinationNumber, _manager.destinations.Length - 1) + 1}: {missing ?? "not in it"}; {Parking.ParkFigures.Of(v, 0)}"));
     }
 
     private GameObject? _zoneObject;
