@@ -171,11 +171,18 @@ public sealed class ScreenLayoutTests(ITestOutputHelper output)
             Host.RunFrames(3);
         }
 
+        /// <summary>Parks the car in each zone in turn, facing as the zone asks, long enough for it to count.</summary>
         public void Reach()
         {
             var manager = Host.FindObjectOfType<SceneManagerScript>()!;
-            var car = manager.player!.GetComponent<CarCollisionControllerScript>()!;
-            foreach (var zone in manager.destinations) car.TriggerEntered(zone);
+            var car = manager.player!.GetComponent<Kerbside.Game.Driving.CarController>()!;
+            foreach (var zone in manager.destinations)
+            {
+                var asked = zone.GetComponent<Kerbside.Game.Level.Parking.ParkingZone>()!.destination;
+                var heading = asked.Pose.Heading + (asked.Facing == Kerbside.Game.Level.Layout.ParkFacing.Out ? 180f : 0f);
+                car.PlaceAtRest(asked.Pose.Position, Rotation.Euler(0f, heading, 0f));
+                Run(1.2f);
+            }
         }
 
         public void TimeOut() => Host.FindObjectOfType<CanvasManagerScript>()!.timeInSec = 0f;
