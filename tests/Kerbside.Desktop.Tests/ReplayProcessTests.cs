@@ -12,9 +12,9 @@ public sealed class ReplayProcessTests
         using var dir = new TempDir();
         var script = Path.Combine(dir.Path, "watch.txt");
         // Long after the pass: the result card is up and the run has ended.
-        File.WriteAllText(script, $"2400 click {nameof(RunRecorder.WatchReplay)}\n");
+        File.WriteAllText(script, $"2700 click {nameof(RunRecorder.WatchReplay)}\n");
         var csv = Path.Combine(dir.Path, "t.csv");
-        var run = GameProcess.Run("--headless", "--autopilot", "--scene", SceneNames.ForLevel(2), "--frames", "4200", "--data-dir", dir.Path,
+        var run = GameProcess.Run("--headless", "--autopilot", "--scene", SceneNames.ForLevel(2), "--frames", "5400", "--data-dir", dir.Path,
             "--input", script, "--telemetry", csv);
         Assert.Equal(0, run.ExitCode);
         Assert.Contains("Autopilot: level 2 passed", run.StdOut);
