@@ -3,9 +3,17 @@ using Kerbside.Engine.Ads;
 namespace Kerbside.Engine.Tests.Ads;
 
 /// <summary>A host with the local ad service (instant loads unless told), a recording presenter and an event journal.</summary>
-internal sealed class AdRig : IDisposable
+internal sealed class AdRig : HostRig
 {
     public AdRig(int delayMs = 0, int fillPercent = 100, int videoSeconds = 3, int seed = 1, bool initialise = true, int gapSeconds = 0, bool roundPlayed = true)
+        : base(new GameHost(new HostOptions { RethrowComponentErrors = true, Settings = AdSettings(gapSeconds, delayMs, fillPercent, videoSeconds, seed) }))
+    {
+        Service = new AdService(Host, Presenter);
+        if (initialise) Service.Initialize("test-app");
+        if (roundPlayed) Service.RoundEnded(finished: true);
+    }
+
+    private static GameSettings AdSettings(int gapSeconds, int delayMs, int fillPercent, int videoSeconds, int seed)
     {
         var settings = new GameSettings();
         settings.Set(AdService.InterstitialMinGapKey, gapSeconds.ToString());
@@ -13,13 +21,9 @@ internal sealed class AdRig : IDisposable
         settings.Set(AdService.FillPercentKey, fillPercent.ToString());
         settings.Set(AdService.VideoSecondsKey, videoSeconds.ToString());
         settings.Set(AdService.SeedKey, seed.ToString());
-        Host = new GameHost(new HostOptions { RethrowComponentErrors = true, Settings = settings });
-        Service = new AdService(Host, Presenter);
-        if (initialise) Service.Initialize("test-app");
-        if (roundPlayed) Service.RoundEnded(finished: true);
+        return settings;
     }
 
-    public GameHost Host { get; }
     public AdService Service { get; }
     public RecordingPresenter Presenter { get; } = new();
     public List<string> Journal { get; } = new();
@@ -43,8 +47,6 @@ internal sealed class AdRig : IDisposable
     }
 
     public void Frames(int n = 1) => Host.RunFrames(n);
-
-    public void Dispose() => Host.Dispose();
 
     internal sealed class RecordingPresenter : IAdPresenter
     {

@@ -3,15 +3,13 @@ using System.Numerics;
 namespace Kerbside.Engine.Tests.Audio;
 
 /// <summary>A host with one speaker object and an attached output, mixed by hand.</summary>
-public sealed class AudioTestRig : IDisposable
+public sealed class AudioTestRig : HostRig
 {
     public AudioTestRig(GameSettings? settings = null)
+        : base(new GameHost(new HostOptions { RethrowComponentErrors = true, Settings = settings }))
     {
-        Host = new GameHost(new HostOptions { RethrowComponentErrors = true, Settings = settings });
         Host.Audio.OutputAttached = true;
     }
-
-    public GameHost Host { get; }
 
     public AudioSource Source(AudioClip? clip, Vector3 position = default, bool loop = false)
     {
@@ -39,6 +37,4 @@ public sealed class AudioTestRig : IDisposable
     }
 
     public float[] MixSeconds(float seconds) => Mix((int)(seconds * AudioMixer.SampleRate));
-
-    public void Dispose() => Host.Dispose();
 }

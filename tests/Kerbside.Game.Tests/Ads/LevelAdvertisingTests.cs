@@ -30,7 +30,7 @@ public sealed class LevelAdvertisingTests
         ads.Tag = Tags.Ads;
         ads.AddComponent<AdsDemoScript>();
         rig.Host.RunFrames(2);
-        rig.Load(2);
+        rig.Open(SceneNames.ForLevel(2));
         return rig;
     }
 
@@ -95,7 +95,7 @@ public sealed class LevelAdvertisingTests
         rig.Run(8.2f);
         Assert.Equal(AdFormat.Interstitial, service.Showing?.Format);
         rig.Click(AdObjectNames.Close);
-        rig.Load(2);
+        rig.Open(SceneNames.ForLevel(2));
         rig.Run(8.2f);
         Assert.Null(service.Showing);
         Assert.Single(rig.Host.Log.Lines, l => l.StartsWith("Interstitial declined: the last one was shown", StringComparison.Ordinal));

@@ -5,6 +5,7 @@ using Kerbside.Game.Data;
 using Kerbside.Game.DevScenes;
 using Kerbside.Game.Driving;
 using Kerbside.Game.Menus.LevelLists;
+using Kerbside.Game.Tests.Menus;
 
 namespace Kerbside.Game.Tests.Audio;
 
@@ -22,19 +23,19 @@ public sealed class MusicFlowTests
         SteeringWheel.steeringValue = 0f;
         var settings = new GameSettings();
         settings.Set(AudioMixer.EffectsVolumeKey, effects);
-        using var host = new GameHost(new HostOptions { RethrowComponentErrors = true, Settings = settings });
-        try { Run(host, music, car); }
+        using var g = new MenuTestHost(settings: settings, realLevels: true);
+        try { Run(g, music, car); }
         finally
         {
             // Unload the level, so its handlers leave the static game events before the host goes.
-            host.Scenes.Load(PlaceholderScene.Name);
-            host.RunFrames(1);
+            g.Host.Scenes.Load(PlaceholderScene.Name);
+            g.Host.RunFrames(1);
         }
     }
 
-    private static void Run(GameHost host, int music, int car)
+    private static void Run(MenuTestHost g, int music, int car)
     {
-        GameScenes.RegisterAll(host);
+        var host = g.Host;
         host.Prefs.SetInt(PrefKeys.Music, music);
         host.Prefs.SetInt(PrefKeys.PlayerNumber, car);
         host.Prefs.SetInt(PrefKeys.ShowTutorial, 1);
@@ -53,20 +54,19 @@ public sealed class MusicFlowTests
             return Signal.Peak(heard.ToArray());
         }
 
-        host.Scenes.Load(SceneNames.Boot);
-        host.RunFrames(1);
+        g.Open(SceneNames.Boot);
         var player = host.FindWithTag(Tags.Audio)!.GetComponent<BackgroundAudioManager>()!;
         host.Scenes.Load(SceneNames.Level);
         var menu = Listen(1);
 
-        Assert.True(host.Click(nameof(ButtonControllerLevels.playLevelOne)));
-        host.RunFrames(2);
-        Assert.Equal(SceneNames.ForLevel(1), host.Scenes.ActiveSceneName);
+        g.Click(nameof(ButtonControllerLevels.playLevelOne));
+        Assert.Equal(SceneNames.ForLevel(1), g.Scene);
         var level = Listen(2);
 
-        // Level one gives 90 s; the run times out and the game-over panel comes up.
-        for (var i = 0; i < 100 * 60 && !player.sourceBackground!.IsPlaying; i++) host.RunFrames(1);
-        Assert.True(music != 0 || player.sourceBackground!.IsPlaying, "no game over in 100 s");
+        // Level one gives 90 s; the run times out and the game-over panel comes up. With the music off the game
+        // over is not heard, so the run is let go past its time.
+        if (music == 0) g.RunUntil(() => player.sourceBackground!.IsPlaying, 100f, "no game over in 100 s");
+        else g.Run(100f);
         var gameOver = Listen(1);
 
         if (music == 0)

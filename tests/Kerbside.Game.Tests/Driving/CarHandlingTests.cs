@@ -27,7 +27,7 @@ public sealed class CarHandlingTests(ITestOutputHelper output)
         run.Run(1f);
         var start = run.Last.T;
         run.Press(Key.W);
-        var at30 = run.RunUntil(r => r.Speed >= 30f, 12f);
+        var at30 = run.RunUntil(r => r.Speed >= 30f, 12f, "full throttle never reached 30 mph");
         var time = at30.T - start;
         output.WriteLine($"{run.Car.name}: 0-30 mph {time:0.00} s");
         Assert.InRange(time, 2.5f, 8f);
@@ -58,12 +58,12 @@ public sealed class CarHandlingTests(ITestOutputHelper output)
     {
         using var run = new DriveRun(car);
         run.Press(Key.W);
-        run.RunUntil(r => r.Speed >= 30f, 12f);
+        run.RunUntil(r => r.Speed >= 30f, 12f, "full throttle never reached 30 mph");
         run.Release(Key.W);
         run.Press(Key.S);
-        run.Run(DriveRun.Frame);
+        run.Run(DriveRun.Dt);
         var from = run.Last;
-        var stop = run.RunUntil(r => r.ForwardSpeed <= 0f, 10f);
+        var stop = run.RunUntil(r => r.ForwardSpeed <= 0f, 10f, "reverse held never stopped the car");
         var distance = Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(stop.X, stop.Z));
         var decelG = 30f * MetresPerSecondPerMph / (stop.T - from.T) / 9.81f;
         var rearSlip = run.Rows.Where(r => r.T >= from.T && r.T <= stop.T).Max(r => MathF.Max(MathF.Abs(r["fwd_slip2"]), MathF.Abs(r["fwd_slip0"])));
@@ -78,7 +78,7 @@ public sealed class CarHandlingTests(ITestOutputHelper output)
     {
         using var run = new DriveRun(car);
         var cruise = run.Cruise(10f);
-        run.RunUntil(r => r.Speed >= 9.5f, 10f, cruise);
+        run.RunUntil(r => r.Speed >= 9.5f, 10f, "the cruise never reached 10 mph", cruise);
         run.Press(Key.D);
         run.Run(1.5f, cruise);
         var from = run.Last.T;
@@ -98,7 +98,7 @@ public sealed class CarHandlingTests(ITestOutputHelper output)
     {
         using var run = new DriveRun(car);
         run.Press(Key.W);
-        run.RunUntil(r => r.Speed >= 20f, 10f);
+        run.RunUntil(r => r.Speed >= 20f, 10f, "full throttle never reached 20 mph");
         run.Release(Key.W);
         run.Press(Key.LeftShift);
         var braked = run.Rows.Count;
@@ -114,7 +114,7 @@ public sealed class CarHandlingTests(ITestOutputHelper output)
         Assert.Single(run.Car.m_WheelEffects, fx => fx.PlayingAudio);
 
         run.Release(Key.LeftShift);
-        run.RunUntil(_ => run.Car.m_WheelEffects.All(fx => !fx.skidding), 10f);
+        run.RunUntil(_ => run.Car.m_WheelEffects.All(fx => !fx.skidding), 10f, "the skid never ended after the hand brake was let go");
         var ended = run.Host.Time.Now;
         var detached = run.Host.Find(Kerbside.Game.Data.ObjectNames.SkidTrailsDetached)!;
         var marks = Trails(run);
@@ -150,10 +150,10 @@ public sealed class CarHandlingTests(ITestOutputHelper output)
     {
         using var run = new DriveRun(car);
         run.Press(Key.W);
-        run.RunUntil(r => r.Speed >= 20f, 10f);
+        run.RunUntil(r => r.Speed >= 20f, 10f, "full throttle never reached 20 mph");
         run.Press(Key.Space);
         var start = run.Last.Z;
-        var stopped = run.RunUntil(r => r.Speed < 0.5f, 6f);
+        var stopped = run.RunUntil(r => r.Speed < 0.5f, 6f, "the brake never stopped the car");
         Assert.True(stopped.Speed < 0.5f, $"{run.Car.name}: still {stopped.Speed} mph after 6 s on the brake");
         var distance = stopped.Z - start;
         Assert.InRange(distance, 1f, 25f);
@@ -175,7 +175,7 @@ public sealed class CarHandlingTests(ITestOutputHelper output)
         var parked = run.Last;
 
         run.Press(Key.W);
-        run.RunUntil(r => r.Speed >= 5f, 5f);
+        run.RunUntil(r => r.Speed >= 5f, 5f, "the accelerator never reached 5 mph");
         run.Release(Key.W);
         var released = run.Last;
         run.Run(10f);
@@ -191,7 +191,7 @@ public sealed class CarHandlingTests(ITestOutputHelper output)
         using var run = new DriveRun(car);
         var halfLength = CarDimensions.ByIndex[car].Length / 2f;
         var cruise = run.Cruise(20f);
-        var hit = run.RunUntil(r => r.Z + halfLength > DriveTestScene.WallZ - 0.5f, 25f, cruise);
+        var hit = run.RunUntil(r => r.Z + halfLength > DriveTestScene.WallZ - 0.5f, 25f, "the car never reached the wall", cruise);
         Assert.InRange(hit.Speed, 17f, 23f);
         run.Run(3f, cruise);
         foreach (var r in run.Rows)
@@ -225,7 +225,7 @@ public sealed class CarHandlingTests(ITestOutputHelper output)
             for (var i = 0; i < 600; i++)
             {
                 script.Feed(run.Host);
-                run.Host.Frame(DriveRun.Frame);
+                run.Host.Frame(DriveRun.Dt);
             }
             return run.Telemetry;
         }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kerbside.Engine;
+using Kerbside.Engine.Tests;
 using Kerbside.Game.Data;
 using Kerbside.Game.DevScenes;
 using Kerbside.Game.Driving;
@@ -9,9 +10,8 @@ namespace Kerbside.Game.Tests.Driving;
 /// <summary>
 /// One car in "drive_test", driven by keys like a player, read back through the telemetry writer.
 /// </summary>
-internal sealed class DriveRun : IDisposable
+internal sealed class DriveRun : HostRig
 {
-    public const float Frame = 1f / 60f;
     private readonly StringWriter _sink = new();
     private readonly TelemetryWriter _writer;
     private readonly List<Row> _rows = new();
@@ -19,19 +19,17 @@ internal sealed class DriveRun : IDisposable
     private int _parsed;
 
     public DriveRun(int carIndex, Action<GameHost>? setUp = null)
+        : base(new GameHost(new HostOptions { RethrowComponentErrors = true }))
     {
         SteeringWheel.steeringValue = 0f;
-        Host = new GameHost(new HostOptions { RethrowComponentErrors = true });
         GameScenes.RegisterAll(Host);
         Host.Prefs.SetInt(PrefKeys.PlayerNumber, carIndex);
         setUp?.Invoke(Host);
         _writer = new TelemetryWriter(Host, _sink);
-        Host.Scenes.Load(DriveTestScene.Name);
-        Host.RunFrames(1);
+        Open(DriveTestScene.Name);
         Car = Host.FindWithTag(Tags.Player)!.GetComponent<CarController>()!;
     }
 
-    public GameHost Host { get; }
     public CarController Car { get; }
     public string Telemetry => _sink.ToString();
 
@@ -50,28 +48,35 @@ internal sealed class DriveRun : IDisposable
     public void Press(Key k) => Host.Input.QueueKey(k, true);
     public void Release(Key k) => Host.Input.QueueKey(k, false);
 
-    public void Run(float seconds, Action? eachFrame = null)
+    /// <summary>Runs <paramref name="seconds"/> of frames, calling <paramref name="eachFrame"/> (the driver) before each.</summary>
+    public void Run(float seconds, Action eachFrame)
     {
-        var frames = (int)MathF.Ceiling(seconds / Frame - 1e-4f);
+        var frames = (int)MathF.Ceiling(seconds / Dt - 1e-4f);
         for (var i = 0; i < frames; i++)
         {
-            eachFrame?.Invoke();
-            Host.Frame(Frame);
+            eachFrame();
+            Host.Frame(Dt);
         }
     }
 
-    /// <summary>Runs until the latest row meets <paramref name="done"/>; fails after <paramref name="maxSeconds"/>.</summary>
-    public Row RunUntil(Func<Row, bool> done, float maxSeconds, Action? eachFrame = null)
+    /// <summary>
+    /// Runs at least one frame, until the latest row meets <paramref name="done"/>, calling <paramref name="eachFrame"/>
+    /// (the driver) before each frame; fails with <paramref name="because"/> after <paramref name="timeout"/> seconds.
+    /// </summary>
+    public Row RunUntil(Func<Row, bool> done, float timeout, string because, Action? eachFrame = null)
     {
-        var frames = (int)(maxSeconds / Frame);
-        for (var i = 0; i < frames; i++)
+        var ran = false;
+        RunUntil(() =>
         {
+            if (ran && Rows.Count > 0 && done(Last)) return true;
+            ran = true;
             eachFrame?.Invoke();
-            Host.Frame(Frame);
-            if (Rows.Count > 0 && done(Last)) return Last;
-        }
-        throw new Xunit.Sdk.XunitException($"{Car.name}: condition not met within {maxSeconds} s; last row t={Last.T} speed={Last.Speed} z={Last.Z}");
+            return false;
+        }, timeout, because);
+        return Last;
     }
+
+    protected override string Situation => Rows.Count == 0 ? "no row yet" : $"{Car.name}: last row t={Last.T} speed={Last.Speed} z={Last.Z}";
 
     /// <summary>A driver's foot holding about <paramref name="mph"/>: accelerator on below it, off above it.</summary>
     public Action Cruise(float mph)
@@ -82,8 +87,8 @@ internal sealed class DriveRun : IDisposable
             var want = Rows.Count == 0 || Last.Speed < mph;
             if (want == on) return;
             on = want;
-            if (on) Press(Key.W);
-            else Release(Key.W);
+            if (on) Press(Kerbside.Engine.Key.W);
+            else Release(Kerbside.Engine.Key.W);
         };
     }
 
@@ -105,11 +110,7 @@ internal sealed class DriveRun : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        _writer.Dispose();
-        Host.Dispose();
-    }
+    protected override void TearDown() => _writer.Dispose();
 
     internal sealed class Row(float[] values, Dictionary<string, int> columns)
     {

@@ -1,15 +1,14 @@
 using System.Numerics;
 using Kerbside.Engine;
+using Kerbside.Engine.Tests;
 using Kerbside.Game.Data;
 using Kerbside.Game.Driving;
 
 namespace Kerbside.Game.Tests.Driving;
 
 /// <summary>A wide slab with traffic cars on it built by the real builder, and a stand-in for the player's car: a box tagged "Player".</summary>
-internal sealed class TrafficBench : IDisposable
+internal sealed class TrafficBench : HostRig
 {
-    public const float Dt = 1f / 60f;
-
     /// <summary>A 40 m by 20 m rounded rectangle, driven clockwise seen from above (+Z, then +X).</summary>
     public static TrafficRoute Loop() => new(new[]
     {
@@ -19,16 +18,13 @@ internal sealed class TrafficBench : IDisposable
     /// <summary>Straight along +Z for 80 m.</summary>
     public static TrafficRoute Straight() => new(new[] { new Vector3(0, 0, 0), new Vector3(0, 0, 80) }, loop: false);
 
-    public TrafficBench()
+    public TrafficBench() : base(new GameHost(new HostOptions { RethrowComponentErrors = true }))
     {
-        Host = new GameHost(new HostOptions { RethrowComponentErrors = true });
         var ground = Host.CreateObject("Ground");
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         ground.Transform.LocalScale = new Vector3(400, 1, 400);
         ground.AddComponent<BoxCollider>();
     }
-
-    public GameHost Host { get; }
 
     public CarAIControl LevelCar(TrafficRoute route, float at = 0f, float speed = 8f, float wake = 3f, int model = 0, string name = "Traffic") =>
         TrafficCarBuilder.BuildLevelCar(Host, model, new Color32(200, 40, 40), new TrafficCarBuilder.Placement(route, at, speed), wake, null, name);
@@ -62,7 +58,4 @@ internal sealed class TrafficBench : IDisposable
         return go;
     }
 
-    public void Run(float seconds) => Host.RunSeconds(seconds, Dt);
-
-    public void Dispose() => Host.Dispose();
 }

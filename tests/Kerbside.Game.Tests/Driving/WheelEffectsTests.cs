@@ -10,7 +10,7 @@ public sealed class WheelEffectsTests
     private static void HandBrakeAtTwentyMph(DriveRun run)
     {
         run.Press(Key.W);
-        run.RunUntil(r => r.Speed >= 20f, 10f);
+        run.RunUntil(r => r.Speed >= 20f, 10f, "full throttle never reached 20 mph");
         run.Release(Key.W);
         run.Press(Key.LeftShift);
         run.Run(0.6f);

@@ -79,7 +79,7 @@ public sealed class GaragePaintLockTests
             : (Color)ButtonControllerGarage.Paints.Single(p => p.Operation == paint).Colour;
         Assert.Equal(expected, inGarage);
         g.Click(garage.swatchArray[car].GetComponentsInChildren<Kerbside.Engine.Button>().Single(b => b.name.StartsWith("Select", StringComparison.Ordinal)).name);
-        g.RunUntilScene(SceneNames.SplashScene, 3);
+        g.RunUntil(() => g.Scene == SceneNames.SplashScene, 3f, "the select never went back to the menu");
 
         g.Open(SceneNames.ForLevel(2));
         g.Host.RunFrames(2);

@@ -141,7 +141,7 @@ public sealed class GarageTests
         Assert.InRange(fade.imageFade!.Color.A, 0.01f, 0.1f);
         g.Host.RunSeconds(0.8f);
         Assert.Equal(SceneNames.Garage, g.Scene);
-        g.RunUntilScene(SceneNames.SplashScene, 0.4f);
+        g.RunUntil(() => g.Scene == SceneNames.SplashScene, 0.4f, "the garage had not faded to the menu 1.2 s after the select");
     }
 
     [Theory]
@@ -168,7 +168,7 @@ public sealed class GarageTests
         {
             g.Click(nameof(ButtonControllerGarage.SelectBettles));
             Assert.Equal(0, g.Prefs.GetInt(PrefKeys.PlayerNumber, -1));
-            g.RunUntilScene(SceneNames.SplashScene, 1.2f);
+            g.RunUntil(() => g.Scene == SceneNames.SplashScene, 1.2f, "the select never went back to the menu");
         }
         using (var g = Open())
         {

@@ -56,7 +56,7 @@ public sealed class GarageTransitionTests
         g.Click(nameof(ButtonControllerGarage.SelectBettles));
         g.Host.RunSeconds(0.5f);
         g.Click(nameof(ButtonControllerGarage.SelectBettles));
-        g.RunUntilScene(SceneNames.SplashScene, 1f);
+        g.RunUntil(() => g.Scene == SceneNames.SplashScene, 1f, "the garage never faded out to the menu");
         g.Host.RunFrames(5);
         Assert.Equal(1, loads);
     }

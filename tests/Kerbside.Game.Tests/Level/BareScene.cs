@@ -4,22 +4,18 @@ using Kerbside.Engine.Tests;
 namespace Kerbside.Game.Tests.Level;
 
 /// <summary>A host with one scene built from a lambda; disposing unloads it so static event handlers go away with it.</summary>
-internal sealed class BareScene : IDisposable
+internal sealed class BareScene : HostRig
 {
     private const string Empty = "empty";
 
-    public BareScene(Action<GameHost> build)
+    public BareScene(Action<GameHost> build) : base(TestHosts.WithScene(build))
     {
-        Host = TestHosts.WithScene(build);
         Host.Scenes.Register(Empty, _ => { });
     }
 
-    public GameHost Host { get; }
-
-    public void Dispose()
+    protected override void TearDown()
     {
         Host.Scenes.Load(Empty);
-        Host.Frame(1f / 60f);
-        Host.Dispose();
+        Host.Frame(Dt);
     }
 }

@@ -9,28 +9,21 @@ namespace Kerbside.Game.Tests.Level;
 [Collection("GameEvents")]
 public sealed class LevelKeysTests
 {
-    private static void Tap(LevelRig rig, Key key)
-    {
-        rig.Host.Input.QueueKey(key, true);
-        rig.Host.Input.QueueKey(key, false);
-        rig.Host.Frame(LevelRig.Dt);
-    }
-
     [Fact]
     public void Escape_PausesResumes_AndClosesTheSettingsPageBackToThePause()
     {
         using var rig = new LevelRig(2);
         rig.Run(0.5f);
-        Tap(rig, Key.Escape);
+        rig.Key(Key.Escape);
         Assert.True(rig.Hud.Pause!.ActiveSelf);
         Assert.Equal(0f, rig.Host.Time.TimeScale);
 
         rig.Click(nameof(UIButtonController.clickOnSettings));
-        Tap(rig, Key.Escape);
+        rig.Key(Key.Escape);
         Assert.False(rig.Buttons.settingsPage!.ActiveSelf);
         Assert.True(rig.Hud.Pause.ActiveSelf);
 
-        Tap(rig, Key.Escape);
+        rig.Key(Key.Escape);
         Assert.False(rig.Hud.Pause.ActiveSelf);
         Assert.Equal(1f, rig.Host.Time.TimeScale);
     }
@@ -39,15 +32,15 @@ public sealed class LevelKeysTests
     public void WhilePaused_ArrowsFocusThePagesButtons_AndEnterPressesOne_ButNotWhileDriving()
     {
         using var rig = new LevelRig(2);
-        Tap(rig, Key.Right);
+        rig.Key(Key.Right);
         Assert.Null(rig.Host.Ui.Focused);
-        Tap(rig, Key.Escape);
-        Tap(rig, Key.Down);
+        rig.Key(Key.Escape);
+        rig.Key(Key.Down);
         Assert.NotNull(rig.Host.Ui.Focused);
         Assert.True(rig.Hud.Pause!.ActiveSelf);
         // Resume has the focus or is one step up; either way Enter on it resumes.
-        while (rig.Host.Ui.Focused!.Operation != nameof(CanvasManagerScript.onPlay)) Tap(rig, Key.Up);
-        Tap(rig, Key.Enter);
+        while (rig.Host.Ui.Focused!.Operation != nameof(CanvasManagerScript.onPlay)) rig.Key(Key.Up);
+        rig.Key(Key.Enter);
         Assert.False(rig.Hud.Pause.ActiveSelf);
         Assert.Null(rig.Host.Ui.Focused);
     }
@@ -57,13 +50,13 @@ public sealed class LevelKeysTests
     {
         using var rig = new LevelRig(2);
         var help = rig.Host.Objects.FindIncludingInactive("KeysHelp")!;
-        Tap(rig, Key.F1);
+        rig.Key(Key.F1);
         Assert.True(help.ActiveSelf);
-        Tap(rig, Key.Escape);
+        rig.Key(Key.Escape);
         Assert.False(help.ActiveSelf);
         Assert.False(rig.Hud.Pause!.ActiveSelf);
-        Tap(rig, Key.F1);
-        Tap(rig, Key.F1);
+        rig.Key(Key.F1);
+        rig.Key(Key.F1);
         Assert.False(help.ActiveSelf);
     }
 
@@ -74,7 +67,7 @@ public sealed class LevelKeysTests
         rig.Reach();
         rig.Run(3f);
         Assert.True(rig.Hud.GameOver!.ActiveSelf);
-        Tap(rig, Key.Escape);
+        rig.Key(Key.Escape);
         Assert.True(rig.Hud.GameOver.ActiveSelf);
         Assert.False(rig.Hud.Pause!.ActiveSelf);
     }
@@ -83,9 +76,9 @@ public sealed class LevelKeysTests
     public void Escape_OnTheErrorScreen_GoesBackToTheLevelList()
     {
         using var rig = new LevelRig(3, new LevelFiles(new Dictionary<string, string>()));
-        rig.Load(3);
+        rig.Open(SceneNames.ForLevel(3));
         Assert.NotNull(rig.Host.Find(LevelErrorScreen.MessageObject));
-        Tap(rig, Key.Escape);
+        rig.Key(Key.Escape);
         rig.Host.Frame(LevelRig.Dt);
         Assert.Equal(SceneNames.Level, rig.Scene);
     }
@@ -109,7 +102,7 @@ public sealed class LevelKeysTests
             Assert.False(siren.Loop);
             police.Run(4f);
             Assert.False(siren.IsPlaying);
-            Tap(police, Key.H);
+            police.Key(Key.H);
             Assert.True(siren.IsPlaying);
             Assert.False(police.Host.Find("HornSound")!.GetComponent<AudioSource>()!.IsPlaying);
         }

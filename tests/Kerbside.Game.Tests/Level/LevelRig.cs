@@ -1,4 +1,5 @@
 using Kerbside.Engine;
+using Kerbside.Engine.Tests;
 using Kerbside.Game.Boot;
 using Kerbside.Game.Data;
 using Kerbside.Game.Level;
@@ -11,9 +12,8 @@ namespace Kerbside.Game.Tests.Level;
 /// number), on a fresh in-memory store, with the two level lists as empty scenes. Disposing unloads
 /// the scene so no handler stays subscribed to the static events.
 /// </summary>
-internal sealed class LevelRig : IDisposable
+internal sealed class LevelRig : HostRig
 {
-    public const float Dt = 1f / 60f;
     private const string EmptyScene = "empty";
 
     /// <summary>One minute, two zones in a row ahead of the start.</summary>
@@ -50,8 +50,8 @@ internal sealed class LevelRig : IDisposable
     }
 
     private LevelRig(int level, LevelFiles files, Action<PrefsStore>? setup, bool withMusic, bool load, string? filesDir = null)
+        : base(new GameHost(new HostOptions { RethrowComponentErrors = true, FilesDirectory = filesDir }))
     {
-        Host = new GameHost(new HostOptions { RethrowComponentErrors = true, FilesDirectory = filesDir });
         try
         {
             setup?.Invoke(Host.Prefs);
@@ -60,7 +60,7 @@ internal sealed class LevelRig : IDisposable
             Host.Scenes.Register(SceneNames.LevelLondon, _ => { });
             Host.Scenes.Register(EmptyScene, _ => { });
             if (withMusic) AddMusicPlayer();
-            if (load) Load(level);
+            if (load) Open(SceneNames.ForLevel(level));
         }
         catch
         {
@@ -70,7 +70,6 @@ internal sealed class LevelRig : IDisposable
         }
     }
 
-    public GameHost Host { get; }
     public BackgroundAudioManager? Music { get; private set; }
 
     /// <summary>The music player that outlives scene loads, as the boot screen makes it.</summary>
@@ -83,20 +82,11 @@ internal sealed class LevelRig : IDisposable
         Music.clipBackground = new AudioClip("tune", new float[4800]);
         Music.sourceBackground.Loop = true;
     }
-    public PrefsStore Prefs => Host.Prefs;
     public SceneManagerScript Manager => Host.FindObjectOfType<SceneManagerScript>()!;
     public CanvasManagerScript Hud => Host.FindObjectOfType<CanvasManagerScript>()!;
     public UIButtonController Buttons => Host.FindObjectOfType<UIButtonController>()!;
     public PointController Points => Host.FindObjectOfType<PointController>()!;
     public GameObject Car => Manager.player!;
-    public string Scene => Host.Scenes.ActiveSceneName;
-
-    /// <summary>Loads level <paramref name="level"/> and runs its first frame.</summary>
-    public void Load(int level)
-    {
-        Host.Scenes.Load(SceneNames.ForLevel(level));
-        Host.Frame(Dt);
-    }
 
     /// <summary>
     /// The active car's trigger enters the active destination zone, counted as a touch (the arcade finish), so a
@@ -120,22 +110,11 @@ internal sealed class LevelRig : IDisposable
         foreach (var zone in Host.Objects.FindObjectsOfType<Kerbside.Game.Level.Parking.ParkingZone>(includeInactive: true)) zone.arcade = true;
     }
 
-    public void Run(float seconds) => Host.RunSeconds(seconds, Dt);
-
-    /// <summary>Clicks a button by name through the hit test, runs the frame that delivers it and the one that applies a scene load.</summary>
-    public void Click(string name)
-    {
-        Assert.True(Host.Click(name), $"no active button '{name}'");
-        Host.Frame(Dt);
-        Host.Frame(Dt);
-    }
-
-    public void Dispose()
+    protected override void TearDown()
     {
         Host.Scenes.Load(EmptyScene);
         Host.Frame(Dt);
         if (Music != null) Host.Destroy(Music.gameObject);
         Host.Frame(Dt);
-        Host.Dispose();
     }
 }

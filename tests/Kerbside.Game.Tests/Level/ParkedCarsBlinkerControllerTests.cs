@@ -161,13 +161,7 @@ public sealed class ParkedCarsBlinkerControllerTests
         var body = rig.Car.GetComponent<Rigidbody>()!;
         rig.Car.Transform.Position = parked.Transform.Position - new Vector3(6f, 0f, 0f);
         body.Velocity = new Vector3(4f, 0f, 0f);
-        var lit = false;
-        for (var i = 0; i < 120 && !lit; i++)
-        {
-            rig.Host.Frame(LevelRig.Dt);
-            lit = lamps.All(l => l.enabled);
-        }
-        Assert.True(lit, "no lamp lit");
+        rig.RunUntil(() => lamps.All(l => l.enabled), 2f, "no lamp lit");
         Assert.True(blinker.IsFlashing);
     }
 }

@@ -56,8 +56,7 @@ public sealed class SceneManagerScriptTests
         // The player drives on while the screen darkens; the cut back to the level puts the car on the start again.
         Drive();
         var fade = rig.Hud.imageFade!;
-        for (var i = 0; i < 600 && fade.ActiveSelf; i++) rig.Host.Frame(LevelRig.Dt);
-        Assert.False(fade.ActiveSelf);
+        rig.RunUntil(() => !fade.ActiveSelf, 10f, "the screen never came back from the fade");
         Assert.True(Apart(Start, rig.Car.Transform.Position) < 0.05f, $"car at {rig.Car.Transform.Position}");
         Assert.True(body.Velocity.Length() < 0.2f, $"car still moving at {body.Velocity} behind the fade");
         Assert.All(wheels, w => Assert.True(MathF.Abs(w.Rpm) < 5f, $"wheel spinning at {w.Rpm} rpm"));
@@ -89,7 +88,7 @@ public sealed class SceneManagerScriptTests
         // The rig has loaded once already; count from a fresh load with the handler attached.
         handler = () => raised.Add(rig.Manager.players[CarIndex.Police].Transform.Position);
         SceneManagerScript.OnActionPoliceCarSelected += handler;
-        try { rig.Load(1); }
+        try { rig.Open(SceneNames.ForLevel(1)); }
         finally { SceneManagerScript.OnActionPoliceCarSelected -= handler; }
 
         var at = Assert.Single(raised);

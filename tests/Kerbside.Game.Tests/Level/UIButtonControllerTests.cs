@@ -36,7 +36,7 @@ public sealed class UIButtonControllerTests
         Assert.True(rig.Hud.GameOver!.ActiveSelf);
         Assert.False(rig.Hud.Pause!.ActiveSelf);
 
-        rig.Load(3);
+        rig.Open(SceneNames.ForLevel(3));
         Assert.Equal(PrefKeys.PageGameOver, rig.Prefs.GetString(PrefKeys.ActivatePage));
     }
 

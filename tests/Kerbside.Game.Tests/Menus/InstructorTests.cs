@@ -51,6 +51,7 @@ public sealed class InstructorTests
         var cards = new[] { chars.btnMartha!, chars.btnFridge!, chars.btnAnna!, chars.btnChris! };
         Assert.All(cards, c => Assert.True(chars.marthaOff.IsShownOn(c)));
 
+        // One frame, not a whole click: the choice is stored and the greeting is still to load.
         Assert.True(g.Host.Click(operation));
         g.Host.RunFrames(1);
         Assert.Equal(value, g.Prefs.GetInt(PrefKeys.CharSelected));

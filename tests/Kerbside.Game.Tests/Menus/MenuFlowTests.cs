@@ -24,7 +24,7 @@ public sealed class MenuFlowTests
     {
         using var g = new MenuTestHost();
         g.Open(GameScenes.StartScene);
-        g.RunUntilScene(SceneNames.SplashScene, maxSeconds: 12);
+        g.RunUntil(() => g.Scene == SceneNames.SplashScene, 12f, "the first start never reached the menu");
         Assert.True(g.Host.Time.FrameCount > LogoChanger.DarkenFromFrame);
         Assert.All(MenuButtons, b => Assert.False(g.Shown(b)));
         Assert.Equal(1, g.Prefs.GetInt(PrefKeys.ToggleButtons));
@@ -155,7 +155,7 @@ public sealed class MenuFlowTests
 
         var pilot = g.Get<LevelAutopilot>();
         pilot.enabled = true;
-        for (var frame = 0; frame < 60 * 240 && pilot.Result == null; frame++) g.Host.RunFrames(1);
+        g.RunUntil(() => pilot.Result != null, 240f, "the autopilot never finished level one");
         Assert.True(pilot.Result is { Passed: true }, pilot.Result?.ToString() ?? "no result");
         var stars = pilot.Result!.Stars;
         g.Host.RunSeconds(5);

@@ -62,7 +62,7 @@ public sealed class MusicPlayerTests
         g.Set(PrefKeys.ToggleButtons, 1);
         g.Open(GameScenes.StartScene);
         var player = g.Host.FindWithTag(Tags.Audio);
-        g.RunUntilScene(SceneNames.SplashScene, maxSeconds: 12);
+        g.RunUntil(() => g.Scene == SceneNames.SplashScene, 12f, "the start never reached the menu");
         foreach (var scene in new[] { SceneNames.Environment, SceneNames.Level, SceneNames.LevelLondon, SceneNames.SplashScene })
         {
             g.Open(scene);

@@ -3,6 +3,7 @@ using Kerbside.Engine.Tests;
 using Kerbside.Game.Boot;
 using Kerbside.Game.Data;
 using Kerbside.Game.Menus.MainMenu;
+using Kerbside.Game.Tests.Level;
 
 namespace Kerbside.Game.Tests.Menus;
 
@@ -98,7 +99,7 @@ public sealed class SplashTests
     public void FadeIn_HidesTheOverlayOnTheFirstFrameAtOrBelowATenth(float startAlpha, float fadeSpeed, int hiddenOnFrame)
     {
         Image? overlay = null;
-        var host = TestHosts.WithScene(h =>
+        using var scene = new BareScene(h =>
         {
             overlay = h.CreateObject("Overlay").AddComponent<Image>();
             overlay.Color = Color.Black.WithAlpha(startAlpha);
@@ -106,17 +107,16 @@ public sealed class SplashTests
             var f = h.CreateObject("Fader").AddComponent<StartupFadeOut>();
             (f.imgFade, f.imageFade, f.fadeSpeed) = (overlay.gameObject, overlay, fadeSpeed);
         });
-        using var owner = host;
-        // The first frame has run: the overlay was shown at start and faded once.
-        var frame = 1;
-        while (overlay!.gameObject.ActiveSelf && frame < 500)
+        // The first frame has run: the overlay was shown at start and faded once. Each frame it still shows, it is
+        // above a tenth.
+        var frame = 1 + scene.RunUntil(() =>
         {
+            if (!overlay!.gameObject.ActiveSelf) return true;
             Assert.True(overlay.Color.A > StartupFadeOut.HideAlpha);
-            host.RunFrames(1);
-            frame++;
-        }
+            return false;
+        }, 10f, "the overlay never hid");
         Assert.Equal(hiddenOnFrame, frame);
-        Assert.True(overlay.Color.A <= StartupFadeOut.HideAlpha);
+        Assert.True(overlay!.Color.A <= StartupFadeOut.HideAlpha);
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kerbside.Engine;
 using Kerbside.Engine.Ads;
+using Kerbside.Engine.Tests;
 using Kerbside.Game.Ads;
 using Kerbside.Game.Aids;
 using Kerbside.Game.Data;
@@ -33,7 +34,7 @@ public sealed class ScreenLayoutTests(ITestOutputHelper output)
         ("garage", w => { w.Open(SceneNames.Garage); w.Run(2f); }),
         ("level, driving", w => { w.Open(SceneNames.ForLevel(2)); w.Run(1f); }),
         ("level, first-play lesson", w => { w.Prefs.SetInt(PrefKeys.ShowTutorial, 0); w.Open(SceneNames.ForLevel(1)); w.Run(3f); }),
-        ("level, list of keys", w => { w.Open(SceneNames.ForLevel(2)); w.Tap(Key.F1); }),
+        ("level, list of keys", w => { w.Open(SceneNames.ForLevel(2)); w.Key(Key.F1); }),
         ("level, paused", w => { w.Open(SceneNames.ForLevel(2)); w.Click(nameof(CanvasManagerScript.onPause)); w.CloseAdverts(); }),
         ("level settings", w =>
         {
@@ -115,14 +116,10 @@ public sealed class ScreenLayoutTests(ITestOutputHelper output)
     private static string Show(RectF r) => FormattableString.Invariant($"[{r.X:0},{r.Y:0} {r.W:0}x{r.H:0}]");
 
     /// <summary>A fresh headless run with the local ad service (instant, always filled) and a window of one size.</summary>
-    private sealed class Walk : IDisposable
+    private sealed class Walk : HostRig
     {
-        public Walk(int width, int height)
+        public Walk(int width, int height) : base(new GameHost(new HostOptions { RethrowComponentErrors = true, Settings = AdSettings() }))
         {
-            var settings = new GameSettings();
-            settings.Set(AdService.LoadDelayKey, "0");
-            settings.Set(AdService.FillPercentKey, "100");
-            Host = new GameHost(new HostOptions { RethrowComponentErrors = true, Settings = settings });
             GameScenes.RegisterAll(Host);
             Host.Services.Add<IUrlOpener>(new RecordingUrlOpener(new List<string>()));
             Host.Services.Add(new AdService(Host, new HousePromotions(Host)));
@@ -132,26 +129,15 @@ public sealed class ScreenLayoutTests(ITestOutputHelper output)
             Prefs.SetInt(PrefKeys.CharSelected, 1);
             Prefs.SetInt(PrefKeys.ShowTutorial, 1);
             // The boot screen makes the advertising controller that keeps the banner up from then on.
-            Host.Scenes.Load(SceneNames.Boot);
-            Host.RunFrames(3);
+            Open(SceneNames.Boot);
         }
 
-        public GameHost Host { get; }
-        public PrefsStore Prefs => Host.Prefs;
-
-        public void Open(string scene)
+        private static GameSettings AdSettings()
         {
-            Host.Scenes.Load(scene);
-            Host.RunFrames(3);
-            Assert.Equal(scene, Host.Scenes.ActiveSceneName);
-        }
-
-        public void Run(float seconds) => Host.RunSeconds(seconds, 1f / 60f);
-
-        public void Click(string name)
-        {
-            Assert.True(Host.Click(name), $"no active button '{name}' in {Host.Scenes.ActiveSceneName}");
-            Host.RunFrames(3);
+            var settings = new GameSettings();
+            settings.Set(AdService.LoadDelayKey, "0");
+            settings.Set(AdService.FillPercentKey, "100");
+            return settings;
         }
 
         /// <summary>Closes an interstitial that a pause or a game over brought up, as the player would.</summary>
@@ -162,13 +148,6 @@ public sealed class ScreenLayoutTests(ITestOutputHelper output)
                 Run(6f);
                 if (Host.Ui.TryFindButton(AdObjectNames.Close, out _)) Click(AdObjectNames.Close);
             }
-        }
-
-        public void Tap(Key key)
-        {
-            Host.Input.QueueKey(key, true);
-            Host.Input.QueueKey(key, false);
-            Host.RunFrames(3);
         }
 
         /// <summary>Parks the car in each zone in turn, facing as the zone asks, long enough for it to count.</summary>
@@ -233,7 +212,5 @@ public sealed class ScreenLayoutTests(ITestOutputHelper output)
                 if (t.gameObject.GetComponent<AdOverlay>() != null) return true;
             return false;
         }
-
-        public void Dispose() => Host.Dispose();
     }
 }

@@ -28,7 +28,7 @@ public sealed class JudgedParkingTests
     {
         var rig = new LevelRig(2, new LevelFiles(Enumerable.Range(SceneNames.FirstLevel, SceneNames.LastLevel).ToDictionary(LevelFiles.FileName, _ => text)));
         if (arcade) rig.Host.Settings.SetBool(AidKeys.ArcadeFinish, true);
-        rig.Load(2);
+        rig.Open(SceneNames.ForLevel(2));
         return rig;
     }
 
@@ -162,7 +162,7 @@ public sealed class JudgedParkingTests
     {
         using var rig = new LevelRig(level, LevelFiles.Embedded);
         rig.Prefs.SetInt(PrefKeys.ShowTutorial, 1);
-        rig.Load(level);
+        rig.Open(SceneNames.ForLevel(level));
         Place(rig, x, z, heading);
         if (throttle) rig.Car.GetComponent<CarUserControlMobile>()!.AccClicked();
         rig.Run(8f);
