@@ -1,3 +1,5 @@
+using Kerbside.Engine.Tests.Prefs;
+
 namespace Kerbside.Engine.Tests.Core;
 
 public sealed class DataFolderLockTests

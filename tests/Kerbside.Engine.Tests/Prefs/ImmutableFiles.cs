@@ -1,7 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 
-namespace Kerbside.Engine.Tests;
+namespace Kerbside.Engine.Tests.Prefs;
 
 /// <summary>
 /// Files made immutable with chattr refuse writes even to root, who ignores permission bits. Setting the flag takes

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Kerbside.Engine.Tests;
+namespace Kerbside.Engine.Tests.Prefs;
 
 public sealed class PrefsStoreFaultTests
 {

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Kerbside.PrefsTorture;
 
-namespace Kerbside.Engine.Tests;
+namespace Kerbside.Engine.Tests.Prefs;
 
 public sealed class PrefsStoreKillTests
 {

@@ -1,4 +1,4 @@
-namespace Kerbside.Engine.Tests;
+namespace Kerbside.Engine.Tests.Prefs;
 
 public sealed class PrefsStoreTests
 {

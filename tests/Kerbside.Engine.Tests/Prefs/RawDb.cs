@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Kerbside.Engine.Tests;
+namespace Kerbside.Engine.Tests.Prefs;
 
 /// <summary>Direct SQLite access to a file, bypassing the store, to build fixtures and look inside.</summary>
 internal static class RawDb

@@ -1,4 +1,4 @@
-namespace Kerbside.Engine.Tests;
+namespace Kerbside.Engine.Tests.Prefs;
 
 /// <summary>A fresh folder under the system temp folder, removed with everything in it on dispose.</summary>
 internal sealed class TempFolder : IDisposable

@@ -4,6 +4,7 @@ using System.Globalization;
 using Kerbside.Engine;
 using Kerbside.Game.Aids;
 using Kerbside.Game.Content;
+using Kerbside.Game.Content.Audio;
 using Kerbside.Game.Data;
 using Xunit.Abstractions;
 
@@ -138,7 +139,7 @@ public sealed class SensorTests(ITestOutputHelper output)
             // Two frames hold at least one physics step, so the sensors have measured the speed just set.
             lot.Rig.Run(0.02f);
             Assert.True(float.IsPositiveInfinity(lot.Sensors.BeepInterval), $"beeping every {lot.Sensors.BeepInterval} s");
-            Assert.DoesNotContain(lot.Car.GetComponentsInChildren<AudioSource>(), s => s.Clip == Content.Audio.Clips.SensorTone && s.IsPlaying);
+            Assert.DoesNotContain(lot.Car.GetComponentsInChildren<AudioSource>(), s => s.Clip == Clips.SensorTone && s.IsPlaying);
         }
         // And once back to sound on and standing still, the same wall beeps.
         if (offKey != null) lot.Host.Prefs.SetInt(offKey, 0);

@@ -4,7 +4,7 @@ using Kerbside.Game.Content;
 using Kerbside.Game.Content.Models;
 using Kerbside.Game.Data;
 
-namespace Kerbside.Game.Tests.Models;
+namespace Kerbside.Game.Tests.Content;
 
 public sealed class CarModelTests
 {

@@ -5,7 +5,7 @@ using Kerbside.Game.Data;
 using Kerbside.Game.Level.Layout;
 using Kerbside.Game.Tests.Level;
 
-namespace Kerbside.Game.Tests.Models;
+namespace Kerbside.Game.Tests.Content;
 
 /// <summary>
 /// What a car can touch is what it hits: every prop, piece and parked car has a collision box that covers what is

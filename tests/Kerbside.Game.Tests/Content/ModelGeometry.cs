@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kerbside.Engine;
 
-namespace Kerbside.Game.Tests.Models;
+namespace Kerbside.Game.Tests.Content;
 
 /// <summary>World-space measurements of what a hierarchy of mesh renderers draws.</summary>
 internal static class ModelGeometry

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kerbside.Engine;
 using Kerbside.Game.Content.Models;
 
-namespace Kerbside.Game.Tests.Models;
+namespace Kerbside.Game.Tests.Content;
 
 public sealed class SceneryKitTests
 {

@@ -1,5 +1,6 @@
 using Kerbside.Engine;
 using Kerbside.Game.Boot;
+using Kerbside.Game.Content;
 using Kerbside.Game.Data;
 using Kerbside.Game.Intro;
 using Kerbside.Game.Level;
@@ -114,7 +115,7 @@ public sealed class MenuFlowTests
         for (var frame = 0; frame < 150; frame++)
         {
             if (g.Shown(animTwo)) animationSeen++;
-            if (g.Obj(animTwo).GetComponent<UnlockAnimation>()!.LockImage!.Sprite == Content.Sprites.LockOpen) lockOpened = true;
+            if (g.Obj(animTwo).GetComponent<UnlockAnimation>()!.LockImage!.Sprite == Sprites.LockOpen) lockOpened = true;
             if (g.Shown(numTwo) && g.Obj(numTwo).GetComponent<PopIn>()!.IsPlaying) popped = true;
             if (frame < 55) Assert.True(g.Shown(lockTwo) && !g.Shown(animTwo) && !g.Shown(numTwo), $"frame {frame}: lock as placed");
             g.Host.RunFrames(1);
@@ -240,7 +241,7 @@ public sealed class MenuFlowTests
             g.Click(nameof(ButtonControllerSplash.clickMusic));
             Assert.Equal(1, prefs.GetInt(PrefKeys.Music));
             Assert.False(player.IsPlaying);
-            Assert.Equal(Content.Sprites.MusicOff, g.Get<ButtonControllerSplash>().music!.Sprite);
+            Assert.Equal(Sprites.MusicOff, g.Get<ButtonControllerSplash>().music!.Sprite);
         }
     }
 
@@ -252,7 +253,7 @@ public sealed class MenuFlowTests
         var source = restarted.Get<BackgroundAudioManager>().sourceBackground!;
         Assert.False(source.IsPlaying);
         restarted.Click(nameof(ButtonControllerSplash.clickOnSettings));
-        Assert.Equal(Content.Sprites.MusicOff, restarted.Get<ButtonControllerSplash>().music!.Sprite);
+        Assert.Equal(Sprites.MusicOff, restarted.Get<ButtonControllerSplash>().music!.Sprite);
         restarted.Click(nameof(ButtonControllerSplash.clickMusic));
         Assert.Equal(0, prefs.GetInt(PrefKeys.Music));
         Assert.True(source.IsPlaying);

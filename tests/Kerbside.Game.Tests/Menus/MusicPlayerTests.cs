@@ -1,5 +1,6 @@
 using Kerbside.Engine;
 using Kerbside.Game.Boot;
+using Kerbside.Game.Content.Audio;
 using Kerbside.Game.Data;
 
 namespace Kerbside.Game.Tests.Menus;
@@ -25,7 +26,7 @@ public sealed class MusicPlayerTests
         Assert.Equal(playing, player.sourceBackground.Clip != null);
         player.PlayBack();
         Assert.True(player.sourceBackground.IsPlaying);
-        Assert.Same(Content.Audio.Clips.Music, player.sourceBackground.Clip);
+        Assert.Same(Clips.Music, player.sourceBackground.Clip);
         player.StopBack();
         Assert.False(player.sourceBackground.IsPlaying);
         Assert.Null(player.sourceBackground.Clip);
