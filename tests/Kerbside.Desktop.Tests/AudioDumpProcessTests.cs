@@ -8,7 +8,7 @@ namespace Kerbside.Desktop.Tests;
 public sealed class AudioDumpProcessTests
 {
     [Fact]
-    public void A_dump_holds_the_mix_of_every_frame_and_the_menu_music_is_in_it()
+    public void AudioDump_OfAHeadlessRun_HoldsTheMixOfEveryFrame_AndTheMenuMusicIsInIt()
     {
         using var dir = new TempDir();
         var wav = Path.Combine(dir.Path, "run.wav");
@@ -20,7 +20,7 @@ public sealed class AudioDumpProcessTests
     }
 
     [Fact]
-    public void With_music_off_the_dump_is_digital_silence()
+    public void AudioDump_WithMusicOff_IsDigitalSilence()
     {
         using var dir = new TempDir();
         using (var log = new Log())
@@ -38,7 +38,7 @@ public sealed class AudioDumpProcessTests
     }
 
     [Fact]
-    public void A_dump_that_cannot_be_written_exits_two_with_one_line()
+    public void AudioDump_ThatCannotBeWritten_ExitsTwoWithOneLine()
     {
         using var dir = new TempDir();
         var run = GameProcess.Run("--headless", "--frames", "5", "--data-dir", dir.Path, "--audio-dump", Path.Combine(dir.Path, "missing", "run.wav"));

@@ -26,7 +26,7 @@ public sealed class AutopilotProcessTests
     [Theory]
     [InlineData("--scene", "Level")]
     [InlineData("--headless")]
-    public void OutsideALevel_ExitsTwoWithOneLine(params string[] args)
+    public void Autopilot_OutsideALevel_ExitsTwoWithOneLine(params string[] args)
     {
         var run = GameProcess.Run(args.Prepend("--autopilot").ToArray());
         Assert.Equal(2, run.ExitCode);

@@ -3,7 +3,7 @@ namespace Kerbside.Desktop.Tests;
 public sealed class CommandLineTests
 {
     [Fact]
-    public void Parse_ReadsEveryOption()
+    public void Parse_EveryOptionGiven_ReadsEachOne()
     {
         var c = CommandLine.Parse(new[] { "--data-dir", "/tmp/d", "--fullscreen", "--size", "800x600", "--scene", "drive_test",
             "--screenshot", "a.png", "--frames", "30", "--fps", "0", "--stats", "--input", "in.txt", "--record", "out.txt" }, out var error);

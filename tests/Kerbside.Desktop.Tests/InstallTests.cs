@@ -56,7 +56,7 @@ public sealed class InstallTests
     }
 
     [DisplayFact]
-    public void TheIconThatShipsWithTheGame_IsTheOneItPaints()
+    public void ShippedIcon_ComparedWithThePaintedOne_IsTheSame()
     {
         using var dir = new TempDir();
         var png = Path.Combine(dir.Path, "icon.png");

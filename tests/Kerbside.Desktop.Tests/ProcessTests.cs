@@ -61,7 +61,7 @@ public sealed class ProcessTests
     }
 
     [Fact]
-    public void NoDisplay_ExitsOneWithAClearLine()
+    public void Game_WithNoDisplay_ExitsOneWithAClearLine()
     {
         using var dir = new TempDir();
         var run = GameProcess.Run(new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "--frames", "2", "--data-dir", dir.Path);

@@ -37,7 +37,7 @@ public sealed class TelemetryProcessTests
     }
 
     [Fact]
-    public void TelemetryThatCannotBeWritten_ExitsTwoWithOneLine()
+    public void Telemetry_ThatCannotBeWritten_ExitsTwoWithOneLine()
     {
         using var dir = new TempDir();
         var run = GameProcess.Run("--headless", "--frames", "5", "--data-dir", dir.Path, "--telemetry", Path.Combine(dir.Path, "missing", "t.csv"));

@@ -42,7 +42,7 @@ public sealed class UrlOpenerTests
     }
 
     [Fact]
-    public void FailedLaunch_IsOneLogLine()
+    public void Open_LaunchFails_IsOneLogLine()
     {
         var log = new Log();
         var opener = new UrlOpener(log, _ => throw new Win32Exception(2, "No such file or directory"));

@@ -19,7 +19,7 @@ public sealed class WindowInputTests
     private const int W = 1100, H = 620;
 
     [DisplayFact]
-    public void Quick_clicks_and_a_quick_escape_reach_the_menu()
+    public void WindowInput_QuickClicksAndAQuickEscape_ReachTheMenu()
     {
         using var dir = new TempDir();
         using (var log = new Log())

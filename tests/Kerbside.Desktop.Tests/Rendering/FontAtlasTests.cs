@@ -39,7 +39,7 @@ public sealed class FontAtlasTests
     }
 
     [Fact]
-    public void GlyphsJustOverOneRow_FillTwoRowsOfAboutEqualWidth()
+    public void Pack_GlyphsJustOverOneRow_FillTwoRowsOfAboutEqualWidth()
     {
         // 230 glyphs of 10 px with their padding: a row of the limit and a last row of a few glyphs would leave most
         // of the second row blank.

@@ -30,7 +30,7 @@ public sealed class ProjectionTests
     }
 
     [Fact]
-    public void TurningRight_MovesWhatIsAheadToTheLeft()
+    public void View_TurningRight_MovesWhatIsAheadToTheLeft()
     {
         // A positive yaw turns a car (and a camera on it) towards +X; a point straight ahead before the
         // turn then lies to the left of the view.

@@ -20,7 +20,7 @@ public sealed class ScreenshotTests
     [InlineData(SceneNames.Showroom)]
     [InlineData(SceneNames.DriveTest)]
     [InlineData(SceneNames.SplashScene)]
-    public void A_scene_draws_a_lit_colourful_picture(string scene)
+    public void Screenshot_OfAScene_IsALitColourfulPicture(string scene)
     {
         var pic = Shot(scene, 30);
         Assert.Equal((1280, 720), (pic.Width, pic.Height));
@@ -29,7 +29,7 @@ public sealed class ScreenshotTests
     }
 
     [DisplayFact]
-    public void The_world_is_not_mirrored_the_car_at_plus_x_shows_on_the_right()
+    public void Screenshot_OfTheShowroom_IsNotMirrored_TheCarAtPlusXShowsOnTheRight()
     {
         // The showroom opens looking along +Z at the five cars: yellow Bettles at -X, green Lambo at +X.
         var pic = Shot(SceneNames.Showroom, 2);
@@ -42,7 +42,7 @@ public sealed class ScreenshotTests
     [DisplayTheory]
     [InlineData("800x600", 800, 600)]
     [InlineData("1920x1080", 1920, 1080)]
-    public void Other_window_sizes_draw_the_whole_window(string size, int w, int h)
+    public void Screenshot_AtOtherWindowSizes_DrawsTheWholeWindow(string size, int w, int h)
     {
         var pic = Shot(SceneNames.SplashScene, 30, size);
         Assert.Equal((w, h), (pic.Width, pic.Height));

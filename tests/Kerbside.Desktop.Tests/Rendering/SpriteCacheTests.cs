@@ -14,7 +14,7 @@ public sealed class SpriteCacheTests
     [InlineData(256, 256, 5f, 3)]       // never more than three halvings
     [InlineData(512, 320, 660f, 0)]     // drawn larger than its art
     [InlineData(256, 256, float.MaxValue, 0)]
-    public void A_sprite_keeps_the_smallest_level_that_still_covers_its_drawn_size(int width, int height, float drawn, int halvings)
+    public void Halvings_ForADrawnSize_KeepTheSmallestLevelThatStillCoversIt(int width, int height, float drawn, int halvings)
     {
         var art = new SpriteArt(width, height, false, _ => { });
         Assert.Equal(halvings, SpriteCache.Halvings(art, drawn));

@@ -5,7 +5,7 @@ namespace Kerbside.Desktop.Tests.Rendering;
 public sealed class SpriteLibraryTests
 {
     [Fact]
-    public void EverySpriteTheGameNames_HasArt()
+    public void SpriteLibrary_EverySpriteTheGameNames_HasArt()
     {
         Assert.Empty(SpriteLibrary.Missing);
         Assert.All(Kerbside.Game.Content.Sprites.All, name =>

@@ -12,7 +12,7 @@ public sealed class SteadyDrawingTests
     [DisplayTheory]
     [InlineData(SceneNames.Garage)]
     [InlineData(SceneNames.SplashScene)]
-    public void A_steady_frame_in_a_window_allocates_nothing(string scene)
+    public void SteadyFrame_InAWindow_AllocatesNothing(string scene)
     {
         using var dir = new TempDir();
         var run = GameProcess.Run(Display.Environment, "--data-dir", dir.Path, "--scene", scene, "--size", "640x360",

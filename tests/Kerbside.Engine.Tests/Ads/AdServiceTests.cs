@@ -197,7 +197,7 @@ public sealed class AdServiceTests
     }
 
     [Fact]
-    public void IsLoading_FromTheLoadUntilItEndsFailsOrIsDropped()
+    public void IsLoading_AfterALoad_HoldsUntilItEndsFailsOrIsDropped()
     {
         using var rig = new AdRig(delayMs: 500);
         var ad = rig.Service.CreateInterstitial("unit");

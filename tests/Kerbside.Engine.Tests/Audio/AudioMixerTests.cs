@@ -5,7 +5,7 @@ public sealed class AudioMixerTests
     private const int Rate = AudioMixer.SampleRate;
 
     [Fact]
-    public void Nothing_playing_mixes_digital_silence_and_advances_the_clock()
+    public void Mix_NothingPlaying_IsDigitalSilence_AndAdvancesTheClock()
     {
         using var rig = new AudioTestRig();
         rig.Source(Signal.Sine(440, 1)); // present but never played
@@ -20,7 +20,7 @@ public sealed class AudioMixerTests
     [InlineData(0.5f, 1f, 0.25f)]
     [InlineData(2f, 1f, 0.5f)] // volume is capped at 1
     [InlineData(1f, 0f, 0f)]
-    public void Volume_scales_the_clip(float volume, float pitch, float expectedPeak)
+    public void Volume_AtAnyPitch_ScalesTheClip(float volume, float pitch, float expectedPeak)
     {
         using var rig = new AudioTestRig();
         var s = rig.Source(Signal.Sine(500, 1), loop: true);
@@ -39,7 +39,7 @@ public sealed class AudioMixerTests
     [InlineData(2f, 48000)]
     [InlineData(3.7f, 48000)]
     [InlineData(1f, 22050)]
-    public void Pitch_resamples_the_clip_at_any_clip_rate(float pitch, int clipRate)
+    public void Pitch_AtAnyClipRate_ResamplesTheClip(float pitch, int clipRate)
     {
         using var rig = new AudioTestRig();
         var s = rig.Source(Signal.Sine(300, 2, rate: clipRate), loop: true);
@@ -51,7 +51,7 @@ public sealed class AudioMixerTests
 
     [Theory]
     [MemberData(nameof(MusicAndEffectVolumes))]
-    public void Group_volumes_come_from_the_settings(string? music, string? effects, float musicPeak, float effectsPeak)
+    public void GroupVolumes_InTheSettings_ScaleMusicAndEffects(string? music, string? effects, float musicPeak, float effectsPeak)
     {
         var settings = new GameSettings();
         if (music != null) settings.Set(AudioMixer.MusicVolumeKey, music);
@@ -81,7 +81,7 @@ public sealed class AudioMixerTests
     };
 
     [Fact]
-    public void A_clip_played_once_ends_by_itself_and_leaves_silence()
+    public void Clip_PlayedOnce_EndsByItself_AndLeavesSilence()
     {
         using var rig = new AudioTestRig();
         var s = rig.Source(Signal.Sine(1000, 0.1f));
@@ -98,7 +98,7 @@ public sealed class AudioMixerTests
     [InlineData(1f)]
     [InlineData(1.37f)]
     [InlineData(0.61f)]
-    public void A_loop_crosses_its_seam_without_a_jump(float pitch)
+    public void Loop_AtAnyPitch_CrossesItsSeamWithoutAJump(float pitch)
     {
         // 200 whole cycles of 400 Hz in 0.5 s: a seamless loop; the mix must read across the seam smoothly.
         using var rig = new AudioTestRig();
@@ -113,7 +113,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void Playback_time_set_before_play_starts_there_after_a_short_fade_in()
+    public void PlaybackTime_SetBeforePlay_StartsThereAfterAShortFadeIn()
     {
         using var rig = new AudioTestRig();
         var ramp = new float[Rate];
@@ -129,7 +129,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void Stop_fades_out_within_5_ms_and_pause_keeps_the_position()
+    public void Stop_OnAPlayingSource_FadesOutWithin5Ms_AndPauseKeepsThePosition()
     {
         using var rig = new AudioTestRig();
         var clip = Signal.Sine(200, 1);
@@ -152,7 +152,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void Play_on_a_playing_source_restarts_it()
+    public void Play_OnAPlayingSource_RestartsIt()
     {
         using var rig = new AudioTestRig();
         var s = rig.Source(Signal.Sine(200, 1));
@@ -165,7 +165,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void One_shots_sound_over_the_clip_end_by_themselves_and_stop_with_the_source()
+    public void OneShots_OverAPlayingClip_EndByThemselves_AndStopWithTheSource()
     {
         using var rig = new AudioTestRig();
         var s = rig.Source(Signal.Sine(500, 1, 0.2f), loop: true);
@@ -186,7 +186,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void Disabled_and_destroyed_sources_fall_silent()
+    public void Source_DisabledOrDestroyed_FallsSilent()
     {
         using var rig = new AudioTestRig();
         var s = rig.Source(Signal.Sine(500, 1), loop: true);
@@ -206,7 +206,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void Play_on_awake_starts_when_the_source_is_enabled()
+    public void PlayOnAwake_SourceEnabled_StartsIt()
     {
         using var rig = new AudioTestRig();
         var go = rig.Host.CreateObject("jukebox");
@@ -220,7 +220,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void Changing_the_clip_stops_the_source()
+    public void Clip_ChangedWhilePlaying_StopsTheSource()
     {
         using var rig = new AudioTestRig();
         var s = rig.Source(Signal.Sine(500, 1));
@@ -232,7 +232,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void Without_an_output_sources_move_on_with_the_game_clock()
+    public void Sources_WithoutAnOutput_MoveOnWithTheGameClock()
     {
         using var host = new GameHost(new HostOptions { RethrowComponentErrors = true });
         var s = host.CreateObject("speaker").AddComponent<AudioSource>();
@@ -246,7 +246,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void Frames_due_follow_the_real_time_of_the_frames()
+    public void FramesDue_AsFramesRun_FollowTheirRealTime()
     {
         using var rig = new AudioTestRig();
         rig.Host.RunFrames(3);
@@ -256,7 +256,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void Random_start_times_are_within_the_clip_and_the_same_every_run()
+    public void RandomStartTime_DrawnAgain_IsWithinTheClipAndTheSameEveryRun()
     {
         var clip = Signal.Sine(100, 1.5f);
         float[] Draw()
@@ -271,7 +271,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void Many_loud_sources_are_limited_below_full_scale()
+    public void Mix_ManyLoudSources_IsLimitedBelowFullScale()
     {
         using var rig = new AudioTestRig();
         for (var i = 0; i < 6; i++)
@@ -285,7 +285,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void Stereo_clips_keep_their_channels()
+    public void StereoClip_Played_KeepsItsChannels()
     {
         using var rig = new AudioTestRig();
         var n = Rate / 10;

@@ -12,7 +12,7 @@ public sealed class SpatialAudioTests
     [InlineData(499f, 5f / 499f / 495f)]
     [InlineData(500f, 0f)]
     [InlineData(800f, 0f)]
-    public void Loudness_falls_with_distance_from_the_main_camera(float distance, float gain)
+    public void Loudness_FurtherFromTheMainCamera_Falls(float distance, float gain)
     {
         using var rig = new AudioTestRig();
         rig.Listener(Vector3.Zero);
@@ -27,7 +27,7 @@ public sealed class SpatialAudioTests
     }
 
     [Fact]
-    public void Unplaced_sources_ignore_distance_and_half_placed_ones_blend()
+    public void Source_UnplacedOrHalfPlaced_IgnoresDistanceOrBlends()
     {
         using var rig = new AudioTestRig();
         rig.Listener(Vector3.Zero);
@@ -42,7 +42,7 @@ public sealed class SpatialAudioTests
     }
 
     [Fact]
-    public void A_source_to_the_right_of_the_camera_is_louder_on_the_right()
+    public void Source_RightOfTheCamera_IsLouderOnTheRight()
     {
         using var rig = new AudioTestRig();
         var cam = rig.Listener(Vector3.Zero);
@@ -70,7 +70,7 @@ public sealed class SpatialAudioTests
     [InlineData(34.3f, 1f, 343f / 377.3f)] // receding
     [InlineData(-34.3f, 0f, 1f)] // Doppler level 0
     [InlineData(-34.3f, 0.5f, 343f / 325.85f)]
-    public void A_moving_source_is_Doppler_shifted_by_its_level(float speed, float level, float factor)
+    public void Doppler_MovingSource_IsShiftedByItsLevel(float speed, float level, float factor)
     {
         using var rig = new AudioTestRig();
         rig.Listener(Vector3.Zero);
@@ -92,7 +92,7 @@ public sealed class SpatialAudioTests
     }
 
     [Fact]
-    public void A_jump_is_not_taken_for_supersonic_motion()
+    public void Doppler_SourceThatJumps_IsNotTakenForSupersonicMotion()
     {
         using var rig = new AudioTestRig();
         rig.Listener(Vector3.Zero);

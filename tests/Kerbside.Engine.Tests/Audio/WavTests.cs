@@ -5,7 +5,7 @@ public sealed class WavTests : IDisposable
     private readonly string _dir = Directory.CreateTempSubdirectory("kerbside-wav").FullName;
 
     [Fact]
-    public void The_writer_rounds_clips_and_fills_in_the_header()
+    public void WavWriter_Written_RoundsAndClipsTheSamples_AndFillsInTheHeader()
     {
         var path = Path.Combine(_dir, "w.wav");
         using (var w = new WavWriter(path, 22050, 2))
@@ -21,7 +21,7 @@ public sealed class WavTests : IDisposable
     }
 
     [Fact]
-    public void A_dump_records_the_mix_of_every_frame_run()
+    public void AudioDump_EveryFrameRun_RecordsItsMix()
     {
         var path = Path.Combine(_dir, "dump.wav");
         using (var host = new GameHost(new HostOptions { RethrowComponentErrors = true }))

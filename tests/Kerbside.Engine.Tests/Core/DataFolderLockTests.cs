@@ -5,7 +5,7 @@ namespace Kerbside.Engine.Tests.Core;
 public sealed class DataFolderLockTests
 {
     [Fact]
-    public void OneHolderAtATime_AndTheFolderIsFreeAgainOnceReleased()
+    public void TryAcquire_WhileAnotherHolds_FailsUntilItIsReleased()
     {
         using var folder = new TempFolder();
         Assert.True(DataFolderLock.TryAcquire(folder.Path, out var first));
@@ -20,7 +20,7 @@ public sealed class DataFolderLockTests
     }
 
     [Fact]
-    public void FolderThatCannotHoldALock_IsNotInUse()
+    public void TryAcquire_FolderThatCannotHoldALock_CountsAsNotInUse()
     {
         using var folder = new TempFolder();
         File.WriteAllText(folder.File("plain"), "");

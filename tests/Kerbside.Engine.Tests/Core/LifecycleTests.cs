@@ -56,7 +56,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void InactiveObject_WakesOnlyWhenFirstActivated()
+    public void InactiveObject_FirstActivated_WakesOnlyThen()
     {
         Recorder? r = null;
         using var host = TestHosts.WithScene(h =>

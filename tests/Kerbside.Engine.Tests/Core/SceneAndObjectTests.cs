@@ -58,7 +58,7 @@ public sealed class SceneAndObjectTests
     }
 
     [Fact]
-    public void ReloadingAScene_NeverLeavesAStaticEventSubscribedTwice()
+    public void StaticEvent_SceneReloaded_IsNeverSubscribedTwice()
     {
         using var host = TestHosts.WithScene(h => h.CreateObject("s").AddComponent<Subscriber>(), "s");
         for (var i = 0; i < 3; i++)
@@ -136,7 +136,7 @@ public sealed class SceneAndObjectTests
     }
 
     [Fact]
-    public void Instantiate_RebindsHandlersOfCopiedComponents()
+    public void Instantiate_ComponentWithAHandler_RebindsItToTheCopy()
     {
         using var host = TestHosts.WithScene(_ => { });
         var template = host.CreateObject("t");

@@ -81,7 +81,7 @@ public sealed class SequenceTests
 
     [Theory]
     [MemberData(nameof(Enders))]
-    public void Sequence_StopsWithItsObjectOrScene(string how)
+    public void Sequence_ObjectOrSceneGoneOrStopped_Stops(string how)
     {
         var (host, r) = Setup();
         using var _ = host;

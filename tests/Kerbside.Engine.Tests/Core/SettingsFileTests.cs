@@ -34,7 +34,7 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("false", false)]
     [InlineData("maybe", true)] // nonsense keeps the default
     [InlineData("", true)]
-    public void GetBool_ReadsTheUsualSpellings(string value, bool expected)
+    public void GetBool_UsualSpellings_AreRead(string value, bool expected)
     {
         File.WriteAllLines(File_, [$"aid = {value}"]);
         Assert.Equal(expected, GameSettings.Load(File_, _log).GetBool("aid", true));

@@ -34,7 +34,7 @@ public sealed class UiAndInputTests
     [InlineData("op_play", "play")]   // found by its operation too
     [InlineData("under", "cover")]    // the covering button takes the click, as a player's would
     [InlineData("locked", null)]
-    public void Click_GoesThroughTheRealHitTest(string target, string? expected)
+    public void Click_OnANamedButton_GoesThroughTheRealHitTest(string target, string? expected)
     {
         var (host, log) = Menu();
         using var _ = host;
@@ -56,7 +56,7 @@ public sealed class UiAndInputTests
     }
 
     [Fact]
-    public void CanvasWidensForOtherWindowShapes_AndReferenceShapeKeepsIt()
+    public void Canvas_OtherWindowShapes_WidenIt_AndTheReferenceShapeKeepsIt()
     {
         using var host = TestHosts.New();
         host.Ui.SetWindowSize(new Vector2(1920, 1080));

@@ -56,7 +56,7 @@ public sealed class EffectsTests
     }
 
     [Fact]
-    public void A_skid_puffing_from_four_tyres_up_to_the_limit_allocates_nothing_once_the_emitter_has_run()
+    public void ParticleEmitter_SkidFromFourTyresUpToTheLimit_AllocatesNothingOnceItHasRun()
     {
         using var host = Host();
         // A first skid runs every path once (the runtime compiles and loads types as code first runs, and may count
@@ -122,7 +122,7 @@ public sealed class EffectsTests
     }
 
     [Fact]
-    public void CopiesOfATemplate_KeepTheirOwnPointsAndParticles()
+    public void Instantiate_CopiesOfATemplate_KeepTheirOwnPointsAndParticles()
     {
         using var host = Host();
         var holder = host.CreateObject("Templates");

@@ -86,7 +86,7 @@ public sealed class CallbackTests
     }
 
     [Fact]
-    public void ChildCollider_ReportsToItsObjectAndToTheBodysObject()
+    public void ChildCollider_EnteringAZone_ReportsToItsObjectAndToTheBodysObject()
     {
         using var host = PhysicsScene.Host();
         host.Physics.Gravity = Vector3.Zero;
@@ -106,7 +106,7 @@ public sealed class CallbackTests
     }
 
     [Fact]
-    public void OverlapSphere_FindsSolidsTriggersAndSleepersWithinReachOnly()
+    public void OverlapSphere_AmongNearAndFarColliders_FindsSolidsTriggersAndSleepersWithinReachOnly()
     {
         using var host = PhysicsScene.Host();
         var ground = PhysicsScene.Ground(host, size: 20);

@@ -112,7 +112,7 @@ public sealed class WheelColliderTests
     }
 
     [Fact]
-    public void RayFromInsideTheChassis_IgnoresItsOwnBodyAndTriggers()
+    public void WheelRay_FromInsideTheChassis_IgnoresItsOwnBodyAndTriggers()
     {
         using var host = PhysicsScene.Host();
         PhysicsScene.Ground(host);

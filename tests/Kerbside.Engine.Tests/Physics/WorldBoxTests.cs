@@ -16,7 +16,7 @@ public sealed class WorldBoxTests
     [InlineData(0f, 5f, 0f, 0f, 10f, 0f, false, 0f, 0f, 0f, 0f)]       // points away
     [InlineData(3f, 5f, 0f, 0f, -10f, 0f, false, 0f, 0f, 0f, 0f)]      // passes beside
     [InlineData(0.2f, 0.1f, 0f, 0f, -10f, 0f, true, 0f, 0f, 0f, 0f)]   // starts inside: λ 0, no normal
-    public void AxisAlignedBox_HitsFacesWhereTheyAre(float ox, float oy, float oz, float dx, float dy, float dz, bool hits, float lambda, float nx, float ny, float nz)
+    public void Raycast_AxisAlignedBox_HitsItsFacesWhereTheyAre(float ox, float oy, float oz, float dx, float dy, float dz, bool hits, float lambda, float nx, float ny, float nz)
     {
         using var world = new World();
         var shape = new BoxShape(2f, 1f, 4f);
@@ -29,7 +29,7 @@ public sealed class WorldBoxTests
     }
 
     [Fact]
-    public void TurnedAndOffsetBoxes_MeetRaysWhereTheLibraryDoes()
+    public void Raycast_TurnedAndOffsetBoxes_MeetsThemWhereTheLibraryDoes()
     {
         var random = new Random(7);
         float R(float a, float b) => a + (float)random.NextDouble() * (b - a);
@@ -61,7 +61,7 @@ public sealed class WorldBoxTests
     }
 
     [Fact]
-    public void TurnedBoxes_OverlapWhereTheLibrarySaysTheyDo()
+    public void Overlap_TurnedBoxes_AgreesWithTheLibrary()
     {
         var random = new Random(11);
         float R(float a, float b) => a + (float)random.NextDouble() * (b - a);

@@ -16,7 +16,7 @@ public sealed class PrefsStoreFaultTests
 
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void BadFileIsMovedAsideAndStoreStartsFresh(string kind)
+    public void Open_BadFile_MovesItAsideAndStartsFresh(string kind)
     {
         using var folder = new TempFolder();
         var path = folder.File("prefs.db");
@@ -50,7 +50,7 @@ public sealed class PrefsStoreFaultTests
     }
 
     [Fact]
-    public void SecondBadFileInTheSameSecondKeepsTheFirst()
+    public void Open_SecondBadFileInTheSameSecond_KeepsTheFirst()
     {
         using var folder = new TempFolder();
         var path = folder.File("prefs.db");
@@ -69,7 +69,7 @@ public sealed class PrefsStoreFaultTests
     [InlineData("folder under a regular file")]
     [InlineData("prefs.db is a folder")]
     [ImmutableFilesInlineData("immutable prefs.db")]
-    public void UnwritablePlaceGivesInMemoryStoreAndOneLine(string kind)
+    public void Open_UnwritablePlace_GivesAnInMemoryStoreAndOneLine(string kind)
     {
         using var folder = new TempFolder();
         var dataDir = folder.Path;
@@ -170,7 +170,7 @@ public sealed class PrefsStoreFaultTests
     [Theory]
     [InlineData("another writer holds the file")]
     [ImmutableFilesInlineData("the file refuses writes")]
-    public void FailingSaveLogsOnceKeepsValuesAndRetries(string kind)
+    public void Save_Failing_LogsOnceKeepsTheValuesAndRetries(string kind)
     {
         using var folder = new TempFolder();
         var path = folder.File("prefs.db");

@@ -20,7 +20,7 @@ public sealed class PrefsStoreKillTests
     };
 
     [Fact]
-    public void WriterKilledAtChosenStepsLeavesAnIntactStoreOfEverySave()
+    public void Store_WriterKilledAtChosenSteps_LeavesAnIntactStoreOfEverySave()
     {
         using var folder = new TempFolder();
         var random = new Random(Seed);

@@ -10,7 +10,7 @@ public sealed class PrefsStoreTests
 
     [Theory]
     [MemberData(nameof(StoredValues))]
-    public void ValueSurvivesSaveAndReopen(object value)
+    public void Value_SavedAndReopened_Survives(object value)
     {
         using var folder = new TempFolder();
         using (var store = PrefsStore.Open(folder.Path, new Log()))
@@ -27,7 +27,7 @@ public sealed class PrefsStoreTests
     }
 
     [Fact]
-    public void ReadsFollowTypeAndExactKey()
+    public void Get_ByTypeAndKey_ReadsOnlyTheExactKeyOfThatType()
     {
         var store = PrefsStore.InMemory();
         store.SetInt("Star", 3);
@@ -49,7 +49,7 @@ public sealed class PrefsStoreTests
     }
 
     [Fact]
-    public void KeyCanChangeTypeAndKeepsOnlyTheLatest()
+    public void Key_SavedAsAnotherType_KeepsOnlyTheLatest()
     {
         using var folder = new TempFolder();
         var path = folder.File("prefs.db");
@@ -74,7 +74,7 @@ public sealed class PrefsStoreTests
     }
 
     [Fact]
-    public void SaveWritesOnlyChangedKeys()
+    public void Save_AfterSomeChanges_WritesOnlyTheChangedKeys()
     {
         using var folder = new TempFolder();
         var path = folder.File("prefs.db");
@@ -94,7 +94,7 @@ public sealed class PrefsStoreTests
     }
 
     [Fact]
-    public void UnsavedValuesAreNotOnDisk()
+    public void Value_NotSaved_IsNotOnDisk()
     {
         using var folder = new TempFolder();
         using (var store = PrefsStore.Open(folder.Path, new Log()))
@@ -110,7 +110,7 @@ public sealed class PrefsStoreTests
     }
 
     [Fact]
-    public void OpenCreatesFolderAndMarkedWalFile()
+    public void Open_MissingFolder_CreatesItAndAMarkedWalFile()
     {
         using var folder = new TempFolder();
         var dataDir = Path.Combine(folder.Path, "a", "b");
@@ -132,7 +132,7 @@ public sealed class PrefsStoreTests
     }
 
     [Fact]
-    public void InMemoryStoreKeepsValuesAndSavesNowhere()
+    public void InMemoryStore_Saved_KeepsTheValuesAndWritesNowhere()
     {
         using var store = PrefsStore.InMemory();
         store.SetInt("music", 1);

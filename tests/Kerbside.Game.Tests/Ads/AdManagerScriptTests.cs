@@ -55,7 +55,7 @@ public sealed class AdManagerScriptTests
     }
 
     [Fact]
-    public void AdsFreeBeforeStart_StartsNoAdvertising()
+    public void AdManager_AdsFreeBeforeStart_StartsNoAdvertising()
     {
         using var g = new AdsTestHost();
         g.Open(SceneNames.SplashScene);
@@ -81,7 +81,7 @@ public sealed class AdManagerScriptTests
     }
 
     [Fact]
-    public void SurvivesSceneChanges()
+    public void AdManager_SceneChanges_SurvivesThem()
     {
         using var g = new AdsTestHost();
         g.Open(SceneNames.SplashScene);

@@ -243,7 +243,7 @@ public sealed class AdsDemoScriptTests
     }
 
     [Fact]
-    public void Requests_CarryTheConfiguredUnitsAndTargeting()
+    public void Requests_AtBoot_CarryTheConfiguredUnitsAndTargeting()
     {
         using var g = new AdsTestHost();
         g.Host.Settings.Set(AdIdentifiers.RewardedKey, "my-video-unit");

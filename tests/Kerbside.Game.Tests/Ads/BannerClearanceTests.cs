@@ -37,7 +37,7 @@ public sealed class BannerClearanceTests
     [InlineData(SceneNames.Level, Stage)]
     [InlineData(SceneNames.LevelLondon, Stage)]
     [InlineData(SceneNames.Garage, Stage)]
-    public void MenuScreens_StayClearOfTheBanner(string scene, string pageName)
+    public void MenuScreens_WithTheBannerUp_StayClearOfIt(string scene, string pageName)
     {
         using var g = new AdsTestHost();
         // A player past the first start: the main page shows its buttons, not the instructor choice.
@@ -57,7 +57,7 @@ public sealed class BannerClearanceTests
     [InlineData(0, "SettingsPage")]
     [InlineData(0, "GameOverPage")]
     [InlineData(0, "RewardPage")]
-    public void LevelScreens_StayClearOfTheBanner(int controlLayout, string pageName)
+    public void LevelScreens_WithTheBannerUp_StayClearOfIt(int controlLayout, string pageName)
     {
         using var rig = LevelAdvertisingTests.Rig(out _, p => p.SetInt(PrefKeys.Selection, controlLayout));
         rig.Run(0.5f);

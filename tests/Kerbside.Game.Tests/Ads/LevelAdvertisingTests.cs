@@ -103,7 +103,7 @@ public sealed class LevelAdvertisingTests
     }
 
     [Fact]
-    public void TimeOut_AsksForAnInterstitialFourSecondsLater()
+    public void TimeOut_InALevel_AsksForAnInterstitialFourSecondsLater()
     {
         using var rig = Rig(out var service);
         rig.Run(4f);

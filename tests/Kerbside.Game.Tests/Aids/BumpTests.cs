@@ -67,7 +67,7 @@ public sealed class BumpTests
     }
 
     [Fact]
-    public void AFailedRunWithoutBumps_IsNotClean()
+    public void Run_FailedWithoutBumps_IsNotClean()
     {
         using var lot = new AidsLot();
         lot.Rig.Manager.LevelTime = 0f;
@@ -125,7 +125,7 @@ public sealed class BumpTests
     }
 
     [Fact]
-    public void WithoutTheStrictInstructor_BumpsNeverEndTheRun()
+    public void Bumps_WithoutTheStrictInstructor_NeverEndTheRun()
     {
         using var lot = new AidsLot(WallAhead);
         RamTheWall(lot);

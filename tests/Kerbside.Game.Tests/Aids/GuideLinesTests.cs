@@ -21,7 +21,7 @@ public sealed class GuideLinesTests(ITestOutputHelper output)
     [InlineData(CarIndex.Bettles, Key.A)]
     [InlineData(CarIndex.Bettles, null)]
     [InlineData(CarIndex.Pontiac, Key.D)]
-    public void ReversingAtFixedSteering_TheRearCornersFollowTheDrawnLines(int car, Key? steer)
+    public void RearCorners_ReversingAtFixedSteering_FollowTheDrawnLines(int car, Key? steer)
     {
         using var lot = new AidsLot(car: car);
         if (steer is { } k)

@@ -35,7 +35,7 @@ public sealed class SensorTests(ITestOutputHelper output)
     };
 
     [Theory, MemberData(nameof(Obstacles))]
-    public void TheNearestGap_MatchesTheLaidOutGeometry(string line, float gap, bool ahead)
+    public void NearestGap_ToALaidOutObstacle_MatchesItsGeometry(string line, float gap, bool ahead)
     {
         using var lot = new AidsLot(line);
         lot.PlaceAt(0f, 0f);
@@ -68,7 +68,7 @@ public sealed class SensorTests(ITestOutputHelper output)
     [InlineData(1.5f, 1)]
     [InlineData(0.7f, 2)]
     [InlineData(0.2f, 3)]
-    public void TheGauge_LightsMoreBarsAsTheGapCloses(float gap, int bars) => Assert.Equal(bars, SensorGauge.BarsLit(gap));
+    public void Gauge_AsTheGapCloses_LightsMoreBars(float gap, int bars) => Assert.Equal(bars, SensorGauge.BarsLit(gap));
 
     /// <summary>
     /// The car is set down ever nearer a wall (ahead or behind) and stands a while at each gap, with the mix written
@@ -148,7 +148,7 @@ public sealed class SensorTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void SwitchedOffInTheSettings_TheSensorsAndTheirGaugeAreGone()
+    public void Sensors_SwitchedOffInTheSettings_AreGoneWithTheirGauge()
     {
         using var lot = new AidsLot($"piece wall x=0 z={F(HalfLength + 0.5f)} heading=0 width=8 length=0.3 height=1.2",
             settings: h => h.Settings.SetBool(AidKeys.ParkingSensors, false));

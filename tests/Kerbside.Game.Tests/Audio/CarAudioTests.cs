@@ -46,7 +46,7 @@ public sealed class CarAudioTests : IDisposable
     }
 
     [Fact]
-    public void The_car_builder_gives_every_car_the_four_engine_loops()
+    public void CarBuilder_EveryCar_GetsTheFourEngineLoops()
     {
         Assert.Equal(EngineAudioOptions.FourChannel, _audio.engineSoundStyle);
         Assert.Same(Clips.EngineLowOn, _lowOn);
@@ -56,7 +56,7 @@ public sealed class CarAudioTests : IDisposable
     }
 
     [Fact]
-    public void Sound_starts_with_four_silent_looping_sources_at_random_points_of_their_clips()
+    public void CarSound_AtStart_IsFourSilentLoopingSourcesAtRandomPointsOfTheirClips()
     {
         _host.RunFrames(1);
         var sources = Sources;
@@ -80,7 +80,7 @@ public sealed class CarAudioTests : IDisposable
     [InlineData(0.2f, 1f, 1f, 0f, 0f, 0f, 2f)]
     [InlineData(0.8f, 0f, 0f, 0f, 0f, 1f, 5f)]
     [InlineData(0.35f, 0.3f, 0.51f * 0.9375f, 0.91f * 0.9375f, 0.51f * 0.4375f, 0.91f * 0.4375f, 2.75f)]
-    public void Four_channels_blend_by_revs_and_throttle(float revs, float accel, float lowOn, float lowOff, float highOn, float highOff, float lowPitch)
+    public void Channels_ByRevsAndThrottle_BlendAllFour(float revs, float accel, float lowOn, float lowOff, float highOn, float highOff, float lowPitch)
     {
         _host.RunFrames(1);
         Drive(revs, accel);
@@ -95,7 +95,7 @@ public sealed class CarAudioTests : IDisposable
     }
 
     [Fact]
-    public void Pitch_follows_the_multipliers_and_stops_at_the_ceiling()
+    public void Pitch_AsRevsRise_FollowsTheMultipliers_AndStopsAtTheCeiling()
     {
         _audio.pitchMultiplier = 0.8f;
         _audio.lowPitchMin = 2f;
@@ -109,7 +109,7 @@ public sealed class CarAudioTests : IDisposable
     }
 
     [Fact]
-    public void Simple_style_plays_only_the_high_accel_clip_at_full_volume()
+    public void SimpleStyle_Chosen_PlaysOnlyTheHighAccelClipAtFullVolume()
     {
         _audio.engineSoundStyle = EngineAudioOptions.Simple;
         _host.RunFrames(1);
@@ -124,7 +124,7 @@ public sealed class CarAudioTests : IDisposable
     [Theory]
     [InlineData(true, 0.7f, 0.7f)]
     [InlineData(false, 0.7f, 0f)]
-    public void Doppler_is_set_each_frame_only_when_enabled(bool useDoppler, float level, float expected)
+    public void Doppler_Enabled_IsSetEachFrame_AndOnlyThen(bool useDoppler, float level, float expected)
     {
         _audio.useDoppler = useDoppler;
         _audio.dopplerLevel = level;
@@ -133,7 +133,7 @@ public sealed class CarAudioTests : IDisposable
     }
 
     [Fact]
-    public void Music_off_removes_the_sources_next_frame_and_on_again_brings_them_back_at_a_new_phase()
+    public void CarSound_MusicOffThenOn_RemovesTheSourcesNextFrame_AndBringsThemBackAtANewPhase()
     {
         Drive(0.4f, 1f);
         var before = Sources.Select(s => s.PlaybackTime).ToArray();
@@ -152,7 +152,7 @@ public sealed class CarAudioTests : IDisposable
     }
 
     [Fact]
-    public void Music_off_from_the_start_never_makes_a_sound()
+    public void CarSound_MusicOffFromTheStart_NeverMakesASound()
     {
         _host.Prefs.SetInt(PrefKeys.Music, 1);
         _host.Audio.OutputAttached = true;
@@ -164,7 +164,7 @@ public sealed class CarAudioTests : IDisposable
     }
 
     [Fact]
-    public void Sound_exists_only_while_the_camera_is_within_earshot()
+    public void CarSound_CameraInAndOutOfEarshot_ExistsOnlyWhileWithin()
     {
         _audio.maxRolloffDistance = 100f;
         _camera.Transform.Position = new Vector3(0, 0, 110); // 110 m from the car

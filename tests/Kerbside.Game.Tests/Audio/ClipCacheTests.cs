@@ -19,7 +19,7 @@ public sealed class ClipCacheTests : IDisposable
     }
 
     [Fact]
-    public void A_stored_clip_comes_back_sample_for_sample_and_keeps_its_format()
+    public void ClipCache_StoredClip_ComesBackSampleForSample_AndKeepsItsFormat()
     {
         var cache = new ClipCache(_dir.FullName, "build1");
         var clip = Stereo();
@@ -34,7 +34,7 @@ public sealed class ClipCacheTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Damage))]
-    public void A_damaged_or_foreign_file_is_not_used_and_the_next_save_replaces_it(string damage)
+    public void ClipCache_DamagedOrForeignFile_IsNotUsed_AndTheNextSaveReplacesIt(string damage)
     {
         var cache = new ClipCache(_dir.FullName, "build1");
         cache.Save(Stereo());
@@ -55,7 +55,7 @@ public sealed class ClipCacheTests : IDisposable
     }
 
     [Fact]
-    public void A_write_cut_short_long_ago_is_cleared_and_one_under_way_is_left()
+    public void ClipCache_WriteCutShortLongAgo_IsCleared_AndOneUnderWayIsLeft()
     {
         var stale = Path.Combine(_dir.FullName, "tune-build0.pcm.123.1.tmp");
         var fresh = Path.Combine(_dir.FullName, "tune-build1.pcm.456.1.tmp");
@@ -68,7 +68,7 @@ public sealed class ClipCacheTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_that_cannot_be_written_costs_only_the_cache()
+    public void ClipCache_FolderThatCannotBeWritten_CostsOnlyTheCache()
     {
         var blocked = Path.Combine(_dir.FullName, "file");
         File.WriteAllText(blocked, "");

@@ -16,7 +16,7 @@ public sealed class ClipsTests
 
     [Theory]
     [MemberData(nameof(Loops))]
-    public void Loops_have_no_click_at_the_seam_or_anywhere_round_it(string name)
+    public void Loops_AtTheSeamOrAnywhereRoundIt_HaveNoClick(string name)
     {
         var s = Named(name).ReadSamples();
         var seam = MathF.Abs(s[0] - s[^1]);
@@ -28,7 +28,7 @@ public sealed class ClipsTests
     }
 
     [Fact]
-    public void The_music_loops_at_bar_one_without_a_click_in_either_channel()
+    public void Music_LoopingAtBarOne_HasNoClickInEitherChannel()
     {
         var music = Clips.Music;
         Assert.Equal(2, music.Channels);
@@ -46,7 +46,7 @@ public sealed class ClipsTests
     }
 
     [Fact]
-    public void The_music_has_bass_melody_and_drums_in_every_bar_and_never_clips()
+    public void Music_EveryBar_HasBassMelodyAndDrums_AndNeverClips()
     {
         var music = Clips.Music;
         var samples = music.ReadSamples();
@@ -66,7 +66,7 @@ public sealed class ClipsTests
     }
 
     [Fact]
-    public void Every_clip_is_the_same_on_every_run()
+    public void Clips_MadeTwice_AreTheSameOnEveryRun()
     {
         var voice = new EngineVoice("e", 4000, 48, 1, true, 13, 9000, 0.26f);
         Assert.True(EngineSound.Make(voice).Pcm.AsSpan().SequenceEqual(EngineSound.Make(voice).Pcm));
@@ -80,7 +80,7 @@ public sealed class ClipsTests
     [InlineData("engine_low_off", 1000)]
     [InlineData("engine_high_on", 4000)]
     [InlineData("engine_high_off", 4000)]
-    public void Engine_loops_fire_four_cylinders_at_their_revs(string name, double rpm)
+    public void EngineLoops_AtTheirRevs_FireFourCylinders(string name, double rpm)
     {
         // Two firings per turn: the strongest low line of the spectrum. The high loops at a quarter of the pitch
         // of the low loops therefore fire at the same rate, which is how the engine sound blends them.
@@ -94,7 +94,7 @@ public sealed class ClipsTests
     }
 
     [Fact]
-    public void On_throttle_is_louder_and_brighter_and_the_low_loops_stay_below_5_kHz()
+    public void EngineLoops_OnThrottle_AreLouderAndBrighter_AndTheLowOnesStayBelow5KHz()
     {
         foreach (var (on, off) in new[] { (Clips.EngineLowOn, Clips.EngineLowOff), (Clips.EngineHighOn, Clips.EngineHighOff) })
         {
@@ -110,7 +110,7 @@ public sealed class ClipsTests
     }
 
     [Fact]
-    public void The_siren_wails_between_650_and_1350_Hz()
+    public void Siren_Played_WailsBetween650And1350Hz()
     {
         var s = Clips.Siren.ReadSamples();
         var window = Rate / 20;
@@ -120,7 +120,7 @@ public sealed class ClipsTests
     }
 
     [Fact]
-    public void The_skid_squeals_around_a_kilohertz_over_road_hiss()
+    public void Skid_Played_SquealsAroundAKilohertzOverRoadHiss()
     {
         var spectrum = Signal.Spectrum(Clips.Skid.ReadSamples(), 1 << 16);
         var total = Signal.BandEnergy(spectrum, Rate, 0, 24000);
@@ -129,7 +129,7 @@ public sealed class ClipsTests
     }
 
     [Fact]
-    public void One_shots_are_short_pitched_and_begin_and_end_silent()
+    public void OneShots_Made_AreShortPitched_AndBeginAndEndSilent()
     {
         var beep = Clips.Beep;
         Assert.InRange(beep.Length, 0.1f, 0.2f);

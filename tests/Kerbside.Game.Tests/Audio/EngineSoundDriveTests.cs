@@ -61,7 +61,7 @@ public sealed class EngineSoundDriveTests : IDisposable
     }
 
     [Fact]
-    public void The_engine_is_heard_and_its_pitch_follows_the_revs_up_and_down()
+    public void EngineSound_DrivingUpAndDown_IsHeard_AndItsPitchFollowsTheRevs()
     {
         var run = Drive(music: 0);
         var windows = Enumerable.Range(0, 47).Select(w => At(run, 0.05 + w * 0.25)).ToArray();
@@ -77,7 +77,7 @@ public sealed class EngineSoundDriveTests : IDisposable
     }
 
     [Fact]
-    public void With_music_off_the_drive_is_digital_silence()
+    public void EngineSound_WithMusicOff_IsDigitalSilence()
     {
         var run = Drive(music: 1);
         Assert.Equal(12 * AudioMixer.SampleRate + 800, run.Mono.Length);

@@ -18,7 +18,7 @@ public sealed class MusicFlowTests
     // turned up, in the police car: no engine, skid, beep, chime or siren may sound either.
     [InlineData(0, "0", CarIndex.Bettles)]
     [InlineData(1, "100", CarIndex.Police)]
-    public void Music_plays_in_the_menus_stops_for_a_level_and_plays_again_at_game_over(int music, string effects, int car)
+    public void Music_ThroughARun_PlaysInTheMenus_StopsForALevel_AndPlaysAgainAtGameOver(int music, string effects, int car)
     {
         SteeringWheel.steeringValue = 0f;
         var settings = new GameSettings();

@@ -22,7 +22,7 @@ public sealed class RoomSendTests
     [Theory]
     [InlineData(30000)]
     [InlineData(7777)]
-    public void Heard_a_stretch_at_a_time_it_is_the_loop_heard_going_round_and_round(int stretch)
+    public void RoomSend_HeardAStretchAtATime_IsTheLoopGoingRoundAndRound(int stretch)
     {
         var sounds = Notes.Select((n, k) => Sound(n.length, k)).ToArray();
         var room = new RoomSend(Frames);
@@ -57,7 +57,7 @@ public sealed class RoomSendTests
     }
 
     [Fact]
-    public void A_sound_sent_before_what_was_heard_or_ringing_round_the_whole_loop_is_refused()
+    public void RoomSend_SoundBeforeWhatWasHeardOrRingingRoundTheWholeLoop_IsRefused()
     {
         var room = new RoomSend(Frames);
         room.Hear(1000, new float[Frames], new float[Frames]);

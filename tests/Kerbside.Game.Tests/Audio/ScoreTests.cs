@@ -10,17 +10,17 @@ public sealed class ScoreTests
     [InlineData("Bb4", 70)]
     [InlineData("F#5", 78)]
     [InlineData("B1", 35)]
-    public void Note_names_read_as_midi_numbers(string name, int midi) => Assert.Equal(midi, Score.Midi(name));
+    public void Score_NoteNames_ReadAsMidiNumbers(string name, int midi) => Assert.Equal(midi, Score.Midi(name));
 
     [Theory]
     [InlineData(69, 65)] // A4 -> F4
     [InlineData(72, 69)] // C5 -> A4
     [InlineData(70, 67)] // Bb4 -> G4
     [InlineData(65, 62)] // F4 -> D4
-    public void The_harmony_moves_a_third_down_the_scale_of_F(int melody, int harmony) => Assert.Equal(harmony, Score.ThirdBelow(melody));
+    public void Harmony_OfTheTune_MovesAThirdDownTheScaleOfF(int melody, int harmony) => Assert.Equal(harmony, Score.ThirdBelow(melody));
 
     [Fact]
-    public void Chords_and_bars_are_read_or_refused()
+    public void Score_ChordsAndBars_AreReadOrRefused()
     {
         Assert.Equal([5, 9, 0], Score.Chord("F").Tones);
         Assert.Equal([2, 5, 9], Score.Chord("Dm").Tones);
@@ -31,7 +31,7 @@ public sealed class ScoreTests
     }
 
     [Fact]
-    public void The_arrangement_fills_32_bars_with_every_instrument()
+    public void Arrangement_OfTheTune_Fills32BarsWithEveryInstrument()
     {
         var events = Arranger.Arrange();
         Assert.Equal(128, Tune.Beats);

@@ -47,7 +47,7 @@ public sealed class CarModelTests
     }
 
     [Theory, MemberData(nameof(Cars))]
-    public void Build_MeasuresAsItsDimensionsSay(int car)
+    public void Build_OfEachCar_MeasuresAsItsDimensionsSay(int car)
     {
         var (host, m, _) = Build(car);
         using var _ = host;
@@ -136,7 +136,7 @@ public sealed class CarModelTests
     }
 
     [Fact]
-    public void TheFiveCars_AreDifferentShapes()
+    public void CarModels_AllFiveBuilt_AreDifferentShapes()
     {
         using var host = new GameHost();
         var shapes = Enumerable.Range(0, CarIndex.Count).Select(c => CarModels.Build(host, c, host.CreateObject("C").Transform).PaintRenderers[0].Mesh!)
@@ -145,7 +145,7 @@ public sealed class CarModelTests
     }
 
     [Theory, MemberData(nameof(Cars))]
-    public void EveryCarMesh_FacesOutwards(int car)
+    public void CarMesh_OfEveryCar_FacesOutwards(int car)
     {
         var (host, m, _) = Build(car);
         using var _ = host;

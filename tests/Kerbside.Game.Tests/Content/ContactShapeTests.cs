@@ -32,7 +32,7 @@ public sealed class ContactShapeTests
 
     [Theory]
     [MemberData(nameof(EveryKindBothWays))]
-    public void EveryPieceAndObstacle_IsCoveredByItsBox(string kind, int heading)
+    public void PieceOrObstacle_OfEveryKind_IsCoveredByItsBox(string kind, int heading)
     {
         var pose = string.Create(CultureInfo.InvariantCulture, $"x=4 z=30 heading={heading}");
         var line = LevelKinds.Obstacles.ContainsKey(kind) ? $"obstacle {kind} {pose}"
@@ -52,7 +52,7 @@ public sealed class ContactShapeTests
 
     [Theory]
     [MemberData(nameof(Cars))]
-    public void EveryParkedCar_IsCoveredByItsBox(int car)
+    public void ParkedCar_OfEveryModel_IsCoveredByItsBox(int car)
     {
         using var run = new LevelRig(2, LevelRig.OneZone + $"\nparked {CarIndex.Names[car]} colour=#808080 x=4 z=30 heading=90\n");
         var parked = run.Host.Find("ParkedCar1")!;

@@ -62,7 +62,7 @@ public sealed class SceneryKitTests
     }
 
     [Fact]
-    public void DestinationZone_IsSeeThroughAndGlows()
+    public void DestinationZone_Built_IsSeeThroughAndGlows()
     {
         using var host = new GameHost();
         var mats = Build(host, "zone").GetComponentsInChildren<MeshRenderer>().SelectMany(r => r.Materials).ToArray();
@@ -71,7 +71,7 @@ public sealed class SceneryKitTests
     }
 
     [Fact]
-    public void PointerArrow_PointsAlongPlusZ()
+    public void PointerArrow_Built_PointsAlongPlusZ()
     {
         using var host = new GameHost();
         var mesh = Build(host, "arrow").GetComponentInChildren<MeshRenderer>()!.Mesh!;

@@ -10,7 +10,7 @@ public sealed class GameDataTests
     [InlineData("button", 12, "Star", "button12Star")]
     [InlineData("stopAnim", 25, "", "stopAnim25")]
     [InlineData("level", 30, "Star", "level30Star")]
-    public void NumberedKeys_UseTwoDigits(string prefix, int level, string suffix, string expected) =>
+    public void NumberedKeys_ForAnyLevel_UseTwoDigits(string prefix, int level, string suffix, string expected) =>
         Assert.Equal(expected, PrefKeys.Numbered(prefix, level, suffix));
 
     [Theory]
@@ -22,11 +22,11 @@ public sealed class GameDataTests
     [InlineData("parking_lot_level00", null)]
     [InlineData("Parking_lot_level05", null)]
     [InlineData("Level", null)]
-    public void LevelNumber_OnlyForExactLevelSceneNames(string scene, int? expected) =>
+    public void LevelNumber_OfASceneName_IsReadOnlyFromAnExactLevelName(string scene, int? expected) =>
         Assert.Equal(expected, SceneNames.LevelNumber(scene));
 
     [Fact]
-    public void EmptyStore_ReadsTheFirstLaunchState()
+    public void Store_Empty_ReadsTheFirstLaunchState()
     {
         using var prefs = PrefsStore.InMemory();
         Assert.Equal(0, prefs.GetInt(PrefKeys.Music));

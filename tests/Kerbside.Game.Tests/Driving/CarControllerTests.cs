@@ -17,7 +17,7 @@ public sealed class CarControllerTests
     }
 
     [Fact]
-    public void Move_ClampsItsInputs()
+    public void Move_InputsOutOfRange_AreClamped()
     {
         using var bench = new CarBench();
         var car = bench.Car;
@@ -201,7 +201,7 @@ public sealed class CarControllerTests
     }
 
     [Fact]
-    public void BrakeLights_ShineWhileTheFootBrakeIsOn()
+    public void BrakeLights_FootBrakeOn_Shine()
     {
         using var bench = new CarBench(3);
         var lights = bench.Rig.Model.BrakeLights;

@@ -74,7 +74,7 @@ public sealed class CarHandlingTests(ITestOutputHelper output)
     }
 
     [Theory, MemberData(nameof(Cars))]
-    public void FullLockAtTenMph_DrivesACircleOfWheelbaseOverSinLock(int car)
+    public void FullLock_AtTenMph_DrivesACircleOfWheelbaseOverSinLock(int car)
     {
         using var run = new DriveRun(car);
         var cruise = run.Cruise(10f);
@@ -130,7 +130,7 @@ public sealed class CarHandlingTests(ITestOutputHelper output)
     }
 
     [Theory, MemberData(nameof(Cars))]
-    public void AfterTheHandBrakeAtAStandstill_TheAcceleratorPullsAwayAgain(int car)
+    public void Accelerator_AfterTheHandBrakeAtAStandstill_PullsAwayAgain(int car)
     {
         using var run = new DriveRun(car);
         run.Run(1f);
@@ -205,7 +205,7 @@ public sealed class CarHandlingTests(ITestOutputHelper output)
     }
 
     [Theory, MemberData(nameof(Cars))]
-    public void SameInputScriptTwice_GivesByteIdenticalTelemetry(int car)
+    public void InputScript_RunTwice_GivesByteIdenticalTelemetry(int car)
     {
         static string Drive(int car)
         {

@@ -57,7 +57,7 @@ public sealed class ControlBindingsTests
     [InlineData("25", 0.25f, false)]
     [InlineData("500", 2f, true)]
     [InlineData("fast", 1f, true)]
-    public void SteeringSensitivity_IsAPercentFrom25To200(string value, float factor, bool logged)
+    public void SteeringSensitivity_ReadFromTheSettings_IsAPercentFrom25To200(string value, float factor, bool logged)
     {
         var (keys, log) = Read((SettingKeys.SteeringSensitivity, value));
         Assert.Equal(factor, keys.SteeringSensitivity, 3);

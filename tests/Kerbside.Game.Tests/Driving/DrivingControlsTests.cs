@@ -112,7 +112,7 @@ public sealed class DrivingControlsTests
     }
 
     [Fact]
-    public void PointerOnThePedals_PressAndReleaseTheCarsHandlers()
+    public void Pointer_OnThePedals_PressesAndReleasesTheCarsHandlers()
     {
         using var run = new DriveRun(0);
         var p = Pedals(run);
@@ -208,7 +208,7 @@ public sealed class DrivingControlsTests
     }
 
     [Fact]
-    public void Keys_HoldThePedalsThroughTheTouchHandlers()
+    public void Keys_HeldAndReleased_WorkThePedalsThroughTheTouchHandlers()
     {
         using var run = new DriveRun(0);
         var p = Pedals(run);

@@ -24,7 +24,7 @@ public sealed class TrafficRouteTests
     }
 
     [Fact]
-    public void OpenRoute_StopsAtItsEnds()
+    public void OpenRoute_PastEitherEnd_StopsThere()
     {
         var route = new TrafficRoute(Square, loop: false);
         Assert.Equal(Square[^1], route.PointAt(route.Length + 30f).Position);

@@ -114,7 +114,7 @@ public sealed class TrafficTests
     }
 
     [Fact]
-    public void WithoutATarget_BothHoldWithTheHandBrakeFromTheFirstStep()
+    public void TrafficCars_WithoutATarget_HoldWithTheHandBrakeFromTheFirstStep()
     {
         using var bench = new TrafficBench();
         var level = bench.LevelCar(TrafficBench.Straight(), name: "Level");
@@ -159,7 +159,7 @@ public sealed class TrafficTests
         Assert.Equal(expected, TrafficDriving.Steer(new Vector3(x, 0, z), 0.05f), 2);
 
     [Fact]
-    public void EachDriver_GetsItsOwnNoiseOffset()
+    public void NoiseOffset_OfEachDriver_IsItsOwn()
     {
         using var bench = new TrafficBench();
         var a = bench.LevelCar(TrafficBench.Straight(), name: "A");

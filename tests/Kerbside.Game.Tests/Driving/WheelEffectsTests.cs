@@ -17,7 +17,7 @@ public sealed class WheelEffectsTests
     }
 
     [Fact]
-    public void SoundOff_SkidHasSmokeAndTrailsButNoSound()
+    public void Skid_WithSoundOff_HasSmokeAndTrailsButNoSound()
     {
         using var run = new DriveRun(CarIndex.Mustank, h => h.Prefs.SetInt(PrefKeys.Music, 1));
         HandBrakeAtTwentyMph(run);
@@ -43,7 +43,7 @@ public sealed class WheelEffectsTests
     }
 
     [Fact]
-    public void CarWithoutASmokeEmitter_LogsTheWarningAtStart()
+    public void WheelEffects_CarWithoutASmokeEmitter_LogsTheWarningAtStart()
     {
         using var host = new GameHost(new HostOptions { RethrowComponentErrors = true });
         var car = host.CreateObject("Car");

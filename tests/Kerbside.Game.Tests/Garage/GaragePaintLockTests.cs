@@ -58,7 +58,7 @@ public sealed class GaragePaintLockTests
 
     [Theory]
     [MemberData(nameof(PaintThenSelect))]
-    public void TheCarSelectedInTheGarage_DrivesTheNextLevelInThePaintTheGarageShowed(string? paint, int paintCar, int car)
+    public void SelectedCar_InTheNextLevel_DrivesInThePaintTheGarageShowed(string? paint, int paintCar, int car)
     {
         using var g = new MenuTestHost(realLevels: true);
         foreach (var key in new[] { PrefKeys.TurnOffVideoButtonMustank, PrefKeys.TurnOffVideoButtonPontiac, PrefKeys.TurnOffVideoButtonPolice, PrefKeys.TurnOffVideoButtonLambo })

@@ -76,7 +76,7 @@ public sealed class GarageVideoUnlockTests
     }
 
     [Fact]
-    public void VideoClosedBeforeItsEnd_UnlocksNothing()
+    public void Video_ClosedBeforeItsEnd_UnlocksNothing()
     {
         using var g = OpenGarage();
         g.Click(nameof(ButtonControllerGarage.ClickRightArrow));

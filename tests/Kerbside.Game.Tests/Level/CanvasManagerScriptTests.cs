@@ -121,7 +121,7 @@ public sealed class CanvasManagerScriptTests
     }
 
     [Fact]
-    public void PauseFreezesTheCountdownAndTheCar_AndResumeGoesOnFromTheSameValue()
+    public void Pause_WhileDriving_FreezesTheCountdownAndTheCar_AndResumeGoesOnFromTheSameValue()
     {
         // The zone lies behind the start, so driving ahead never reaches it.
         using var rig = new LevelRig(2, Level(1f).Replace("destination x=0 z=10", "destination x=0 z=-10", StringComparison.Ordinal));
@@ -166,7 +166,7 @@ public sealed class CanvasManagerScriptTests
     [InlineData(20, SceneNames.Level, 1)]
     [InlineData(21, SceneNames.LevelLondon, 7)]
     [InlineData(25, SceneNames.LevelLondon, 7)]
-    public void LevelsButton_LeavesForTheLevelListOfTheSet(int level, string list, int scroll)
+    public void LevelsButton_InAnyLevel_LeavesForTheLevelListOfItsSet(int level, string list, int scroll)
     {
         using var rig = new LevelRig(level, Level(1f), p =>
         {
@@ -181,7 +181,7 @@ public sealed class CanvasManagerScriptTests
     }
 
     [Fact]
-    public void HudsOwnLevelsOperation_AlwaysGoesToTheBasicList()
+    public void HudsOwnLevelsOperation_FromAnyLevel_GoesToTheBasicList()
     {
         using var rig = new LevelRig(24, Level(1f));
         rig.Hud.ClickOnLevels();
@@ -197,7 +197,7 @@ public sealed class CanvasManagerScriptTests
     [InlineData(60, 1, 1)]
     [InlineData(90, 45, 2)]
     [InlineData(90, 30, 1)]
-    public void Rating_ByWholeSecondsLeft(int total, int left, int stars) => Assert.Equal(stars, CanvasManagerScript.Rating(left, total));
+    public void Rating_AtAPass_IsByWholeSecondsLeft(int total, int left, int stars) => Assert.Equal(stars, CanvasManagerScript.Rating(left, total));
 
     [Theory]
     [InlineData(10f, 3)]

@@ -162,7 +162,7 @@ public sealed class CanvasManagerScriptTutorialTests
     }
 
     [Fact]
-    public void KeyboardDriving_TakesTheLessonLikeTouches()
+    public void Lesson_DrivenByKeys_IsTakenLikeTouches()
     {
         using var l = new Lesson();
         var input = l.Rig.Host.Input;
@@ -301,7 +301,7 @@ public sealed class CanvasManagerScriptTutorialTests
     }
 
     [Fact]
-    public void LettingGoAgainWhileTheSequenceRuns_StartsNoSecondOne()
+    public void ArrowSequence_LetGoAgainWhileItRuns_StartsNoSecondOne()
     {
         using var l = new Lesson();
         ReachTheArrowSequence(l);
@@ -320,7 +320,7 @@ public sealed class CanvasManagerScriptTutorialTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void LessonEndingInTheBrakeStep_LeavesTheAcceleratorFree(bool skip)
+    public void Lesson_EndingInTheBrakeStep_LeavesTheAcceleratorFree(bool skip)
     {
         using var l = new Lesson();
         if (skip)

@@ -33,7 +33,7 @@ public sealed class CarCollisionControllerScriptTests
     [InlineData(Tags.Player, 0)]
     [InlineData(Tags.Destination, 0)]
     [InlineData(GameObject.Untagged, 0)]
-    public void Contact_WarnsOnlyForVehicles(string tag, int warnings)
+    public void Contact_WithEachKindOfObject_WarnsOnlyForVehicles(string tag, int warnings)
     {
         var (scene, car) = Car();
         using var _ = scene;
@@ -51,7 +51,7 @@ public sealed class CarCollisionControllerScriptTests
     }
 
     [Fact]
-    public void OtherTriggers_RaiseNothing()
+    public void Trigger_OtherThanAZone_RaisesNothing()
     {
         var (scene, car) = Car();
         using var _ = scene;

@@ -28,7 +28,7 @@ public sealed class CarColorHandlerTests
     }
 
     [Fact]
-    public void StoredPaint_IsAppliedInTheLevel()
+    public void StoredPaint_InALevel_IsApplied()
     {
         using var rig = new LevelRig(2, setup: p => { p.SetInt(PrefKeys.R, 20); p.SetInt(PrefKeys.G, 120); p.SetInt(PrefKeys.B, 240); });
         Assert.Equal(Color.FromBytes(20, 120, 240), PaintOf(rig.Car));

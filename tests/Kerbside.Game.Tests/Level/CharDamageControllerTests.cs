@@ -114,7 +114,7 @@ public sealed class CharDamageControllerTests
     }
 
     [Fact]
-    public void OutsideARun_BumpsShowNothing()
+    public void Bumps_OutsideARun_ShowNothing()
     {
         using var rig = new Rig(Instructors.Martha, showChar: 0);
         rig.Bump();

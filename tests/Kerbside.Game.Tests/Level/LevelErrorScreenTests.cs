@@ -24,7 +24,7 @@ public sealed class LevelErrorScreenTests
     }
 
     [Fact]
-    public void LevelWithoutAFile_ShowsTheErrorScreen()
+    public void Level_WithoutAFile_ShowsTheErrorScreen()
     {
         using var host = new GameHost(new HostOptions { RethrowComponentErrors = true });
         LevelSceneBuilder.RegisterAll(host, new LevelFiles(new Dictionary<string, string>()));

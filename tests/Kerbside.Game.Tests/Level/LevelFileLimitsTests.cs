@@ -52,7 +52,7 @@ public sealed class LevelFileLimitsTests
     [Theory]
     [InlineData(LevelFileReader.MaxLines + 1, 1, "lines: more than 5000 lines (a level file holds at most 5000)")]
     [InlineData(10, LevelFileReader.MaxFileBytes, "the file is larger than 256 KiB (a level file holds at most 256 KiB)")]
-    public void OversizedFile_FailsBeforeItIsRead(int lines, int lineLength, string expected)
+    public void Parse_OversizedFile_FailsBeforeItIsRead(int lines, int lineLength, string expected)
     {
         var text = Head + string.Join('\n', Enumerable.Repeat("# " + new string('x', lineLength), lines));
         var e = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse(File, text));

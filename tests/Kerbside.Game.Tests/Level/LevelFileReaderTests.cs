@@ -26,7 +26,7 @@ public sealed class LevelFileReaderTests
         """;
 
     [Fact]
-    public void Parse_ReadsEveryField()
+    public void Parse_AGoodFile_ReadsEveryField()
     {
         var d = LevelFileReader.Parse(File, Good);
         Assert.Equal(1, d.Version);
@@ -93,7 +93,7 @@ public sealed class LevelFileReaderTests
 
     [Theory]
     [MemberData(nameof(EveryLevelFile))]
-    public void EveryLevelFile_ReadsCleanly(string name)
+    public void LevelFile_EveryEmbeddedOne_ReadsCleanly(string name)
     {
         var d = LevelFiles.Embedded.Load(name);
         // The route begins where the car does.
@@ -101,7 +101,7 @@ public sealed class LevelFileReaderTests
     }
 
     [Fact]
-    public void MissingLevelFile_IsNamedAsSuch()
+    public void Load_MissingLevelFile_IsNamedAsSuch()
     {
         var e = Assert.Throws<LevelFileException>(() => new LevelFiles(new Dictionary<string, string>()).Load(4));
         Assert.StartsWith("Levels/level04.level: file missing", e.Message);

@@ -35,7 +35,7 @@ public sealed class LevelTrafficFileTests
         """;
 
     [Fact]
-    public void Parse_ReadsTheTraffic()
+    public void Parse_FileWithTraffic_ReadsIt()
     {
         var t = LevelFileReader.Parse(File, Traffic).Traffic;
         Assert.Equal(new[] { ("ring", true), ("exit", false) }, t.Routes.Select(r => (r.Name, r.Loop)));
@@ -48,7 +48,7 @@ public sealed class LevelTrafficFileTests
     }
 
     [Fact]
-    public void FileWithoutTraffic_HasNone()
+    public void Parse_FileWithoutTraffic_HasNone()
     {
         var t = LevelFileReader.Parse(File, Head).Traffic;
         Assert.Empty(t.Routes);

@@ -128,7 +128,7 @@ public sealed class ParkedCarsBlinkerControllerTests
     }
 
     [Fact]
-    public void EachContactEnd_StopsOnItsOwn()
+    public void ContactEnd_OfEachContact_StopsOnItsOwn()
     {
         using var rig = new Rig();
         rig.Blinker.ContactBegun(rig.Player);

@@ -56,7 +56,7 @@ public sealed class PointAtScriptTests
     }
 
     [Fact]
-    public void Pointer_StandsStillWhilePaused()
+    public void Pointer_WhilePaused_StandsStill()
     {
         using var rig = new LevelRig(2, LevelRig.TwoZones);
         var pointer = Pointer(rig);

@@ -28,7 +28,7 @@ public sealed class PointControllerTests
     }
 
     [Fact]
-    public void LondonLevel_CountsIntoTheLondonTotalOnly()
+    public void Points_InALondonLevel_CountIntoTheLondonTotalOnly()
     {
         using var rig = new LevelRig(23, setup: p => p.SetInt(PrefKeys.ScoreBasic, 10));
         Count(rig, 2);
@@ -49,7 +49,7 @@ public sealed class PointControllerTests
     }
 
     [Fact]
-    public void OutsideTheLevels_OnlyTheTotalIsRewrittenAndShown()
+    public void Points_OutsideTheLevels_OnlyRewriteAndShowTheTotal()
     {
         using var scene = new BareScene(h =>
         {

@@ -56,7 +56,7 @@ public sealed class SceneManagerScriptLondonTests
     [Theory]
     [InlineData(5)]
     [InlineData(-2147483648)]
-    public void StoredCarThatIsNoCar_ShowsCar0(int stored)
+    public void LondonLevel_StoredCarThatIsNoCar_ShowsCar0(int stored)
     {
         using var scene = Scene(stored);
         var c = scene.Host.FindObjectOfType<SceneManagerScriptLondon>()!;

@@ -27,7 +27,7 @@ public sealed class SceneManagerScriptTests
     }
 
     [Fact]
-    public void EndOfLesson_MovesTheCarToTheStart()
+    public void EndOfLesson_BySkipping_MovesTheCarToTheStart()
     {
         using var rig = new LevelRig(1, LevelRig.TwoZones);
         rig.Click(nameof(CanvasManagerScript.SkipTutorial));
@@ -224,7 +224,7 @@ public sealed class SceneManagerScriptTests
     [InlineData(21, 22)]
     [InlineData(29, 30)]
     [InlineData(30, null)]
-    public void Pass_OpensTheNextLevelOfItsSet(int level, int? next)
+    public void Pass_OfAnyLevel_OpensTheNextLevelOfItsSet(int level, int? next)
     {
         using var rig = new LevelRig(level, setup: p => p.SetInt(PrefKeys.ShowTutorial, 1));
         rig.Reach();
@@ -254,7 +254,7 @@ public sealed class SceneManagerScriptTests
     }
 
     [Fact]
-    public void UnlockFlags_AreReadAtLevelStartOnly()
+    public void UnlockFlags_WrittenAfterTheStart_AreNotRead()
     {
         using var rig = new LevelRig(7);
         // Written after the start: the controller still thinks the animation was never requested.

@@ -11,7 +11,7 @@ public sealed class UIButtonControllerTests
     private static string? SpriteOf(Button? b) => b!.gameObject.GetComponent<Image>()!.Sprite;
 
     [Fact]
-    public void SettingsFromThePausePage_ReturnsToThePausePage()
+    public void Settings_FromThePausePage_ReturnToIt()
     {
         using var rig = new LevelRig(2);
         rig.Click(nameof(CanvasManagerScript.onPause));
@@ -72,7 +72,7 @@ public sealed class UIButtonControllerTests
     }
 
     [Fact]
-    public void ToggleWithAStrangeStoredValue_DoesNothing()
+    public void Toggle_WithAStrangeStoredValue_DoesNothing()
     {
         using var rig = new LevelRig(2, setup: p => p.SetInt(PrefKeys.Sound, 5));
         rig.Buttons.clickSound();
@@ -112,7 +112,7 @@ public sealed class UIButtonControllerTests
     }
 
     [Fact]
-    public void MusicToggle_StopsAndRestartsThePoliceSiren()
+    public void MusicToggle_InThePoliceCar_StopsAndRestartsTheSiren()
     {
         using var rig = new LevelRig(2, setup: p => p.SetInt(PrefKeys.PlayerNumber, CarIndex.Police));
         var siren = rig.Buttons.sourceSiren!;

@@ -9,7 +9,7 @@ public sealed class EnvironmentTests
     [Theory]
     [InlineData(0, 0, "0/60", "0/30")]
     [InlineData(17, 30, "17/60", "30/30")]
-    public void Totals_ReadWhenTheScreenOpens(int basic, int london, string basicText, string londonText)
+    public void Totals_WhenTheScreenOpens_AreRead(int basic, int london, string basicText, string londonText)
     {
         using var g = new MenuTestHost();
         g.Set(PrefKeys.ScoreBasic, basic);

@@ -9,7 +9,7 @@ namespace Kerbside.Game.Tests.Menus;
 public sealed class InstructorTests
 {
     [Fact]
-    public void LeavingBeforeChoosing_NeverOffersTheChoiceAgain()
+    public void InstructorChoice_LeftBeforeChoosing_IsNeverOfferedAgain()
     {
         using var g = new MenuTestHost();
         g.Open(SceneNames.SplashScene);
@@ -23,7 +23,7 @@ public sealed class InstructorTests
     }
 
     [Fact]
-    public void TheChoice_ShowsNoMenuPictureThroughItsDimmedBackdrop()
+    public void InstructorChoice_Shown_LetsNoMenuPictureThroughItsDimmedBackdrop()
     {
         using var g = new MenuTestHost();
         g.Open(SceneNames.SplashScene);
@@ -82,7 +82,7 @@ public sealed class InstructorTests
     }
 
     [Fact]
-    public void Greeting_IsTheVerbatimText()
+    public void Greeting_OfFridge_IsTheVerbatimText()
     {
         Assert.Equal("HEY, I'M FRIDGE YOUR DRIVING INSTRUCTOR. \n JUST RELAX! I'M HERE TO TAKE YOU THROUGH THIS. LETS BEGIN!",
             CharIntroController.GreetingFridge);

@@ -14,7 +14,7 @@ public sealed class KeyboardTests
     [InlineData(SceneNames.Level, SceneNames.Environment)]
     [InlineData(SceneNames.LevelLondon, SceneNames.Environment)]
     [InlineData(SceneNames.CharIntro, SceneNames.SplashScene)]
-    public void Escape_GoesBack(string from, string to)
+    public void Escape_OnAMenuScreen_GoesBack(string from, string to)
     {
         using var g = new MenuTestHost();
         g.Set(PrefKeys.ToggleButtons, 1);
@@ -47,7 +47,7 @@ public sealed class KeyboardTests
     }
 
     [Fact]
-    public void Enter_PressesTheScreensFirstButton()
+    public void Enter_WithNothingFocused_PressesTheScreensFirstButton()
     {
         using var g = new MenuTestHost();
         g.Set(PrefKeys.ToggleButtons, 1);
@@ -62,7 +62,7 @@ public sealed class KeyboardTests
     }
 
     [Fact]
-    public void ArrowKeys_MoveTheFocusToTheNearestButtonThatWay()
+    public void ArrowKeys_InALevelList_MoveTheFocusToTheNearestButtonThatWay()
     {
         using var g = new MenuTestHost();
         g.Set(PrefKeys.Level(2), 1);
@@ -79,7 +79,7 @@ public sealed class KeyboardTests
     }
 
     [Fact]
-    public void Focus_SkipsButtonsUnderAPrompt()
+    public void Focus_WithAPromptUp_SkipsTheButtonsUnderIt()
     {
         using var g = new MenuTestHost();
         g.Set(PrefKeys.ToggleButtons, 1);

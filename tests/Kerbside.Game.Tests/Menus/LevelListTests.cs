@@ -157,7 +157,7 @@ public sealed class LevelListTests
     }
 
     [Fact]
-    public void EveryButton_CarriesItsOperationsExactName()
+    public void LevelButtons_InBothLists_CarryTheirOperationsExactNames()
     {
         using var g = new MenuTestHost();
         g.Open(SceneNames.Level);

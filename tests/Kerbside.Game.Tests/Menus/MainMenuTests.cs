@@ -38,7 +38,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void GarageAndSettings_NeverCount()
+    public void RatingCounter_GarageAndSettingsVisited_NeverCounts()
     {
         using var g = Menu();
         g.Click(nameof(ButtonControllerSplash.clickOnSettings));
@@ -82,7 +82,7 @@ public sealed class MainMenuTests
     [InlineData(1, 1, 1, Sprites.SoundOff, Sprites.MusicOff, false)]
     [InlineData(1, 0, 1, Sprites.SoundOff, Sprites.MusicOn, false)]
     [InlineData(4, 9, 0, Sprites.SoundOn, Sprites.MusicOn, true)]
-    public void SettingsPage_ShowsTheStoredSettings(int sound, int music, int selection, string soundIcon, string musicIcon, bool leftLit)
+    public void SettingsPage_Opened_ShowsTheStoredSettings(int sound, int music, int selection, string soundIcon, string musicIcon, bool leftLit)
     {
         using var g = Menu(before: p =>
         {

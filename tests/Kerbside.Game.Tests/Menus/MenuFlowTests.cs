@@ -92,7 +92,7 @@ public sealed class MenuFlowTests
     }
 
     [Fact]
-    public void AfterAPass_ListShowsStarsAndPlaysTheNextUnlockExactlyOnce()
+    public void LevelList_AfterAPass_ShowsStarsAndPlaysTheNextUnlockExactlyOnce()
     {
         using var g = new MenuTestHost();
         g.Set(PrefKeys.ToggleButtons, 1);

@@ -14,7 +14,7 @@ public sealed class MusicPlayerTests
     [InlineData(true, 0, true)]
     [InlineData(true, 1, false)]
     [InlineData(true, 2, false)]
-    public void PlaysAtCreation_UnlessMusicIsOff(bool written, int music, bool playing)
+    public void MusicPlayer_Created_PlaysUnlessMusicIsOff(bool written, int music, bool playing)
     {
         using var g = new MenuTestHost();
         if (written) g.Set(PrefKeys.Music, music);
@@ -33,7 +33,7 @@ public sealed class MusicPlayerTests
     }
 
     [Fact]
-    public void Stopped_it_lets_go_of_the_tune_and_takes_it_again_to_play_but_keeps_one_it_cannot_have_again()
+    public void MusicPlayer_Stopped_LetsGoOfTheTune_AndTakesItAgainToPlay_ButKeepsOneItCannotHaveAgain()
     {
         using var g = new MenuTestHost();
         g.Open(GameScenes.StartScene);
@@ -57,7 +57,7 @@ public sealed class MusicPlayerTests
     }
 
     [Fact]
-    public void OnePlayer_ServesTheWholeRun()
+    public void MusicPlayer_ThroughTheWholeRun_IsOneAndTheSame()
     {
         using var g = new MenuTestHost();
         g.Set(PrefKeys.ToggleButtons, 1);

@@ -17,7 +17,7 @@ public sealed class ScrollControllerTests
     [InlineData(0, 0f, true, false)]
     [InlineData(1, 1f, false, true)]
     [InlineData(2, 0f, true, true)]   // anything else leaves the list as placed
-    public void OpensOnTheStoredPage(int stored, float value, bool rightShown, bool leftShown)
+    public void LevelList_Opened_ShowsTheStoredPage(int stored, float value, bool rightShown, bool leftShown)
     {
         using var g = new MenuTestHost();
         if (stored >= 0) g.Set(PrefKeys.ScrollRectLevel, stored);

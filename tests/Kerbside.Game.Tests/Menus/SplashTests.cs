@@ -96,7 +96,7 @@ public sealed class SplashTests
     [InlineData(1f, 3f, 45)]
     [InlineData(0.1f, 3f, 1)]
     [InlineData(0.05f, 0.5f, 1)]
-    public void FadeIn_HidesTheOverlayOnTheFirstFrameAtOrBelowATenth(float startAlpha, float fadeSpeed, int hiddenOnFrame)
+    public void FadeIn_FirstFrameAtOrBelowATenth_HidesTheOverlay(float startAlpha, float fadeSpeed, int hiddenOnFrame)
     {
         Image? overlay = null;
         using var scene = new BareScene(h =>

@@ -35,7 +35,7 @@ public sealed class SteadyFrameAllocationTests
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void SteadyFrame_AllocatesNothing(string scene)
+    public void SteadyFrame_InEveryScene_AllocatesNothing(string scene)
     {
         // A log like the game's own: written out, not kept in memory for a test to read.
         using var host = new GameHost(new HostOptions { RethrowComponentErrors = true, Log = new Log(keepLines: false) });

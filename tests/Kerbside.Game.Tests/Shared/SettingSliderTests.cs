@@ -98,7 +98,7 @@ public sealed class SettingSliderTests : IDisposable
     }
 
     [Fact]
-    public void AValueSetOnOneScreen_IsShownOnTheOther()
+    public void SliderValue_SetOnOneScreen_IsShownOnTheOther()
     {
         using var t = OpenSettings("main menu", "");
         Assert.Equal("100%", ValueShown(t, ObjectNames.SteeringSlider));

@@ -84,7 +84,7 @@ public sealed class JudgedParkingTests
     }
 
     [Fact]
-    public void DrivingThroughTheBayAtSpeed_NeverPasses()
+    public void Bay_DrivenThroughAtSpeed_NeverPasses()
     {
         using var rig = Rig(Lot(facing: "any"));
         Place(rig, 0f, -9f, 0f);
@@ -130,7 +130,7 @@ public sealed class JudgedParkingTests
     }
 
     [Fact]
-    public void AnEarlierZone_LightsTheNextOnlyOnceHeldParkedForASecond()
+    public void EarlierZone_HeldParkedForASecond_LightsTheNextOnlyThen()
     {
         using var rig = Rig(Lot(twoZones: true));
         Place(rig, 0f, 0f, 180f);
@@ -158,7 +158,7 @@ public sealed class JudgedParkingTests
     [InlineData(1, 60f, 58f, 0f, true)]
     [InlineData(2, 0f, 6.75f, 0f, false)]
     [InlineData(21, -5.2f, 16f, -15f, false)]
-    public void TheDrivesThatUsedToPass_NoLongerDo(int level, float x, float z, float heading, bool throttle)
+    public void Drives_ThatUsedToPass_NoLongerDo(int level, float x, float z, float heading, bool throttle)
     {
         using var rig = new LevelRig(level, LevelFiles.Embedded);
         rig.Prefs.SetInt(PrefKeys.ShowTutorial, 1);

@@ -42,7 +42,7 @@ public sealed class ParkingRuleTests
 
     [Theory]
     [MemberData(nameof(BayCases))]
-    public void Bay_ParksOnlyWhenEveryConditionHolds(string what, float x, float z, float heading, float speed, string? missing)
+    public void Bay_EachConditionInTurn_ParksOnlyWhenEveryOneHolds(string what, float x, float z, float heading, float speed, string? missing)
     {
         var v = Judge(BackIn, x, z, heading, speed);
         Assert.True(v.Touching, what);
@@ -80,7 +80,7 @@ public sealed class ParkingRuleTests
     [InlineData(0.45f, 0f, null)]
     [InlineData(0.55f, 0f, ParkingVerdict.CloserToKerb)]
     [InlineData(0.30f, 4f, null)]
-    public void KerbsideGap_WantsBothKerbSideTyresNearTheKerb(float gap, float heading, string? missing)
+    public void KerbsideGap_AtEachTyreGap_WantsBothKerbSideTyresNearTheKerb(float gap, float heading, string? missing)
     {
         var v = Judge(Gap, TyreGap(gap), 0f, heading);
         Assert.Equal(missing, v.Missing(ParkFacing.In));
@@ -120,7 +120,7 @@ public sealed class ParkingRuleTests
         Assert.Equal(perfect, new ParkFigures(angle, off, kerb, bumps).Perfect);
 
     [Fact]
-    public void Figures_ReadAsTheAutopilotLineGivesThem()
+    public void Figures_AsText_ReadAsTheAutopilotLineGivesThem()
     {
         Assert.Equal("angle 1.8°, off-centre 6 cm, kerb 14 cm", new ParkFigures(1.83f, 0.061f, 0.138f, 0).ToString());
         Assert.Equal("angle 0.0°, off-centre 12 cm", new ParkFigures(0.02f, 0.12f, float.NaN, 0).ToString());
