@@ -25,7 +25,6 @@ internal sealed partial class SceneRenderer : IDisposable
     /// <summary>Bounding radius past which a piece counts as ground: a whole lot's or street's floor.</summary>
     internal const float GroundRadius = 40f;
     private readonly GameHost _host;
-    private readonly RenderOptions _options;
     private readonly GpuMeshCache _meshes = new();
     private readonly WorldMatrixCache _worlds = new();
     private readonly LitShader _lit;
@@ -65,7 +64,6 @@ internal sealed partial class SceneRenderer : IDisposable
     public SceneRenderer(GameHost host, RenderOptions options)
     {
         _host = host;
-        _options = options;
         if (options.Shadows)
         {
             var map = new ShadowMap(Math.Clamp(options.ShadowMapSize, 256, 4096));

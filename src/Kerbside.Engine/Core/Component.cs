@@ -78,7 +78,6 @@ public abstract class Component
     /// <summary>Starts a timed sequence; it runs at once up to its first wait.</summary>
     public SequenceHandle StartSequence(IEnumerator routine) => Host.Sequences.Start(this, routine);
     public void StopSequence(SequenceHandle? handle) { if (handle != null) SequenceRunner.Stop(handle); }
-    public void StopAllSequences() => Host.Sequences.StopAll(this);
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);

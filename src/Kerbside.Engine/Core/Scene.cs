@@ -17,5 +17,4 @@ public sealed class Scene
 
     internal void AddRoot(GameObject go) { if (!_roots.Contains(go)) _roots.Add(go); }
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
-    internal int RootIndex(GameObject go) => _roots.IndexOf(go);
 }

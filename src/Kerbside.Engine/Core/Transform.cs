@@ -25,7 +25,6 @@ public sealed class Transform
     public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
     public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Touch(); } }
     public Vector3 LocalScale { get => _localScale; set { _localScale = value; Touch(); } }
-    public Vector3 LocalEulerAngles { get => Kerbside.Engine.Rotation.ToEuler(_localRotation); set => LocalRotation = Kerbside.Engine.Rotation.Euler(value); }
 
     public Vector3 Position
     {
@@ -65,15 +64,12 @@ public sealed class Transform
         return Vector3.Transform(p, inv);
     }
     public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, Rotation);
-    public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(Rotation));
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;
         Rotation = rotation;
     }
-
-    public void Translate(Vector3 delta, bool worldSpace = false) => Position += worldSpace ? delta : TransformDirection(delta);
 
     /// <summary>Rotates by Euler degrees about the local axes (or the world axes).</summary>
     public void Rotate(Vector3 eulerDegrees, bool worldSpace = false)
@@ -119,16 +115,6 @@ public sealed class Transform
         }
         Touch();
         gameObject.OnParentChanged();
-    }
-
-    public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? gameObject.Scene?.RootIndex(gameObject) ?? 0;
-
-    public void SetAsLastSibling()
-    {
-        if (Parent == null) return;
-        Parent._children.Remove(this);
-        Parent._children.Add(this);
-        gameObject.Host.Objects.StructureChanged();
     }
 
     /// <summary>Finds a direct child by name.</summary>

@@ -12,7 +12,6 @@ public sealed class InputState
     private readonly Queue<PointerEvent> _pointerEvents = new();
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _pressedThisFrame = new();
-    private readonly HashSet<Key> _releasedThisFrame = new();
     private readonly List<PointerEvent> _framePointer = new();
 
     public GamepadState Gamepad { get; } = new();
@@ -37,7 +36,6 @@ public sealed class InputState
 
     public bool GetKey(Key key) => _held.Contains(key);
     public bool GetKeyDown(Key key) => _pressedThisFrame.Contains(key);
-    public bool GetKeyUp(Key key) => _releasedThisFrame.Contains(key);
 
     /// <summary>Pointer events of this frame, in order.</summary>
     public IReadOnlyList<PointerEvent> FramePointerEvents => _framePointer;
@@ -45,14 +43,10 @@ public sealed class InputState
     internal void BeginFrame()
     {
         _pressedThisFrame.Clear();
-        _releasedThisFrame.Clear();
         while (_keyEvents.TryDequeue(out var e))
         {
-            if (e.down)
-            {
-                if (_held.Add(e.key)) _pressedThisFrame.Add(e.key);
-            }
-            else if (_held.Remove(e.key)) _releasedThisFrame.Add(e.key);
+            if (!e.down) _held.Remove(e.key);
+            else if (_held.Add(e.key)) _pressedThisFrame.Add(e.key);
         }
         _framePointer.Clear();
         while (_pointerEvents.TryDequeue(out var p))

@@ -325,12 +325,8 @@ public sealed partial class PhysicsWorld
             if (rb == null) continue;
             var body = e.Body;
             body.AffectedByGravity = rb.UseGravity;
-            if (!rb.IsKinematic && rb.TakeForces(out var force, out var torque))
-            {
-                var v = body.Velocity.ToV() + force * dt * (1f / body.Mass);
-                var w = body.AngularVelocity.ToV() + JitterMath.Mul(body.Data.InverseInertiaWorld, torque * dt);
-                SetVelocities(body, v, w);
-            }
+            if (!rb.IsKinematic && rb.TakeForces(out var force))
+                SetVelocities(body, body.Velocity.ToV() + force * dt * (1f / body.Mass), body.AngularVelocity.ToV());
             if (body.IsActive && !rb.IsKinematic)
             {
                 if (rb.Drag > 0f) body.Data.Velocity *= MathF.Max(0f, 1f - rb.Drag * dt);

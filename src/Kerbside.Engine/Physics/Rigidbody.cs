@@ -17,7 +17,6 @@ public sealed class Rigidbody : Component
     private Vector3 _pendingVelocity;
     private Vector3 _pendingAngularVelocity;
     private Vector3 _force;
-    private Vector3 _torqueImpulse;
     private bool _hasForce;
 
     internal BodyEntry? Entry { get; set; }
@@ -108,14 +107,6 @@ public sealed class Rigidbody : Component
     /// <summary>True while the world lets the body sleep (it stopped moving); any push wakes it.</summary>
     public bool IsSleeping => Entry != null && !Entry.Body.IsActive;
 
-    /// <summary>Velocity of a world point fixed to the body, metres per second.</summary>
-    public Vector3 GetPointVelocity(Vector3 worldPoint)
-    {
-        if (Entry == null) return _pendingVelocity;
-        var b = Entry.Body;
-        return b.Velocity.ToV() + Vector3.Cross(b.AngularVelocity.ToV(), worldPoint - b.Position.ToV());
-    }
-
     /// <summary>
     /// A force in newtons at the centre of mass for the coming physics step (call it each step for a
     /// steady force). It changes the velocity before the world moves, in the same step.
@@ -127,27 +118,17 @@ public sealed class Rigidbody : Component
         _hasForce = true;
     }
 
-    /// <summary>A force in newtons at a world point for the coming physics step; it also turns the body.</summary>
-    public void AddForceAtPosition(Vector3 force, Vector3 worldPoint)
-    {
-        if (!JitterMath.IsFinite(force) || !JitterMath.IsFinite(worldPoint) || force == Vector3.Zero) return;
-        _force += force;
-        _torqueImpulse += Vector3.Cross(worldPoint - WorldCenterOfMass, force);
-        _hasForce = true;
-    }
-
     /// <summary>Wakes a sleeping body.</summary>
     public void WakeUp() => Entry?.Body.SetActivationState(true);
 
     internal bool HasPendingForce => _hasForce;
 
     /// <summary>Takes the forces gathered since the last step, for the world to apply.</summary>
-    internal bool TakeForces(out Vector3 force, out Vector3 torque)
+    internal bool TakeForces(out Vector3 force)
     {
         force = _force;
-        torque = _torqueImpulse;
         var had = _hasForce;
-        _force = _torqueImpulse = Vector3.Zero;
+        _force = Vector3.Zero;
         _hasForce = false;
         return had;
     }

@@ -22,7 +22,6 @@ public sealed class Button : Component
 
     /// <summary>Adds a listener, raised in the order added when the button is clicked.</summary>
     public void AddListener(Action listener) => _listeners.Add(listener);
-    public void RemoveAllListeners() => _listeners.Clear();
     public int ListenerCount => _listeners.Count;
 
     /// <summary>Binds an operation: names it and adds it as a listener.</summary>

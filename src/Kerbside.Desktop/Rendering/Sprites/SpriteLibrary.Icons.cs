@@ -7,7 +7,6 @@ namespace Kerbside.Desktop.Rendering.Sprites;
 internal static partial class SpriteLibrary
 {
     private static readonly Color White = Rgb(255, 255, 255);
-    private static readonly Color Soft = Rgb(255, 255, 255, 150);
     private static readonly Color Gold = Hex(0xFFC928);
     private static readonly Color GoldDark = Hex(0xE08A00);
     private static readonly Color GoldLight = Hex(0xFFF0A0);

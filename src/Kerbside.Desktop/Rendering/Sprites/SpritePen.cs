@@ -52,13 +52,6 @@ internal sealed class SpritePen
         Raylib.DrawRectangleRounded(r, roundness, 12, c);
     }
 
-    public void RoundOutline(float x, float y, float w, float h, float radius, float thick, Color c)
-    {
-        var r = new Rectangle(x * U, y * U, w * U, h * U);
-        var roundness = Math.Clamp(radius * 2f / MathF.Max(MathF.Min(w, h), 0.01f), 0f, 1f);
-        Raylib.DrawRectangleRoundedLinesEx(r, roundness, 12, thick * U, c);
-    }
-
     public void GradientV(float x, float y, float w, float h, Color top, Color bottom) =>
         Raylib.DrawRectangleGradientV((int)(x * U), (int)(y * U), (int)MathF.Ceiling(w * U), (int)MathF.Ceiling(h * U), top, bottom);
 

@@ -19,9 +19,6 @@ public sealed record LoftSection(float Z, Vector2[] Outline)
         public const int UpperLeft = 5;
         public const int Left = 6;
         public const int LowerLeft = 7;
-
-        public static bool IsSide(int e) => e is Right or Left or LowerLeft or LowerRight;
-        public static bool IsShoulder(int e) => e is UpperLeft or UpperRight;
     }
 
     public Vector3 Point(int i) => new(Outline[i].X, Outline[i].Y, Z);

@@ -17,13 +17,6 @@ public static partial class Props
             new Vector3(at.X + hx, y, at.Z + hz), new Vector3(at.X - hx, y, at.Z + hz), Vector3.UnitY);
     }
 
-    /// <summary>A flat painted quad with corners given on the ground.</summary>
-    public static void PaintQuad(MeshBuilder b, int slot, Vector2 a, Vector2 c, Vector2 d, Vector2 e, float y = 0f)
-    {
-        y += PaintLift;
-        b.Quad(slot, new Vector3(a.X, y, a.Y), new Vector3(c.X, y, c.Y), new Vector3(d.X, y, d.Y), new Vector3(e.X, y, e.Y), Vector3.UnitY);
-    }
-
     /// <summary>A row of parking bays opening towards -Z: lines between bays, the bay depth along +Z.</summary>
     public static void BayRow(MeshBuilder b, Vector3 at, int bays, float width, float depth, int firstNumber)
     {
