@@ -35,7 +35,7 @@ internal sealed class AutopilotRun : IDisposable
     {
         _endedAt = null;
         _pilot = SceneNames.LevelNumber(scene) != null ? _host.FindObjectOfType<LevelAutopilot>(includeInactive: true) : null;
-        if (_pilot != null) _pilot.enabled = true;
+        if (_pilot != null) _pilot.Enabled = true;
     }
 
     private void OnFrame()

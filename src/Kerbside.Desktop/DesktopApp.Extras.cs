@@ -48,7 +48,7 @@ public sealed partial class DesktopApp
             HasOwnStop = true;
         }
         if (_cmd.Overview)
-            host.Scenes.Loaded += _ => { if (host.FindObjectOfType<LevelOverview>(includeInactive: true) is { } o) o.enabled = true; };
+            host.Scenes.Loaded += _ => { if (host.FindObjectOfType<LevelOverview>(includeInactive: true) is { } o) o.Enabled = true; };
         return null;
     }
 }

@@ -48,7 +48,7 @@ internal static class HeadlessTable
         host.Scenes.Load(scene);
         host.Frame(1f / 60f);
         var pilot = host.FindObjectOfType<LevelAutopilot>(includeInactive: true)!;
-        pilot.enabled = true;
+        pilot.Enabled = true;
         var sw = Stopwatch.StartNew();
         var frames = 0;
         while (frames < maxFrames && pilot.Result == null && host.Scenes.ActiveSceneName == scene)

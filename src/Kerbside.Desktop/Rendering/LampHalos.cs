@@ -67,7 +67,7 @@ internal sealed class LampHalos
     /// </summary>
     private static bool FacesEye(MeshRenderer r, Vector3 lamp, Vector3 toEye)
     {
-        var holder = r.transform.Parent;
+        var holder = r.Transform.Parent;
         if (holder == null) return true;
         var outward = lamp - holder.Position;
         outward.Y = 0;

@@ -12,7 +12,7 @@ internal sealed partial class SceneRenderer
         var flat = new Vector3(forward.X, 0, forward.Z);
         if (flat.LengthSquared() < 1e-6f) flat = Vector3.UnitZ;
         flat = Vector3.Normalize(flat);
-        var far = GlMath.Apply(viewProj, new Vector4(cam.transform.Position + flat * 1000f, 1));
+        var far = GlMath.Apply(viewProj, new Vector4(cam.Transform.Position + flat * 1000f, 1));
         var row = far.W > 0 ? (1f - far.Y / far.W) * 0.5f * height : (forward.Y > 0 ? height : 0);
         return Math.Clamp(row, -height, 2 * height);
     }

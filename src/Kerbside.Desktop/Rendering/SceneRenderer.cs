@@ -148,7 +148,7 @@ internal sealed partial class SceneRenderer : IDisposable
 
     private void PrepareView(Camera cam, int width, int height)
     {
-        var t = cam.transform;
+        var t = cam.Transform;
         CameraPosition = t.Position;
         var forward = t.Forward;
         View = GlMath.LookAt(CameraPosition, CameraPosition + forward, t.Up);
@@ -157,7 +157,7 @@ internal sealed partial class SceneRenderer : IDisposable
         GlMath.FrustumPlanes(viewProj, _planes);
 
         _sun = _host.FindObjectOfType<Light>();
-        _sunDir = _sun != null ? Vector3.Normalize(_sun.transform.Forward) : Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f));
+        _sunDir = _sun != null ? Vector3.Normalize(_sun.Transform.Forward) : Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f));
 
         Stats.Begin(RenderStats.Pass.Collect);
         Collect();

@@ -39,9 +39,9 @@ internal sealed class UiRenderer : IDisposable
         for (var i = 0; i < list.Count; i++)
         {
             var r = list[i];
-            var go = r.gameObject;
-            if (go.GetComponent<Image>() is { enabled: true } img) DrawImage(r, img, go.GetComponent<Button>());
-            if (go.GetComponent<Text>() is { enabled: true } text) DrawText(r, text);
+            var go = r.GameObject;
+            if (go.GetComponent<Image>() is { Enabled: true } img) DrawImage(r, img, go.GetComponent<Button>());
+            if (go.GetComponent<Text>() is { Enabled: true } text) DrawText(r, text);
         }
         Premultiplied(false);
         Rlgl.DrawRenderBatchActive();

@@ -13,7 +13,7 @@ internal sealed class WorldMatrixCache
     /// <summary>The raylib-layout world matrix, the largest axis scale, and how many frames it has kept still.</summary>
     public Matrix4x4 Get(MeshRenderer r, out float maxScale, out int stillFrames)
     {
-        var t = r.transform;
+        var t = r.Transform;
         var known = _cache.TryGetValue(r, out var e);
         if (known && e.Version == t.Version)
         {

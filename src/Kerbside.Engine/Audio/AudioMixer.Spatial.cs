@@ -27,7 +27,7 @@ public sealed partial class AudioMixer
         var listenerVel = Vector3.Zero;
         if (camera != null)
         {
-            var t = camera.transform;
+            var t = camera.Transform;
             listenerPos = t.Position;
             right = t.Right;
             if (camera == _listener && dt > 0) listenerVel = Plausible((listenerPos - _listenerLast) / dt);
@@ -37,7 +37,7 @@ public sealed partial class AudioMixer
 
         foreach (var s in _sources)
         {
-            var pos = s.transform.Position;
+            var pos = s.Transform.Position;
             var vel = s.HasLastPosition && dt > 0 ? Plausible((pos - s.LastPosition) / dt) : Vector3.Zero;
             s.LastPosition = pos;
             s.HasLastPosition = true;

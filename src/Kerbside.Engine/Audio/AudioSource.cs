@@ -80,7 +80,7 @@ public sealed class AudioSource : Component
     /// <summary>Plays the clip from the playback position (the start, unless it was set or paused); a playing source restarts.</summary>
     public void Play()
     {
-        if (_clip == null || !isActiveAndEnabled) return;
+        if (_clip == null || !IsActiveAndEnabled) return;
         if (IsPlaying)
         {
             Host.Audio.FadeOut(this);
@@ -109,7 +109,7 @@ public sealed class AudioSource : Component
     /// <summary>Plays a clip once over whatever this source plays, scaled by <paramref name="volumeScale"/>.</summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
-        if (clip == null || !isActiveAndEnabled) return;
+        if (clip == null || !IsActiveAndEnabled) return;
         Host.Audio.AddOneShot(this, clip, volumeScale);
     }
 

@@ -13,16 +13,16 @@ public abstract class Component
     private bool _enabled = true;
     private GameObject? _gameObject;
 
-    public GameObject gameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
-    public Transform transform => gameObject.Transform;
-    public GameHost Host => gameObject.Host;
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+    public Transform Transform => GameObject.Transform;
+    public GameHost Host => GameObject.Host;
     public GameTime Time => Host.Time;
     public PrefsStore Prefs => Host.Prefs;
     public SceneManager Scenes => Host.Scenes;
     public Log Log => Host.Log;
     public InputState Input => Host.Input;
-    public string tag { get => gameObject.Tag; set => gameObject.Tag = value; }
-    public string name => gameObject.Name;
+    public string Tag { get => GameObject.Tag; set => GameObject.Tag = value; }
+    public string Name => GameObject.Name;
 
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
@@ -32,7 +32,7 @@ public abstract class Component
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>A disabled component gets no steps; its sequences keep running (as with any engine's behaviours).</summary>
-    public bool enabled
+    public bool Enabled
     {
         get => _enabled;
         set
@@ -44,7 +44,7 @@ public abstract class Component
     }
 
     /// <summary>True while enabled on an active object.</summary>
-    public bool isActiveAndEnabled => _enabled && !IsDestroyed && _gameObject != null && _gameObject.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && _gameObject != null && _gameObject.ActiveInHierarchy;
 
     internal void Attach(GameObject go) => _gameObject = go;
 
@@ -79,11 +79,11 @@ public abstract class Component
     public SequenceHandle StartSequence(IEnumerator routine) => Host.Sequences.Start(this, routine);
     public void StopSequence(SequenceHandle? handle) { if (handle != null) SequenceRunner.Stop(handle); }
 
-    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
-    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
-    public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
-    public bool CompareTag(string t) => gameObject.CompareTag(t);
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+    public bool CompareTag(string t) => GameObject.CompareTag(t);
 
     /// <summary>Copy of a component for object copies; reference fields are remapped by the host.</summary>
     internal Component CloneShallow() => (Component)MemberwiseClone();

@@ -80,7 +80,7 @@ public sealed partial class GameHost
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.Started || !c.isActiveAndEnabled) continue;
+            if (c.Started || !c.IsActiveAndEnabled) continue;
             c.Started = true;
             started = true;
             Objects.Invoke(c, static x => x.Start(), "Start");
@@ -95,7 +95,7 @@ public sealed partial class GameHost
         for (var i = 0; i < count && i < list.Count; i++)
         {
             var c = list[i];
-            if (c.Started && c.isActiveAndEnabled) Objects.Invoke(c, hook, what);
+            if (c.Started && c.IsActiveAndEnabled) Objects.Invoke(c, hook, what);
         }
     }
 

@@ -11,7 +11,7 @@ public sealed partial class GameHost
     public bool Click(string name)
     {
         if (!Ui.TryFindButton(name, out var button)) return false;
-        var at = button.gameObject.GetComponent<UiRect>()?.Center ?? Vector2.Zero;
+        var at = button.GameObject.GetComponent<UiRect>()?.Center ?? Vector2.Zero;
         Input.QueuePointer(PointerPhase.Press, at);
         Input.QueuePointer(PointerPhase.Release, at);
         return true;

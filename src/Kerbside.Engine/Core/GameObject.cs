@@ -27,7 +27,7 @@ public sealed class GameObject
 
     /// <summary>The object's own active flag; it acts only while every parent is active too.</summary>
     public bool ActiveSelf => _activeSelf;
-    public bool ActiveInHierarchy => _activeSelf && !IsDestroyed && (Transform.Parent?.gameObject.ActiveInHierarchy ?? true);
+    public bool ActiveInHierarchy => _activeSelf && !IsDestroyed && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
 
     public bool CompareTag(string tag) => Tag == tag;
 
@@ -80,7 +80,7 @@ public sealed class GameObject
         if (own != null) return own;
         foreach (var child in Transform.Children)
         {
-            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -97,14 +97,14 @@ public sealed class GameObject
     {
         if (!includeInactive && !o.ActiveInHierarchy) return;
         list.AddRange(o.GetComponents<T>());
-        foreach (var child in o.Transform.Children) Collect(child.gameObject, list, includeInactive);
+        foreach (var child in o.Transform.Children) Collect(child.GameObject, list, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
     {
         for (var t = Transform; t != null; t = t.Parent)
         {
-            var c = t.gameObject.GetComponent<T>();
+            var c = t.GameObject.GetComponent<T>();
             if (c != null) return c;
         }
         return null;
@@ -112,7 +112,7 @@ public sealed class GameObject
 
     internal void OnParentChanged()
     {
-        var root = Transform.Root.gameObject;
+        var root = Transform.Root.GameObject;
         ObjectRegistry.SetScene(this, root == this ? Scene : root.Scene);
     }
 

@@ -46,8 +46,8 @@ public sealed partial class ObjectRegistry
         }
         foreach (var child in src.Transform.Children)
         {
-            var childCopy = CopyTree(child.gameObject, go.Transform, map);
-            if (!child.gameObject.ActiveSelf) childCopy.SetActiveSilently(false);
+            var childCopy = CopyTree(child.GameObject, go.Transform, map);
+            if (!child.GameObject.ActiveSelf) childCopy.SetActiveSilently(false);
         }
         return go;
     }

@@ -32,7 +32,7 @@ public sealed partial class ObjectRegistry
         foreach (var bucket in BucketsFor(typeof(T)))
             foreach (var c in bucket)
             {
-                if (c.IsDestroyed || !(includeInactive || c.isActiveAndEnabled)) continue;
+                if (c.IsDestroyed || !(includeInactive || c.IsActiveAndEnabled)) continue;
                 if (first == null || c.Serial < first.Serial) first = c;
                 break;
             }

@@ -34,7 +34,7 @@ public sealed partial class ObjectRegistry
         var buckets = BucketsFor(typeof(T));
         foreach (var bucket in buckets)
             foreach (var c in bucket)
-                if (!c.IsDestroyed && (includeInactive || c.isActiveAndEnabled)) into.Add((T)(object)c);
+                if (!c.IsDestroyed && (includeInactive || c.IsActiveAndEnabled)) into.Add((T)(object)c);
         if (buckets.Length > 1) into.Sort(CreationOrder<T>.Instance);
     }
 

@@ -37,7 +37,7 @@ public sealed partial class ObjectRegistry
 
     internal GameObject Create(string name, Transform? parent)
     {
-        var scene = parent?.gameObject.Scene ?? ActiveScene;
+        var scene = parent?.GameObject.Scene ?? ActiveScene;
         var go = new GameObject(_host, name, scene);
         _objects.Add(go);
         StructureVersion++;
@@ -54,7 +54,7 @@ public sealed partial class ObjectRegistry
         go.Scene.RemoveRoot(go);
         go.Scene = scene;
         if (go.Transform.Parent == null) scene.AddRoot(go);
-        foreach (var c in go.Transform.Children) SetScene(c.gameObject, scene);
+        foreach (var c in go.Transform.Children) SetScene(c.GameObject, scene);
     }
 
     internal void OnComponentAdded(Component c)
@@ -70,14 +70,14 @@ public sealed partial class ObjectRegistry
     internal void Refresh(Component c)
     {
         if (c.IsDestroyed || _building) return;
-        var go = c.gameObject;
+        var go = c.GameObject;
         var active = go.ActiveInHierarchy;
         if (active && !c.Awoken)
         {
             c.Awoken = true;
             Invoke(c, static x => x.Awake(), "Awake");
         }
-        var want = active && c.enabled && !c.IsDestroyed;
+        var want = active && c.Enabled && !c.IsDestroyed;
         if (want == c.IsEnabledState) return;
         c.IsEnabledState = want;
         StructureVersion++;
@@ -96,7 +96,7 @@ public sealed partial class ObjectRegistry
         var t = go.Transform;
         for (var i = 0; i < t.ChildCount; i++)
         {
-            var child = t.GetChild(i).gameObject;
+            var child = t.GetChild(i).GameObject;
             if (child.ActiveSelf) OnActiveChanged(child, nowActive);
         }
     }
@@ -136,7 +136,7 @@ public sealed partial class ObjectRegistry
 
     internal void DontDestroyOnLoad(GameObject go)
     {
-        var root = go.Transform.Root.gameObject;
+        var root = go.Transform.Root.GameObject;
         if (root.Scene.IsPersistent) return;
         SetScene(root, Persistent);
     }
@@ -179,13 +179,13 @@ public sealed partial class ObjectRegistry
     private void DestroyNow(GameObject go)
     {
         if (go.IsDestroyed) return;
-        foreach (var child in go.Transform.Children.ToArray()) DestroyNow(child.gameObject);
+        foreach (var child in go.Transform.Children.ToArray()) DestroyNow(child.GameObject);
         _host.Sequences.StopAllOf(go);
         foreach (var c in go.Components.ToArray()) DestroyComponentNow(c);
         go.IsDestroyed = true;
         StructureVersion++;
         go.Scene.RemoveRoot(go);
-        if (go.Transform.Parent != null && !go.Transform.Parent.gameObject.IsDestroyed)
+        if (go.Transform.Parent != null && !go.Transform.Parent.GameObject.IsDestroyed)
             go.Transform.SetParent(null, worldPositionStays: true);
         go.Scene.RemoveRoot(go);
     }
@@ -202,7 +202,7 @@ public sealed partial class ObjectRegistry
         if (c.Awoken) Invoke(c, static x => x.OnDestroy(), "OnDestroy");
         c.IsDestroyed = true;
         StructureVersion++;
-        c.gameObject.RemoveComponent(c);
+        c.GameObject.RemoveComponent(c);
         _host.OnComponentDestroyed(c);
     }
 
@@ -219,7 +219,7 @@ public sealed partial class ObjectRegistry
         try { hook(c); }
         catch (Exception e) when (!_host.Options.RethrowComponentErrors)
         {
-            _host.Log.Info($"{c.GetType().Name}.{what} on '{c.gameObject.Name}' failed: {e}");
+            _host.Log.Info($"{c.GetType().Name}.{what} on '{c.GameObject.Name}' failed: {e}");
         }
     }
 }

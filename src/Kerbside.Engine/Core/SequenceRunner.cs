@@ -25,10 +25,10 @@ public sealed class SequenceRunner
     {
         var r = new Running { Handle = new SequenceHandle(owner) };
         r.Stack.Push(routine);
-        if (!owner.gameObject.ActiveInHierarchy)
+        if (!owner.GameObject.ActiveInHierarchy)
         {
             // A sequence cannot start on an inactive object; it ends at once.
-            _host.Log.Info($"Sequence not started: '{owner.gameObject.Name}' is inactive");
+            _host.Log.Info($"Sequence not started: '{owner.GameObject.Name}' is inactive");
             r.Handle.IsRunning = false;
             return r.Handle;
         }
@@ -48,7 +48,7 @@ public sealed class SequenceRunner
     internal void StopAllOf(GameObject go)
     {
         foreach (var r in _running)
-            if (r.Handle.Owner.gameObject == go) r.Handle.IsRunning = false;
+            if (r.Handle.Owner.GameObject == go) r.Handle.IsRunning = false;
     }
 
     /// <summary>Resumes each sequence whose wait is over; runs between Update and LateUpdate.</summary>
@@ -87,7 +87,7 @@ public sealed class SequenceRunner
             {
                 r.Handle.IsRunning = false;
                 if (_host.Options.RethrowComponentErrors) throw;
-                _host.Log.Info($"Sequence of {r.Handle.Owner.GetType().Name} on '{r.Handle.Owner.gameObject.Name}' failed: {e}");
+                _host.Log.Info($"Sequence of {r.Handle.Owner.GetType().Name} on '{r.Handle.Owner.GameObject.Name}' failed: {e}");
                 return;
             }
             if (!r.Handle.IsRunning) return;

@@ -10,9 +10,9 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
-    internal Transform(GameObject owner) => gameObject = owner;
+    internal Transform(GameObject owner) => GameObject = owner;
 
-    public GameObject gameObject { get; }
+    public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;
@@ -98,14 +98,14 @@ public sealed class Transform
     {
         if (parent == Parent) return;
         for (var p = parent; p != null; p = p.Parent)
-            if (p == this) throw new InvalidOperationException($"'{gameObject.Name}' cannot become a child of its own descendant");
+            if (p == this) throw new InvalidOperationException($"'{GameObject.Name}' cannot become a child of its own descendant");
         var pos = Position;
         var rot = Rotation;
         var scale = LossyScale;
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
-        gameObject.Host.Objects.StructureChanged();
+        GameObject.Host.Objects.StructureChanged();
         if (worldPositionStays)
         {
             _localPosition = parent == null ? pos : parent.InverseTransformPoint(pos);
@@ -114,11 +114,11 @@ public sealed class Transform
             _localScale = new Vector3(SafeDiv(scale.X, ps.X), SafeDiv(scale.Y, ps.Y), SafeDiv(scale.Z, ps.Z));
         }
         Touch();
-        gameObject.OnParentChanged();
+        GameObject.OnParentChanged();
     }
 
     /// <summary>Finds a direct child by name.</summary>
-    public Transform? Find(string name) => _children.FirstOrDefault(c => c.gameObject.Name == name);
+    public Transform? Find(string name) => _children.FirstOrDefault(c => c.GameObject.Name == name);
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
 

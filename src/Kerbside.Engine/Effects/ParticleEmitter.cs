@@ -81,7 +81,7 @@ public sealed class ParticleEmitter : Component
     /// <summary>Emits <paramref name="count"/> particles at the emitter's current position.</summary>
     public void Emit(int count = 1)
     {
-        var at = transform.Position;
+        var at = Transform.Position;
         for (var i = 0; i < count; i++)
         {
             if (_live.Count >= Math.Max(1, MaxParticles)) _live.RemoveAt(0);

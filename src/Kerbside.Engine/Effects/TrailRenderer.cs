@@ -49,10 +49,10 @@ public sealed class TrailRenderer : Component
             if (expired > 0) _points.RemoveRange(0, expired);
         }
         if (!Emitting) return;
-        var at = transform.Position;
+        var at = Transform.Position;
         if (_points.Count > 0 && Vector3.DistanceSquared(_points[^1].Position, at) < MinVertexDistance * MinVertexDistance) return;
         if (_points.Count >= Math.Max(2, MaxPoints)) _points.RemoveAt(0);
-        _points.Add(new TrailPoint(at, transform.Up, Width, Alpha, now));
+        _points.Add(new TrailPoint(at, Transform.Up, Width, Alpha, now));
     }
 
     /// <summary>Opacity of a point now, with the fade at the end of its lifetime.</summary>

@@ -38,7 +38,7 @@ public sealed class BoxCollider : Collider
         get
         {
             var half = _size * 0.5f;
-            var m = transform.LocalToWorld;
+            var m = Transform.LocalToWorld;
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
             for (var i = 0; i < 8; i++)

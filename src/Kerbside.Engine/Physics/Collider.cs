@@ -29,8 +29,8 @@ public abstract class Collider : Component
     {
         get
         {
-            for (var t = transform; t != null; t = t.Parent)
-                if (t.gameObject.GetComponent<Rigidbody>() is { isActiveAndEnabled: true } rb) return rb;
+            for (var t = Transform; t != null; t = t.Parent)
+                if (t.GameObject.GetComponent<Rigidbody>() is { IsActiveAndEnabled: true } rb) return rb;
             return null;
         }
     }

@@ -18,9 +18,9 @@ public sealed class Collision
     }
 
     public Collider Collider { get; private set; }
-    public GameObject gameObject => Collider.gameObject;
-    public Transform transform => Collider.transform;
-    public string Tag => Collider.gameObject.Tag;
+    public GameObject GameObject => Collider.GameObject;
+    public Transform Transform => Collider.Transform;
+    public string Tag => Collider.GameObject.Tag;
     public Vector3 RelativeVelocity { get; private set; }
     public Vector3 Point { get; private set; }
     public Vector3 Normal { get; private set; }

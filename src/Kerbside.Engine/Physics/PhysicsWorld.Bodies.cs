@@ -69,7 +69,7 @@ public sealed partial class PhysicsWorld
         foreach (var w in _dirtyWheels)
         {
             if (_wheelEntries.GetValueOrDefault(w) is { Rigidbody: { } old }) AddBody(old);
-            if (!w.IsDestroyed && w.isActiveAndEnabled) AddBody(w.AttachedRigidbody);
+            if (!w.IsDestroyed && w.IsActiveAndEnabled) AddBody(w.AttachedRigidbody);
         }
         foreach (var c in _dirtyColliders)
         {
@@ -78,7 +78,7 @@ public sealed partial class PhysicsWorld
                 if (old.Rigidbody != null) AddBody(old.Rigidbody);
                 else RemoveEntry(old);
             }
-            if (c.IsDestroyed || !c.isActiveAndEnabled) continue;
+            if (c.IsDestroyed || !c.IsActiveAndEnabled) continue;
             var rb = c.AttachedRigidbody;
             if (rb != null) AddBody(rb);
             else statics.Add(c);
@@ -118,7 +118,7 @@ public sealed partial class PhysicsWorld
     private void BuildStatic(Collider c)
     {
         if (_colliderEntries.ContainsKey(c)) return;
-        var t = c.transform;
+        var t = c.Transform;
         var body = _world.CreateRigidBody();
         var e = new BodyEntry(body, t, null);
         // Static before its shape goes in, so the broad phase never pairs it with the scenery around it.
@@ -152,19 +152,19 @@ public sealed partial class PhysicsWorld
             RemoveEntry(old);
         }
         else (v, w) = rb.TakePendingVelocity();
-        if (rb.IsDestroyed || !rb.isActiveAndEnabled) return;
+        if (rb.IsDestroyed || !rb.IsActiveAndEnabled) return;
 
-        var t = rb.transform;
+        var t = rb.Transform;
         var rot = t.Rotation;
         var inv = Quaternion.Inverse(rot);
         var pos = t.Position;
         var colliders = new List<Collider>();
         foreach (var c in rb.GetComponentsInChildren<Collider>())
-            if (c.isActiveAndEnabled && c.AttachedRigidbody == rb) colliders.Add(c);
+            if (c.IsActiveAndEnabled && c.AttachedRigidbody == rb) colliders.Add(c);
 
         (Quaternion rot, Vector3 pos, Vector3 scale) Local(Collider c)
         {
-            var ct = c.transform;
+            var ct = c.Transform;
             return (Quaternion.Normalize(inv * ct.Rotation), Vector3.Transform(ct.Position - pos, inv), ct.LossyScale);
         }
 
@@ -205,11 +205,11 @@ public sealed partial class PhysicsWorld
         rb.Entry = e;
         foreach (var wheel in rb.GetComponentsInChildren<WheelCollider>())
         {
-            if (!wheel.isActiveAndEnabled || wheel.AttachedRigidbody != rb) continue;
+            if (!wheel.IsActiveAndEnabled || wheel.AttachedRigidbody != rb) continue;
             e.Wheels.Add(wheel);
             _wheelEntries[wheel] = e;
             wheel.State.Body = t;
-            wheel.State.LocalTop = Vector3.Transform(wheel.transform.TransformPoint(wheel.Center) - pos, inv);
+            wheel.State.LocalTop = Vector3.Transform(wheel.Transform.TransformPoint(wheel.Center) - pos, inv);
         }
         // On its springs a car is never quite still; it sleeps only once it has truly stopped, not while it rolls slowly.
         if (e.Wheels.Count > 0) body.DeactivationThreshold = (RestingSpin, RestingSpeed);
@@ -349,7 +349,7 @@ public sealed partial class PhysicsWorld
             var com = body.Position.ToV();
             if (!JitterMath.IsFinite(com) || !float.IsFinite(rot.W) || !JitterMath.IsFinite(body.Velocity.ToV()) || !JitterMath.IsFinite(body.AngularVelocity.ToV()))
             {
-                _host.Log.Info($"Physics: body '{e.Transform.gameObject.Name}' went non-finite; reset to its last pose");
+                _host.Log.Info($"Physics: body '{e.Transform.GameObject.Name}' went non-finite; reset to its last pose");
                 body.Velocity = default;
                 body.AngularVelocity = default;
                 Place(body, e.SafePosition + Vector3.Transform(e.CenterOfMassLocal, e.SafeRotation), e.SafeRotation);

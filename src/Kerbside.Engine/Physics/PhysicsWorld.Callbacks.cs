@@ -45,9 +45,9 @@ public sealed partial class PhysicsWorld
     private bool Listens(Collider c, Hooks hook)
     {
         if (c.IsDestroyed) return false;
-        if (ObjectListens(c.gameObject, hook)) return true;
-        var rbObject = _colliderEntries.TryGetValue(c, out var e) ? e.Rigidbody?.gameObject : null;
-        return rbObject != null && rbObject != c.gameObject && ObjectListens(rbObject, hook);
+        if (ObjectListens(c.GameObject, hook)) return true;
+        var rbObject = _colliderEntries.TryGetValue(c, out var e) ? e.Rigidbody?.GameObject : null;
+        return rbObject != null && rbObject != c.GameObject && ObjectListens(rbObject, hook);
     }
 
     private bool ObjectListens(GameObject go, Hooks hook)
@@ -63,9 +63,9 @@ public sealed partial class PhysicsWorld
     private void Send(Collider c, Action<Component> hook)
     {
         if (c.IsDestroyed) return;
-        var go = c.gameObject;
+        var go = c.GameObject;
         SendTo(go, hook);
-        var rbObject = _colliderEntries.TryGetValue(c, out var e) ? e.Rigidbody?.gameObject : null;
+        var rbObject = _colliderEntries.TryGetValue(c, out var e) ? e.Rigidbody?.GameObject : null;
         if (rbObject != null && rbObject != go) SendTo(rbObject, hook);
     }
 
@@ -86,7 +86,7 @@ public sealed partial class PhysicsWorld
             var comps = go.Components;
             for (var i = 0; i < comps.Count; i++) list.Add(comps[i]);
             foreach (var comp in list)
-                if (comp.isActiveAndEnabled) _host.Objects.Invoke(comp, hook, "physics callback");
+                if (comp.IsActiveAndEnabled) _host.Objects.Invoke(comp, hook, "physics callback");
         }
         finally
         {

@@ -115,7 +115,7 @@ public sealed partial class PhysicsWorld
         finally { _otherCollider = outer; }
     }
 
-    private bool InWorld(Collider c) => !c.IsDestroyed && c.isActiveAndEnabled && _colliderEntries.ContainsKey(c);
+    private bool InWorld(Collider c) => !c.IsDestroyed && c.IsActiveAndEnabled && _colliderEntries.ContainsKey(c);
 
     private bool Awake(Collider c) => _colliderEntries.TryGetValue(c, out var e) && e.Body.IsActive;
 }

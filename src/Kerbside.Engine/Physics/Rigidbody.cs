@@ -77,7 +77,7 @@ public sealed class Rigidbody : Component
     internal Vector3 CenterOfMassValue => _centerOfMass;
 
     /// <summary>Centre of mass in world space.</summary>
-    public Vector3 WorldCenterOfMass => Entry != null ? Entry.Body.Position.ToV() : transform.TransformPoint(CenterOfMass);
+    public Vector3 WorldCenterOfMass => Entry != null ? Entry.Body.Position.ToV() : Transform.TransformPoint(CenterOfMass);
 
     /// <summary>Metres per second, world space.</summary>
     public Vector3 Velocity

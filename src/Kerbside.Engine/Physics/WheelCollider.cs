@@ -54,8 +54,8 @@ public sealed class WheelCollider : Component
     {
         get
         {
-            for (var t = transform; t != null; t = t.Parent)
-                if (t.gameObject.GetComponent<Rigidbody>() is { isActiveAndEnabled: true } rb) return rb;
+            for (var t = Transform; t != null; t = t.Parent)
+                if (t.GameObject.GetComponent<Rigidbody>() is { IsActiveAndEnabled: true } rb) return rb;
             return null;
         }
     }
@@ -99,8 +99,8 @@ public sealed class WheelCollider : Component
         }
         else
         {
-            bodyRot = transform.Rotation;
-            top = transform.TransformPoint(Center);
+            bodyRot = Transform.Rotation;
+            top = Transform.TransformPoint(Center);
         }
         var up = Vector3.Transform(Vector3.UnitY, bodyRot);
         var drop = State.Grounded ? MathF.Max(0f, SuspensionDistance - State.Compression) : SuspensionDistance;

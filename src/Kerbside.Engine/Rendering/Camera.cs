@@ -24,7 +24,7 @@ public sealed class Camera : Component
         for (var i = 0; i < all.Count; i++)
         {
             var c = (Camera)all[i];
-            if (!c.isActiveAndEnabled) continue;
+            if (!c.IsActiveAndEnabled) continue;
             if (c.CompareTag(MainCameraTag)) return c;
             first ??= c;
         }

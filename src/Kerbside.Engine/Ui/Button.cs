@@ -35,7 +35,7 @@ public sealed class Button : Component
     /// <summary>Raises the listeners, as a click does.</summary>
     public void Click()
     {
-        if (!Interactable || !isActiveAndEnabled) return;
+        if (!Interactable || !IsActiveAndEnabled) return;
         foreach (var l in _listeners.ToArray()) l();
     }
 }

@@ -26,7 +26,7 @@ public sealed class UiRect : Component
     {
         get
         {
-            var parent = transform.Parent?.gameObject.GetComponent<UiRect>();
+            var parent = Transform.Parent?.GameObject.GetComponent<UiRect>();
             var p = parent?.WorldRect ?? new RectF(0, 0, Host.Ui.CanvasSize.X, Host.Ui.CanvasSize.Y);
             var parentScale = parent?.WorldScale ?? Vector2.One;
             if (Stretch)
@@ -42,7 +42,7 @@ public sealed class UiRect : Component
         }
     }
 
-    public Vector2 WorldScale => (transform.Parent?.gameObject.GetComponent<UiRect>()?.WorldScale ?? Vector2.One) * Scale;
+    public Vector2 WorldScale => (Transform.Parent?.GameObject.GetComponent<UiRect>()?.WorldScale ?? Vector2.One) * Scale;
 
     public Vector2 Center => WorldRect.Center;
 }

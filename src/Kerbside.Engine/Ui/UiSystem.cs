@@ -58,7 +58,7 @@ public sealed class UiSystem
         _canvasOrders.Clear();
         foreach (var canvas in _canvases)
         {
-            Collect(canvas.gameObject, _drawList);
+            Collect(canvas.GameObject, _drawList);
             _canvasOrders.Add(canvas.SortOrder);
         }
         _drawListVersion = _host.Objects.StructureVersion;
@@ -77,9 +77,9 @@ public sealed class UiSystem
     {
         if (!go.ActiveInHierarchy) return;
         var r = go.GetComponent<UiRect>();
-        if (r is { enabled: true }) list.Add(r);
+        if (r is { Enabled: true }) list.Add(r);
         var children = go.Transform;
-        for (var i = 0; i < children.ChildCount; i++) Collect(children.GetChild(i).gameObject, list);
+        for (var i = 0; i < children.ChildCount; i++) Collect(children.GetChild(i).GameObject, list);
     }
 
     /// <summary>The top-most element that catches the pointer at <paramref name="p"/>, or null.</summary>
@@ -89,7 +89,7 @@ public sealed class UiSystem
         for (var i = list.Count - 1; i >= 0; i--)
         {
             var r = list[i];
-            if (!CatchesPointer(r.gameObject)) continue;
+            if (!CatchesPointer(r.GameObject)) continue;
             if (r.WorldRect.Contains(p)) return r;
         }
         return null;
@@ -98,21 +98,21 @@ public sealed class UiSystem
     private static bool CatchesPointer(GameObject go)
     {
         var img = go.GetComponent<Image>();
-        if (img is { enabled: true, RaycastTarget: true }) return true;
-        return go.GetComponent<Button>() is { enabled: true } || go.GetComponent<PointerTrigger>() is { enabled: true }
-            || go.GetComponent<Scrollbar>() is { enabled: true };
+        if (img is { Enabled: true, RaycastTarget: true }) return true;
+        return go.GetComponent<Button>() is { Enabled: true } || go.GetComponent<PointerTrigger>() is { Enabled: true }
+            || go.GetComponent<Scrollbar>() is { Enabled: true };
     }
 
     /// <summary>The handler that a press at <paramref name="p"/> reaches: the nearest button, trigger or scroll bar at or above the hit element.</summary>
     public Component? HandlerAt(Vector2 p)
     {
         var hit = HitTest(p);
-        for (var t = hit?.transform; t != null; t = t.Parent)
+        for (var t = hit?.Transform; t != null; t = t.Parent)
         {
-            var go = t.gameObject;
-            if (go.GetComponent<PointerTrigger>() is { enabled: true } trig) return trig;
-            if (go.GetComponent<Button>() is { enabled: true } b) return b;
-            if (go.GetComponent<Scrollbar>() is { enabled: true } sb) return sb;
+            var go = t.GameObject;
+            if (go.GetComponent<PointerTrigger>() is { Enabled: true } trig) return trig;
+            if (go.GetComponent<Button>() is { Enabled: true } b) return b;
+            if (go.GetComponent<Scrollbar>() is { Enabled: true } sb) return sb;
         }
         return null;
     }
@@ -120,7 +120,7 @@ public sealed class UiSystem
     internal void DispatchInput()
     {
         foreach (var e in _host.Input.FramePointerEvents) Dispatch(e);
-        if (_host.Input.GetKeyDown(Key.Enter) && Focused is { isActiveAndEnabled: true, Interactable: true, Focusable: true } f)
+        if (_host.Input.GetKeyDown(Key.Enter) && Focused is { IsActiveAndEnabled: true, Interactable: true, Focusable: true } f)
             f.Click();
     }
 
@@ -142,8 +142,8 @@ public sealed class UiSystem
             case PointerPhase.Drag:
                 switch (_pressed)
                 {
-                    case PointerTrigger t when t.isActiveAndEnabled: Invoke(t, e); break;
-                    case Scrollbar s when s.isActiveAndEnabled: DragScrollbar(s, e.Position); break;
+                    case PointerTrigger t when t.IsActiveAndEnabled: Invoke(t, e); break;
+                    case Scrollbar s when s.IsActiveAndEnabled: DragScrollbar(s, e.Position); break;
                 }
                 break;
             default:
@@ -160,10 +160,10 @@ public sealed class UiSystem
         {
             case Button b:
                 b.IsPressed = false;
-                if (click && b.isActiveAndEnabled && b.Interactable && HandlerAt(e.Position) == b)
+                if (click && b.IsActiveAndEnabled && b.Interactable && HandlerAt(e.Position) == b)
                     Guard(b, b.Click);
                 break;
-            case PointerTrigger t when t.isActiveAndEnabled || t.IsHeld:
+            case PointerTrigger t when t.IsActiveAndEnabled || t.IsHeld:
                 Invoke(t, e with { Phase = PointerPhase.Release });
                 break;
         }
@@ -176,13 +176,13 @@ public sealed class UiSystem
         try { a(); }
         catch (Exception ex) when (!_host.Options.RethrowComponentErrors)
         {
-            _host.Log.Info($"UI handler on '{c.gameObject.Name}' failed: {ex}");
+            _host.Log.Info($"UI handler on '{c.GameObject.Name}' failed: {ex}");
         }
     }
 
     private static void DragScrollbar(Scrollbar s, Vector2 p)
     {
-        var r = s.gameObject.GetComponent<UiRect>()!.WorldRect;
+        var r = s.GameObject.GetComponent<UiRect>()!.WorldRect;
         var handle = r.W * s.HandleSize;
         var span = r.W - handle;
         if (span > 0) s.Value = (p.X - r.X - handle / 2) / span;
@@ -197,7 +197,7 @@ public sealed class UiSystem
         _host.Objects.CollectObjectsOfType(_buttons);
         button = null!;
         foreach (var b in _buttons)
-            if (b.gameObject.Name == name) { button = b; break; }
+            if (b.GameObject.Name == name) { button = b; break; }
         if (button == null)
             foreach (var b in _buttons)
                 if (b.Operation == name) { button = b; break; }

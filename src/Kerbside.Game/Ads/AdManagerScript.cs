@@ -30,7 +30,7 @@ public sealed class AdManagerScript : Component
 
     protected override void Awake()
     {
-        Host.DontDestroyOnLoad(gameObject);
+        Host.DontDestroyOnLoad(GameObject);
         var s = Host.Settings;
         if (appID.Length == 0) appID = s.Get(AdIdentifiers.ProductionAppKey, AdIdentifiers.DefaultProductionApp);
         if (bannerID.Length == 0) bannerID = s.Get(AdIdentifiers.ProductionBannerKey, AdIdentifiers.DefaultProductionBanner);

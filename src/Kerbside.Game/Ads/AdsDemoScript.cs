@@ -65,12 +65,12 @@ public sealed partial class AdsDemoScript
         if (Instance(Host) == null)
         {
             _living = true;
-            Host.DontDestroyOnLoad(gameObject);
+            Host.DontDestroyOnLoad(GameObject);
             RequestBanner();
         }
         else
         {
-            Host.Destroy(gameObject);
+            Host.Destroy(GameObject);
         }
         RequestInterstitial();
         RequestRewardBasedVideo();

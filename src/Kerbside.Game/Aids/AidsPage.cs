@@ -89,7 +89,7 @@ public sealed class AidsPage : Component
             var img = b.GetComponent<Image>()!;
             img.CornerRadius = 26f;
             switches[i] = img;
-            switchTexts[i] = UiKit.Label(b.gameObject, AidKeys.SwitchButton(key) + "Label", 0, 0, 120, 52, "OFF", 26f);
+            switchTexts[i] = UiKit.Label(b.GameObject, AidKeys.SwitchButton(key) + "Label", 0, 0, 120, 52, "OFF", 26f);
             switchTexts[i].Shadow = true;
         }
     }

@@ -42,7 +42,7 @@ public sealed class BumpCounter : Component
 
     private void Stop() => Counting = false;
 
-    protected override void OnCollisionEnter(Collision collision) => Touched(collision.gameObject);
+    protected override void OnCollisionEnter(Collision collision) => Touched(collision.GameObject);
 
     /// <summary>The car's body began to touch <paramref name="other"/>.</summary>
     public void Touched(GameObject other)

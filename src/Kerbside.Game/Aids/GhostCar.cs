@@ -45,7 +45,7 @@ public sealed class GhostCar : Component
     {
         var ghost = host.CreateObject("GhostCar").AddComponent<GhostCar>();
         ghost.run = run;
-        var model = host.CreateObject("GhostModel", ghost.transform);
+        var model = host.CreateObject("GhostModel", ghost.Transform);
         CarModels.Build(host, run.Car, model.Transform);
         foreach (var r in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {

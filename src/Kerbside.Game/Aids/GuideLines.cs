@@ -60,8 +60,8 @@ public sealed class GuideLines : Component
         _body = car?.GetComponent<Rigidbody>();
         if (_car == null || car!.GetComponent<BoxCollider>() is not { } box) return;
         var wheels = _car.m_WheelPhysics;
-        _rearAxle = wheels[2].transform.LocalPosition.Z;
-        _wheelbase = wheels[0].transform.LocalPosition.Z - _rearAxle;
+        _rearAxle = wheels[2].Transform.LocalPosition.Z;
+        _wheelbase = wheels[0].Transform.LocalPosition.Z - _rearAxle;
         _halfLength = box.Size.Z * 0.5f + box.Center.Z;
         _halfWidth = box.Size.X * 0.5f;
     }

@@ -24,13 +24,13 @@ public sealed class LevelAids : Component
     public void Apply()
     {
         var sensorsOn = AidSettings.Get(Host, AidKeys.ParkingSensors);
-        foreach (var s in sensors) s.enabled = sensorsOn;
+        foreach (var s in sensors) s.Enabled = sensorsOn;
         gauge?.SetActive(sensorsOn);
         var strict = AidSettings.Get(Host, AidKeys.StrictInstructor);
         foreach (var b in bumpCounters) b.strict = strict;
         if (guideLines != null)
         {
-            guideLines.enabled = AidSettings.Get(Host, AidKeys.GuideLines);
+            guideLines.Enabled = AidSettings.Get(Host, AidKeys.GuideLines);
             guideLines.forward = AidSettings.Get(Host, AidKeys.GuideLinesForward);
         }
         ghost?.Show(AidSettings.Get(Host, AidKeys.GhostCar));

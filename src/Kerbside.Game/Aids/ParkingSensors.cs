@@ -101,7 +101,7 @@ public sealed class ParkingSensors : Component
     private float MeasureBumper(float side, float[] zones)
     {
         var nearest = float.PositiveInfinity;
-        var t = transform;
+        var t = Transform;
         var z = side * (length * 0.5f - Inset);
         // The same three directions serve every ray of the bumper.
         var ahead = t.TransformDirection(new Vector3(0f, 0f, side));
@@ -141,7 +141,7 @@ public sealed class ParkingSensors : Component
         for (var c = 0; c < 8; c++)
         {
             var local = new Vector3((c & 1) == 0 ? -across : across, (c & 2) == 0 ? LowRay : HighRay, (c & 4) == 0 ? z : z + side * reach);
-            var p = transform.TransformPoint(local);
+            var p = Transform.TransformPoint(local);
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
@@ -203,7 +203,7 @@ public sealed class ParkingSensors : Component
     {
         if (_body != null)
         {
-            var along = Vector3.Dot(_body.Velocity, transform.Forward);
+            var along = Vector3.Dot(_body.Velocity, Transform.Forward);
             if (along > 0.1f) return true;
             if (along < -0.1f) return false;
         }

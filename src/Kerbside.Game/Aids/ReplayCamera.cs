@@ -29,10 +29,10 @@ public sealed class ReplayCamera : Component
     public void Show(View view)
     {
         Current = view;
-        if (chase != null) chase.enabled = view == View.Chase;
+        if (chase != null) chase.Enabled = view == View.Chase;
         if (view == View.Free)
         {
-            var e = transform.EulerAngles;
+            var e = Transform.EulerAngles;
             _yaw = e.Y;
             _pitch = e.X > 180f ? e.X - 360f : e.X;
         }
@@ -44,8 +44,8 @@ public sealed class ReplayCamera : Component
         switch (Current)
         {
             case View.TopDown:
-                transform.Position = car.Position + new Vector3(0f, TopHeight, 0f);
-                transform.Rotation = Rotation.Euler(90f, 0f, 0f);
+                Transform.Position = car.Position + new Vector3(0f, TopHeight, 0f);
+                Transform.Rotation = Rotation.Euler(90f, 0f, 0f);
                 break;
             case View.Free:
                 Fly();
@@ -75,7 +75,7 @@ public sealed class ReplayCamera : Component
             }
         }
         var heading = Rotation.Euler(0f, _yaw, 0f);
-        transform.Position += Vector3.Transform(Vector3.UnitZ, heading) * (move * FreeSpeed * dt);
-        transform.Rotation = Rotation.Euler(_pitch, _yaw, 0f);
+        Transform.Position += Vector3.Transform(Vector3.UnitZ, heading) * (move * FreeSpeed * dt);
+        Transform.Rotation = Rotation.Euler(_pitch, _yaw, 0f);
     }
 }

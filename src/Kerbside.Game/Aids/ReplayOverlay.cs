@@ -28,14 +28,14 @@ public static class ReplayOverlay
 
         var badge = UiKit.Panel(canvas, "ReplayBadge", 24, 20, 330, 64, Plate, 32f);
         badge.RaycastTarget = false;
-        UiKit.Panel(badge.gameObject, "ReplayDot", 22, 22, 20, 20, Live, 10f).RaycastTarget = false;
-        UiKit.Label(badge.gameObject, "ReplayBadgeText", 54, 0, 270, 64, $"REPLAY · LEVEL {run.Level}", 28f, UiKit.Accent, TextAlign.Left).Shadow = true;
+        UiKit.Panel(badge.GameObject, "ReplayDot", 22, 22, 20, 20, Live, 10f).RaycastTarget = false;
+        UiKit.Label(badge.GameObject, "ReplayBadgeText", 54, 0, 270, 64, $"REPLAY · LEVEL {run.Level}", 28f, UiKit.Accent, TextAlign.Left).Shadow = true;
 
         var end = UiKit.Panel(canvas, "ReplayEnd", 0, 110, 360, 80, new Color(0.12f, 0.55f, 0.25f, 0.92f), 30f);
         end.GetComponent<UiRect>()!.Anchored(0.5f, 0f, 0.5f, 0f);
         end.RaycastTarget = false;
-        UiKit.Label(end.gameObject, "ReplayEndText", 0, 0, 360, 80, "END OF RUN", 40f).Shadow = true;
-        player.finishedBadge = end.gameObject;
+        UiKit.Label(end.GameObject, "ReplayEndText", 0, 0, 360, 80, "END OF RUN", 40f).Shadow = true;
+        player.finishedBadge = end.GameObject;
 
         var hint = UiKit.Label(canvas, "FreeViewHint", 0, -(BarBottom + BarHeight + 12f), 700, 36, "W/S MOVE · A/D TURN · DRAG TO LOOK ROUND", 22f);
         hint.GetComponent<UiRect>()!.Anchored(0.5f, 1f, 0.5f, 1f);
@@ -45,7 +45,7 @@ public static class ReplayOverlay
         bar.GetComponent<UiRect>()!.Anchored(0.5f, 1f, 0.5f, 1f);
         bar.Outline = 2f;
         bar.OutlineColor = new Color(1f, 1f, 1f, 0.18f);
-        var b = bar.gameObject;
+        var b = bar.GameObject;
         UiKit.Panel(b, "ReplayTrack", 24, 18, BarWidth - 48, 12, Track, 6f).RaycastTarget = false;
         player.progress = UiKit.Panel(b, "ReplayProgress", 24, 18, BarWidth - 48, 12, UiKit.Accent, 6f);
         player.progress.RaycastTarget = false;
@@ -71,7 +71,7 @@ public static class ReplayOverlay
         };
         Round(UiKit.Button(b, nameof(ReplayPlayer.Retry), 1000, row, h, h, player.Retry, UiKit.ButtonGreen, Sprites.Retry));
         Round(UiKit.Button(b, nameof(ReplayPlayer.Leave), 1076, row, h, h, player.Leave, UiKit.ButtonBlue, Sprites.List));
-        player.freeHint = hint.gameObject;
+        player.freeHint = hint.GameObject;
         return player;
     }
 

@@ -75,8 +75,8 @@ public sealed class ReplayPlayer : Component
         foreach (var h in hidden) h.SetActive(false);
         // The level controller placed and showed the car; from here on the replay runs the level, not it.
         _manager = SceneManagerScript.Find(Host);
-        if (_manager != null) _manager.enabled = false;
-        if (Host.FindObjectOfType<LevelAutopilot>() is { } pilot) pilot.enabled = false;
+        if (_manager != null) _manager.Enabled = false;
+        if (Host.FindObjectOfType<LevelAutopilot>() is { } pilot) pilot.Enabled = false;
         var car = PlayerCar.Find(Host);
         _pedals = car?.GetComponent<CarUserControlMobile>();
         if (run == null || car == null || _pedals == null || car.Name != CarIndex.Names[run.Car])
@@ -86,7 +86,7 @@ public sealed class ReplayPlayer : Component
             return;
         }
         _pedals.replayDriver = _driver;
-        if (car.GetComponent<DesktopDrivingInput>() is { } keys) keys.enabled = false;
+        if (car.GetComponent<DesktopDrivingInput>() is { } keys) keys.Enabled = false;
         foreach (var c in car.GetComponents<BumpCounter>()) c.Counting = false;
         if (cameras != null) cameras.car = car.Transform;
         finishedBadge?.SetActive(false);

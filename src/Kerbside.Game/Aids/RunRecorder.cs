@@ -58,7 +58,7 @@ public sealed class RunRecorder : Component
     private void Step()
     {
         if (_finished || Recording == null || _car == null) return;
-        var t = _car.transform;
+        var t = _car.Transform;
         Recording.Add(_car.SteerInput, _car.AccelInput, _car.FootbrakeArgument, _car.HandbrakeInput, _car.ServiceBrake, t.Position, t.Rotation);
     }
 

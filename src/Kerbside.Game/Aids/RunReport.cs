@@ -67,10 +67,10 @@ public sealed class RunReport : Component
         report.bumpsPill = pill;
         report.passedBanner = passedBanner;
         report.failedText = failedText;
-        var badge = UiKit.Picture(pill.gameObject, "CleanRunCheck", 12, 14, 36, 36, Sprites.Check);
-        badge.gameObject.SetActive(false);
-        report.cleanBadge = badge.gameObject;
-        report.bumpsText = UiKit.Label(pill.gameObject, "BumpsText", 44, 0, 120, 64, "", 22f);
+        var badge = UiKit.Picture(pill.GameObject, "CleanRunCheck", 12, 14, 36, 36, Sprites.Check);
+        badge.GameObject.SetActive(false);
+        report.cleanBadge = badge.GameObject;
+        report.bumpsText = UiKit.Label(pill.GameObject, "BumpsText", 44, 0, 120, 64, "", 22f);
         report.bumpsText.Shadow = true;
         return report;
     }

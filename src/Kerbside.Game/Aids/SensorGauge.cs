@@ -29,8 +29,8 @@ public sealed class SensorGauge : Component
 
     protected override void LateUpdate()
     {
-        if (_sensors is not { isActiveAndEnabled: true }) _sensors = PlayerCar.Find(Host)?.GetComponent<ParkingSensors>();
-        if (_sensors is not { isActiveAndEnabled: true })
+        if (_sensors is not { IsActiveAndEnabled: true }) _sensors = PlayerCar.Find(Host)?.GetComponent<ParkingSensors>();
+        if (_sensors is not { IsActiveAndEnabled: true })
         {
             SetAll(frontBars, null, false);
             SetAll(rearBars, null, false);
@@ -87,18 +87,18 @@ public sealed class SensorGauge : Component
     {
         const float w = 150f, h = 236f;
         var root = UiKit.Node(canvas, "SensorGauge", x, y, w, h);
-        var gauge = root.gameObject.AddComponent<SensorGauge>();
-        var back = UiKit.Panel(root.gameObject, "SensorGaugePanel", 0, 0, w, h, new Color(0.05f, 0.07f, 0.12f, 0.55f), 22f);
+        var gauge = root.GameObject.AddComponent<SensorGauge>();
+        var back = UiKit.Panel(root.GameObject, "SensorGaugePanel", 0, 0, w, h, new Color(0.05f, 0.07f, 0.12f, 0.55f), 22f);
         back.RaycastTarget = false;
         gauge.panel = back;
-        var body = UiKit.Panel(root.gameObject, "SensorGaugeCar", w / 2 - 24, h / 2 - 44, 48, 88, new Color(0.9f, 0.92f, 0.97f), 14f);
+        var body = UiKit.Panel(root.GameObject, "SensorGaugeCar", w / 2 - 24, h / 2 - 44, 48, 88, new Color(0.9f, 0.92f, 0.97f), 14f);
         body.RaycastTarget = false;
-        var glass = UiKit.Panel(body.gameObject, "SensorGaugeGlass", 7, 18, 34, 20, new Color(0.25f, 0.32f, 0.45f), 6f);
+        var glass = UiKit.Panel(body.GameObject, "SensorGaugeGlass", 7, 18, 34, 20, new Color(0.25f, 0.32f, 0.45f), 6f);
         glass.RaycastTarget = false;
-        gauge.frontBars = Bars(root.gameObject, "Front", w, h / 2 - 52, -1f);
-        gauge.rearBars = Bars(root.gameObject, "Rear", w, h / 2 + 52, 1f);
-        gauge.frontText = UiKit.Label(root.gameObject, "SensorFrontGap", 0, 4, w, 24, Clear, 18f);
-        gauge.rearText = UiKit.Label(root.gameObject, "SensorRearGap", 0, h - 28, w, 24, Clear, 18f);
+        gauge.frontBars = Bars(root.GameObject, "Front", w, h / 2 - 52, -1f);
+        gauge.rearBars = Bars(root.GameObject, "Rear", w, h / 2 + 52, 1f);
+        gauge.frontText = UiKit.Label(root.GameObject, "SensorFrontGap", 0, 4, w, 24, Clear, 18f);
+        gauge.rearText = UiKit.Label(root.GameObject, "SensorRearGap", 0, h - 28, w, 24, Clear, 18f);
         gauge.frontText.Shadow = gauge.rearText.Shadow = true;
         return gauge;
     }

@@ -19,7 +19,7 @@ public sealed class BackgroundAudioManager : Component
     /// <summary>The "music" value read at start: 0 plays, anything else stays silent.</summary>
     public int intMusic;
 
-    protected override void Awake() => Host.DontDestroyOnLoad(gameObject);
+    protected override void Awake() => Host.DontDestroyOnLoad(GameObject);
 
     protected override void Start()
     {

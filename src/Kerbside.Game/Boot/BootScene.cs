@@ -21,7 +21,7 @@ public static class BootScene
 
         var canvas = UiKit.Canvas(host, "BootCanvas");
         var backdrop = MenuKit.FillPanel(canvas, "LogoBackdrop", Backdrop);
-        var glow = UiKit.Panel(backdrop.gameObject, "LogoGlow", 0, 0, 760, 460, new Color(0.25f, 0.45f, 0.9f, 0.18f), 230);
+        var glow = UiKit.Panel(backdrop.GameObject, "LogoGlow", 0, 0, 760, 460, new Color(0.25f, 0.45f, 0.9f, 0.18f), 230);
         glow.RaycastTarget = false;
         glow.GetComponent<UiRect>()!.Anchored(0.5f, 0.5f, 0.5f, 0.5f);
         var logo = UiKit.Picture(canvas, "Logo", 0, -10, 620, 340, Sprites.Logo);
@@ -31,7 +31,7 @@ public static class BootScene
 
         var changer = host.CreateObject("LogoChanger").AddComponent<LogoChanger>();
         changer.img = logo;
-        changer.imageBlack = backdrop.gameObject;
+        changer.imageBlack = backdrop.GameObject;
         changer.imgFade = fade;
     }
 

@@ -13,6 +13,6 @@ public sealed class BrakeLightDisplay : Component
     protected override void Update()
     {
         var on = _car is { BrakeInput: > 0f };
-        foreach (var l in lights) l.enabled = on;
+        foreach (var l in lights) l.Enabled = on;
     }
 }

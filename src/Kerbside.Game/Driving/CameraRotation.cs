@@ -38,7 +38,7 @@ public sealed class CameraRotation : Component
     {
         if (!isRotating || Player == null) return;
         var centre = Player.Transform.Position;
-        transform.RotateAround(centre, System.Numerics.Vector3.UnitY, turnSpeed * Time.DeltaTime);
-        transform.LookAt(centre);
+        Transform.RotateAround(centre, System.Numerics.Vector3.UnitY, turnSpeed * Time.DeltaTime);
+        Transform.LookAt(centre);
     }
 }

@@ -16,5 +16,5 @@ public sealed class CarAIControlSplash : TrafficCarDriver
     protected override float HoldFootBrake => -1f;
 
     protected override void OnContact(Collision collision) =>
-        Log.Info(ContactLabel + TrafficDriving.Describe(collision.gameObject));
+        Log.Info(ContactLabel + TrafficDriving.Describe(collision.GameObject));
 }

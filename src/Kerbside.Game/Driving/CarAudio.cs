@@ -51,7 +51,7 @@ public sealed class CarAudio : Component
 
     private void StopSound()
     {
-        foreach (var source in gameObject.GetComponents<AudioSource>()) Host.Destroy(source);
+        foreach (var source in GameObject.GetComponents<AudioSource>()) Host.Destroy(source);
         m_LowAccel = m_LowDecel = m_HighAccel = m_HighDecel = null;
         m_StartedSound = false;
     }
@@ -67,7 +67,7 @@ public sealed class CarAudio : Component
         }
         // Without a camera nobody is listening: leave things as they are.
         if (Camera.Main(Host) is not { } camera) return;
-        var d2 = (camera.transform.Position - transform.Position).LengthSquared();
+        var d2 = (camera.Transform.Position - Transform.Position).LengthSquared();
         var r2 = maxRolloffDistance * maxRolloffDistance;
         if (m_StartedSound && d2 > r2) StopSound();
         if (!m_StartedSound && d2 < r2) StartSound();
@@ -105,7 +105,7 @@ public sealed class CarAudio : Component
     /// <summary>A looping engine source on the car, silent until the first frame sets its volume, at a random point of its clip.</summary>
     private AudioSource SetUpEngineAudioSource(AudioClip? clip)
     {
-        var source = gameObject.AddComponent<AudioSource>();
+        var source = GameObject.AddComponent<AudioSource>();
         source.Clip = clip;
         source.Volume = 0f;
         source.Loop = true;

@@ -86,7 +86,7 @@ public static class CarBuilder
         var car = root.AddComponent<CarController>();
         car.m_CarDriveType = tuning.DriveType;
         car.m_WheelPhysics = wheels;
-        car.m_WheelMeshes = model.WheelVisuals.Select(t => t.gameObject).ToArray();
+        car.m_WheelMeshes = model.WheelVisuals.Select(t => t.GameObject).ToArray();
         car.m_WheelEffects = effects;
         car.m_CentreOfMassOffset = tuning.CentreOfMassOffset;
         car.m_MaximumSteerAngle = tuning.MaximumSteerAngle;

@@ -88,7 +88,7 @@ public sealed class CarController : Component
     /// <summary>Puts the car on <paramref name="position"/> and <paramref name="rotation"/> standing still: no speed, no turn, wheels at rest.</summary>
     public void PlaceAtRest(Vector3 position, Quaternion rotation)
     {
-        transform.SetPositionAndRotation(position, rotation);
+        Transform.SetPositionAndRotation(position, rotation);
         var body = m_Body ?? GetComponent<Rigidbody>();
         if (body != null)
         {
@@ -118,9 +118,9 @@ public sealed class CarController : Component
 
         m_SteerAngle = steering * m_MaximumSteerAngle;
         // Each front wheel points along its own circle, so the car turns on the bicycle model's circle.
-        var wheelbase = m_WheelPhysics[0].transform.LocalPosition.Z - m_WheelPhysics[2].transform.LocalPosition.Z;
-        m_WheelPhysics[0].SteerAngle = SteeringGeometry.WheelAngle(m_SteerAngle, wheelbase, m_WheelPhysics[0].transform.LocalPosition.X);
-        m_WheelPhysics[1].SteerAngle = SteeringGeometry.WheelAngle(m_SteerAngle, wheelbase, m_WheelPhysics[1].transform.LocalPosition.X);
+        var wheelbase = m_WheelPhysics[0].Transform.LocalPosition.Z - m_WheelPhysics[2].Transform.LocalPosition.Z;
+        m_WheelPhysics[0].SteerAngle = SteeringGeometry.WheelAngle(m_SteerAngle, wheelbase, m_WheelPhysics[0].Transform.LocalPosition.X);
+        m_WheelPhysics[1].SteerAngle = SteeringGeometry.WheelAngle(m_SteerAngle, wheelbase, m_WheelPhysics[1].Transform.LocalPosition.X);
 
         SteerHelper();
         ApplyDrive(accel, footbrake);
@@ -235,7 +235,7 @@ public sealed class CarController : Component
 
         for (var i = 0; i < 4; i++)
         {
-            if (CurrentSpeed > 5f && VectorAngles.Between(transform.Forward, m_Body!.Velocity) < 50f)
+            if (CurrentSpeed > 5f && VectorAngles.Between(Transform.Forward, m_Body!.Velocity) < 50f)
             {
                 m_WheelPhysics[i].BrakeTorque = m_BrakeTorque * footbrake;
             }
@@ -255,7 +255,7 @@ public sealed class CarController : Component
             if (hit.Normal == Vector3.Zero) return;
         }
 
-        var yaw = transform.EulerAngles.Y;
+        var yaw = Transform.EulerAngles.Y;
         if (MathF.Abs(m_OldRotation - yaw) < 10f)
         {
             var turnAdjust = (yaw - m_OldRotation) * m_SteerHelper;
@@ -268,7 +268,7 @@ public sealed class CarController : Component
     private void AddDownForce()
     {
         var rb = m_WheelPhysics[0].AttachedRigidbody!;
-        rb.AddForce(-transform.Up * m_Downforce * rb.Velocity.Length());
+        rb.AddForce(-Transform.Up * m_Downforce * rb.Velocity.Length());
     }
 
     private void CheckForWheelSpin()

@@ -30,7 +30,7 @@ public static class DrivingControlsBuilder
         Brake(rev, cars);
         var (wheelObject, wheel) = Wheel(canvas, ObjectNames.SteeringButton, right: false);
 
-        var left = UiKit.Fill(canvas, ObjectNames.ControlLeft).gameObject;
+        var left = UiKit.Fill(canvas, ObjectNames.ControlLeft).GameObject;
         Pedal(left, ObjectNames.AccButton + ObjectNames.LeftSuffix, Sprites.Accelerator, AccSize, right: false, offset: 0f, cars,
             c => c.AccClicked(), c => c.AccReleased(), c => c.acc);
         var revLeft = Pedal(left, ObjectNames.RevButton + ObjectNames.LeftSuffix, Sprites.Reverse, RevSize, right: false, offset: AccSize.X + 24f, cars,
@@ -50,11 +50,11 @@ public static class DrivingControlsBuilder
         var img = UiKit.Panel(parent, name, x, -Margin, size.X, size.Y, new Color(1f, 1f, 1f, 0.92f), 14f);
         img.Sprite = sprite;
         img.GetComponent<UiRect>()!.Anchored(right ? 1f : 0f, 1f, right ? 1f : 0f, 1f);
-        var trigger = img.gameObject.AddComponent<PointerTrigger>();
+        var trigger = img.GameObject.AddComponent<PointerTrigger>();
         trigger.Pressed += _ => ForActive(cars, press);
         trigger.Released += _ => ForActive(cars, release);
-        img.gameObject.AddComponent<PressedLook>().IsPressed = () => PressedLook.AnyActive(cars, held);
-        return img.gameObject;
+        img.GameObject.AddComponent<PressedLook>().IsPressed = () => PressedLook.AnyActive(cars, held);
+        return img.GameObject;
     }
 
     /// <summary>The hand-brake button, placed above its reverse pedal.</summary>
@@ -63,10 +63,10 @@ public static class DrivingControlsBuilder
         var img = UiKit.Panel(reversePedal, ObjectNames.BrakeButton, 0, -(RevSize.Y + 18f), BrakeSize.X, BrakeSize.Y, new Color(1f, 1f, 1f, 0.92f), BrakeSize.X / 2f);
         img.Sprite = Sprites.Brake;
         img.GetComponent<UiRect>()!.Anchored(0.5f, 1f, 0.5f, 1f);
-        var trigger = img.gameObject.AddComponent<PointerTrigger>();
+        var trigger = img.GameObject.AddComponent<PointerTrigger>();
         trigger.Pressed += _ => ForActive(cars, c => c.BrakeClicked());
         trigger.Released += _ => ForActive(cars, c => c.BrakeReleased());
-        img.gameObject.AddComponent<PressedLook>().IsPressed = () => PressedLook.AnyActive(cars, c => c.brake);
+        img.GameObject.AddComponent<PressedLook>().IsPressed = () => PressedLook.AnyActive(cars, c => c.brake);
     }
 
     private static (GameObject, SteeringWheel) Wheel(GameObject parent, string name, bool right)
@@ -76,17 +76,17 @@ public static class DrivingControlsBuilder
         var img = UiKit.Panel(parent, name, right ? -half : half, -half, WheelSize, WheelSize, new Color(1f, 1f, 1f, 0.95f), WheelSize / 2f);
         img.Sprite = Sprites.SteeringWheel;
         img.GetComponent<UiRect>()!.Anchored(right ? 1f : 0f, 1f, 0.5f, 0.5f);
-        var wheel = img.gameObject.AddComponent<SteeringWheel>();
+        var wheel = img.GameObject.AddComponent<SteeringWheel>();
         wheel.UI_Element = img;
-        var look = img.gameObject.AddComponent<PressedLook>();
+        var look = img.GameObject.AddComponent<PressedLook>();
         look.IsPressed = () => wheel.wheelBeingHeld;
         look.pressedScale = 0.96f;
-        return (img.gameObject, wheel);
+        return (img.GameObject, wheel);
     }
 
     private static void ForActive(IReadOnlyList<CarUserControlMobile> cars, Action<CarUserControlMobile> handler)
     {
         foreach (var car in cars)
-            if (car.isActiveAndEnabled) handler(car);
+            if (car.IsActiveAndEnabled) handler(car);
     }
 }

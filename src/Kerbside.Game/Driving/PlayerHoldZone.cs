@@ -17,7 +17,7 @@ public sealed class PlayerHoldZone : Component
         foreach (var car in cars)
         {
             if (car is not { ActiveInHierarchy: true }) continue;
-            transform.SetPositionAndRotation(car.Transform.Position, car.Transform.Rotation);
+            Transform.SetPositionAndRotation(car.Transform.Position, car.Transform.Rotation);
             return;
         }
     }

@@ -41,7 +41,7 @@ public sealed class PressedLook : Component
     public static bool AnyActive(IReadOnlyList<CarUserControlMobile> cars, Func<CarUserControlMobile, bool> held)
     {
         for (var i = 0; i < cars.Count; i++)
-            if (cars[i].isActiveAndEnabled && held(cars[i])) return true;
+            if (cars[i].IsActiveAndEnabled && held(cars[i])) return true;
         return false;
     }
 }

@@ -43,8 +43,8 @@ public sealed partial class SmoothFollow
         if (!pressed) return;
         view = (CameraView)(((int)view + 1) % Enum.GetValues<CameraView>().Length);
         _blend = 0f;
-        _blendFrom = transform.Position;
-        _blendFocusFrom = transform.Position + transform.Forward * Vector3.Distance(transform.Position, target!.Transform.Position);
+        _blendFrom = Transform.Position;
+        _blendFocusFrom = Transform.Position + Transform.Forward * Vector3.Distance(Transform.Position, target!.Transform.Position);
         if (view == CameraView.Orbit) _orbitAngle = _heading;
     }
 

@@ -41,8 +41,8 @@ public sealed partial class SmoothFollow : Component
         if (target == null || target.IsDestroyed) return;
         if (!_started)
         {
-            _heading = transform.EulerAngles.Y;
-            _height = transform.Position.Y;
+            _heading = Transform.EulerAngles.Y;
+            _height = Transform.Position.Y;
             _started = true;
         }
         ReadViewKey();
@@ -59,7 +59,7 @@ public sealed partial class SmoothFollow : Component
         position.Y = _height;
         var focus = target.Transform.Position;
         Place(ref position, ref focus, dt);
-        transform.Position = KeepInTheOpen(position);
-        transform.LookAt(focus);
+        Transform.Position = KeepInTheOpen(position);
+        Transform.LookAt(focus);
     }
 }

@@ -36,7 +36,7 @@ public sealed class SteeringWheel : Component
     protected override void Start()
     {
         rectT = UI_Element!.GetComponent<UiRect>();
-        var trigger = UI_Element.gameObject.GetComponent<PointerTrigger>() ?? UI_Element.gameObject.AddComponent<PointerTrigger>();
+        var trigger = UI_Element.GameObject.GetComponent<PointerTrigger>() ?? UI_Element.GameObject.AddComponent<PointerTrigger>();
         trigger.Pressed += PressEvent;
         trigger.Dragged += DragEvent;
         trigger.Released += ReleaseEvent;

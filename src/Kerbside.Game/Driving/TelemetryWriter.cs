@@ -50,27 +50,27 @@ public sealed class TelemetryWriter : IDisposable
 
     private CarController? FindCar()
     {
-        if (_car is { IsDestroyed: false, isActiveAndEnabled: true } && _car.CompareTag(Tags.Player)) return _car;
+        if (_car is { IsDestroyed: false, IsActiveAndEnabled: true } && _car.CompareTag(Tags.Player)) return _car;
         foreach (var go in _host.FindAllWithTag(Tags.Player))
-            if (go.GetComponent<CarController>() is { isActiveAndEnabled: true } c) return c;
+            if (go.GetComponent<CarController>() is { IsActiveAndEnabled: true } c) return c;
         return null;
     }
 
     private void WriteCarLine(CarController car)
     {
         var w = car.m_WheelPhysics;
-        var inv = Quaternion.Inverse(car.transform.Rotation);
+        var inv = Quaternion.Inverse(car.Transform.Rotation);
         float AxleZ(int a, int b) =>
-            (Vector3.Transform(w[a].transform.Position - car.transform.Position, inv).Z
-             + Vector3.Transform(w[b].transform.Position - car.transform.Position, inv).Z) / 2f;
+            (Vector3.Transform(w[a].Transform.Position - car.Transform.Position, inv).Z
+             + Vector3.Transform(w[b].Transform.Position - car.Transform.Position, inv).Z) / 2f;
         var wheelbase = AxleZ(0, 1) - AxleZ(2, 3);
         _out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"# car {car.gameObject.Name} wheelbase_m={wheelbase:0.###} max_steer_deg={car.m_MaximumSteerAngle:0.###} top_speed={car.m_Topspeed:0.###} speed_type={car.m_SpeedType}"));
+            $"# car {car.GameObject.Name} wheelbase_m={wheelbase:0.###} max_steer_deg={car.m_MaximumSteerAngle:0.###} top_speed={car.m_Topspeed:0.###} speed_type={car.m_SpeedType}"));
     }
 
     private void WriteRow(CarController car)
     {
-        var t = car.transform;
+        var t = car.Transform;
         var p = t.Position;
         var body = car.GetComponent<Rigidbody>();
         var v = body?.Velocity ?? Vector3.Zero;

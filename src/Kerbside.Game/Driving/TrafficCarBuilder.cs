@@ -87,8 +87,8 @@ public static class TrafficCarBuilder
     private static void AddWakeTrigger(GameHost host, CarAIControl ai, int model, float wake, Transform? parent)
     {
         var dims = CarDimensions.ByIndex[model];
-        var go = host.CreateObject(ai.name + "WakeTrigger", parent);
-        go.Transform.SetPositionAndRotation(ai.transform.Position, ai.transform.Rotation);
+        var go = host.CreateObject(ai.Name + "WakeTrigger", parent);
+        go.Transform.SetPositionAndRotation(ai.Transform.Position, ai.Transform.Rotation);
         var body = go.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;

@@ -91,11 +91,11 @@ public abstract class TrafficCarDriver : Component
 
         var body = m_Rigidbody!;
         var now = Now;
-        var fwd = transform.Forward;
+        var fwd = Transform.Forward;
         if (body.Velocity.Length() > car.MaxSpeed * 0.1f) fwd = body.Velocity;
 
         var desiredSpeed = TrafficDriving.WantedSpeed((int)m_BrakeCondition, car.MaxSpeed, fwd, m_Target.Forward,
-            Vector3.Distance(m_Target.Position, transform.Position), body.AngularVelocity.Length() * Mathf.Deg2Rad,
+            Vector3.Distance(m_Target.Position, Transform.Position), body.AngularVelocity.Length() * Mathf.Deg2Rad,
             m_CautiousSpeedFactor, m_CautiousMaxAngle, m_CautiousMaxDistance, m_CautiousAngularVelocityFactor);
 
         var offsetTargetPos = m_Target.Position;
@@ -113,13 +113,13 @@ public abstract class TrafficCarDriver : Component
         var accel = TrafficDriving.Accel(desiredSpeed, car.CurrentSpeed, m_AccelSensitivity, m_BrakeSensitivity,
             m_AccelWanderAmount, Mathf.PerlinNoise(now * m_AccelWanderSpeed, m_RandomPerlin));
 
-        var localTarget = transform.InverseTransformPoint(offsetTargetPos);
+        var localTarget = Transform.InverseTransformPoint(offsetTargetPos);
         var steer = TrafficDriving.Steer(localTarget, m_SteerSensitivity);
         car.Move(steer, accel, accel, 0f);
 
         if (m_StopWhenTargetReached && localTarget.Length() < m_ReachTargetThreshold) m_Driving = false;
 
-        if (TrafficDriving.PlayerWithin(Host, transform.Position, m_AiCarThreshHold, Tag_Player, _near, _line)) m_Driving = false;
+        if (TrafficDriving.PlayerWithin(Host, Transform.Position, m_AiCarThreshHold, Tag_Player, _near, _line)) m_Driving = false;
     }
 
     protected sealed override void OnCollisionEnter(Collision collision) => Touching(collision);
@@ -132,7 +132,7 @@ public abstract class TrafficCarDriver : Component
         // Only the level driver is swerved around, in the levels and on the menu street alike.
         if (collision.Collider.AttachedRigidbody is not { } other || other.GetComponent<CarAIControl>() == null) return;
         m_AvoidOtherCarTime = Now + 1f;
-        (m_AvoidOtherCarSlowdown, m_AvoidPathOffset) = TrafficDriving.Avoid(transform, other.transform.Position, m_LateralWanderDistance);
+        (m_AvoidOtherCarSlowdown, m_AvoidPathOffset) = TrafficDriving.Avoid(Transform, other.Transform.Position, m_LateralWanderDistance);
     }
 
     /// <summary>The foot-brake input while holding (with the hand brake on); the two drivers hold differently.</summary>

@@ -72,8 +72,8 @@ internal static class TrafficDriving
         foreach (var c in scratch)
         {
             if (!c.CompareTag(playerTag)) continue;
-            var p = c.transform.Position;
-            var go = c.gameObject;
+            var p = c.Transform.Position;
+            var go = c.GameObject;
             if (line.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"{go.Tag}({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0}){go.Name}", out var n))
                 host.Log.Info(line.AsSpan(0, n));
             else host.Log.Info(Describe(go));

@@ -39,7 +39,7 @@ public sealed class TrafficRouteTracker : Component
         if (route == null) return;
         // Laps done so far (always 0 on an open route), so the search can run on within one lap.
         var lap = Progress - route.Wrap(Progress);
-        var found = lap + route.Nearest(transform.Position, route.Wrap(Progress), SearchWindow);
+        var found = lap + route.Nearest(Transform.Position, route.Wrap(Progress), SearchWindow);
         // Progress only moves forwards: a car pushed back or reversing keeps its place on the route.
         if (found > Progress) Progress = found;
         Place();

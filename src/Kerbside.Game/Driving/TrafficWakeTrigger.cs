@@ -17,12 +17,12 @@ public sealed class TrafficWakeTrigger : Component
         // Its one job is done once the car drives: out of the world it costs no overlap tests and no moves.
         if (car.startDriving)
         {
-            gameObject.SetActive(false);
+            GameObject.SetActive(false);
             return;
         }
-        var (position, rotation) = (car.transform.Position, car.transform.Rotation);
+        var (position, rotation) = (car.Transform.Position, car.Transform.Rotation);
         // A car waiting at rest leaves its trigger where it is: a move, even to the same place, is a body to shift.
-        if (transform.Position != position || transform.Rotation != rotation) transform.SetPositionAndRotation(position, rotation);
+        if (Transform.Position != position || Transform.Rotation != rotation) Transform.SetPositionAndRotation(position, rotation);
     }
 
     protected override void OnTriggerEnter(Collider other) => car?.WakeTriggerEntered(other);

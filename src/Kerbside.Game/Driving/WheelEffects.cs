@@ -30,7 +30,7 @@ public sealed class WheelEffects : Component
 
     protected override void Start()
     {
-        skidParticles = transform.Root.gameObject.GetComponentInChildren<ParticleEmitter>();
+        skidParticles = Transform.Root.GameObject.GetComponentInChildren<ParticleEmitter>();
         if (skidParticles == null) Log.Info(NoSmokeWarning);
         else skidParticles.Stop();
 
@@ -55,7 +55,7 @@ public sealed class WheelEffects : Component
 
     public void EmitTyreSmoke()
     {
-        skidParticles!.transform.Position = transform.Position - transform.Up * m_Wheel!.Radius;
+        skidParticles!.Transform.Position = Transform.Position - Transform.Up * m_Wheel!.Radius;
         skidParticles.Emit(1);
         if (!skidding) StartSequence(StartSkidTrail());
     }
@@ -82,7 +82,7 @@ public sealed class WheelEffects : Component
         skidding = true;
         m_SkidTrail = Host.Instantiate(SkidTrailTemplate!);
         while (m_SkidTrail == null) yield return null;
-        m_SkidTrail.Transform.SetParent(transform);
+        m_SkidTrail.Transform.SetParent(Transform);
         m_SkidTrail.Transform.LocalPosition = -System.Numerics.Vector3.UnitY * m_Wheel!.Radius;
     }
 

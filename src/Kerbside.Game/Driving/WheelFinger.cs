@@ -50,7 +50,7 @@ public sealed class WheelFinger
         host.Objects.CollectObjectsOfType(_wheels);
         SteeringWheel? found = null;
         foreach (var w in _wheels)
-            if (w.UI_Element is { isActiveAndEnabled: true }) { found = w; break; }
+            if (w.UI_Element is { IsActiveAndEnabled: true }) { found = w; break; }
         _wheels.Clear();
         return found;
     }

@@ -20,7 +20,7 @@ public static partial class GarageScene
     private static void BuildUi(GameHost host, ButtonControllerGarage garage, GameObject[] models)
     {
         var canvas = UiKit.Canvas(host, "GarageCanvas");
-        var stage = UiKit.Node(canvas, "Stage", 0, 0, MenuKit.Width, MenuKit.Height).Anchored(0.5f, 0.5f, 0.5f, 0.5f).gameObject;
+        var stage = UiKit.Node(canvas, "Stage", 0, 0, MenuKit.Width, MenuKit.Height).Anchored(0.5f, 0.5f, 0.5f, 0.5f).GameObject;
         var back = MenuKit.BackButton(stage, nameof(garage.BackButton), garage.BackButton);
         var band = UiKit.Panel(stage, "TitleBand", 440, 26, 400, 76, new Color(0.08f, 0.1f, 0.16f, 0.55f), 38);
         band.RaycastTarget = false;
@@ -28,11 +28,11 @@ public static partial class GarageScene
         garage.scoreBoard = ScoreCard(stage);
 
         garage.leftArrow = MenuKit.IconButton(stage, nameof(garage.ClickLeftArrow), 44, 290, 104, garage.ClickLeftArrow,
-            UiKit.ButtonBlue, Sprites.ArrowLeft, out _).gameObject;
+            UiKit.ButtonBlue, Sprites.ArrowLeft, out _).GameObject;
         garage.rightArrow = MenuKit.IconButton(stage, nameof(garage.ClickRightArrow), 1132, 290, 104, garage.ClickRightArrow,
-            UiKit.ButtonBlue, Sprites.ArrowRight, out _).gameObject;
+            UiKit.ButtonBlue, Sprites.ArrowRight, out _).GameObject;
 
-        var looks = UiKit.Node(stage, "SelectLooks", 0, 0, 1, 1).gameObject;
+        var looks = UiKit.Node(stage, "SelectLooks", 0, 0, 1, 1).GameObject;
         garage.select = Look(looks, "SelectLook", UiKit.ButtonBlue, "SELECT");
         garage.selected = Look(looks, "SelectedLook", UiKit.ButtonGreen, "SELECTED");
         looks.SetActive(false);
@@ -44,9 +44,9 @@ public static partial class GarageScene
         garage.swatchArray = new GameObject[CarIndex.Count];
         for (var car = 0; car < CarIndex.Count; car++)
         {
-            var swatch = UiKit.Fill(stage, "Swatch" + CarIndex.Names[car]).gameObject;
+            var swatch = UiKit.Fill(stage, "Swatch" + CarIndex.Names[car]).GameObject;
             swatch.AddComponent<ShowcaseLink>().model = models[car];
-            var card = MenuKit.CardPanel(swatch, "CarCard", CardX, CardY, CardW, CardH).gameObject;
+            var card = MenuKit.CardPanel(swatch, "CarCard", CardX, CardY, CardW, CardH).GameObject;
             UiKit.Label(card, "CarName", 30, 16, 300, 52, CarIndex.Names[car].ToUpperInvariant(), 42, MenuKit.Ink, TextAlign.Left);
             UiKit.Label(card, "CarTagline", 30, 66, 300, 30, Taglines[car], 19, MenuKit.InkSoft, TextAlign.Left);
             PageDots(card, car);
@@ -56,13 +56,13 @@ public static partial class GarageScene
             if (videos[car] is { } video)
             {
                 videoButtons[car] = MenuKit.TextButton(swatch, VideoOperation(car), 450, 118, 380, 78, video,
-                    MenuKit.Orange, "WATCH TO UNLOCK", Sprites.VideoUnlock, labelSize: 25).gameObject;
+                    MenuKit.Orange, "WATCH TO UNLOCK", Sprites.VideoUnlock, labelSize: 25).GameObject;
                 var badge = UiKit.Panel(card, "LockBadge", CardW - 48, 18, 40, 40, MenuKit.Ink, 20);
                 badge.RaycastTarget = false;
-                UiKit.Picture(badge.gameObject, "LockIcon", 7, 6, 26, 26, Sprites.Lock);
+                UiKit.Picture(badge.GameObject, "LockIcon", 7, 6, 26, 26, Sprites.Lock);
                 var lockBadge = card.AddComponent<LockBadge>();
                 lockBadge.videoButton = videoButtons[car];
-                lockBadge.badge = badge.gameObject;
+                lockBadge.badge = badge.GameObject;
             }
             swatch.SetActive(car == 0);
             garage.swatchArray[car] = swatch;
@@ -97,7 +97,7 @@ public static partial class GarageScene
 
     private static Text ScoreCard(GameObject stage)
     {
-        var card = MenuKit.CardPanel(stage, "ScoreCard", 1064, 30, 188, 72).gameObject;
+        var card = MenuKit.CardPanel(stage, "ScoreCard", 1064, 30, 188, 72).GameObject;
         UiKit.Picture(card, "ScoreStar", 14, 12, 48, 48, Sprites.Star);
         UiKit.Label(card, "ScoreCaption", 68, 6, 110, 22, "POINTS", 16, MenuKit.InkSoft, TextAlign.Left);
         return UiKit.Label(card, "scoreBoard", 68, 24, 110, 42, "0", 34, MenuKit.Ink, TextAlign.Left);
@@ -109,7 +109,7 @@ public static partial class GarageScene
         var img = UiKit.Panel(parent, name, 0, 0, 1, 1, color);
         img.Outline = 4;
         img.OutlineColor = MenuKit.Darker(color);
-        UiKit.Label(img.gameObject, name + "Label", 0, 0, 1, 1, caption);
+        UiKit.Label(img.GameObject, name + "Label", 0, 0, 1, 1, caption);
         return img;
     }
 
@@ -148,17 +148,17 @@ public static partial class GarageScene
     {
         var notice = UiKit.Panel(stage, "noVideoNotice", 330, 206, 620, 52, new Color(0.08f, 0.1f, 0.16f, 0.85f), 26);
         notice.RaycastTarget = false;
-        UiKit.Label(notice.gameObject, "NoVideoText", 16, 0, 588, 52, ButtonControllerGarage.NoVideoText, 21, MenuKit.Sun);
-        return notice.gameObject;
+        UiKit.Label(notice.GameObject, "NoVideoText", 16, 0, 588, 52, ButtonControllerGarage.NoVideoText, 21, MenuKit.Sun);
+        return notice.GameObject;
     }
 
     /// <summary>The pop-up after a video paid out: which car is now the player's.</summary>
     private static GameObject UnlockedPopup(GameObject stage, ButtonControllerGarage garage, out Text? title)
     {
-        var page = UiKit.Fill(stage, "unlockedPopup").gameObject;
+        var page = UiKit.Fill(stage, "unlockedPopup").GameObject;
         MenuKit.DimBackdrop(page);
         const float w = 540;
-        var card = MenuKit.CardPanel(page, "UnlockedCard", (MenuKit.Width - w) / 2, 180, w, 310).gameObject;
+        var card = MenuKit.CardPanel(page, "UnlockedCard", (MenuKit.Width - w) / 2, 180, w, 310).GameObject;
         UiKit.Picture(card, "UnlockedStar", (w - 84) / 2, 20, 84, 84, Sprites.Star);
         title = UiKit.Label(card, "unlockedText", 0, 110, w, 50, "", 36, MenuKit.Ink);
         UiKit.Label(card, "UnlockedHint", 0, 160, w, 34, "Yours for good. Select it to drive it.", 22, MenuKit.InkSoft);
@@ -168,9 +168,9 @@ public static partial class GarageScene
 
     private static GameObject StarPopup(GameObject stage)
     {
-        var page = UiKit.Fill(stage, "insuficientStarPopup").gameObject;
+        var page = UiKit.Fill(stage, "insuficientStarPopup").GameObject;
         MenuKit.DimBackdrop(page);
-        var card = MenuKit.CardPanel(page, "StarPopupCard", 390, 230, 500, 220).gameObject;
+        var card = MenuKit.CardPanel(page, "StarPopupCard", 390, 230, 500, 220).GameObject;
         UiKit.Picture(card, "StarPopupStar", 40, 70, 80, 80, Sprites.Star);
         UiKit.Label(card, "StarPopupText", 140, 40, 330, 140, "Not enough stars yet: park in more levels first.", 26, MenuKit.Ink).Wrap = true;
         return page;

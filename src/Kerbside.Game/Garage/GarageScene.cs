@@ -74,7 +74,7 @@ public static partial class GarageScene
             var car = host.CreateObject(CarIndex.Names[i], platform.Transform);
             car.Transform.LocalPosition = new Vector3(0, 0.12f, 0);
             var model = CarModels.Build(host, i, car.Transform);
-            var paint = model.PaintRenderers[0].gameObject.AddComponent<CarColorHandler>();
+            var paint = model.PaintRenderers[0].GameObject.AddComponent<CarColorHandler>();
             paint.CarPaintIndex = CarModel.PaintIndex;
             car.SetActive(i == 0);
             models[i] = car;
@@ -90,9 +90,9 @@ public static partial class GarageScene
         var fadeOut = MenuKit.FillPanel(canvas, "FadeOut", Color.Clear);
         var inComp = controller.AddComponent<GarageFadeIn>();
         inComp.imgFade = fadeIn;
-        inComp.objFade = fadeIn.gameObject;
+        inComp.objFade = fadeIn.GameObject;
         var outComp = controller.AddComponent<GarageFadeOut>();
         outComp.imageFade = fadeOut;
-        outComp.objFade = fadeOut.gameObject;
+        outComp.objFade = fadeOut.GameObject;
     }
 }

@@ -15,10 +15,10 @@ public sealed class PlayerSwitchController : Component
 
     protected override void Start()
     {
-        foreach (var child in transform.Children)
+        foreach (var child in Transform.Children)
         {
-            players.Add(child.gameObject);
-            child.gameObject.SetActive(false);
+            players.Add(child.GameObject);
+            child.GameObject.SetActive(false);
         }
         if (selectionIndex < players.Count) players[selectionIndex].SetActive(true);
     }

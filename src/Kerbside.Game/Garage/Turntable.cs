@@ -12,6 +12,6 @@ public sealed class Turntable : Component
     protected override void Update()
     {
         yaw = (yaw + speed * Time.UnscaledDeltaTime) % 360f;
-        transform.Rotation = Rotation.Euler(0, yaw, 0);
+        Transform.Rotation = Rotation.Euler(0, yaw, 0);
     }
 }

@@ -16,14 +16,14 @@ public static class CharIntroScene
         MenuKit.Title(stage, "MEET YOUR INSTRUCTOR");
 
         var frame = MenuKit.CardPanel(stage, "PortraitCard", 96, 150, 400, 470);
-        UiKit.Panel(frame.gameObject, "PortraitSky", 20, 20, 360, 430, MenuKit.SkyLow, 22).RaycastTarget = false;
-        intro.imgMartha = Portrait(frame.gameObject, Instructors.Martha);
-        intro.imgFridge = Portrait(frame.gameObject, Instructors.Fridge);
-        intro.imgAnna = Portrait(frame.gameObject, Instructors.Anna);
-        intro.imgChris = Portrait(frame.gameObject, Instructors.Chris);
+        UiKit.Panel(frame.GameObject, "PortraitSky", 20, 20, 360, 430, MenuKit.SkyLow, 22).RaycastTarget = false;
+        intro.imgMartha = Portrait(frame.GameObject, Instructors.Martha);
+        intro.imgFridge = Portrait(frame.GameObject, Instructors.Fridge);
+        intro.imgAnna = Portrait(frame.GameObject, Instructors.Anna);
+        intro.imgChris = Portrait(frame.GameObject, Instructors.Chris);
 
         var bubble = UiKit.Picture(stage, "SpeechBubble", 540, 170, 660, 330, Sprites.SpeechBubble);
-        var text = UiKit.Label(bubble.gameObject, "Greeting", 70, 40, 540, 230, "", 32, MenuKit.Ink);
+        var text = UiKit.Label(bubble.GameObject, "Greeting", 70, 40, 540, 230, "", 32, MenuKit.Ink);
         text.Wrap = true;
         intro.textBox = text;
 
@@ -33,5 +33,5 @@ public static class CharIntroScene
     }
 
     private static GameObject Portrait(GameObject frame, int instructor) =>
-        UiKit.Picture(frame, Sprites.Portrait(instructor), 20, 20, 360, 430, Sprites.Portrait(instructor)).gameObject;
+        UiKit.Picture(frame, Sprites.Portrait(instructor), 20, 20, 360, 430, Sprites.Portrait(instructor)).GameObject;
 }

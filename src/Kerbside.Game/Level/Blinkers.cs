@@ -28,7 +28,7 @@ public sealed class Blinkers : Component
             if (waitTime != blinkerTime) (wait, waitTime) = (Wait.Seconds(blinkerTime), blinkerTime);
             yield return wait;
             blinkerStatus = !blinkerStatus;
-            if (m_Renderer != null) m_Renderer.enabled = blinkerStatus;
+            if (m_Renderer != null) m_Renderer.Enabled = blinkerStatus;
         }
     }
 }

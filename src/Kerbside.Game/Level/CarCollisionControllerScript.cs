@@ -11,9 +11,9 @@ public sealed partial class CarCollisionControllerScript
 {
     internal const string NoDestinationHandlerLine = "OnDestinationReached null";
 
-    protected override void OnTriggerEnter(Collider other) => TriggerEntered(other.gameObject);
-    protected override void OnTriggerExit(Collider other) => TriggerLeft(other.gameObject);
-    protected override void OnCollisionEnter(Collision collision) => ContactBegun(collision.gameObject);
+    protected override void OnTriggerEnter(Collider other) => TriggerEntered(other.GameObject);
+    protected override void OnTriggerExit(Collider other) => TriggerLeft(other.GameObject);
+    protected override void OnCollisionEnter(Collision collision) => ContactBegun(collision.GameObject);
 
     internal void TriggerEntered(GameObject zone)
     {

@@ -28,13 +28,13 @@ public static class LevelErrorScreen
         panel.GetComponent<UiRect>()!.Anchored(0.5f, 0.5f, 0.5f, 0.5f);
         panel.Outline = 3f;
         panel.OutlineColor = UiKit.ButtonRed;
-        UiKit.Picture(panel.gameObject, "ErrorIcon", 390, 28, 80, 80, Sprites.Close, UiKit.ButtonRed);
-        UiKit.Label(panel.gameObject, "ErrorTitle", 0, 116, 860, 56, $"Level {level} can't be played", 40f, UiKit.Accent).Shadow = true;
-        var text = UiKit.Label(panel.gameObject, MessageObject, 50, 180, 760, 140, message, 24f);
+        UiKit.Picture(panel.GameObject, "ErrorIcon", 390, 28, 80, 80, Sprites.Close, UiKit.ButtonRed);
+        UiKit.Label(panel.GameObject, "ErrorTitle", 0, 116, 860, 56, $"Level {level} can't be played", 40f, UiKit.Accent).Shadow = true;
+        var text = UiKit.Label(panel.GameObject, MessageObject, 50, 180, 760, 140, message, 24f);
         text.Wrap = true;
         var back = SceneNames.IsLondon(level) ? SceneNames.LevelLondon : SceneNames.Level;
         void Back() => host.Scenes.Load(back);
-        var button = UiKit.Button(panel.gameObject, BackOperation, 280, 340, 300, 72, Back,
+        var button = UiKit.Button(panel.GameObject, BackOperation, 280, 340, 300, 72, Back,
             UiKit.ButtonBlue, label: "Back to levels", labelSize: 30f);
         // Esc (or Enter on the one button) goes back too.
         MenuKit.Keys(host, canvas, Back, button);

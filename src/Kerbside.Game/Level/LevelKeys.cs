@@ -39,12 +39,12 @@ public sealed class LevelKeys : Component
     {
         if (menuKeys == null) return;
         var paged = Shown(hud?.Pause) || Shown(hud?.GameOver) || Shown(hud?.rewardPage) || Shown(buttons?.settingsPage);
-        if (paged == menuKeys.enabled) return;
-        menuKeys.enabled = paged;
+        if (paged == menuKeys.Enabled) return;
+        menuKeys.Enabled = paged;
         if (paged) return;
         // Back to driving: nothing hidden keeps the focus, so Enter presses nothing.
         Host.Ui.Focused = null;
-        menuKeys.Ring?.gameObject.SetActive(false);
+        menuKeys.Ring?.GameObject.SetActive(false);
     }
 
     private static bool Shown(GameObject? page) => page is { ActiveInHierarchy: true };

@@ -43,11 +43,11 @@ public sealed class LevelOverview : Component
     {
         var cam = Camera.Main(Host);
         if (cam == null) return;
-        var eye = cam.gameObject;
+        var eye = cam.GameObject;
         foreach (var script in eye.GetComponents<Component>())
-            if (script is not Camera) script.enabled = false;
-        for (var i = 0; i < eye.Transform.ChildCount; i++) eye.Transform.GetChild(i).gameObject.SetActive(false);
-        foreach (var canvas in Host.Objects.FindObjectsOfType<Canvas>()) canvas.gameObject.SetActive(false);
+            if (script is not Camera) script.Enabled = false;
+        for (var i = 0; i < eye.Transform.ChildCount; i++) eye.Transform.GetChild(i).GameObject.SetActive(false);
+        foreach (var canvas in Host.Objects.FindObjectsOfType<Canvas>()) canvas.GameObject.SetActive(false);
 
         cam.FieldOfView = FieldOfView;
         var half = MathF.Tan(FieldOfView * MathF.PI / 360f);

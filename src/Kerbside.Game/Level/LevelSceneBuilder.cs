@@ -90,10 +90,10 @@ public static class LevelSceneBuilder
     {
         var autopilot = host.CreateObject("Autopilot").AddComponent<LevelAutopilot>();
         autopilot.route = def.Route;
-        autopilot.enabled = false;
+        autopilot.Enabled = false;
 
         var overview = host.CreateObject("Overview").AddComponent<LevelOverview>();
         (overview.Centre, overview.HalfExtents) = LevelOverview.PlayArea(def);
-        overview.enabled = false;
+        overview.Enabled = false;
     }
 }

@@ -40,7 +40,7 @@ public sealed class ParkedCarsBlinkerController : Component
         callBlinker = true;
     }
 
-    protected override void OnCollisionEnter(Collision collision) => ContactBegun(collision.gameObject);
+    protected override void OnCollisionEnter(Collision collision) => ContactBegun(collision.GameObject);
     protected override void OnCollisionExit(Collision collision) => ContactEnded();
 
     internal void ContactBegun(GameObject other)
@@ -78,6 +78,6 @@ public sealed class ParkedCarsBlinkerController : Component
     private void SetLamps(bool on)
     {
         foreach (var r in new[] { renderer01, renderer02, renderer03, renderer04, renderer05, renderer06 })
-            if (r != null) r.enabled = on;
+            if (r != null) r.Enabled = on;
     }
 }

@@ -43,7 +43,7 @@ public sealed class PointAtScript : Component
         else
         {
             look = false;
-            gameObject.SetActive(false);
+            GameObject.SetActive(false);
         }
     }
 
@@ -52,11 +52,11 @@ public sealed class PointAtScript : Component
         if (!look || lookAt == null) return;
         if (!destinationchanged)
         {
-            transform.LookAt(lookAt.Transform.Position, Vector3.UnitY);
+            Transform.LookAt(lookAt.Transform.Position, Vector3.UnitY);
             return;
         }
         lerp += damping * Time.DeltaTime;
-        transform.Rotation = Quaternion.Slerp(transform.Rotation, lookAt.Transform.Rotation, Mathf.Clamp01(lerp));
+        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, lookAt.Transform.Rotation, Mathf.Clamp01(lerp));
         if (lerp >= 1f) destinationchanged = false;
     }
 }

@@ -182,6 +182,6 @@ public sealed partial class UIButtonController : Component
 
     private static void SetSprite(Button? button, string? sprite)
     {
-        if (button?.gameObject.GetComponent<Image>() is { } img) img.Sprite = sprite;
+        if (button?.GameObject.GetComponent<Image>() is { } img) img.Sprite = sprite;
     }
 }

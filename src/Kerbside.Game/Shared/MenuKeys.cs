@@ -61,7 +61,7 @@ public sealed class MenuKeys : Component
     /// <summary>Active, interactable, focusable, on the canvas and not covered by anything that catches the pointer.</summary>
     private bool Usable(Button? b)
     {
-        if (b is not { isActiveAndEnabled: true, Interactable: true, Focusable: true }) return false;
+        if (b is not { IsActiveAndEnabled: true, Interactable: true, Focusable: true }) return false;
         var r = b.GetComponent<UiRect>();
         if (r == null) return false;
         var c = r.Center;
@@ -111,7 +111,7 @@ public sealed class MenuKeys : Component
         if (Ring == null) return;
         var target = Host.Ui.Focused;
         var show = _ringWanted && Usable(target);
-        if (Ring.gameObject.ActiveSelf != show) Ring.gameObject.SetActive(show);
+        if (Ring.GameObject.ActiveSelf != show) Ring.GameObject.SetActive(show);
         if (show) Ring.Surround(target!.GetComponent<UiRect>()!.WorldRect);
     }
 }

@@ -32,7 +32,7 @@ internal static class MenuKit
         canvas = UiKit.Canvas(host, name);
         if (backdrop) Backdrop(canvas);
         var stage = UiKit.Node(canvas, "Stage", 0, 0, Width, Height).Anchored(0.5f, 0.5f, 0.5f, 0.5f);
-        return stage.gameObject;
+        return stage.GameObject;
     }
 
     /// <summary>Sky, sun, clouds, hills and a road along the bottom.</summary>
@@ -40,7 +40,7 @@ internal static class MenuKit
     {
         var sky = FillPanel(canvas, "Sky", Sky);
         sky.RaycastTarget = false;
-        var art = UiKit.Node(canvas, "Scenery", 0, 0, Width, Height).Anchored(0.5f, 1f, 0.5f, 1f).gameObject;
+        var art = UiKit.Node(canvas, "Scenery", 0, 0, Width, Height).Anchored(0.5f, 1f, 0.5f, 1f).GameObject;
         Deco(art, "SkyLow", -400, 300, Width + 800, 440, SkyLow, 0);
         // Kept out of the title band across the top, where white text must stay readable.
         Deco(art, "SunGlow", 1118, -52, 200, 200, Sun.WithAlpha(0.25f), 100);
@@ -74,7 +74,7 @@ internal static class MenuKit
     public static Image FillPanel(GameObject parent, string name, Color color)
     {
         var r = UiKit.Fill(parent, name);
-        var img = r.gameObject.AddComponent<Image>();
+        var img = r.GameObject.AddComponent<Image>();
         img.Color = color;
         return img;
     }
@@ -110,10 +110,10 @@ internal static class MenuKit
         var textX = 0f;
         if (icon != null)
         {
-            UiKit.Picture(b.gameObject, operation + "Icon", h * 0.3f, (h - iconSize) / 2, iconSize, iconSize, icon);
+            UiKit.Picture(b.GameObject, operation + "Icon", h * 0.3f, (h - iconSize) / 2, iconSize, iconSize, icon);
             textX = h * 0.3f + iconSize + 4;
         }
-        var t = UiKit.Label(b.gameObject, operation + "Label", textX, 0, w - textX, h, label, labelSize);
+        var t = UiKit.Label(b.GameObject, operation + "Label", textX, 0, w - textX, h, label, labelSize);
         t.Shadow = true;
         return b;
     }
@@ -128,7 +128,7 @@ internal static class MenuKit
         img.Outline = 4;
         img.OutlineColor = Darker(color);
         var inset = size * 0.22f;
-        iconImage = UiKit.Picture(b.gameObject, operation + "Icon", inset, inset, size - 2 * inset, size - 2 * inset, icon);
+        iconImage = UiKit.Picture(b.GameObject, operation + "Icon", inset, inset, size - 2 * inset, size - 2 * inset, icon);
         return b;
     }
 
@@ -148,15 +148,15 @@ internal static class MenuKit
         keys.Preferred = preferred;
         var canvas = UiKit.Canvas(host, "FocusCanvas", sortOrder: 40);
         var node = UiKit.Node(canvas, "FocusRing", 0, 0, 10, 10);
-        var ring = node.gameObject.AddComponent<FocusRing>();
+        var ring = node.GameObject.AddComponent<FocusRing>();
         ring.Bars = new UiRect[4];
         for (var i = 0; i < ring.Bars.Length; i++)
         {
-            var bar = UiKit.Panel(node.gameObject, "FocusBar", 0, 0, 1, 1, Gold, 3);
+            var bar = UiKit.Panel(node.GameObject, "FocusBar", 0, 0, 1, 1, Gold, 3);
             bar.RaycastTarget = false;
             ring.Bars[i] = bar.GetComponent<UiRect>()!;
         }
-        node.gameObject.SetActive(false);
+        node.GameObject.SetActive(false);
         keys.Ring = ring;
         return keys;
     }

@@ -106,26 +106,26 @@ public sealed class SettingSlider : Component
         string key, int min, int max, int defaultValue, Color ink, Color groove, Color accent)
     {
         const float button = 44f, knob = 36f, gap = 12f;
-        var root = UiKit.Node(parent, name, x, y, w, 86).gameObject;
+        var root = UiKit.Node(parent, name, x, y, w, 86).GameObject;
         UiKit.Label(root, name + "Caption", 0, 0, w - 90, 34, caption, 24f, ink, TextAlign.Left);
         var value = UiKit.Label(root, name + "Value", w - 90, 0, 90, 34, "", 24f, ink, TextAlign.Right);
 
         var slider = root.AddComponent<SettingSlider>();
         var down = UiKit.Button(root, name + ObjectNames.SliderDown, 0, 40, button, button, slider.StepDown, accent);
-        Sign(down.gameObject, 12, 19.5f, 20, 5);
+        Sign(down.GameObject, 12, 19.5f, 20, 5);
         var up = UiKit.Button(root, name + ObjectNames.SliderUp, w - button, 40, button, button, slider.StepUp, accent);
-        Sign(up.gameObject, 12, 19.5f, 20, 5);
-        Sign(up.gameObject, 19.5f, 12, 5, 20);
+        Sign(up.GameObject, 12, 19.5f, 20, 5);
+        Sign(up.GameObject, 19.5f, 12, 5, 20);
 
         var trackWidth = w - 2 * (button + gap);
         var track = UiKit.Node(root, name + "Track", button + gap, 40, trackWidth, button);
-        var bar = track.gameObject.AddComponent<Scrollbar>();
+        var bar = track.GameObject.AddComponent<Scrollbar>();
         bar.HandleSize = knob / trackWidth;
-        var grooveImg = UiKit.Panel(track.gameObject, name + "Groove", 0, (button - 12) / 2, trackWidth, 12, groove, 6f);
+        var grooveImg = UiKit.Panel(track.GameObject, name + "Groove", 0, (button - 12) / 2, trackWidth, 12, groove, 6f);
         grooveImg.RaycastTarget = false;
-        var fill = UiKit.Panel(track.gameObject, name + "Fill", 0, (button - 12) / 2, 0, 12, accent, 6f);
+        var fill = UiKit.Panel(track.GameObject, name + "Fill", 0, (button - 12) / 2, 0, 12, accent, 6f);
         fill.RaycastTarget = false;
-        var knobImg = UiKit.Panel(track.gameObject, name + "Knob", 0, (button - knob) / 2, knob, knob, Color.White, knob / 2);
+        var knobImg = UiKit.Panel(track.GameObject, name + "Knob", 0, (button - knob) / 2, knob, knob, Color.White, knob / 2);
         knobImg.RaycastTarget = false;
         knobImg.Outline = 3f;
         knobImg.OutlineColor = accent;

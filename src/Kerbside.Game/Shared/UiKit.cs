@@ -41,7 +41,7 @@ public static class UiKit
     public static Image Panel(GameObject parent, string name, float x, float y, float w, float h, Color color, float radius = 18f)
     {
         var r = Node(parent, name, x, y, w, h);
-        var img = r.gameObject.AddComponent<Image>();
+        var img = r.GameObject.AddComponent<Image>();
         img.Color = color;
         img.CornerRadius = radius;
         return img;
@@ -58,7 +58,7 @@ public static class UiKit
     public static Text Label(GameObject parent, string name, float x, float y, float w, float h, string text, float size = 28f, Color? color = null, TextAlign align = TextAlign.Center)
     {
         var r = Node(parent, name, x, y, w, h);
-        var t = r.gameObject.AddComponent<Text>();
+        var t = r.GameObject.AddComponent<Text>();
         t.Value = text;
         t.FontSize = size;
         t.Color = color ?? Color.White;
@@ -74,11 +74,11 @@ public static class UiKit
     {
         var img = Panel(parent, operation, x, y, w, h, color ?? ButtonBlue, MathF.Min(h, w) * 0.28f);
         img.Sprite = sprite;
-        var b = img.gameObject.AddComponent<Button>();
+        var b = img.GameObject.AddComponent<Button>();
         b.Bind(operation, onClick);
         if (label != null)
         {
-            var t = Label(img.gameObject, operation + "Label", 0, 0, w, h, label, labelSize);
+            var t = Label(img.GameObject, operation + "Label", 0, 0, w, h, label, labelSize);
             t.Shadow = true;
         }
         return b;

@@ -192,15 +192,15 @@ public sealed class AudioMixerTests
         var s = rig.Source(Signal.Sine(500, 1), loop: true);
         s.Play();
         rig.Mix(1000);
-        s.enabled = false;
+        s.Enabled = false;
         Assert.False(s.IsPlaying);
         s.Play(); // ignored while disabled
         Assert.All(Signal.Channel(rig.Mix(2000), 0)[AudioMixer.RampFrames..], v => Assert.Equal(0f, v));
 
-        s.enabled = true;
+        s.Enabled = true;
         s.Play();
         Assert.True(Signal.Peak(Signal.Channel(rig.Mix(2000), 0)) > 0.4f);
-        rig.Host.Destroy(s.gameObject);
+        rig.Host.Destroy(s.GameObject);
         rig.Host.Frame(0);
         Assert.All(Signal.Channel(rig.Mix(2000), 0)[AudioMixer.RampFrames..], v => Assert.Equal(0f, v));
     }

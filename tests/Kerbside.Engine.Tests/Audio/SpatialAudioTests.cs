@@ -46,7 +46,7 @@ public sealed class SpatialAudioTests
     {
         using var rig = new AudioTestRig();
         var cam = rig.Listener(Vector3.Zero);
-        cam.transform.LookAt(new Vector3(0, 0, 10));
+        cam.Transform.LookAt(new Vector3(0, 0, 10));
         var s = rig.Source(Signal.Sine(500, 1), new Vector3(3, 0, 0), loop: true);
         s.SpatialBlend = 1;
         s.MinDistance = 5;
@@ -58,7 +58,7 @@ public sealed class SpatialAudioTests
         Assert.True(r > 1.5f * l, $"left {l}, right {r}");
 
         // Turn round: now it is on the left.
-        cam.transform.LookAt(new Vector3(0, 0, -10));
+        cam.Transform.LookAt(new Vector3(0, 0, -10));
         rig.Host.Frame(0);
         rig.MixSeconds(0.05f);
         mix = rig.MixSeconds(0.1f);
@@ -83,7 +83,7 @@ public sealed class SpatialAudioTests
         var dt = 1f / 60f;
         for (var i = 0; i < 60; i++)
         {
-            s.transform.Position += new Vector3(0, 0, speed * dt);
+            s.Transform.Position += new Vector3(0, 0, speed * dt);
             rig.Host.Frame(dt);
             rig.Mix(800);
         }
@@ -102,7 +102,7 @@ public sealed class SpatialAudioTests
         s.MaxDistance = 1000;
         s.Play();
         rig.Host.Frame(1f / 60f);
-        s.transform.Position = new Vector3(0, 0, 150); // respawn
+        s.Transform.Position = new Vector3(0, 0, 150); // respawn
         rig.Host.Frame(1f / 60f);
         Assert.Equal(500, Signal.ZeroCrossingHz(Signal.Channel(rig.MixSeconds(0.2f), 0)), 1.0);
     }

@@ -45,7 +45,7 @@ public sealed class LifecycleTests
         parent!.SetActive(false);
         host.Frame(1f / 60f);
         Assert.Equal(new[] { "OnDisable" }, r.Calls);
-        Assert.False(r.isActiveAndEnabled);
+        Assert.False(r.IsActiveAndEnabled);
         parent.SetActive(true);
         host.Destroy(parent);
         Assert.Equal("OnEnable", r.Calls[1]);
@@ -67,7 +67,7 @@ public sealed class LifecycleTests
         });
         host.RunFrames(3);
         Assert.Empty(r!.Calls);
-        r.gameObject.SetActive(true);
+        r.GameObject.SetActive(true);
         host.Frame(1f / 60f);
         Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update", "LateUpdate" }, r.Calls.Where(c => c != "FixedUpdate"));
     }
@@ -77,7 +77,7 @@ public sealed class LifecycleTests
     {
         Recorder? r = null;
         using var host = TestHosts.WithScene(h => r = h.CreateObject("a").AddComponent<Recorder>());
-        r!.enabled = false;
+        r!.Enabled = false;
         r.Calls.Clear();
         host.RunFrames(3);
         Assert.Empty(r.Calls);

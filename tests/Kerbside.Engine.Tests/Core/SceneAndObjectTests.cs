@@ -126,7 +126,7 @@ public sealed class SceneAndObjectTests
         var copy = host.Instantiate(template);
         var h2 = copy.GetComponent<Holder>()!;
         Assert.NotSame(holder, h2);
-        Assert.Same(copy.Transform.GetChild(0).gameObject, h2.Child);
+        Assert.Same(copy.Transform.GetChild(0).GameObject, h2.Child);
         Assert.Same(h2, h2.Self);
         Assert.Same(outside, h2.Outside);
         Assert.NotSame(holder.Values, h2.Values);

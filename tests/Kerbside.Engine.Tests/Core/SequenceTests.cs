@@ -53,7 +53,7 @@ public sealed class SequenceTests
         var (host, r) = Setup();
         using var _ = host;
         r.StartSequence(r.Timed(Wait.Seconds(1f)));
-        var real = r.gameObject.AddComponent<Runner>();
+        var real = r.GameObject.AddComponent<Runner>();
         real.StartSequence(real.Timed(Wait.Realtime(1f)));
         host.Time.TimeScale = 0;
         host.RunSeconds(2f);
@@ -89,13 +89,13 @@ public sealed class SequenceTests
         var handle = r.StartSequence(r.Timed(Wait.Seconds(0.5f)));
         switch (how)
         {
-            case "deactivate": r.gameObject.SetActive(false); break;
-            case "destroy": host.Destroy(r.gameObject); break;
+            case "deactivate": r.GameObject.SetActive(false); break;
+            case "destroy": host.Destroy(r.GameObject); break;
             case "scene": host.Scenes.Load("other"); break;
             default: r.StopSequence(handle); break;
         }
         host.RunSeconds(0.1f);
-        if (how == "deactivate") r.gameObject.SetActive(true);
+        if (how == "deactivate") r.GameObject.SetActive(true);
         host.RunSeconds(1f);
         Assert.Equal(new[] { "begin" }, r.Steps);
         Assert.False(handle.IsRunning);

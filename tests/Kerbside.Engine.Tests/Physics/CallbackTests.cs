@@ -11,8 +11,8 @@ public sealed class CallbackTests
         host.Physics.Gravity = Vector3.Zero;
         var zone = PhysicsScene.Zone(host, "Zone", new Vector3(0, 0, 5), new Vector3(4, 4, 2), tag: "Destination");
         var car = PhysicsScene.Box(host, "Car", Vector3.Zero, Vector3.One, tag: "Player");
-        var carLog = car.gameObject.AddComponent<CallbackLog>();
-        var zoneLog = zone.gameObject.AddComponent<CallbackLog>();
+        var carLog = car.GameObject.AddComponent<CallbackLog>();
+        var zoneLog = zone.GameObject.AddComponent<CallbackLog>();
         car.Velocity = new Vector3(0, 0, 5);
         PhysicsScene.Steps(host, 40);
         PhysicsScene.Steps(host, 60);
@@ -29,15 +29,15 @@ public sealed class CallbackTests
         PhysicsScene.Ground(host);
         var zone = PhysicsScene.Zone(host, "Zone", new Vector3(0, 1, 0), new Vector3(4, 2, 4));
         var car = PhysicsScene.Box(host, "Car", new Vector3(0, 0.5f, 0), Vector3.One);
-        var log = car.gameObject.AddComponent<CallbackLog>();
+        var log = car.GameObject.AddComponent<CallbackLog>();
         PhysicsScene.Steps(host, 300);
         Assert.True(car.IsSleeping);
         Assert.Equal(1, log.Count("trigger-enter"));
         Assert.Equal(0, log.Count("trigger-exit"));
-        zone.gameObject.SetActive(false);
+        zone.GameObject.SetActive(false);
         PhysicsScene.Steps(host, 5);
         Assert.Equal(0, log.Count("trigger-exit"));
-        zone.gameObject.SetActive(true);
+        zone.GameObject.SetActive(true);
         car.WakeUp();
         PhysicsScene.Steps(host, 5);
         Assert.Equal(2, log.Count("trigger-enter"));
@@ -50,15 +50,15 @@ public sealed class CallbackTests
         PhysicsScene.Ground(host);
         var car = PhysicsScene.Box(host, "Car", new Vector3(0, 0.5f, 6f), Vector3.One);
         var zone = PhysicsScene.Zone(host, "Zone", new Vector3(0, 1, 0), new Vector3(2, 2, 2));
-        zone.gameObject.AddComponent<Rigidbody>().IsKinematic = true;
-        var log = car.gameObject.AddComponent<CallbackLog>();
+        zone.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+        var log = car.GameObject.AddComponent<CallbackLog>();
         PhysicsScene.Steps(host, 5);
-        zone.transform.Position = new Vector3(0, 1, 6f);
+        zone.Transform.Position = new Vector3(0, 1, 6f);
         // Its one move was 6 m in a step: kept up, that speed would carry it off the car at once.
         PhysicsScene.Steps(host, 200);
         Assert.Equal(1, log.Count("trigger-enter"));
         Assert.Equal(0, log.Count("trigger-exit"));
-        Assert.Equal(new Vector3(0, 1, 6f), zone.transform.Position);
+        Assert.Equal(new Vector3(0, 1, 6f), zone.Transform.Position);
     }
 
     [Fact]
@@ -66,9 +66,9 @@ public sealed class CallbackTests
     {
         using var host = PhysicsScene.Host();
         var ground = PhysicsScene.Ground(host, tag: "parked_car");
-        var groundLog = ground.gameObject.AddComponent<CallbackLog>();
+        var groundLog = ground.GameObject.AddComponent<CallbackLog>();
         var box = PhysicsScene.Box(host, "Crate", new Vector3(0, 1.5f, 0), Vector3.One);
-        var log = box.gameObject.AddComponent<CallbackLog>();
+        var log = box.GameObject.AddComponent<CallbackLog>();
         PhysicsScene.Steps(host, 100);
         Assert.Equal("collision-enter Ground(parked_car)", log.Lines[0]);
         Assert.Equal(1, log.Count("collision-enter"));
@@ -79,7 +79,7 @@ public sealed class CallbackTests
         Assert.True(hit.Normal.Y > 0.9f, $"normal {hit.Normal} should point from the ground up to the box");
         Assert.True(hit.RelativeVelocity.Y < -1f, $"relative velocity {hit.RelativeVelocity}");
 
-        box.transform.Position = new Vector3(0, 5, 0);
+        box.Transform.Position = new Vector3(0, 5, 0);
         PhysicsScene.Steps(host, 2);
         Assert.Equal(1, log.Count("collision-exit"));
         Assert.Equal(1, groundLog.Count("collision-exit"));
@@ -92,11 +92,11 @@ public sealed class CallbackTests
         host.Physics.Gravity = Vector3.Zero;
         PhysicsScene.Zone(host, "Zone", new Vector3(0, 0, 3), new Vector3(2, 2, 2));
         var car = PhysicsScene.Box(host, "Car", Vector3.Zero, Vector3.One);
-        var sensor = host.CreateObject("Sensor", car.transform);
+        var sensor = host.CreateObject("Sensor", car.Transform);
         sensor.Transform.LocalPosition = new Vector3(0, 0, 1.5f);
         var sensorCollider = sensor.AddComponent<BoxCollider>();
         sensorCollider.Size = new Vector3(0.5f, 0.5f, 0.5f);
-        var carLog = car.gameObject.AddComponent<CallbackLog>();
+        var carLog = car.GameObject.AddComponent<CallbackLog>();
         var sensorLog = sensor.AddComponent<CallbackLog>();
         Assert.Same(car, sensorCollider.AttachedRigidbody);
         car.Velocity = new Vector3(0, 0, 1);
@@ -116,12 +116,12 @@ public sealed class CallbackTests
         PhysicsScene.Steps(host, 200);
         Assert.True(near.IsSleeping);
         var found = host.Physics.OverlapSphere(new Vector3(0, 1, 0), 2.8f);
-        Assert.Equal(new[] { "Ground", "Near", "Zone" }, found.Select(c => c.gameObject.Name).OrderBy(n => n));
+        Assert.Equal(new[] { "Ground", "Near", "Zone" }, found.Select(c => c.GameObject.Name).OrderBy(n => n));
         Assert.Contains(ground, found);
         Assert.Contains(zone, found);
         Assert.Empty(host.Physics.OverlapSphere(new Vector3(0, 30, 0), 5f));
         var tagged = new List<Collider>();
         host.Physics.OverlapSphere(new Vector3(0, 1, 0), 2.8f, tagged, "Player");
-        Assert.Equal(new[] { "Near" }, tagged.Select(c => c.gameObject.Name));
+        Assert.Equal(new[] { "Near" }, tagged.Select(c => c.GameObject.Name));
     }
 }

@@ -54,9 +54,9 @@ internal sealed class CallbackLog : Component
 
     public int Count(string prefix) => Lines.Count(l => l.StartsWith(prefix, StringComparison.Ordinal));
 
-    protected internal override void OnTriggerEnter(Collider other) => Lines.Add($"trigger-enter {other.gameObject.Name}({other.tag})");
-    protected internal override void OnTriggerExit(Collider other) => Lines.Add($"trigger-exit {other.gameObject.Name}({other.tag})");
-    protected internal override void OnCollisionEnter(Collision c) { Lines.Add($"collision-enter {c.gameObject.Name}({c.Tag})"); Collisions.Add(c); }
-    protected internal override void OnCollisionStay(Collision c) => Lines.Add($"collision-stay {c.gameObject.Name}({c.Tag})");
-    protected internal override void OnCollisionExit(Collision c) => Lines.Add($"collision-exit {c.gameObject.Name}({c.Tag})");
+    protected internal override void OnTriggerEnter(Collider other) => Lines.Add($"trigger-enter {other.GameObject.Name}({other.Tag})");
+    protected internal override void OnTriggerExit(Collider other) => Lines.Add($"trigger-exit {other.GameObject.Name}({other.Tag})");
+    protected internal override void OnCollisionEnter(Collision c) { Lines.Add($"collision-enter {c.GameObject.Name}({c.Tag})"); Collisions.Add(c); }
+    protected internal override void OnCollisionStay(Collision c) => Lines.Add($"collision-stay {c.GameObject.Name}({c.Tag})");
+    protected internal override void OnCollisionExit(Collision c) => Lines.Add($"collision-exit {c.GameObject.Name}({c.Tag})");
 }

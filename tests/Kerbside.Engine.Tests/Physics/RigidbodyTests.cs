@@ -11,9 +11,9 @@ public sealed class RigidbodyTests
         PhysicsScene.Ground(host);
         var box = PhysicsScene.Box(host, "Crate", new Vector3(1, 4, 2), new Vector3(1, 1, 1));
         PhysicsScene.Steps(host, 200);
-        Assert.InRange(box.transform.Position.Y, 0.47f, 0.53f);
-        Assert.Equal(1f, box.transform.Position.X, 2);
-        Assert.Equal(2f, box.transform.Position.Z, 2);
+        Assert.InRange(box.Transform.Position.Y, 0.47f, 0.53f);
+        Assert.Equal(1f, box.Transform.Position.X, 2);
+        Assert.Equal(2f, box.Transform.Position.Z, 2);
         Assert.True(box.Velocity.Length() < 0.01f);
     }
 
@@ -45,13 +45,13 @@ public sealed class RigidbodyTests
         var crate = PhysicsScene.Box(host, "Crate", new Vector3(0f, 3f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
         for (var i = 0; i < 150; i++)
         {
-            sweeper.transform.Position += new Vector3(0.2f, 0f, 0f);
+            sweeper.Transform.Position += new Vector3(0.2f, 0f, 0f);
             PhysicsScene.Steps(host, 1);
         }
         Assert.Equal(PhysicsWorld.PairSlots, host.Physics.PairSet.slots);
         // Only the crate's own pairs, and none once it has fallen asleep on its post.
         Assert.InRange(host.Physics.PairSet.pairs, 0, 16);
-        Assert.InRange(crate.transform.Position.Y, 1.2f, 1.3f);
+        Assert.InRange(crate.Transform.Position.Y, 1.2f, 1.3f);
     }
 
     [Fact]
@@ -60,7 +60,7 @@ public sealed class RigidbodyTests
         using var host = PhysicsScene.Host();
         host.Physics.Gravity = Vector3.Zero;
         var box = PhysicsScene.Box(host, "Puck", Vector3.Zero, Vector3.One, mass: 2f);
-        box.gameObject.AddComponent<Pusher>().Force = new Vector3(4, 0, 0);
+        box.GameObject.AddComponent<Pusher>().Force = new Vector3(4, 0, 0);
         PhysicsScene.Steps(host, 50);
         // 4 N on 2 kg for 50 steps of 0.02 s: 2 m/s, exactly, with no step of lag.
         Assert.Equal(2f, box.Velocity.X, 3);
@@ -78,8 +78,8 @@ public sealed class RigidbodyTests
         box.AngularVelocity = new Vector3(0, 90, 0);
         PhysicsScene.Steps(host, 50);
         // A quarter turn about the point 1.5 m ahead: the origin swings from behind it to its left.
-        Assert.Equal(-1.5f, box.transform.Position.X, 1);
-        Assert.Equal(1.5f, box.transform.Position.Z, 1);
+        Assert.Equal(-1.5f, box.Transform.Position.X, 1);
+        Assert.Equal(1.5f, box.Transform.Position.Z, 1);
         Assert.Equal(1.5f, box.WorldCenterOfMass.Z, 2);
     }
 
@@ -90,10 +90,10 @@ public sealed class RigidbodyTests
         PhysicsScene.Ground(host);
         var box = PhysicsScene.Box(host, "Crate", new Vector3(0, 0.5f, 0), Vector3.One);
         PhysicsScene.Steps(host, 100);
-        box.transform.Position = new Vector3(30, 0.5f, -5);
+        box.Transform.Position = new Vector3(30, 0.5f, -5);
         PhysicsScene.Steps(host, 5);
-        Assert.Equal(30f, box.transform.Position.X, 2);
-        Assert.Equal(-5f, box.transform.Position.Z, 2);
+        Assert.Equal(30f, box.Transform.Position.X, 2);
+        Assert.Equal(-5f, box.Transform.Position.Z, 2);
     }
 
     [Fact]
@@ -106,11 +106,11 @@ public sealed class RigidbodyTests
         pusher.IsKinematic = true;
         for (var i = 0; i < 100; i++)
         {
-            pusher.transform.Position += new Vector3(0, 0, 0.03f);
+            pusher.Transform.Position += new Vector3(0, 0, 0.03f);
             PhysicsScene.Steps(host, 1);
         }
-        Assert.True(crate.transform.Position.Z > 3.4f, $"crate at {crate.transform.Position}");
-        Assert.Equal(3f, pusher.transform.Position.Z, 3);
+        Assert.True(crate.Transform.Position.Z > 3.4f, $"crate at {crate.Transform.Position}");
+        Assert.Equal(3f, pusher.Transform.Position.Z, 3);
     }
 
     [Fact]
@@ -121,15 +121,15 @@ public sealed class RigidbodyTests
         var box = PhysicsScene.Box(host, "Crate", new Vector3(0, 0.5f, 0), Vector3.One);
         PhysicsScene.Steps(host, 2);
         Assert.Equal(2, host.Physics.BodyCount);
-        box.gameObject.SetActive(false);
+        box.GameObject.SetActive(false);
         PhysicsScene.Steps(host, 1);
         Assert.Equal(1, host.Physics.BodyCount);
-        box.transform.Position = new Vector3(5, 3, 0);
-        box.gameObject.SetActive(true);
+        box.Transform.Position = new Vector3(5, 3, 0);
+        box.GameObject.SetActive(true);
         PhysicsScene.Steps(host, 150);
         Assert.Equal(2, host.Physics.BodyCount);
-        Assert.Equal(5f, box.transform.Position.X, 2);
-        Assert.InRange(box.transform.Position.Y, 0.47f, 0.53f);
+        Assert.Equal(5f, box.Transform.Position.X, 2);
+        Assert.InRange(box.Transform.Position.Y, 0.47f, 0.53f);
     }
 
     [Fact]
@@ -142,9 +142,9 @@ public sealed class RigidbodyTests
             var boxes = new List<Rigidbody>();
             for (var i = 0; i < 6; i++)
                 boxes.Add(PhysicsScene.Box(host, $"B{i}", new Vector3(i * 0.3f, 1 + i * 1.1f, i * 0.2f), new Vector3(1, 0.8f, 1.2f)));
-            boxes[0].transform.Rotation = Rotation.Euler(10, 20, 30);
+            boxes[0].Transform.Rotation = Rotation.Euler(10, 20, 30);
             PhysicsScene.Steps(host, 150);
-            return string.Join(";", boxes.Select(b => $"{b.transform.Position.X:R},{b.transform.Position.Y:R},{b.transform.Position.Z:R},{b.transform.Rotation.W:R}"));
+            return string.Join(";", boxes.Select(b => $"{b.Transform.Position.X:R},{b.Transform.Position.Y:R},{b.Transform.Position.Z:R},{b.Transform.Rotation.W:R}"));
         }
         Assert.Equal(Run(), Run());
     }

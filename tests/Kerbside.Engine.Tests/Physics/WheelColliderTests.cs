@@ -50,9 +50,9 @@ public sealed class WheelColliderTests
             w.GetWorldPose(out var pos, out _);
             Assert.Equal(Radius, pos.Y, 2);
         }
-        Assert.Equal(0f, rb.transform.Position.Y, 2);
+        Assert.Equal(0f, rb.Transform.Position.Y, 2);
         Assert.True(rb.Velocity.Length() < 0.01f, $"speed {rb.Velocity.Length()}");
-        Assert.InRange(MathF.Abs(rb.transform.Position.X) + MathF.Abs(rb.transform.Position.Z), 0f, 0.01f);
+        Assert.InRange(MathF.Abs(rb.Transform.Position.X) + MathF.Abs(rb.Transform.Position.Z), 0f, 0.01f);
     }
 
     [Fact]
@@ -117,7 +117,7 @@ public sealed class WheelColliderTests
         using var host = PhysicsScene.Host();
         PhysicsScene.Ground(host);
         var (rb, wheels) = Cart(host, new Vector3(0, 0.0f, 0));
-        var sensor = host.CreateObject("Sensor", rb.transform);
+        var sensor = host.CreateObject("Sensor", rb.Transform);
         var trigger = sensor.AddComponent<BoxCollider>();
         trigger.Size = new Vector3(3, 3, 6);
         trigger.IsTrigger = true;
@@ -126,8 +126,8 @@ public sealed class WheelColliderTests
         foreach (var w in wheels)
         {
             Assert.True(w.GetGroundHit(out var hit));
-            Assert.Equal("Ground", hit.Collider!.gameObject.Name);
+            Assert.Equal("Ground", hit.Collider!.GameObject.Name);
         }
-        Assert.Equal(0f, rb.transform.Position.Y, 2);
+        Assert.Equal(0f, rb.Transform.Position.Y, 2);
     }
 }

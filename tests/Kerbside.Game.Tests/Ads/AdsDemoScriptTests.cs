@@ -184,7 +184,7 @@ public sealed class AdsDemoScriptTests
         g.FinishRound();
         g.Ads.ShowInterstitial();
         g.Host.RunFrames(2);
-        var headline = g.Host.Objects.FindObjectsOfType<Kerbside.Engine.Text>().Single(t => t.gameObject.Name == "AdHeadline" && t.transform.Parent?.gameObject.Name == "AdCard").Value;
+        var headline = g.Host.Objects.FindObjectsOfType<Kerbside.Engine.Text>().Single(t => t.GameObject.Name == "AdHeadline" && t.Transform.Parent?.GameObject.Name == "AdCard").Value;
         var promo = Assert.Single(HousePromotions.All, p => p.Headline == headline);
         Assert.Equal(promo.Action, g.Host.Find(AdObjectNames.CallToAction)!.GetComponentInChildren<Kerbside.Engine.Text>()!.Value);
         g.Click(AdObjectNames.CallToAction);
@@ -323,7 +323,7 @@ public sealed class AdsDemoScriptTests
             for (var i = 0; i < 8; i++)
             {
                 Press(key);
-                focused.Add(g.Host.Ui.Focused?.gameObject.Name ?? "");
+                focused.Add(g.Host.Ui.Focused?.GameObject.Name ?? "");
             }
         Assert.True(focused.Count >= 2, string.Join(", ", focused));
         Assert.DoesNotContain(AdObjectNames.Banner, focused);
@@ -336,7 +336,7 @@ public sealed class AdsDemoScriptTests
         g.FinishRound();
         g.Ads.ShowInterstitial();
         for (var i = 0; i < 4; i++) Press(Kerbside.Engine.Key.Down);
-        Assert.Equal(AdObjectNames.Close, g.Host.Ui.Focused?.gameObject.Name);
+        Assert.Equal(AdObjectNames.Close, g.Host.Ui.Focused?.GameObject.Name);
         Press(Kerbside.Engine.Key.Enter);
         Assert.Null(g.Service!.Showing);
         Assert.Equal(SceneNames.Environment, g.Host.Scenes.ActiveSceneName);

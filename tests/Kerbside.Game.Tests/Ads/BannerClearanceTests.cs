@@ -15,7 +15,7 @@ public sealed class BannerClearanceTests
                      ?? throw new Xunit.Sdk.XunitException("no banner on screen");
         var canvas = host.Ui.CanvasSize;
         var panels = page.GetComponentsInChildren<Image>()
-            .Select(i => (i.gameObject.Name, Rect: i.GetComponent<UiRect>()!.WorldRect))
+            .Select(i => (i.GameObject.Name, Rect: i.GetComponent<UiRect>()!.WorldRect))
             .Where(p => p.Rect.W < canvas.X || p.Rect.H < canvas.Y)
             .ToArray();
         Assert.NotEmpty(panels);
@@ -61,7 +61,7 @@ public sealed class BannerClearanceTests
     {
         using var rig = LevelAdvertisingTests.Rig(out _, p => p.SetInt(PrefKeys.Selection, controlLayout));
         rig.Run(0.5f);
-        var canvas = rig.Hud.gameObject;
+        var canvas = rig.Hud.GameObject;
         if (pageName.Length > 0)
         {
             canvas = rig.Host.Objects.FindIncludingInactive(pageName)!;

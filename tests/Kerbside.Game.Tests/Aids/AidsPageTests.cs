@@ -46,12 +46,12 @@ public sealed class AidsPageTests : IDisposable
         rig.Click(nameof(CanvasManagerScript.onPause));
         rig.Click(nameof(UIButtonController.clickOnSettings));
         rig.Click(nameof(AidsPage.clickOnDrivingAids));
-        Assert.True(lot.Sensors.enabled);
+        Assert.True(lot.Sensors.Enabled);
         rig.Click(AidKeys.SwitchButton(AidKeys.ParkingSensors));
         rig.Click(AidKeys.SwitchButton(AidKeys.GuideLines));
-        Assert.False(lot.Sensors.enabled);
-        Assert.False(lot.Lines.enabled);
-        Assert.False(lot.Host.FindObjectOfType<SensorGauge>(includeInactive: true)!.gameObject.ActiveSelf);
+        Assert.False(lot.Sensors.Enabled);
+        Assert.False(lot.Lines.Enabled);
+        Assert.False(lot.Host.FindObjectOfType<SensorGauge>(includeInactive: true)!.GameObject.ActiveSelf);
         rig.Click(nameof(AidsPage.clickOnDrivingAidsBack));
         Assert.True(lot.Host.Find("SettingsPage") != null);
         // Defaults: sensors and reversing lines on, the rest off.

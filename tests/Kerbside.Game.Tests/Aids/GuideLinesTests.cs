@@ -35,7 +35,7 @@ public sealed class GuideLinesTests(ITestOutputHelper output)
         Assert.True(lines.Showing && lines.Reversing, "reverse held: the rear lines show");
         var drawn = new[] { Polyline(lines.leftDashes), Polyline(lines.rightDashes) };
         var body = lot.Car.GetComponent<Rigidbody>()!;
-        var rearAxle = lot.Controller.m_WheelPhysics[2].transform.LocalPosition with { X = 0f, Y = 0f };
+        var rearAxle = lot.Controller.m_WheelPhysics[2].Transform.LocalPosition with { X = 0f, Y = 0f };
         var last = GuideLines.OnGround(lot.Car.Transform, rearAxle);
         var rearAxleTravel = 0f;
         var worst = 0f;

@@ -76,7 +76,7 @@ public sealed class ReplayTests : IDisposable
 
         var player = WatchReplay(lot);
         var car = PlayerCar.Find(lot.Host)!;
-        Assert.False(lot.Host.FindObjectOfType<CanvasManagerScript>(includeInactive: true)!.gameObject.ActiveSelf);
+        Assert.False(lot.Host.FindObjectOfType<CanvasManagerScript>(includeInactive: true)!.GameObject.ActiveSelf);
         var worst = 0f;
         void Compare()
         {
@@ -147,22 +147,22 @@ public sealed class ReplayTests : IDisposable
 
         lot.Rig.Click(nameof(ReplayPlayer.TopView));
         lot.Rig.Run(0.2f);
-        Assert.True(camera.transform.Position.Y - car.Position.Y > 15f);
-        Assert.True(Vector2.Distance(new(camera.transform.Position.X, camera.transform.Position.Z), new(car.Position.X, car.Position.Z)) < 0.1f);
-        Assert.True(Vector3.Dot(camera.transform.Forward, -Vector3.UnitY) > 0.99f);
+        Assert.True(camera.Transform.Position.Y - car.Position.Y > 15f);
+        Assert.True(Vector2.Distance(new(camera.Transform.Position.X, camera.Transform.Position.Z), new(car.Position.X, car.Position.Z)) < 0.1f);
+        Assert.True(Vector3.Dot(camera.Transform.Forward, -Vector3.UnitY) > 0.99f);
 
         lot.Rig.Click(nameof(ReplayPlayer.FreeView));
         Assert.True(lot.Host.Find("FreeViewHint")!.ActiveSelf);
-        var from = camera.transform.Position;
+        var from = camera.Transform.Position;
         lot.Host.Input.QueueKey(Key.W, true);
         lot.Rig.Run(1f);
         lot.Host.Input.QueueKey(Key.W, false);
-        Assert.True(Vector3.Distance(camera.transform.Position, from) > 4f, "W should fly the free view");
-        Assert.True((car.gameObject.GetComponent<Rigidbody>()!.Velocity with { Y = 0f }).Length() < 0.05f, "W flies the view, not the car");
+        Assert.True(Vector3.Distance(camera.Transform.Position, from) > 4f, "W should fly the free view");
+        Assert.True((car.GameObject.GetComponent<Rigidbody>()!.Velocity with { Y = 0f }).Length() < 0.05f, "W flies the view, not the car");
 
         lot.Rig.Click(nameof(ReplayPlayer.ChaseView));
         lot.Rig.Run(3f);
-        Assert.InRange(Vector3.Distance(camera.transform.Position, car.Position), 6f, 12f);
+        Assert.InRange(Vector3.Distance(camera.Transform.Position, car.Position), 6f, 12f);
     }
 
     [Fact]

@@ -153,9 +153,9 @@ public sealed class SensorTests(ITestOutputHelper output)
         using var lot = new AidsLot($"piece wall x=0 z={F(HalfLength + 0.5f)} heading=0 width=8 length=0.3 height=1.2",
             settings: h => h.Settings.SetBool(AidKeys.ParkingSensors, false));
         lot.PlaceAt(0f, 0f);
-        Assert.False(lot.Sensors.enabled);
+        Assert.False(lot.Sensors.Enabled);
         Assert.True(float.IsPositiveInfinity(lot.Sensors.FrontDistance));
-        Assert.False(lot.Host.FindObjectOfType<SensorGauge>(includeInactive: true)!.gameObject.ActiveSelf);
+        Assert.False(lot.Host.FindObjectOfType<SensorGauge>(includeInactive: true)!.GameObject.ActiveSelf);
     }
 
     private static float[] ReadMono(string path)

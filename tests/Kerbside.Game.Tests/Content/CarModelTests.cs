@@ -33,16 +33,16 @@ public sealed class CarModelTests
         {
             Assert.True(Vector3.Distance(expected[i], m.WheelVisuals[i].LocalPosition) < 1e-4f, $"wheel {i} at {m.WheelVisuals[i].LocalPosition}");
             // The tyre hangs under the wheel object and is as big as the wheel.
-            var (min, max) = ModelGeometry.Bounds(m.WheelVisuals[i].gameObject);
+            var (min, max) = ModelGeometry.Bounds(m.WheelVisuals[i].GameObject);
             Assert.InRange(max.Y - min.Y, 2 * d.WheelRadius - 0.02f, 2 * d.WheelRadius + 0.02f);
         }
         Assert.Equal(6, m.HazardLamps.Length);
-        Assert.All(m.HazardLamps, h => Assert.False(h.enabled));
+        Assert.All(m.HazardLamps, h => Assert.False(h.Enabled));
         Assert.NotEmpty(m.BrakeLights);
-        Assert.All(m.BrakeLights, b => Assert.False(b.enabled));
-        Assert.All(m.HeadLights.Concat(m.TailLights), l => Assert.True(l.enabled));
+        Assert.All(m.BrakeLights, b => Assert.False(b.Enabled));
+        Assert.All(m.HeadLights.Concat(m.TailLights), l => Assert.True(l.Enabled));
         Assert.All(m.HeadLights.Concat(m.TailLights).Concat(m.BrakeLights).Concat(m.HazardLamps),
-            l => Assert.True(l.Materials.All(x => x.Emission != Color.Black), $"{l.gameObject.Name} does not glow"));
+            l => Assert.True(l.Materials.All(x => x.Emission != Color.Black), $"{l.GameObject.Name} does not glow"));
         Assert.Equal(car == CarIndex.Police, m.LightBar != null);
     }
 
@@ -86,7 +86,7 @@ public sealed class CarModelTests
         using var _ = host;
         var parked = CarModels.Build(host, car, host.CreateObject("Parked").Transform, parked: true);
 
-        var drawn = parked.Root.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.enabled).ToList();
+        var drawn = parked.Root.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.Enabled).ToList();
         var body = Assert.Single(drawn, r => r != parked.LightBar);
         Assert.Same(parked.PaintRenderers[0], body);
         Assert.Same(parked.Paint, body.Materials[CarModel.PaintIndex]);
@@ -150,6 +150,6 @@ public sealed class CarModelTests
         var (host, m, _) = Build(car);
         using var _ = host;
         foreach (var r in m.Root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-            Assert.True(ModelGeometry.InsideOut(r.Mesh!) == 0, $"{r.gameObject.Name}: {ModelGeometry.InsideOut(r.Mesh!)} triangles face inwards");
+            Assert.True(ModelGeometry.InsideOut(r.Mesh!) == 0, $"{r.GameObject.Name}: {ModelGeometry.InsideOut(r.Mesh!)} triangles face inwards");
     }
 }

@@ -40,7 +40,7 @@ public sealed class ContactShapeTests
         using var run = new LevelRig(2, LevelRig.OneZone + "\n" + line + "\n");
 
         var drawn = DrawnWithinReach(run.Host.Find("Scenery")!);
-        var boxes = run.Host.Find("Solids")!.GetComponentsInChildren<BoxCollider>().Where(b => b.gameObject.Name != "Ground").ToArray();
+        var boxes = run.Host.Find("Solids")!.GetComponentsInChildren<BoxCollider>().Where(b => b.GameObject.Name != "Ground").ToArray();
         if (boxes.Length == 0)
         {
             Assert.True(drawn.Max.Y <= Flat, $"{kind} has no box, yet stands {drawn.Max.Y:0.00} m high");
@@ -84,8 +84,8 @@ public sealed class ContactShapeTests
         var max = new Vector3(float.MinValue);
         foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: false))
         {
-            if (r.Mesh == null || !r.enabled) continue;
-            var m = r.transform.LocalToWorld;
+            if (r.Mesh == null || !r.Enabled) continue;
+            var m = r.Transform.LocalToWorld;
             foreach (var v in r.Mesh.Vertices)
             {
                 var p = Vector3.Transform(v, m);
@@ -101,7 +101,7 @@ public sealed class ContactShapeTests
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        var t = b.transform.LocalToWorld;
+        var t = b.Transform.LocalToWorld;
         for (var i = 0; i < 8; i++)
         {
             var corner = b.Center + b.Size / 2f * new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1);

@@ -15,7 +15,7 @@ internal static class ModelGeometry
         foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
             if (r.Mesh == null || (include != null && !include(r))) continue;
-            var m = r.transform.LocalToWorld * toRoot;
+            var m = r.Transform.LocalToWorld * toRoot;
             foreach (var v in r.Mesh.Vertices)
             {
                 var p = Vector3.Transform(v, m);

@@ -32,9 +32,9 @@ public sealed class SceneryKitTests
         Assert.NotEmpty(renderers);
         foreach (var r in renderers)
         {
-            Assert.True(ModelGeometry.InsideOut(r.Mesh!) == 0, $"{kit}/{r.gameObject.Name}: {ModelGeometry.InsideOut(r.Mesh!)} triangles face inwards");
+            Assert.True(ModelGeometry.InsideOut(r.Mesh!) == 0, $"{kit}/{r.GameObject.Name}: {ModelGeometry.InsideOut(r.Mesh!)} triangles face inwards");
             Assert.InRange(r.Mesh!.SubMeshes.Length, 1, RendererSlots);
-            Assert.True(r.Materials.Length >= r.Mesh.SubMeshes.Count(s => s.Length > 0), $"{kit}/{r.gameObject.Name} lacks materials");
+            Assert.True(r.Materials.Length >= r.Mesh.SubMeshes.Count(s => s.Length > 0), $"{kit}/{r.GameObject.Name} lacks materials");
         }
     }
 

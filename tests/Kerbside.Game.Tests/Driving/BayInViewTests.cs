@@ -39,7 +39,7 @@ public sealed class BayInViewTests
         host.Scenes.Load(SceneNames.ForLevel(level));
         host.RunFrames(2);
         var pilot = host.FindObjectOfType<LevelAutopilot>(includeInactive: true)!;
-        pilot.enabled = true;
+        pilot.Enabled = true;
         var manager = host.FindObjectOfType<SceneManagerScript>()!;
 
         // What the player saw of the bay each frame; checked over the last seconds before each bay is reached.
@@ -75,14 +75,14 @@ public sealed class BayInViewTests
     {
         var canvas = host.Ui.CanvasSize;
         if (OnCanvas(host, zone) is not { } at || at.X < 0 || at.Y < 0 || at.X > canvas.X || at.Y > canvas.Y) return "off the screen";
-        return host.Ui.HitTest(at) is { } over ? $"under {over.gameObject.Name} at {at}" : null;
+        return host.Ui.HitTest(at) is { } over ? $"under {over.GameObject.Name} at {at}" : null;
     }
 
     /// <summary>Where a world point shows on the canvas through the main camera; null behind it.</summary>
     private static Vector2? OnCanvas(GameHost host, Vector3 point)
     {
         var cam = Camera.Main(host)!;
-        var t = cam.transform;
+        var t = cam.Transform;
         var forward = Vector3.Normalize(t.Forward);
         // A left-handed camera: its right is up × forward.
         var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));

@@ -37,7 +37,7 @@ public sealed class CameraTests
         var (follow, cars) = Follow(host, 0f, 0f);
         host.RunFrames(1);
         Assert.Same(cars[CarIndex.Police], follow.target);
-        var cam = follow.transform;
+        var cam = follow.Transform;
         Assert.Equal(8f, cam.Position.Y, 3);
         Assert.Equal(new Vector2(30, -6), new Vector2(cam.Position.X, cam.Position.Z));
         cars[CarIndex.Police].Transform.Position = new Vector3(35, 2, 40);
@@ -60,15 +60,15 @@ public sealed class CameraTests
         var (follow, cars) = Follow(host, 3f, 2f);
         cars[0].Transform.Rotation = Rotation.Euler(0, 90, 0);
         host.RunSeconds(5f);
-        var cam = follow.transform.Position;
+        var cam = follow.Transform.Position;
         Assert.Equal(-6f, cam.X, 1);
         Assert.Equal(3f, cam.Y, 1);
         Assert.Equal(0f, cam.Z, 1);
         host.Destroy(cars[0]);
         host.RunFrames(1);
-        var left = follow.transform.Position;
+        var left = follow.Transform.Position;
         host.RunFrames(3);
-        Assert.Equal(left, follow.transform.Position);
+        Assert.Equal(left, follow.Transform.Position);
     }
 
     [Fact]
@@ -115,19 +115,19 @@ public sealed class CameraTests
         using var run = new DriveRun(0);
         var follow = FollowOf(run);
         run.Run(1f);
-        var car = run.Car.transform;
-        Assert.True(Vector3.Dot(follow.transform.Position - car.Position, car.Forward) < 0f, "starts behind the car");
+        var car = run.Car.Transform;
+        Assert.True(Vector3.Dot(follow.Transform.Position - car.Position, car.Forward) < 0f, "starts behind the car");
         run.Press(Key.S);
         run.Run(4f);
         run.Release(Key.S);
         run.Run(2f);
         Assert.Equal(1f, follow.LookBack);
-        Assert.True(Vector3.Dot(follow.transform.Position - car.Position, car.Forward) > 5f, "in front of the car, looking back over it");
-        Assert.True(Vector3.Dot(follow.transform.Forward, car.Forward) < -0.5f);
+        Assert.True(Vector3.Dot(follow.Transform.Position - car.Position, car.Forward) > 5f, "in front of the car, looking back over it");
+        Assert.True(Vector3.Dot(follow.Transform.Forward, car.Forward) < -0.5f);
         run.Press(Key.W);
         run.Run(4f);
         Assert.Equal(0f, follow.LookBack);
-        Assert.True(Vector3.Dot(follow.transform.Position - car.Position, car.Forward) < 0f, "behind the car again");
+        Assert.True(Vector3.Dot(follow.Transform.Position - car.Position, car.Forward) < 0f, "behind the car again");
     }
 
     [Fact]
@@ -164,8 +164,8 @@ public sealed class CameraTests
             run.Run(1f);
             seen.Add(follow.view);
             if (follow.view != CameraView.TopDown) continue;
-            var cam = follow.transform;
-            Assert.True(cam.Position.Y - run.Car.transform.Position.Y > 15f);
+            var cam = follow.Transform;
+            Assert.True(cam.Position.Y - run.Car.Transform.Position.Y > 15f);
             Assert.True(Vector3.Dot(cam.Forward, -Vector3.UnitY) > 0.95f);
         }
         Assert.Equal(new[] { CameraView.HighChase, CameraView.TopDown, CameraView.Orbit, CameraView.Chase }, seen);
@@ -176,7 +176,7 @@ public sealed class CameraTests
     {
         using var run = new DriveRun(0);
         run.Run(0.5f);
-        var car = run.Car.transform;
+        var car = run.Car.Transform;
         // A wall 3 m behind the car, in the camera's way (the chase camera sits about 7 m back).
         var wall = run.Host.CreateObject("Wall");
         wall.Transform.Position = car.Position - car.Forward * 3.5f + new Vector3(0, 2f, 0);

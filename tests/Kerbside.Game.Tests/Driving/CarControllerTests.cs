@@ -181,7 +181,7 @@ public sealed class CarControllerTests
         var rb = bench.Rig.Body;
         car.m_SteerHelper = 1f;
         car.Move(0f, 0f, 0f, 0f);
-        car.transform.Rotation = Rotation.Euler(0, 5, 0);
+        car.Transform.Rotation = Rotation.Euler(0, 5, 0);
         rb.Velocity = new Vector3(0, 0, 4f);
         car.Move(0f, 0f, 0f, 0f);
         Assert.Equal(4f * MathF.Sin(5f * Mathf.Deg2Rad), rb.Velocity.X, 2);
@@ -193,7 +193,7 @@ public sealed class CarControllerTests
         bench.Host.RunFrames(2);
         Assert.False(car.m_WheelPhysics[3].IsGrounded);
         var remembered = car.m_OldRotation;
-        car.transform.Rotation = Rotation.Euler(0, remembered + 4, 0);
+        car.Transform.Rotation = Rotation.Euler(0, remembered + 4, 0);
         rb.Velocity = new Vector3(0, 0, 4f);
         car.Move(0f, 0f, 0f, 0f);
         Assert.Equal(0f, rb.Velocity.X, 3);
@@ -209,10 +209,10 @@ public sealed class CarControllerTests
         bench.Rig.Body.Velocity = new Vector3(0, 0, 10f);
         bench.Car.Move(0f, 0f, -0.2f, 0f);
         bench.Host.RunFrames(1);
-        Assert.All(lights, l => Assert.True(l.enabled));
+        Assert.All(lights, l => Assert.True(l.Enabled));
         bench.Car.Move(0f, 0.5f, 0.5f, 0f);
         bench.Host.RunFrames(1);
-        Assert.All(lights, l => Assert.False(l.enabled));
+        Assert.All(lights, l => Assert.False(l.Enabled));
     }
 
     [Fact]

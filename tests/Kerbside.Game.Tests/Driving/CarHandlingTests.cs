@@ -29,13 +29,13 @@ public sealed class CarHandlingTests(ITestOutputHelper output)
         run.Press(Key.W);
         var at30 = run.RunUntil(r => r.Speed >= 30f, 12f, "full throttle never reached 30 mph");
         var time = at30.T - start;
-        output.WriteLine($"{run.Car.name}: 0-30 mph {time:0.00} s");
+        output.WriteLine($"{run.Car.Name}: 0-30 mph {time:0.00} s");
         Assert.InRange(time, 2.5f, 8f);
         var rows = run.Rows.Where(r => r.T > start + 0.3f).ToList();
         for (var i = 1; i < rows.Count; i++)
         {
             var dv = rows[i].Speed - rows[i - 1].Speed;
-            Assert.True(dv > -0.15f && dv < 0.8f, $"{run.Car.name}: speed jumped {rows[i - 1].Speed} -> {rows[i].Speed} at t={rows[i].T}");
+            Assert.True(dv > -0.15f && dv < 0.8f, $"{run.Car.Name}: speed jumped {rows[i - 1].Speed} -> {rows[i].Speed} at t={rows[i].T}");
         }
         Assert.All(run.Rows, r => Assert.True(r.Speed <= TopSpeedMph(run.Car) + OneStepGainMph));
     }
@@ -50,7 +50,7 @@ public sealed class CarHandlingTests(ITestOutputHelper output)
         run.Run(8f);
         Assert.All(run.Rows, r => Assert.True(r.Speed <= 15f + OneStepGainMph, $"{r.Speed} mph at t={r.T}"));
         Assert.True(run.Last.Speed > 14.9f);
-        output.WriteLine($"{run.Car.name}: capped at 15 mph, highest {run.Rows.Max(r => r.Speed):0.000} mph");
+        output.WriteLine($"{run.Car.Name}: capped at 15 mph, highest {run.Rows.Max(r => r.Speed):0.000} mph");
     }
 
     [Theory, MemberData(nameof(Cars))]
@@ -67,10 +67,10 @@ public sealed class CarHandlingTests(ITestOutputHelper output)
         var distance = Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(stop.X, stop.Z));
         var decelG = 30f * MetresPerSecondPerMph / (stop.T - from.T) / 9.81f;
         var rearSlip = run.Rows.Where(r => r.T >= from.T && r.T <= stop.T).Max(r => MathF.Max(MathF.Abs(r["fwd_slip2"]), MathF.Abs(r["fwd_slip0"])));
-        output.WriteLine($"{run.Car.name}: stopped from {from.Speed:0.0} mph in {distance:0.0} m, {stop.T - from.T:0.00} s (mean {decelG:0.00} g), largest slip {rearSlip:0.00}");
+        output.WriteLine($"{run.Car.Name}: stopped from {from.Speed:0.0} mph in {distance:0.0} m, {stop.T - from.T:0.00} s (mean {decelG:0.00} g), largest slip {rearSlip:0.00}");
         Assert.InRange(distance, 6f, 20f);
         run.Run(2f);
-        Assert.True(run.Last.ForwardSpeed < -1f, $"{run.Car.name} should be reversing, fwd speed {run.Last.ForwardSpeed}");
+        Assert.True(run.Last.ForwardSpeed < -1f, $"{run.Car.Name} should be reversing, fwd speed {run.Last.ForwardSpeed}");
     }
 
     [Theory, MemberData(nameof(Cars))]
@@ -87,7 +87,7 @@ public sealed class CarHandlingTests(ITestOutputHelper output)
         var (centre, radius) = FitCircle(path);
         var dims = CarDimensions.ByIndex[car];
         var expected = dims.Wheelbase / MathF.Sin(run.Car.m_MaximumSteerAngle * Mathf.Deg2Rad);
-        output.WriteLine($"{run.Car.name}: circle radius {radius:0.00} m, wheelbase/sin(lock) {expected:0.00} m, ratio {radius / expected:0.00}, centre {centre}");
+        output.WriteLine($"{run.Car.Name}: circle radius {radius:0.00} m, wheelbase/sin(lock) {expected:0.00} m, ratio {radius / expected:0.00}, centre {centre}");
         Assert.InRange(radius, expected * 0.8f, expected * 1.2f);
         Assert.True(centre.X > 0, "full right lock turns right");
         Assert.All(run.Rows.Where(r => r.T > from), r => Assert.InRange(r.Speed, 7f, 13f));
@@ -105,7 +105,7 @@ public sealed class CarHandlingTests(ITestOutputHelper output)
         run.Run(0.8f);
         var limit = run.Car.m_SlipLimit;
         var locked = run.Rows.Skip(braked).Any(r => MathF.Abs(r["fwd_slip2"]) >= limit && MathF.Abs(r["fwd_slip3"]) >= limit);
-        Assert.True(locked, $"{run.Car.name}: rear slip never passed {limit}");
+        Assert.True(locked, $"{run.Car.Name}: rear slip never passed {limit}");
         var smoke = run.Host.Objects.FindObjectsOfType<ParticleEmitter>().Sum(e => e.ParticleCount);
         Assert.True(smoke > 0, "no smoke");
         var trails = Trails(run);
@@ -119,14 +119,14 @@ public sealed class CarHandlingTests(ITestOutputHelper output)
         var detached = run.Host.Find(Kerbside.Game.Data.ObjectNames.SkidTrailsDetached)!;
         var marks = Trails(run);
         Assert.NotEmpty(marks);
-        Assert.All(marks, t => Assert.Same(detached.Transform, t.transform.Parent));
+        Assert.All(marks, t => Assert.Same(detached.Transform, t.Transform.Parent));
         var laid = marks.Select(t => t.Points.Count).ToArray();
         run.Run(9.5f);
         Assert.All(marks, t => Assert.False(t.IsDestroyed));
         Assert.Equal(laid, marks.Select(t => t.Points.Count).ToArray());
         run.Run(0.7f);
         Assert.All(marks, t => Assert.True(t.IsDestroyed));
-        output.WriteLine($"{run.Car.name}: skid ended at {ended:0.00} s, {marks.Count} marks, gone 10 s later");
+        output.WriteLine($"{run.Car.Name}: skid ended at {ended:0.00} s, {marks.Count} marks, gone 10 s later");
     }
 
     [Theory, MemberData(nameof(Cars))]
@@ -141,7 +141,7 @@ public sealed class CarHandlingTests(ITestOutputHelper output)
         run.Press(Key.W);
         var start = run.Last.Z;
         run.Run(3f);
-        Assert.True(run.Last.Speed > 8f, $"{run.Car.name}: only {run.Last.Speed} mph 3 s after the hand brake was let go");
+        Assert.True(run.Last.Speed > 8f, $"{run.Car.Name}: only {run.Last.Speed} mph 3 s after the hand brake was let go");
         Assert.True(run.Last.Z - start > 3f);
     }
 
@@ -154,16 +154,16 @@ public sealed class CarHandlingTests(ITestOutputHelper output)
         run.Press(Key.Space);
         var start = run.Last.Z;
         var stopped = run.RunUntil(r => r.Speed < 0.5f, 6f, "the brake never stopped the car");
-        Assert.True(stopped.Speed < 0.5f, $"{run.Car.name}: still {stopped.Speed} mph after 6 s on the brake");
+        Assert.True(stopped.Speed < 0.5f, $"{run.Car.Name}: still {stopped.Speed} mph after 6 s on the brake");
         var distance = stopped.Z - start;
         Assert.InRange(distance, 1f, 25f);
         // Held with the accelerator, the car stays put: the brake pedal cuts the throttle.
         run.Run(1f);
-        Assert.True(run.Last.Speed < 0.5f, $"{run.Car.name}: creeps at {run.Last.Speed} mph on brake and throttle");
+        Assert.True(run.Last.Speed < 0.5f, $"{run.Car.Name}: creeps at {run.Last.Speed} mph on brake and throttle");
         run.Release(Key.Space);
         run.Run(2f);
-        Assert.True(run.Last.Speed > 5f, $"{run.Car.name}: only {run.Last.Speed} mph 2 s after the brake was let go");
-        output.WriteLine($"{run.Car.name}: stopped from 20 mph in {distance:0.0} m");
+        Assert.True(run.Last.Speed > 5f, $"{run.Car.Name}: only {run.Last.Speed} mph 2 s after the brake was let go");
+        output.WriteLine($"{run.Car.Name}: stopped from 20 mph in {distance:0.0} m");
     }
 
     [Theory, MemberData(nameof(Cars))]
@@ -180,7 +180,7 @@ public sealed class CarHandlingTests(ITestOutputHelper output)
         var released = run.Last;
         run.Run(10f);
         var speed = run.Last.Speed * MetresPerSecondPerMph;
-        output.WriteLine($"{run.Car.name}: rolled {run.Last.Z - released.Z:0.0} m after release at 5 mph, {speed * 100:0.000} cm/s after 10 s");
+        output.WriteLine($"{run.Car.Name}: rolled {run.Last.Z - released.Z:0.0} m after release at 5 mph, {speed * 100:0.000} cm/s after 10 s");
         Assert.True(speed < 0.01f, $"{speed} m/s 10 s after release");
         Assert.True(MathF.Abs(parked.X) < 0.01f);
     }
@@ -199,9 +199,9 @@ public sealed class CarHandlingTests(ITestOutputHelper output)
             Assert.All(r.Values, v => Assert.True(float.IsFinite(v)));
             Assert.True(r.Z + halfLength < DriveTestScene.WallZ + 0.15f, $"front at {r.Z + halfLength} passed the wall at t={r.T}");
         }
-        Assert.True(run.Car.transform.Up.Y > 0.9f, $"tipped: up {run.Car.transform.Up}");
+        Assert.True(run.Car.Transform.Up.Y > 0.9f, $"tipped: up {run.Car.Transform.Up}");
         Assert.True(run.Last.Speed < 1f, $"still moving at {run.Last.Speed} mph");
-        output.WriteLine($"{run.Car.name}: hit at {hit.Speed:0.0} mph, rests {DriveTestScene.WallZ - (run.Last.Z + halfLength):0.00} m from the wall");
+        output.WriteLine($"{run.Car.Name}: hit at {hit.Speed:0.0} mph, rests {DriveTestScene.WallZ - (run.Last.Z + halfLength):0.00} m from the wall");
     }
 
     [Theory, MemberData(nameof(Cars))]

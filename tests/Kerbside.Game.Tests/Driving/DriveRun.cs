@@ -76,7 +76,7 @@ internal sealed class DriveRun : HostRig
         return Last;
     }
 
-    protected override string Situation => Rows.Count == 0 ? "no row yet" : $"{Car.name}: last row t={Last.T} speed={Last.Speed} z={Last.Z}";
+    protected override string Situation => Rows.Count == 0 ? "no row yet" : $"{Car.Name}: last row t={Last.T} speed={Last.Speed} z={Last.Z}";
 
     /// <summary>A driver's foot holding about <paramref name="mph"/>: accelerator on below it, off above it.</summary>
     public Action Cruise(float mph)

@@ -105,7 +105,7 @@ public sealed class DrivingControlsTests
         p.RevClicked();
         RaiseReleaseReverse();
         Assert.False(p.reverse);
-        p.enabled = false;
+        p.Enabled = false;
         p.reverse = true;
         RaiseReleaseReverse();
         Assert.True(p.reverse);

@@ -23,10 +23,10 @@ public sealed class MenuStreetTests
         for (var i = 0; i < cars.Length; i++)
         {
             // At cruising speed round a loop of about 200 m: well over half of it in 30 s.
-            Assert.True(tracks[i].Progress - start[i] > 120f, $"{cars[i].name} got {tracks[i].Progress - start[i]} m");
+            Assert.True(tracks[i].Progress - start[i] > 120f, $"{cars[i].Name} got {tracks[i].Progress - start[i]} m");
             Assert.True(cars[i].m_Driving);
-            Assert.InRange(cars[i].transform.Position.Y, -0.2f, 0.2f);
-            Assert.True(Vector3.Dot(cars[i].transform.Up, Vector3.UnitY) > 0.95f, $"{cars[i].name} is not upright");
+            Assert.InRange(cars[i].Transform.Position.Y, -0.2f, 0.2f);
+            Assert.True(Vector3.Dot(cars[i].Transform.Up, Vector3.UnitY) > 0.95f, $"{cars[i].Name} is not upright");
         }
         Assert.DoesNotContain(host.Log.Lines, l => l.StartsWith(CarAIControlSplash.ContactLabel, StringComparison.Ordinal));
     }

@@ -15,11 +15,11 @@ public sealed class TrafficTests
         using var bench = new TrafficBench();
         var ai = bench.LevelCar(TrafficBench.Straight());
         bench.Player(new Vector3(30, 0, 0));
-        var start = ai.transform.Position;
+        var start = ai.Transform.Position;
         bench.Run(3f);
         var car = ai.GetComponent<CarController>()!;
         Assert.False(ai.startDriving);
-        Assert.True(Moved(ai.gameObject, start) < 0.05f);
+        Assert.True(Moved(ai.GameObject, start) < 0.05f);
         Assert.All(car.m_WheelPhysics, w => Assert.Equal(0f, w.BrakeTorque));
         Assert.All(car.m_WheelPhysics, w => Assert.Equal(0f, w.MotorTorque));
     }
@@ -40,7 +40,7 @@ public sealed class TrafficTests
         player.Transform.Position = new Vector3(60, 0, -60);
         bench.Run(2f);
         Assert.False(ai.m_Driving);
-        Assert.True(Moved(ai.gameObject, Vector3.Zero) < 0.3f);
+        Assert.True(Moved(ai.GameObject, Vector3.Zero) < 0.3f);
         var car = ai.GetComponent<CarController>()!;
         Assert.True(car.m_WheelPhysics[2].BrakeTorque > 1e30f, "the hand brake holds the rear wheels");
 
@@ -51,7 +51,7 @@ public sealed class TrafficTests
         hold.Transform.Position = new Vector3(-40, 0, -40);
         bench.Run(6f);
         Assert.True(ai.m_Driving);
-        Assert.True(ai.transform.Position.Z > 15f, $"at {ai.transform.Position}");
+        Assert.True(ai.Transform.Position.Z > 15f, $"at {ai.Transform.Position}");
     }
 
     [Fact]
@@ -67,10 +67,10 @@ public sealed class TrafficTests
         player.Transform.Position = new Vector3(100, 0, 0);
         bench.Run(15f);
         Assert.False(ai.m_Driving);
-        var z = ai.transform.Position.Z;
+        var z = ai.Transform.Position.Z;
         Assert.InRange(z, 26f, 40f);
         bench.Run(3f);
-        Assert.Equal(z, ai.transform.Position.Z, 1);
+        Assert.Equal(z, ai.Transform.Position.Z, 1);
     }
 
     [Fact]
@@ -85,12 +85,12 @@ public sealed class TrafficTests
             for (var i = 0; i < 40 * 10; i++)
             {
                 bench.Run(0.1f);
-                var p = ai.transform.Position;
+                var p = ai.Transform.Position;
                 var on = route.PointAt(route.Nearest(p, 0f, route.Length)).Position;
                 worst = MathF.Max(worst, Vector3.Distance(new Vector3(p.X, 0, p.Z), on));
             }
             laps = ai.GetComponent<TrafficRouteTracker>()!.Progress / route.Length;
-            return ai.transform.Position;
+            return ai.Transform.Position;
         }
 
         var first = Drive(out var worst, out var laps);
@@ -110,7 +110,7 @@ public sealed class TrafficTests
         Assert.False(ai.m_Driving);
         var car = ai.GetComponent<CarController>()!;
         Assert.Equal(1f, car.BrakeInput);
-        Assert.True(ai.transform.Position.Z is > 30f and < 45f, $"at {ai.transform.Position}");
+        Assert.True(ai.Transform.Position.Z is > 30f and < 45f, $"at {ai.Transform.Position}");
     }
 
     [Fact]

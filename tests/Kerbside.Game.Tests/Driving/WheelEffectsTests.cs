@@ -35,11 +35,11 @@ public sealed class WheelEffectsTests
         var skidding = run.Car.m_WheelEffects.Where(fx => fx.skidding).ToList();
         Assert.True(skidding.Count >= 2);
         Assert.Equal(skidding.Count, run.Host.Objects.FindObjectsOfType<TrailRenderer>().Length);
-        foreach (var fx in skidding) Assert.Same(fx.transform, fx.m_SkidTrail!.Transform.Parent);
+        foreach (var fx in skidding) Assert.Same(fx.Transform, fx.m_SkidTrail!.Transform.Parent);
         Assert.Single(run.Car.m_WheelEffects, fx => fx.PlayingAudio);
         var parents = run.Car.m_WheelEffects.Select(fx => fx.skidTrailsDetachedParent).Distinct().ToList();
         Assert.Single(parents);
-        Assert.Equal(ObjectNames.SkidTrailsDetached, parents[0]!.gameObject.Name);
+        Assert.Equal(ObjectNames.SkidTrailsDetached, parents[0]!.GameObject.Name);
     }
 
     [Fact]

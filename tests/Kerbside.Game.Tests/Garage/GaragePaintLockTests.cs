@@ -78,7 +78,7 @@ public sealed class GaragePaintLockTests
             : paint == null ? Color.FromBytes(PrefKeys.DefaultR, PrefKeys.DefaultG, PrefKeys.DefaultB)
             : (Color)ButtonControllerGarage.Paints.Single(p => p.Operation == paint).Colour;
         Assert.Equal(expected, inGarage);
-        g.Click(garage.swatchArray[car].GetComponentsInChildren<Kerbside.Engine.Button>().Single(b => b.name.StartsWith("Select", StringComparison.Ordinal)).name);
+        g.Click(garage.swatchArray[car].GetComponentsInChildren<Kerbside.Engine.Button>().Single(b => b.Name.StartsWith("Select", StringComparison.Ordinal)).Name);
         g.RunUntil(() => g.Scene == SceneNames.SplashScene, 3f, "the select never went back to the menu");
 
         g.Open(SceneNames.ForLevel(2));
@@ -107,7 +107,7 @@ public sealed class GaragePaintLockTests
         for (var car = 0; car < CarIndex.Count; car++)
         {
             var operations = garage.swatchArray[car].GetComponentsInChildren<Kerbside.Engine.Button>(includeInactive: true)
-                .Select(b => b.name).Where(n => n.EndsWith("ButtonClick", StringComparison.Ordinal)).ToArray();
+                .Select(b => b.Name).Where(n => n.EndsWith("ButtonClick", StringComparison.Ordinal)).ToArray();
             Assert.Equal(ButtonControllerGarage.Paints.Where(p => p.Car == car).Select(p => p.Operation), operations);
         }
         Assert.DoesNotContain(ButtonControllerGarage.Paints, p => p.Car == CarIndex.Police);

@@ -188,7 +188,7 @@ public sealed class GarageTests
         for (var i = 0; i < paint.Car; i++) g.Click(nameof(ButtonControllerGarage.ClickRightArrow));
         g.Click(operation);
         var handler = g.Host.FindObjectOfType<CarColorHandler>()!;
-        Assert.True(IsUnder(handler.transform, g.Obj(CarIndex.Names[paint.Car]).Transform), "the shown car's paint changed");
+        Assert.True(IsUnder(handler.Transform, g.Obj(CarIndex.Names[paint.Car]).Transform), "the shown car's paint changed");
         Assert.Equal((Color)paint.Colour, handler.carMaterial[handler.CarPaintIndex].Color);
         Assert.Equal(paint.Key, g.Prefs.GetString(PrefKeys.PlayerColor, ""));
         Assert.Equal((paint.Colour.R, paint.Colour.G, paint.Colour.B),

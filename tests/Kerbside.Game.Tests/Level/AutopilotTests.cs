@@ -28,7 +28,7 @@ public sealed class AutopilotTests
         host.Scenes.Load(SceneNames.ForLevel(level));
         host.Frame(LevelRig.Dt);
         var pilot = host.FindObjectOfType<LevelAutopilot>(includeInactive: true)!;
-        pilot.enabled = true;
+        pilot.Enabled = true;
         var manager = host.FindObjectOfType<SceneManagerScript>()!;
         var bumps = 0;
         CarCollisionControllerScript.ActionShowPrompt bumped = () => bumps++;

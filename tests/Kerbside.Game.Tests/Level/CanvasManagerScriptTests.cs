@@ -56,7 +56,7 @@ public sealed class CanvasManagerScriptTests
     {
         using var rig = new LevelRig(3, Level(0.5f), p => p.SetInt(PrefKeys.Music, music));
         foreach (var source in rig.Host.Objects.FindObjectsOfType<AudioSource>(includeInactive: true))
-            if (source != rig.Hud.sourceBeep) source.enabled = false;
+            if (source != rig.Hud.sourceBeep) source.Enabled = false;
         rig.Host.Audio.OutputAttached = true;
         var buffer = new float[2 * AudioMixer.SampleRate];
         var shownAtOnsets = new List<string>();

@@ -46,7 +46,7 @@ public sealed class CanvasManagerScriptTutorialTests
 
         private GameObject Control(string name) => Layout == Standard
             ? Rig.Host.Find(name)!
-            : Hud.controlLeft!.Transform.Find(name + ObjectNames.LeftSuffix)!.gameObject;
+            : Hud.controlLeft!.Transform.Find(name + ObjectNames.LeftSuffix)!.GameObject;
 
         /// <summary>A finger goes down on (true) or comes off (false) the layout's accelerator, reverse pedal or wheel; it lands with the next frame.</summary>
         public void Touch(string control, bool down, Vector2 offset = default)

@@ -25,11 +25,11 @@ public sealed class LevelOverviewTests
     {
         using var run = new LevelRig(2, level);
         var overview = run.Host.FindObjectOfType<LevelOverview>(includeInactive: true)!;
-        overview.enabled = true;
+        overview.Enabled = true;
         run.Host.Frame(LevelRig.Dt);
 
         var cam = Camera.Main(run.Host)!;
-        var eye = cam.gameObject.Transform;
+        var eye = cam.GameObject.Transform;
         Assert.True(Vector3.Dot(eye.Forward, -Vector3.UnitY) > 0.999f, $"looks along {eye.Forward}");
         Assert.Empty(run.Host.Objects.FindObjectsOfType<Canvas>());
         var tanV = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);

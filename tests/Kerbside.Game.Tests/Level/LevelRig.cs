@@ -114,7 +114,7 @@ internal sealed class LevelRig : HostRig
     {
         Host.Scenes.Load(EmptyScene);
         Host.Frame(Dt);
-        if (Music != null) Host.Destroy(Music.gameObject);
+        if (Music != null) Host.Destroy(Music.GameObject);
         Host.Frame(Dt);
     }
 }

@@ -30,7 +30,7 @@ public sealed class LevelTrafficTests
     {
         using var run = new LevelRig(2, Oncoming);
         var ai = run.Host.FindObjectOfType<CarAIControl>()!;
-        Assert.Equal(Tags.AiCar, ai.tag);
+        Assert.Equal(Tags.AiCar, ai.Tag);
         Assert.False(ai.startDriving);
         Assert.Single(run.Host.FindAllWithTag(Tags.StopAiCar));
         Assert.Equal(2, run.Host.FindAllWithTag(Tags.AiPlayerTrigger).Length);
@@ -41,7 +41,7 @@ public sealed class LevelTrafficTests
         {
             run.Run(4f);
             Assert.True(ai.startDriving);
-            Assert.True(ai.transform.Position.Z < 40f, $"the car drove off: at {ai.transform.Position}");
+            Assert.True(ai.Transform.Position.Z < 40f, $"the car drove off: at {ai.Transform.Position}");
             run.Run(10f);
         }
         finally
@@ -51,7 +51,7 @@ public sealed class LevelTrafficTests
         Assert.False(ai.m_Driving);
         Assert.Equal(0, bumps);
         // Held by the zone the player's car carries, before the player's 10 m radius is reached.
-        var gap = ai.transform.Position.Z - run.Car.Transform.Position.Z;
+        var gap = ai.Transform.Position.Z - run.Car.Transform.Position.Z;
         Assert.True(gap > 10f, $"{gap} m from the player");
     }
 }

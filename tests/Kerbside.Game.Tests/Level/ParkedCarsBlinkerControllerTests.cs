@@ -48,8 +48,8 @@ public sealed class ParkedCarsBlinkerControllerTests
         {
             get
             {
-                Assert.True(Lamps.All(l => l.enabled) || Lamps.All(l => !l.enabled), "the six lamps disagree");
-                return Lamps[0].enabled;
+                Assert.True(Lamps.All(l => l.Enabled) || Lamps.All(l => !l.Enabled), "the six lamps disagree");
+                return Lamps[0].Enabled;
             }
         }
 
@@ -155,13 +155,13 @@ public sealed class ParkedCarsBlinkerControllerTests
         var lamps = new[] { blinker.carBlinker01, blinker.carBlinker02, blinker.carBlinker03, blinker.carBlinker04, blinker.carBlinker05, blinker.carBlinker06 }
             .Select(l => l!.GetComponent<MeshRenderer>()!).ToArray();
         Assert.Equal(6, lamps.Distinct().Count());
-        Assert.All(lamps, l => Assert.False(l.enabled));
+        Assert.All(lamps, l => Assert.False(l.Enabled));
 
         // Both face +X: roll the player's car into the parked car's back.
         var body = rig.Car.GetComponent<Rigidbody>()!;
         rig.Car.Transform.Position = parked.Transform.Position - new Vector3(6f, 0f, 0f);
         body.Velocity = new Vector3(4f, 0f, 0f);
-        rig.RunUntil(() => lamps.All(l => l.enabled), 2f, "no lamp lit");
+        rig.RunUntil(() => lamps.All(l => l.Enabled), 2f, "no lamp lit");
         Assert.True(blinker.IsFlashing);
     }
 }

@@ -22,16 +22,16 @@ public sealed class PointAtScriptTests
         var pointer = Pointer(rig);
         var zone = rig.Manager.destinations[0].Transform;
         rig.Run(0.05f);
-        Assert.Same(zone.gameObject, pointer.lookAt);
+        Assert.Same(zone.GameObject, pointer.lookAt);
         Assert.True(pointer.destinationchanged);
 
         rig.Run(0.2f);
-        var midway = Rotation.Angle(pointer.transform.Rotation, zone.Rotation);
+        var midway = Rotation.Angle(pointer.Transform.Rotation, zone.Rotation);
         Assert.InRange(midway, 1f, 89f);
         rig.Run(3.3f);
         Assert.False(pointer.destinationchanged);
         rig.Run(0.1f);
-        Assert.True(AngleToward(pointer.transform, zone.Position) < 0.5f);
+        Assert.True(AngleToward(pointer.Transform, zone.Position) < 0.5f);
     }
 
     [Fact]
@@ -43,16 +43,16 @@ public sealed class PointAtScriptTests
         rig.Reach();
         var second = rig.Manager.destinations[1].Transform;
         rig.Run(0.05f);
-        Assert.Same(second.gameObject, pointer.lookAt);
+        Assert.Same(second.GameObject, pointer.lookAt);
         rig.Run(0.1f);
-        Assert.True(AngleToward(pointer.transform, second.Position) < 0.5f);
+        Assert.True(AngleToward(pointer.Transform, second.Position) < 0.5f);
 
         rig.Reach();
         rig.Run(0.05f);
         Assert.False(pointer.look);
-        Assert.False(pointer.gameObject.ActiveSelf);
+        Assert.False(pointer.GameObject.ActiveSelf);
         rig.Run(3f);
-        Assert.False(pointer.gameObject.ActiveSelf);
+        Assert.False(pointer.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -62,10 +62,10 @@ public sealed class PointAtScriptTests
         var pointer = Pointer(rig);
         rig.Run(1f);
         rig.Hud.onPause();
-        var before = pointer.transform.Rotation;
+        var before = pointer.Transform.Rotation;
         var lerp = pointer.lerp;
         rig.Run(2f);
         Assert.Equal(lerp, pointer.lerp);
-        Assert.True(Rotation.Angle(before, pointer.transform.Rotation) < 0.01f);
+        Assert.True(Rotation.Angle(before, pointer.Transform.Rotation) < 0.01f);
     }
 }

@@ -8,7 +8,7 @@ namespace Kerbside.Game.Tests.Level;
 [Collection("GameEvents")]
 public sealed class UIButtonControllerTests
 {
-    private static string? SpriteOf(Button? b) => b!.gameObject.GetComponent<Image>()!.Sprite;
+    private static string? SpriteOf(Button? b) => b!.GameObject.GetComponent<Image>()!.Sprite;
 
     [Fact]
     public void Settings_FromThePausePage_ReturnToIt()

@@ -31,9 +31,9 @@ public sealed class InstructorTests
         var page = g.Obj("InstructorPage");
         Assert.True(page.ActiveInHierarchy);
         var drawn = g.Host.Ui.DrawList();
-        var under = drawn.TakeWhile(r => r.gameObject != page)
-            .Where(r => r.gameObject.GetComponent<Engine.Image>() is { enabled: true, Sprite: not null })
-            .Select(r => r.gameObject.Name);
+        var under = drawn.TakeWhile(r => r.GameObject != page)
+            .Where(r => r.GameObject.GetComponent<Engine.Image>() is { Enabled: true, Sprite: not null })
+            .Select(r => r.GameObject.Name);
         Assert.Empty(under);
     }
 

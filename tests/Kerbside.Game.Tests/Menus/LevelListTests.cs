@@ -168,7 +168,7 @@ public sealed class LevelListTests
             "playLevelForteen", "playLevelFifteen", "playLevelSixteen", "playLevelSeventeen", "playLevelEighteen",
             "playLevelNineteen", "playLevelTwenty", "GoBack",
         };
-        Assert.All(basic, op => Assert.True(g.Host.Ui.TryFindButton(op, out var b) && b.gameObject.Name == op && b.Operation == op, op));
+        Assert.All(basic, op => Assert.True(g.Host.Ui.TryFindButton(op, out var b) && b.GameObject.Name == op && b.Operation == op, op));
         Assert.Equal(new[] { "levelFourteenNum01", "levelFourteenNum02" }, LevelButtonNames.Numbers(14));
         Assert.All(new[] { "levelFourteenLock", "levelTwoNum", "levelTwentyNum02", "animationButton20", "button20Star03" },
             name => g.Obj(name));
@@ -179,7 +179,7 @@ public sealed class LevelListTests
             "playLevelTwentyOne", "playLevelTwentyTwo", "playLevelTwentyThree", "playLevelTwentyfour", "playLevelTwentyFive",
             "playLevelTwentySix", "playLevelTwentySeven", "playLevelTwentyEight", "playLevelTwentyNine", "playLevelThirty", "GoBack",
         };
-        Assert.All(london, op => Assert.True(g.Host.Ui.TryFindButton(op, out var b) && b.gameObject.Name == op && b.Operation == op, op));
+        Assert.All(london, op => Assert.True(g.Host.Ui.TryFindButton(op, out var b) && b.GameObject.Name == op && b.Operation == op, op));
         Assert.All(new[] { "levelTenLock", "levelTenNum01", "animationButton30", "button21Star01" }, name => g.Obj(name));
     }
 }

@@ -155,7 +155,7 @@ public sealed class MenuFlowTests
         Assert.False(music.IsPlaying);
 
         var pilot = g.Get<LevelAutopilot>();
-        pilot.enabled = true;
+        pilot.Enabled = true;
         g.RunUntil(() => pilot.Result != null, 240f, "the autopilot never finished level one");
         Assert.True(pilot.Result is { Passed: true }, pilot.Result?.ToString() ?? "no result");
         var stars = pilot.Result!.Stars;

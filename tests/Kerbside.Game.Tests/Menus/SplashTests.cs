@@ -103,15 +103,15 @@ public sealed class SplashTests
         {
             overlay = h.CreateObject("Overlay").AddComponent<Image>();
             overlay.Color = Color.Black.WithAlpha(startAlpha);
-            overlay.gameObject.SetActive(false);
+            overlay.GameObject.SetActive(false);
             var f = h.CreateObject("Fader").AddComponent<StartupFadeOut>();
-            (f.imgFade, f.imageFade, f.fadeSpeed) = (overlay.gameObject, overlay, fadeSpeed);
+            (f.imgFade, f.imageFade, f.fadeSpeed) = (overlay.GameObject, overlay, fadeSpeed);
         });
         // The first frame has run: the overlay was shown at start and faded once. Each frame it still shows, it is
         // above a tenth.
         var frame = 1 + scene.RunUntil(() =>
         {
-            if (!overlay!.gameObject.ActiveSelf) return true;
+            if (!overlay!.GameObject.ActiveSelf) return true;
             Assert.True(overlay.Color.A > StartupFadeOut.HideAlpha);
             return false;
         }, 10f, "the overlay never hid");

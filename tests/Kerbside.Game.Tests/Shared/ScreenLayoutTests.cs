@@ -176,10 +176,10 @@ public sealed class ScreenLayoutTests(ITestOutputHelper output)
             var list = new List<(string, RectF)>();
             foreach (var r in Host.Ui.DrawList())
             {
-                var go = r.gameObject;
-                Component? handler = go.GetComponent<Button>() is { enabled: true, Interactable: true } b ? b
-                    : go.GetComponent<PointerTrigger>() is { enabled: true } t ? t
-                    : go.GetComponent<Scrollbar>() is { enabled: true } s ? s : null;
+                var go = r.GameObject;
+                Component? handler = go.GetComponent<Button>() is { Enabled: true, Interactable: true } b ? b
+                    : go.GetComponent<PointerTrigger>() is { Enabled: true } t ? t
+                    : go.GetComponent<Scrollbar>() is { Enabled: true } s ? s : null;
                 if (handler == null || IsAdvert(go)) continue;
                 var rect = r.WorldRect;
                 if (Host.Ui.HandlerAt(rect.Center) != handler) continue;
@@ -198,10 +198,10 @@ public sealed class ScreenLayoutTests(ITestOutputHelper output)
             var list = new List<(string, RectF)>();
             foreach (var r in Host.Ui.DrawList())
             {
-                if (r.gameObject.GetComponent<Image>() is not { enabled: true, RaycastTarget: true } || IsAdvert(r.gameObject)) continue;
+                if (r.GameObject.GetComponent<Image>() is not { Enabled: true, RaycastTarget: true } || IsAdvert(r.GameObject)) continue;
                 var rect = r.WorldRect;
                 if (rect.W >= canvas.X - 1 && rect.H >= canvas.Y - 1) continue;
-                list.Add((r.gameObject.Name, rect));
+                list.Add((r.GameObject.Name, rect));
             }
             return list;
         }
@@ -209,7 +209,7 @@ public sealed class ScreenLayoutTests(ITestOutputHelper output)
         private static bool IsAdvert(GameObject go)
         {
             for (var t = go.Transform; t != null; t = t.Parent)
-                if (t.gameObject.GetComponent<AdOverlay>() != null) return true;
+                if (t.GameObject.GetComponent<AdOverlay>() != null) return true;
             return false;
         }
     }

@@ -91,7 +91,7 @@ public sealed class SettingSliderTests : IDisposable
         // The page opens with the sound switch focused; the effects slider's minus is beside it.
         Assert.Equal(nameof(ButtonControllerSplash.clickSound), t.Host.Ui.Focused?.Operation);
         t.Key(Key.Right);
-        Assert.Equal(ObjectNames.EffectsVolumeSlider + ObjectNames.SliderDown, t.Host.Ui.Focused?.gameObject.Name);
+        Assert.Equal(ObjectNames.EffectsVolumeSlider + ObjectNames.SliderDown, t.Host.Ui.Focused?.GameObject.Name);
         t.Key(Key.Enter);
         t.Key(Key.Enter);
         Assert.Equal("90%", ValueShown(t, ObjectNames.EffectsVolumeSlider));

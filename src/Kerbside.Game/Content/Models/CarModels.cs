@@ -67,10 +67,10 @@ public static class CarModels
             head = [Lamp(host, root, HeadName, design.Head, CarPalette.HeadLens, CarPalette.HeadGlow)];
             tail = [Lamp(host, root, TailName, design.Tail, CarPalette.TailLens, CarPalette.TailGlow)];
             for (var i = 0; i < 4; i++)
-                Part(host, wheels[i].gameObject, TyreName, design.Wheel, wheelMaterials).transform.LocalRotation = WheelTurn(i);
+                Part(host, wheels[i].GameObject, TyreName, design.Wheel, wheelMaterials).Transform.LocalRotation = WheelTurn(i);
         }
         var brake = Lamp(host, root, BrakeName, design.Brake, CarPalette.BrakeLens, CarPalette.BrakeGlow);
-        brake.enabled = false;
+        brake.Enabled = false;
 
         var hazardMat = Glow(CarPalette.HazardLens, CarPalette.HazardGlow);
         var hazards = new MeshRenderer[6];
@@ -78,8 +78,8 @@ public static class CarModels
         {
             hazards[i] = Part(host, root, HazardNames[i], HazardLens, hazardMat);
             hazards[i].CastShadows = false;
-            hazards[i].transform.LocalPosition = design.HazardSpots[i];
-            hazards[i].enabled = false;
+            hazards[i].Transform.LocalPosition = design.HazardSpots[i];
+            hazards[i].Enabled = false;
         }
 
         MeshRenderer? bar = null;

@@ -44,7 +44,7 @@ internal static class LevelCarsBuilder
     /// <summary>The paint handler sits on the body's renderer, pointed at the model's paint material.</summary>
     private static void AddPaintHandler(CarModel model)
     {
-        var handler = model.PaintRenderers[0].gameObject.AddComponent<CarColorHandler>();
+        var handler = model.PaintRenderers[0].GameObject.AddComponent<CarColorHandler>();
         handler.CarPaintIndex = CarModel.PaintIndex;
     }
 

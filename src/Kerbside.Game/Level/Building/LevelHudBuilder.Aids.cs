@@ -12,8 +12,8 @@ internal sealed partial class LevelHudBuilder
     private void BuildRunReport(GameObject panel, GameObject passedBanner, GameObject failedBanner)
     {
         var failed = failedBanner.GetComponentsInChildren<Text>(includeInactive: true).FirstOrDefault();
-        RunReport.Build(_aids.gameObject, panel, 526f, 276f, passedBanner, failed);
-        var park = ParkReport.Build(_aids.gameObject, panel, 24f, 346f, 672f, 236f, passedBanner);
+        RunReport.Build(_aids.GameObject, panel, 526f, 276f, passedBanner, failed);
+        var park = ParkReport.Build(_aids.GameObject, panel, 24f, 346f, 672f, 236f, passedBanner);
         park.zones = _cars.Parking;
         park.hud = _hud;
     }
@@ -28,7 +28,7 @@ internal sealed partial class LevelHudBuilder
             UiKit.ButtonBlue, label: "BACK", labelSize: 32f);
         aids.page = page;
         aids.settingsPage = _buttons.settingsPage;
-        var settingsPanel = _buttons.settingsPage!.Transform.Find("SettingsPagePanel")!.gameObject;
+        var settingsPanel = _buttons.settingsPage!.Transform.Find("SettingsPagePanel")!.GameObject;
         UiKit.Button(settingsPanel, nameof(AidsPage.clickOnDrivingAids), 740, 432, 220, 60, aids.clickOnDrivingAids,
             UiKit.ButtonGreen, label: "DRIVING AIDS", labelSize: 22f);
     }
@@ -38,6 +38,6 @@ internal sealed partial class LevelHudBuilder
     {
         var gauge = SensorGauge.Build(canvas, -44f, 104f);
         gauge.GetComponent<UiRect>()!.Anchored(1f, 0f, 1f, 0f);
-        return gauge.gameObject;
+        return gauge.GameObject;
     }
 }

@@ -27,21 +27,21 @@ internal sealed partial class LevelHudBuilder
 
         var points = UiKit.Panel(panel, "PointsRow", 210, 276, 300, 64, new Color(0.05f, 0.07f, 0.12f, 0.8f), 32f);
         points.RaycastTarget = false;
-        UiKit.Picture(points.gameObject, "PointsCoin", 14, 8, 48, 48, Sprites.Coin);
-        UiKit.Label(points.gameObject, "PointsLabel", 70, 0, 120, 64, "POINTS", 26f, new Color(0.85f, 0.88f, 0.95f), TextAlign.Left);
-        var score = UiKit.Label(points.gameObject, "Score", 180, 0, 100, 64, "0", 36f, Gold, TextAlign.Right);
+        UiKit.Picture(points.GameObject, "PointsCoin", 14, 8, 48, 48, Sprites.Coin);
+        UiKit.Label(points.GameObject, "PointsLabel", 70, 0, 120, 64, "POINTS", 26f, new Color(0.85f, 0.88f, 0.95f), TextAlign.Left);
+        var score = UiKit.Label(points.GameObject, "Score", 180, 0, 100, 64, "0", 36f, Gold, TextAlign.Right);
         score.Shadow = true;
         BuildRunReport(panel, passed, failed);
         BuildReplayButton(panel, passed);
 
         var video = UiKit.Button(panel, nameof(CanvasManagerScript.ClickOnVideoAds), 36, 382, 210, 92, _hud.ClickOnVideoAds, UiKit.ButtonGreen);
-        var videoImg = video.gameObject.GetComponent<Image>()!;
+        var videoImg = video.GameObject.GetComponent<Image>()!;
         videoImg.Outline = 3f;
         videoImg.OutlineColor = new Color(1f, 1f, 1f, 0.85f);
-        UiKit.Picture(video.gameObject, "VideoIcon", 14, 22, 52, 52, Sprites.Video);
-        UiKit.Label(video.gameObject, "VideoText", 66, 10, 130, 40, "PASS BY", 22f).Shadow = true;
-        UiKit.Label(video.gameObject, "VideoText2", 66, 44, 130, 40, "VIDEO", 30f, Gold).Shadow = true;
-        _hud.rewardVideoButton = video.gameObject;
+        UiKit.Picture(video.GameObject, "VideoIcon", 14, 22, 52, 52, Sprites.Video);
+        UiKit.Label(video.GameObject, "VideoText", 66, 10, 130, 40, "PASS BY", 22f).Shadow = true;
+        UiKit.Label(video.GameObject, "VideoText2", 66, 44, 130, 40, "VIDEO", 30f, Gold).Shadow = true;
+        _hud.rewardVideoButton = video.GameObject;
 
         var failedSet = IconRow(Sub(panel, "FailureSet", 264, 430), 430, 388, 84, 28f, GameOverButtons());
         (_hud.levelsButton, _hud.retryButton, _hud.settingsButton, _hud.rateUsButton) = (failedSet[0], failedSet[1], failedSet[2], failedSet[3]);
@@ -59,7 +59,7 @@ internal sealed partial class LevelHudBuilder
     };
 
     /// <summary>An empty node of the panel's height from <paramref name="x"/>, so a row of buttons can sit in it.</summary>
-    private static GameObject Sub(GameObject panel, string name, float x, float width) => UiKit.Node(panel, name, x, 0, width, GameOverHeight).gameObject;
+    private static GameObject Sub(GameObject panel, string name, float x, float width) => UiKit.Node(panel, name, x, 0, width, GameOverHeight).GameObject;
 
     private static GameObject Ribbon(GameObject panel, string name, string text, Color colour)
     {
@@ -67,9 +67,9 @@ internal sealed partial class LevelHudBuilder
         r.RaycastTarget = false;
         r.Outline = 4f;
         r.OutlineColor = new Color(1f, 1f, 1f, 0.9f);
-        UiKit.Label(r.gameObject, name + "Text", 0, 0, 540, 96, text, 50f).Shadow = true;
-        r.gameObject.SetActive(false);
-        return r.gameObject;
+        UiKit.Label(r.GameObject, name + "Text", 0, 0, 540, 96, text, 50f).Shadow = true;
+        r.GameObject.SetActive(false);
+        return r.GameObject;
     }
 
     /// <summary>An empty star place, its burst and its gold star; returns (effect, star).</summary>
@@ -81,7 +81,7 @@ internal sealed partial class LevelHudBuilder
             new Color(1f, 0.92f, 0.45f, 0.55f), burstSize / 2f);
         burst.RaycastTarget = false;
         var star = UiKit.Picture(panel, name, x, y, size, size, Sprites.Star, Gold);
-        return (burst.gameObject, star.gameObject);
+        return (burst.GameObject, star.GameObject);
     }
 
     private void BuildRewardPage(GameObject canvas)
@@ -93,11 +93,11 @@ internal sealed partial class LevelHudBuilder
         (_hud.starVideoEffect03, _hud.starVideo03) = StarSlot(panel, "StarVideo03", 390, 110, 110);
         var points = UiKit.Panel(panel, "RewardPointsRow", 150, 290, 300, 64, new Color(0.05f, 0.07f, 0.12f, 0.8f), 32f);
         points.RaycastTarget = false;
-        UiKit.Picture(points.gameObject, "RewardCoin", 14, 8, 48, 48, Sprites.Coin);
-        UiKit.Label(points.gameObject, "RewardPointsLabel", 70, 0, 120, 64, "POINTS", 26f, new Color(0.85f, 0.88f, 0.95f), TextAlign.Left);
-        _hud.scoreReward = UiKit.Label(points.gameObject, "RewardScore", 180, 0, 100, 64, "0", 36f, Gold, TextAlign.Right);
+        UiKit.Picture(points.GameObject, "RewardCoin", 14, 8, 48, 48, Sprites.Coin);
+        UiKit.Label(points.GameObject, "RewardPointsLabel", 70, 0, 120, 64, "POINTS", 26f, new Color(0.85f, 0.88f, 0.95f), TextAlign.Left);
+        _hud.scoreReward = UiKit.Label(points.GameObject, "RewardScore", 180, 0, 100, 64, "0", 36f, Gold, TextAlign.Right);
         var effect = UiKit.Label(panel, "RewardPointEffect", 0, 360, 600, 60, $"+{_videoReward}", 48f, Gold);
         effect.Shadow = true;
-        _hud.rewardPointEffect = effect.gameObject;
+        _hud.rewardPointEffect = effect.GameObject;
     }
 }

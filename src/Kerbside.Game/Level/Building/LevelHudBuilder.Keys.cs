@@ -17,7 +17,7 @@ internal sealed partial class LevelHudBuilder
         keys.help = BuildHelp(canvas);
         var focus = MenuKit.Keys(_host, canvas, null);
         focus.HandlesEscape = false;
-        focus.enabled = false;
+        focus.Enabled = false;
         keys.menuKeys = focus;
     }
 
@@ -28,11 +28,11 @@ internal sealed partial class LevelHudBuilder
         var h = 64f + lines.Length * HelpLineHeight;
         var panel = UiKit.Panel(canvas, "KeysHelp", 24, 110, 360, h, Plate, 22f);
         panel.RaycastTarget = false;
-        UiKit.Label(panel.gameObject, "KeysHelpTitle", 0, 10, 360, 40, "KEYS", 28f, UiKit.Accent).Shadow = true;
+        UiKit.Label(panel.GameObject, "KeysHelpTitle", 0, 10, 360, 40, "KEYS", 28f, UiKit.Accent).Shadow = true;
         for (var i = 0; i < lines.Length; i++)
-            UiKit.Label(panel.gameObject, "KeysHelpLine", 22, 52 + i * HelpLineHeight, 320, HelpLineHeight, lines[i], 20f,
+            UiKit.Label(panel.GameObject, "KeysHelpLine", 22, 52 + i * HelpLineHeight, 320, HelpLineHeight, lines[i], 20f,
                 align: TextAlign.Left).Shadow = true;
-        panel.gameObject.SetActive(false);
-        return panel.gameObject;
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
     }
 }

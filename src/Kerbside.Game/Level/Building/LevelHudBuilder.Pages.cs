@@ -14,8 +14,8 @@ internal sealed partial class LevelHudBuilder
         _hud.Pause = page;
         _buttons.pausePage = page;
         var resume = UiKit.Button(panel, nameof(CanvasManagerScript.onPlay), 140, 112, 280, 88, _hud.onPlay, UiKit.ButtonGreen, label: "RESUME", labelSize: 38f);
-        resume.gameObject.GetComponent<Image>()!.Outline = 3f;
-        resume.gameObject.GetComponent<Image>()!.OutlineColor = new Color(1f, 1f, 1f, 0.85f);
+        resume.GameObject.GetComponent<Image>()!.Outline = 3f;
+        resume.GameObject.GetComponent<Image>()!.OutlineColor = new Color(1f, 1f, 1f, 0.85f);
         IconRow(panel, 560, 250, 96,
             (nameof(UIButtonController.GoLevels), Sprites.List, "LEVELS", UiKit.ButtonBlue, _buttons.GoLevels),
             (nameof(UIButtonController.clickRetry), Sprites.Retry, "RETRY", UiKit.ButtonBlue, _buttons.clickRetry),
@@ -36,9 +36,9 @@ internal sealed partial class LevelHudBuilder
             var (op, icon, caption, colour, action) = items[i];
             var x = Centre(panelWidth, items.Length, size, gap, i).X;
             var b = RoundButton(panel, op, x, y, size, colour, icon, action);
-            var label = UiKit.Label(b.gameObject, op + "Caption", -30, size + 4, size + 60, 30, caption, 20f, new Color(0.85f, 0.88f, 0.95f));
+            var label = UiKit.Label(b.GameObject, op + "Caption", -30, size + 4, size + 60, 30, caption, 20f, new Color(0.85f, 0.88f, 0.95f));
             label.Shadow = true;
-            objects[i] = b.gameObject;
+            objects[i] = b.GameObject;
         }
         return objects;
     }
@@ -61,7 +61,7 @@ internal sealed partial class LevelHudBuilder
         _buttons.sound = RoundButton(panel, nameof(UIButtonController.clickSound), 40, top + row, 80, UiKit.ButtonBlue, Sprites.SoundOn, _buttons.clickSound);
         var wheel = UiKit.Panel(panel, "SteeringIcon", 40, top + 2 * row, 80, 80, new Color(0.16f, 0.2f, 0.3f), 40f);
         wheel.RaycastTarget = false;
-        UiKit.Picture(wheel.gameObject, "SteeringIconPicture", 12, 12, 56, 56, Sprites.SteeringWheel);
+        UiKit.Picture(wheel.GameObject, "SteeringIconPicture", 12, 12, 56, 56, Sprites.SteeringWheel);
         SettingSliders.Build(panel, 140, top - 4, 340, row, ControlBindings.SensitivityRange, soft, new Color(0.16f, 0.2f, 0.3f), UiKit.Accent);
 
         UiKit.Label(panel, "ControlsTitle", 540, 96, 420, 40, "CONTROLS", 28f, soft).Shadow = true;
@@ -77,9 +77,9 @@ internal sealed partial class LevelHudBuilder
     {
         var card = UiKit.Panel(panel, op + "Card", 600, y, 300, 120, new Color(0.16f, 0.2f, 0.3f), 18f);
         card.RaycastTarget = false;
-        UiKit.Picture(card.gameObject, op + "Picture", 98, 8, 184, 104, picture);
-        var radio = UiKit.Button(card.gameObject, op, 20, 32, 56, 56, action, new Color(0.1f, 0.13f, 0.2f));
-        radio.gameObject.GetComponent<Image>()!.CornerRadius = 28f;
+        UiKit.Picture(card.GameObject, op + "Picture", 98, 8, 184, 104, picture);
+        var radio = UiKit.Button(card.GameObject, op, 20, 32, 56, 56, action, new Color(0.1f, 0.13f, 0.2f));
+        radio.GameObject.GetComponent<Image>()!.CornerRadius = 28f;
         return radio;
     }
 }

@@ -16,8 +16,8 @@ internal sealed partial class LevelHudBuilder
         recorder.passedBanner = passedBanner;
         var button = UiKit.Button(panel, nameof(RunRecorder.WatchReplay), 24, 276, 172, 64, recorder.WatchReplay, UiKit.ButtonBlue);
         button.GetComponent<Image>()!.CornerRadius = 32f;
-        UiKit.Picture(button.gameObject, "WatchReplayIcon", 14, 14, 36, 36, Sprites.Play);
-        UiKit.Label(button.gameObject, "WatchReplayLabel", 50, 0, 116, 64, "REPLAY", 24f).Shadow = true;
-        recorder.replayButton = button.gameObject;
+        UiKit.Picture(button.GameObject, "WatchReplayIcon", 14, 14, 36, 36, Sprites.Play);
+        UiKit.Label(button.GameObject, "WatchReplayLabel", 50, 0, 116, 64, "REPLAY", 24f).Shadow = true;
+        recorder.replayButton = button.GameObject;
     }
 }

@@ -28,11 +28,11 @@ internal sealed partial class LevelHudBuilder
     {
         var skip = UiKit.Button(canvas, nameof(CanvasManagerScript.SkipTutorial), -24, 104, 190, 60, _hud.SkipTutorial,
             UiKit.ButtonRed, label: "SKIP", labelSize: 30f);
-        skip.gameObject.GetComponent<UiRect>()!.Anchored(1f, 0f, 1f, 0f);
-        _hud.skipTutorial = skip.gameObject;
+        skip.GameObject.GetComponent<UiRect>()!.Anchored(1f, 0f, 1f, 0f);
+        _hud.skipTutorial = skip.GameObject;
 
         var left = _hud.controlLeft!.Transform;
-        GameObject Mirrored(string name) => left.Find(name + ObjectNames.LeftSuffix)!.gameObject;
+        GameObject Mirrored(string name) => left.Find(name + ObjectNames.LeftSuffix)!.GameObject;
         const string gas = "Hold GAS to drive", gasKeys = "Keys: W or Up";
         const string brake = "Tap REVERSE to brake", brakeKeys = "Keys: S or Down";
         const string steer = "Turn the wheel, let go", steerKeys = "Keys: A / D or Left / Right";
@@ -66,7 +66,7 @@ internal sealed partial class LevelHudBuilder
         _hud.arrowTutorialLive = arrow;
 
         // Under the clock, the hand points up at it from its left end, clear of the pointer arrow; the callout stands to its left.
-        var timerPanel = _hud.countdown!.transform.Parent!.gameObject;
+        var timerPanel = _hud.countdown!.Transform.Parent!.GameObject;
         var timer = ControlHint(canvas, "TimerHint", timerPanel, HandSide.Below, 12f, Vector2.Zero, "", "", out var hand);
         var box = timerPanel.GetComponent<UiRect>()!.Size;
         var handRect = hand.GetComponent<UiRect>()!;
@@ -74,7 +74,7 @@ internal sealed partial class LevelHudBuilder
         Callout(timer, "TimerHint", new Vector2(56f - HandSize / 2f - HandGap - CalloutWidth, box.Y + HandGap + 4f), "Beat the clock!", "Park before the time runs out");
         _hud.timerTutorialLive = timer;
 
-        var fade = UiKit.Fill(canvas, "ImageFade").gameObject;
+        var fade = UiKit.Fill(canvas, "ImageFade").GameObject;
         var img = fade.AddComponent<Image>();
         img.Color = new Color(0f, 0f, 0f, 0f);
         // The fade covers the screen but must never take the player's touches.
@@ -102,7 +102,7 @@ internal sealed partial class LevelHudBuilder
         g.Stretch = true;
         g.Position = new Vector2(-10f, -10f);
         g.Pivot = new Vector2(0.5f, 0.5f);
-        var breathe = glow.gameObject.AddComponent<HintMotion>();
+        var breathe = glow.GameObject.AddComponent<HintMotion>();
         breathe.Pulse = 0.06f;
 
         hand = Hand(hint, name, target.Size, side, push);
@@ -126,7 +126,7 @@ internal sealed partial class LevelHudBuilder
 
     private static GameObject HintRoot(GameObject canvas, string name)
     {
-        var hint = UiKit.Node(canvas, name, 0, 0, 0, 0).gameObject;
+        var hint = UiKit.Node(canvas, name, 0, 0, 0, 0).GameObject;
         hint.SetActive(false);
         return hint;
     }
@@ -145,7 +145,7 @@ internal sealed partial class LevelHudBuilder
         var hand = UiKit.Picture(hint, name + "Hand", 0, 0, HandSize, HandSize, Sprites.Hand);
         var r = hand.GetComponent<UiRect>()!.Centred(centre.X, centre.Y);
         r.RotationDeg = degrees;
-        var tap = hand.gameObject.AddComponent<HintMotion>();
+        var tap = hand.GameObject.AddComponent<HintMotion>();
         tap.Push = towards * push;
         return tap;
     }
@@ -157,7 +157,7 @@ internal sealed partial class LevelHudBuilder
         box.RaycastTarget = false;
         box.Outline = 3f;
         box.OutlineColor = Gold;
-        UiKit.Label(box.gameObject, name + "Title", 0, 8, CalloutWidth, 44, title, 29f).Shadow = true;
-        UiKit.Label(box.gameObject, name + "Keys", 0, 50, CalloutWidth, 32, keys, 20f, KeysInk);
+        UiKit.Label(box.GameObject, name + "Title", 0, 8, CalloutWidth, 44, title, 29f).Shadow = true;
+        UiKit.Label(box.GameObject, name + "Keys", 0, 50, CalloutWidth, 32, keys, 20f, KeysInk);
     }
 }

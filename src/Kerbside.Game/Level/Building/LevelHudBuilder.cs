@@ -87,10 +87,10 @@ internal sealed partial class LevelHudBuilder
         plate.RaycastTarget = false;
         plate.Outline = 2f;
         plate.OutlineColor = Gold;
-        var text = UiKit.Label(plate.gameObject, "ParkingHintText", 0, 0, 420, 54, "", 30f, Gold);
+        var text = UiKit.Label(plate.GameObject, "ParkingHintText", 0, 0, 420, 54, "", 30f, Gold);
         text.Shadow = true;
-        plate.gameObject.SetActive(false);
-        foreach (var z in _cars.Parking) (z.hint, z.hintText) = (plate.gameObject, text);
+        plate.GameObject.SetActive(false);
+        foreach (var z in _cars.Parking) (z.hint, z.hintText) = (plate.GameObject, text);
     }
 
     /// <summary>The pedals and wheel in both layouts; they drive whichever car body is active.</summary>
@@ -135,16 +135,16 @@ internal sealed partial class LevelHudBuilder
         timer.RaycastTarget = false;
         timer.Outline = 2f;
         timer.OutlineColor = new Color(1f, 1f, 1f, 0.18f);
-        UiKit.Picture(timer.gameObject, "TimerIcon", 18, 14, 52, 52, Sprites.Clock, Gold);
+        UiKit.Picture(timer.GameObject, "TimerIcon", 18, 14, 52, 52, Sprites.Clock, Gold);
         var seconds = (_def.TimeMinutes * 60f).ToString(CultureInfo.CurrentCulture);
-        var text = UiKit.Label(timer.gameObject, "Countdown", 74, 0, 160, 80, seconds, 50f);
+        var text = UiKit.Label(timer.GameObject, "Countdown", 74, 0, 160, 80, seconds, 50f);
         text.Shadow = true;
         _hud.countdown = text;
 
         var badge = UiKit.Panel(canvas, "LevelBadge", -24, 26, 190, 64, Plate, 32f);
         badge.GetComponent<UiRect>()!.Anchored(1f, 0f, 1f, 0f);
         badge.RaycastTarget = false;
-        UiKit.Label(badge.gameObject, "LevelBadgeText", 0, 0, 190, 64, $"LEVEL {_level}", 30f, UiKit.Accent).Shadow = true;
+        UiKit.Label(badge.GameObject, "LevelBadgeText", 0, 0, 190, 64, $"LEVEL {_level}", 30f, UiKit.Accent).Shadow = true;
     }
 
     /// <summary>The badge shown briefly once the last destination is reached.</summary>
@@ -155,16 +155,16 @@ internal sealed partial class LevelHudBuilder
         badge.RaycastTarget = false;
         badge.Outline = 4f;
         badge.OutlineColor = new Color(1f, 1f, 1f, 0.85f);
-        UiKit.Picture(badge.gameObject, "ParkedCheck", 34, 31, 88, 88, Sprites.Check);
-        UiKit.Label(badge.gameObject, "ParkedText", 130, 0, 310, 150, "PARKED!", 64f).Shadow = true;
-        return badge.gameObject;
+        UiKit.Picture(badge.GameObject, "ParkedCheck", 34, 31, 88, 88, Sprites.Check);
+        UiKit.Label(badge.GameObject, "ParkedText", 130, 0, 310, 150, "PARKED!", 64f).Shadow = true;
+        return badge.GameObject;
     }
 
     /// <summary>A round button showing an icon (drawn white on its plate), clicked by its operation's name.</summary>
     private static Button RoundButton(GameObject parent, string operation, float x, float y, float size, Color colour, string icon, Action onClick)
     {
         var b = UiKit.Button(parent, operation, x, y, size, size, onClick, colour, icon);
-        var img = b.gameObject.GetComponent<Image>()!;
+        var img = b.GameObject.GetComponent<Image>()!;
         img.CornerRadius = size / 2f;
         img.Outline = 3f;
         img.OutlineColor = new Color(1f, 1f, 1f, 0.85f);
@@ -177,14 +177,14 @@ internal sealed partial class LevelHudBuilder
     /// </summary>
     private static GameObject Page(GameObject canvas, string name, float w, float h, string title, out GameObject panel)
     {
-        var page = UiKit.Fill(canvas, name).gameObject;
+        var page = UiKit.Fill(canvas, name).GameObject;
         page.AddComponent<Image>().Color = Dim;
         var p = UiKit.Panel(page, name + "Panel", 0, 0, w, h, UiKit.PanelColor, 30f);
         p.GetComponent<UiRect>()!.Anchored(0.5f, 0.5f, 0.5f, 0.5f);
         p.Outline = 3f;
         p.OutlineColor = new Color(1f, 1f, 1f, 0.22f);
-        UiKit.Label(p.gameObject, name + "Title", 0, 24, w, 64, title, 50f, UiKit.Accent).Shadow = true;
-        panel = p.gameObject;
+        UiKit.Label(p.GameObject, name + "Title", 0, 24, w, 64, title, 50f, UiKit.Accent).Shadow = true;
+        panel = p.GameObject;
         page.SetActive(false);
         return page;
     }

@@ -16,8 +16,8 @@ internal static class LevelReplayBuilder
         if (replay == null)
             return ReplayFile.LoadBest(host, level) is { } best ? GhostCar.Build(host, best) : null;
         var player = ReplayOverlay.Build(host, replay);
-        player.hidden = new[] { hud.gameObject, camera.Pointer };
-        player.cameras = camera.Follow.gameObject.AddComponent<ReplayCamera>();
+        player.hidden = new[] { hud.GameObject, camera.Pointer };
+        player.cameras = camera.Follow.GameObject.AddComponent<ReplayCamera>();
         player.cameras.chase = camera.Follow;
         return null;
     }

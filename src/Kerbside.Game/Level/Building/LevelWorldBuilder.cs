@@ -53,9 +53,9 @@ internal static class LevelWorldBuilder
     {
         var blinker = car.AddComponent<ParkedCarsBlinkerController>();
         var lamps = model.HazardLamps;
-        (blinker.carBlinker01, blinker.carBlinker02, blinker.carBlinker03) = (lamps[0].gameObject, lamps[1].gameObject, lamps[2].gameObject);
-        (blinker.carBlinker04, blinker.carBlinker05, blinker.carBlinker06) = (lamps[3].gameObject, lamps[4].gameObject, lamps[5].gameObject);
-        model.LightBar?.gameObject.AddComponent<Blinkers>();
+        (blinker.carBlinker01, blinker.carBlinker02, blinker.carBlinker03) = (lamps[0].GameObject, lamps[1].GameObject, lamps[2].GameObject);
+        (blinker.carBlinker04, blinker.carBlinker05, blinker.carBlinker06) = (lamps[3].GameObject, lamps[4].GameObject, lamps[5].GameObject);
+        model.LightBar?.GameObject.AddComponent<Blinkers>();
     }
 
     private static GameObject SolidObject(GameHost host, GameObject solids, string name, LevelPose pose, Vector3 size)

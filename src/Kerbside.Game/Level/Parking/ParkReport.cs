@@ -84,15 +84,15 @@ public sealed class ParkReport : Component
         report.passedBanner = passedBanner;
         var row = UiKit.Panel(panel, "ParkRow", x, y, width, 40, new Color(0.05f, 0.07f, 0.12f, 0.8f), 20f);
         row.RaycastTarget = false;
-        report.row = row.gameObject;
-        report.figuresText = UiKit.Label(row.gameObject, "ParkFigures", 0, 0, width, 40, "", 20f, new Color(0.85f, 0.88f, 0.95f));
+        report.row = row.GameObject;
+        report.figuresText = UiKit.Label(row.GameObject, "ParkFigures", 0, 0, width, 40, "", 20f, new Color(0.85f, 0.88f, 0.95f));
         var badge = UiKit.Panel(panel, "PerfectPark", x + (width - 210) / 2f, perfectY, 210, 36, new Color(1f, 0.8f, 0.18f, 0.95f), 18f);
         badge.RaycastTarget = false;
-        UiKit.Picture(badge.gameObject, "PerfectParkStar", 8, 4, 28, 28, Sprites.Star, Color.White);
-        UiKit.Label(badge.gameObject, "PerfectParkText", 34, 0, 172, 36, PerfectText, 20f, new Color(0.2f, 0.12f, 0f));
-        report.perfectBadge = badge.gameObject;
-        row.gameObject.SetActive(false);
-        badge.gameObject.SetActive(false);
+        UiKit.Picture(badge.GameObject, "PerfectParkStar", 8, 4, 28, 28, Sprites.Star, Color.White);
+        UiKit.Label(badge.GameObject, "PerfectParkText", 34, 0, 172, 36, PerfectText, 20f, new Color(0.2f, 0.12f, 0f));
+        report.perfectBadge = badge.GameObject;
+        row.GameObject.SetActive(false);
+        badge.GameObject.SetActive(false);
         return report;
     }
 }

@@ -32,15 +32,15 @@ public static class EnvironmentScene
         img.CornerRadius = 34;
         img.Outline = 5;
         img.OutlineColor = MenuKit.Darker(color);
-        var go = b.gameObject;
+        var go = b.GameObject;
         UiKit.Panel(go, operation + "Frame", 22, 22, w - 44, 258, new Color(1f, 1f, 1f, 0.95f), 22).RaycastTarget = false;
         UiKit.Picture(go, operation + "Picture", 28, 28, w - 56, 246, picture);
         UiKit.Label(go, operation + "Title", 0, 292, w, 56, title, 44).Shadow = true;
         UiKit.Label(go, operation + "Levels", 0, 346, w, 34, levels, 24, new Color(1f, 1f, 1f, 0.85f));
         var pill = UiKit.Panel(go, operation + "ScorePill", (w - 230) / 2, 390, 230, 60, new Color(0f, 0f, 0f, 0.25f), 30);
         pill.RaycastTarget = false;
-        UiKit.Picture(pill.gameObject, operation + "Star", 18, 8, 44, 44, Sprites.Star, MenuKit.Gold);
-        score = UiKit.Label(pill.gameObject, operation + "Score", 66, 0, 150, 60, "", 36);
+        UiKit.Picture(pill.GameObject, operation + "Star", 18, 8, 44, 44, Sprites.Star, MenuKit.Gold);
+        score = UiKit.Label(pill.GameObject, operation + "Score", 66, 0, 150, 60, "", 36);
         return b;
     }
 }

@@ -22,8 +22,8 @@ public sealed class CleanRunBadge : Component
         disc.RaycastTarget = false;
         disc.Outline = 2f;
         disc.OutlineColor = Color.White;
-        UiKit.Picture(disc.gameObject, "CleanRunCheck", 6, 6, 28, 28, Sprites.Check);
-        disc.gameObject.SetActive(false);
-        c.badge = disc.gameObject;
+        UiKit.Picture(disc.GameObject, "CleanRunCheck", 6, 6, 28, 28, Sprites.Check);
+        disc.GameObject.SetActive(false);
+        c.badge = disc.GameObject;
     }
 }

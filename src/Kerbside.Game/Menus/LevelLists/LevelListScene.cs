@@ -30,7 +30,7 @@ public static class LevelListScene
             var index = n - 1;
             var page = index / PerPage;
             var (x, y) = Slot(index % PerPage);
-            list.buttons[index] = LevelTile.Build(content.gameObject, page * MenuKit.Width + x, y, n, n, list.Operation(n), TileColor, out var b);
+            list.buttons[index] = LevelTile.Build(content.GameObject, page * MenuKit.Width + x, y, n, n, list.Operation(n), TileColor, out var b);
             first ??= b;
         }
 
@@ -57,9 +57,9 @@ public static class LevelListScene
     private static Scrollbar BuildScrollbar(GameObject stage, out UiRect handle)
     {
         var track = UiKit.Panel(stage, "PageBar", (MenuKit.Width - 260) / 2, 590, 260, 18, new Color(1f, 1f, 1f, 0.45f), 9);
-        var bar = track.gameObject.AddComponent<Scrollbar>();
+        var bar = track.GameObject.AddComponent<Scrollbar>();
         bar.HandleSize = 0.5f;
-        var h = UiKit.Panel(track.gameObject, "PageBarHandle", 0, 0, 130, 18, Color.White, 9);
+        var h = UiKit.Panel(track.GameObject, "PageBarHandle", 0, 0, 130, 18, Color.White, 9);
         h.RaycastTarget = false;
         handle = h.GetComponent<UiRect>()!;
         return bar;
@@ -76,19 +76,19 @@ public static class LevelListScene
         var left = MenuKit.IconButton(stage, nameof(ScrollController.Decrement), 20, y, size,
             () => toFirst!.Decrement(), UiKit.ButtonGreen, Sprites.ArrowLeft, out _);
 
-        toSecond = right.gameObject.AddComponent<ScrollController>();
+        toSecond = right.GameObject.AddComponent<ScrollController>();
         toSecond.TheOtherButton = left;
         toSecond.rightButton = right;
 
-        toFirst = left.gameObject.AddComponent<ScrollController>();
+        toFirst = left.GameObject.AddComponent<ScrollController>();
         toFirst.TheOtherButton = right;
         toFirst.leftButton = left;
 
         foreach (var c in new[] { toSecond, toFirst })
         {
             c.Target = bar;
-            c.leftArrow = left.gameObject;
-            c.rightArrow = right.gameObject;
+            c.leftArrow = left.GameObject;
+            c.rightArrow = right.GameObject;
             c.Step = 1f;
         }
     }

@@ -24,7 +24,7 @@ internal static class LevelTile
         img.CornerRadius = 32;
         img.Outline = 5;
         img.OutlineColor = MenuKit.Darker(color);
-        var go = b.gameObject;
+        var go = b.GameObject;
 
         var parts = new LevelButtonParts();
         var number = level.ToString(CultureInfo.InvariantCulture);
@@ -44,15 +44,15 @@ internal static class LevelTile
             var cx = Size / 2 + (i - 1) * 44;
             Centre(UiKit.Picture(go, "StarSlot", 0, 0, 40, 40, Sprites.StarEmpty, new Color(0f, 0f, 0f, 0.3f)), cx, StarY);
             var star = Centre(UiKit.Picture(go, LevelButtonNames.Star(level, i + 1), 0, 0, 40, 40, Sprites.Star, MenuKit.Gold), cx, StarY);
-            star.gameObject.SetActive(false);
-            parts.Stars[i] = star.gameObject;
+            star.GameObject.SetActive(false);
+            parts.Stars[i] = star.GameObject;
         }
 
         CleanRunBadge.Build(go, level, Size);
 
         if (place > 1)
         {
-            parts.Lock = Shade(go, LevelButtonNames.Lock(place), out _, out _).gameObject;
+            parts.Lock = Shade(go, LevelButtonNames.Lock(place), out _, out _).GameObject;
             parts.Animation = BuildAnimation(go, level, parts.Numbers);
         }
         return parts;
@@ -63,8 +63,8 @@ internal static class LevelTile
         var t = UiKit.Label(tile, name, 0, 0, 44, 84, text, 76);
         t.Shadow = true;
         Centre(t, cx, NumberY);
-        t.gameObject.AddComponent<PopIn>();
-        return t.gameObject;
+        t.GameObject.AddComponent<PopIn>();
+        return t.GameObject;
     }
 
     /// <summary>The dark cover with a lock on it: the lock object, and the start of the unlock animation.</summary>
@@ -72,7 +72,7 @@ internal static class LevelTile
     {
         var shade = UiKit.Panel(tile, name, 0, 0, Size, Size, ShadeColor, 32);
         shade.RaycastTarget = false;
-        lockImage = Centre(UiKit.Picture(shade.gameObject, name + "Icon", 0, 0, 86, 86, Sprites.Lock), Size / 2, Size / 2 - 6);
+        lockImage = Centre(UiKit.Picture(shade.GameObject, name + "Icon", 0, 0, 86, 86, Sprites.Lock), Size / 2, Size / 2 - 6);
         lockIcon = lockImage.GetComponent<UiRect>()!;
         return shade;
     }
@@ -80,7 +80,7 @@ internal static class LevelTile
     private static GameObject BuildAnimation(GameObject tile, int level, GameObject[] numbers)
     {
         var shade = Shade(tile, LevelButtonNames.Animation(level), out var lockIcon, out var lockImage);
-        var go = shade.gameObject;
+        var go = shade.GameObject;
         var anim = go.AddComponent<UnlockAnimation>();
         anim.Shade = shade;
         anim.LockIcon = lockIcon;

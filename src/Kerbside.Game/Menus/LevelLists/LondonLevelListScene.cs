@@ -22,7 +22,7 @@ public static class LondonLevelListScene
         {
             var place = ButtonControllerLevelsLondon.Place(n);
             var (x, y) = LevelListScene.Slot(place - 1);
-            list.buttons[place - 1] = LevelTile.Build(page.gameObject, x, y, n, place, list.Operation(n), TileColor, out var b);
+            list.buttons[place - 1] = LevelTile.Build(page.GameObject, x, y, n, place, list.Operation(n), TileColor, out var b);
             first ??= b;
         }
         MenuKit.Keys(host, controller, list.GoBack, first!);

@@ -50,7 +50,7 @@ public sealed class UnlockAnimation : Component
     protected override void OnDisable()
     {
         // Hidden at the end of the animation: the number appears now.
-        if (gameObject.IsDestroyed || _t <= 0) return;
+        if (GameObject.IsDestroyed || _t <= 0) return;
         foreach (var n in Numbers)
             if (!n.IsDestroyed) n.Play();
     }

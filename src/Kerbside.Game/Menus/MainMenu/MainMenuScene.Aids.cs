@@ -11,10 +11,10 @@ public static partial class MainMenuScene
     private static void BuildAidsPage(GameObject stage, GameObject controller, GameObject settingsPage)
     {
         var aids = controller.AddComponent<AidsPage>();
-        var page = UiKit.Fill(stage, "AidsPage").gameObject;
+        var page = UiKit.Fill(stage, "AidsPage").GameObject;
         MenuKit.Title(page, "DRIVING AIDS");
         MenuKit.BackButton(page, nameof(aids.clickOnDrivingAidsBack), aids.clickOnDrivingAidsBack);
-        var card = MenuKit.CardPanel(page, "AidsCard", 190, 128, 900, 500).gameObject;
+        var card = MenuKit.CardPanel(page, "AidsCard", 190, 128, 900, 500).GameObject;
         aids.BuildRows(card, 44, 24, 812, 76, MenuKit.Ink, MenuKit.InkSoft);
         aids.page = page;
         aids.settingsPage = settingsPage;

@@ -13,7 +13,7 @@ public static partial class MainMenuScene
     /// <summary>The one-time choice of a driving instructor: four cards with their portraits.</summary>
     private static GameObject BuildInstructorPage(GameObject stage, CharSelectionController chars, out Button first)
     {
-        var page = UiKit.Fill(stage, "InstructorPage").gameObject;
+        var page = UiKit.Fill(stage, "InstructorPage").GameObject;
         MenuKit.DimBackdrop(page);
         MenuKit.Title(page, "CHOOSE YOUR INSTRUCTOR", y: 60, size: 54);
         UiKit.Label(page, "InstructorHint", 0, 132, MenuKit.Width, 40, "Your instructor rides along and helps you park.", 28);
@@ -37,10 +37,10 @@ public static partial class MainMenuScene
         img.CornerRadius = 28;
         img.Outline = 4;
         img.OutlineColor = MenuKit.CardOutline;
-        var frame = UiKit.Panel(b.gameObject, operation + "Frame", 16, 16, w - 32, 236, MenuKit.SkyLow, 20);
+        var frame = UiKit.Panel(b.GameObject, operation + "Frame", 16, 16, w - 32, 236, MenuKit.SkyLow, 20);
         frame.RaycastTarget = false;
-        UiKit.Picture(b.gameObject, operation + "Portrait", 16, 16, w - 32, 236, Sprites.Portrait(instructor));
-        UiKit.Label(b.gameObject, operation + "Name", 0, 262, w, 52, name, 36, MenuKit.Ink);
+        UiKit.Picture(b.GameObject, operation + "Portrait", 16, 16, w - 32, 236, Sprites.Portrait(instructor));
+        UiKit.Label(b.GameObject, operation + "Name", 0, 262, w, 52, name, 36, MenuKit.Ink);
         picture = img;
         return b;
     }

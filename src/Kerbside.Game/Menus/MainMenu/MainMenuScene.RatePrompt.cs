@@ -9,9 +9,9 @@ public static partial class MainMenuScene
     /// <summary>The rate-us prompt over the main page; hidden until the menu asks for it.</summary>
     private static GameObject BuildRatePrompt(GameObject stage, ButtonControllerSplash menu, out Button rateButton)
     {
-        var page = UiKit.Fill(stage, "RatePrompt").gameObject;
+        var page = UiKit.Fill(stage, "RatePrompt").GameObject;
         MenuKit.DimBackdrop(page);
-        var card = MenuKit.CardPanel(page, "RateCard", 330, 140, 620, 440).gameObject;
+        var card = MenuKit.CardPanel(page, "RateCard", 330, 140, 620, 440).GameObject;
         for (var i = 0; i < 5; i++)
             UiKit.Picture(card, "RateStar", 135 + i * 72, 34, 64, 64, Sprites.RateStar, MenuKit.Gold);
         UiKit.Label(card, "RateTitle", 0, 116, 620, 56, "ENJOYING KERBSIDE?", 42, MenuKit.Ink);

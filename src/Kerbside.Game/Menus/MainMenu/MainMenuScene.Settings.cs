@@ -16,10 +16,10 @@ public static partial class MainMenuScene
     /// </summary>
     private static GameObject BuildSettingsPage(GameObject stage, ButtonControllerSplash menu, out Button soundButton)
     {
-        var page = UiKit.Fill(stage, "SettingsPage").gameObject;
+        var page = UiKit.Fill(stage, "SettingsPage").GameObject;
         MenuKit.Title(page, "SETTINGS");
         MenuKit.BackButton(page, nameof(menu.clickOnSettingsBack), menu.clickOnSettingsBack);
-        var card = MenuKit.CardPanel(page, "SettingsCard", 140, 124, 1000, 456).gameObject;
+        var card = MenuKit.CardPanel(page, "SettingsCard", 140, 124, 1000, 456).GameObject;
 
         menu.sound_on = new Picture(Sprites.SoundOn, Color.White);
         menu.sound_off = new Picture(Sprites.SoundOff, Color.White);
@@ -34,7 +34,7 @@ public static partial class MainMenuScene
             UiKit.ButtonBlue, Sprites.SoundOn, out var soundIcon);
         var wheel = UiKit.Panel(card, "SteeringIcon", 40, top + 2 * row, 88, 88, MenuKit.Grey, 44);
         wheel.RaycastTarget = false;
-        UiKit.Picture(wheel.gameObject, "SteeringIconPicture", 14, 14, 60, 60, Sprites.SteeringWheel);
+        UiKit.Picture(wheel.GameObject, "SteeringIconPicture", 14, 14, 60, 60, Sprites.SteeringWheel);
         SettingSliders.Build(card, 152, top, 328, row, ControlBindings.SensitivityRange, MenuKit.Ink, UnselectedCard, UiKit.ButtonBlue);
         menu.sound = soundIcon;
         menu.music = musicIcon;
@@ -55,10 +55,10 @@ public static partial class MainMenuScene
         var b = UiKit.Button(card, operation, 540, y, 420, 172, onClick, UnselectedCard);
         var img = b.GetComponent<Image>()!;
         img.CornerRadius = 24;
-        var frame = UiKit.Panel(b.gameObject, operation + "Frame", 16, 16, 244, 140, new Color(0.17f, 0.2f, 0.3f), 16);
+        var frame = UiKit.Panel(b.GameObject, operation + "Frame", 16, 16, 244, 140, new Color(0.17f, 0.2f, 0.3f), 16);
         frame.RaycastTarget = false;
-        UiKit.Picture(b.gameObject, operation + "Picture", 22, 22, 232, 128, picture);
-        UiKit.Label(b.gameObject, operation + "Label", 262, 0, 158, 172, label, 26, MenuKit.Ink);
+        UiKit.Picture(b.GameObject, operation + "Picture", 22, 22, 232, 128, picture);
+        UiKit.Label(b.GameObject, operation + "Label", 262, 0, 158, 172, label, 26, MenuKit.Ink);
         return img;
     }
 }

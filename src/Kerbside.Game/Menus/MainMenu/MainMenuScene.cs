@@ -18,7 +18,7 @@ public static partial class MainMenuScene
 
         MenuStreet.Build(host);
         var stage = MenuKit.Screen(host, "MenuCanvas", out _, backdrop: false);
-        var main = UiKit.Fill(stage, "MainPage").gameObject;
+        var main = UiKit.Fill(stage, "MainPage").GameObject;
         var logo = UiKit.Picture(main, "Logo", 390, 34, 500, 280, Sprites.Logo);
         var play = MenuKit.TextButton(main, nameof(menu.clickOnPlay), 425, 336, 430, 116, menu.clickOnPlay,
             UiKit.ButtonGreen, "PLAY", Sprites.Play, labelSize: 50);
@@ -35,17 +35,17 @@ public static partial class MainMenuScene
         menu.splashPage = main;
         menu.settingsPage = settingsPage;
         menu.rattingsPage = rating;
-        chars.playButton = play.gameObject;
-        chars.garageButton = garage.gameObject;
-        chars.settingsButton = settings.gameObject;
+        chars.playButton = play.GameObject;
+        chars.garageButton = garage.GameObject;
+        chars.settingsButton = settings.GameObject;
         chars.charSelectionPage = instructorPage;
-        chars.logo = logo.gameObject;
+        chars.logo = logo.GameObject;
 
         var fadeCanvas = UiKit.Canvas(host, "FadeCanvas", sortOrder: 50);
         var overlay = MenuKit.FillPanel(fadeCanvas, "FadeOverlay", Color.Black);
         overlay.RaycastTarget = false;
         var fade = controller.AddComponent<StartupFadeOut>();
-        fade.imgFade = overlay.gameObject;
+        fade.imgFade = overlay.GameObject;
         fade.imageFade = overlay;
 
         MenuKit.Keys(host, controller, menu.Back, play, rateButton, firstInstructor, soundButton);
