@@ -30,6 +30,7 @@ public class ReplayFileBench
     [Benchmark]
     public byte[] Write() => ReplayFile.Write(_run, 0.02f);
 
+    // Returned as object: RunRecording is the game's own, and the harness only needs to keep the result.
     [Benchmark]
-    public RunRecording? Read() => ReplayFile.Read(_bytes, 2, 0.02f, out _);
+    public object? Read() => ReplayFile.Read(_bytes, 2, 0.02f, out _);
 }

@@ -10,7 +10,7 @@ namespace Kerbside.Game.Ads;
 /// operations to buttons. Every copy lives on across scenes with its own banner. A banner that fails or
 /// closes, and an interstitial that closes, are replaced at once.
 /// </summary>
-public sealed class AdManagerScript : Component
+internal sealed class AdManagerScript : Component
 {
     public int adCounter;
     /// <summary>An interstitial is shown on every adHandler-th request, the first included (scene-set, 1 or more).</summary>

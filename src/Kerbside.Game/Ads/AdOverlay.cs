@@ -8,7 +8,7 @@ using Kerbside.Game.Shared;
 namespace Kerbside.Game.Ads;
 
 /// <summary>One advertisement on screen: a strip along the bottom for a banner, a card over a dimmed screen otherwise.</summary>
-public sealed class AdOverlay : Component, IAdOverlay
+internal sealed class AdOverlay : Component, IAdOverlay
 {
     internal const string StartingLine = "The video is starting...";
     internal const string EarnedLine = "Reward earned! Close the video to collect it.";

@@ -2,7 +2,7 @@ using Kerbside.Engine;
 
 namespace Kerbside.Game.Ads;
 
-public sealed partial class AdsDemoScript : Component
+internal sealed partial class AdsDemoScript : Component
 {
     public delegate void ActionVideoRewarded();
     /// <summary>Raised when a rewarded video grants its reward.</summary>

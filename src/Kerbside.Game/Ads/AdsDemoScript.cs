@@ -9,7 +9,7 @@ namespace Kerbside.Game.Ads;
 /// the bottom of the screen, an interstitial and a rewarded video always loading or ready, arms the garage's
 /// video buttons whenever a video is loaded, and turns a granted reward into the game's events.
 /// </summary>
-public sealed partial class AdsDemoScript
+internal sealed partial class AdsDemoScript
 {
     internal const string NoServiceLine = AdSlots.NoServiceLine;
     internal const string InterstitialNotReadyLine = "Interstitial is not ready yet";

@@ -7,7 +7,7 @@ namespace Kerbside.Game.Aids;
 /// The driving aids as the player set them, kept in the desktop settings file. Sensors and reversing lines help
 /// everyone and start on; the forward lines, the strict instructor and the ghost change how a level plays and start off.
 /// </summary>
-public static class AidSettings
+internal static class AidSettings
 {
     /// <summary>The default of each aid by its key.</summary>
     public static bool Default(string key) => key is AidKeys.ParkingSensors or AidKeys.GuideLines;

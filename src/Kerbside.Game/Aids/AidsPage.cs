@@ -9,7 +9,7 @@ namespace Kerbside.Game.Aids;
 /// stores its aid in the settings file at once and, inside a level, changes the running level at once too. Esc or the
 /// back button return to the settings page.
 /// </summary>
-public sealed class AidsPage : Component
+internal sealed class AidsPage : Component
 {
     /// <summary>Each aid in the page's order: its key, its name, and one line of explanation.</summary>
     public static readonly (string Key, string Name, string Line)[] Aids =

@@ -10,7 +10,7 @@ namespace Kerbside.Game.Aids;
 /// <see cref="SameBumpSeconds"/> of its last counted bump is the same bump. Counting stops when the run ends. With
 /// <see cref="strict"/> the first bump ends the run as failed, as an examiner stops a driving test.
 /// </summary>
-public sealed class BumpCounter : Component
+internal sealed class BumpCounter : Component
 {
     public const float SameBumpSeconds = 1f;
     private const int Remembered = 8;

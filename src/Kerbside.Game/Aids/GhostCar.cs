@@ -8,7 +8,7 @@ namespace Kerbside.Game.Aids;
 /// physics step of this run. It has no body and no collider, so nothing can touch it, no sensor sees it and it bumps
 /// nothing. It keeps its step on an object that stays active, so switching it off and on does not put it behind.
 /// </summary>
-public sealed class GhostCar : Component
+internal sealed class GhostCar : Component
 {
     public const float Alpha = 0.42f;
     private static readonly Color Tint = new(0.7f, 0.9f, 1f);

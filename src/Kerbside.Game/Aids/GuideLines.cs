@@ -12,7 +12,7 @@ namespace Kerbside.Game.Aids;
 /// The path comes from <see cref="GuidePath"/> with the car's own wheelbase (read from its wheels) and steer angle.
 /// Follows whichever player car is active; its dashes are reused every frame.
 /// </summary>
-public sealed class GuideLines : Component
+internal sealed class GuideLines : Component
 {
     /// <summary>Metres of travel the lines look ahead.</summary>
     public const float Reach = 3f;

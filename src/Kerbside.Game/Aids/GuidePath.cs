@@ -8,7 +8,7 @@ namespace Kerbside.Game.Aids;
 /// point of the body turns round that centre with it. Car-local metres, +X right, +Z forward, the rear axle at
 /// z = <c>rearAxleZ</c>; steer angle in degrees, positive to the right.
 /// </summary>
-public static class GuidePath
+internal static class GuidePath
 {
     // Below this the circle is kilometres wide: treat the path as straight.
     private const float StraightTan = 1e-4f;

@@ -7,7 +7,7 @@ namespace Kerbside.Game.Aids;
 /// The aids of one level scene, switched by the settings: the sensors and bump counters of the five car bodies, the
 /// guide lines, the sensors' gauge and the ghost. <see cref="Apply"/> runs at start and whenever the aids page changes a setting.
 /// </summary>
-public sealed class LevelAids : Component
+internal sealed class LevelAids : Component
 {
     public ParkingSensors[] sensors = Array.Empty<ParkingSensors>();
     public BumpCounter[] bumpCounters = Array.Empty<BumpCounter>();

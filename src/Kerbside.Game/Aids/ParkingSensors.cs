@@ -12,7 +12,7 @@ namespace Kerbside.Game.Aids;
 /// beeps higher than the rear. Silent above the pace (where they see nothing), while paused, and when sound or music is
 /// switched off.
 /// </summary>
-public sealed class ParkingSensors : Component
+internal sealed class ParkingSensors : Component
 {
     /// <summary>Metres from a bumper that the sensors see.</summary>
     public const float Range = 2f;

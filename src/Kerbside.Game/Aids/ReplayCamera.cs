@@ -8,7 +8,7 @@ namespace Kerbside.Game.Aids;
 /// The replay's three views of the car: the level's own chase camera, straight down from above, or free (W/S or the
 /// up and down arrows move, A/D or left and right turn, dragging looks round).
 /// </summary>
-public sealed class ReplayCamera : Component
+internal sealed class ReplayCamera : Component
 {
     public enum View { Chase, TopDown, Free }
 

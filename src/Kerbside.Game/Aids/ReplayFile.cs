@@ -9,7 +9,7 @@ namespace Kerbside.Game.Aids;
 /// inputs and poses as little-endian floats, and a CRC-32 of everything before it. A file that is short, long, foreign,
 /// of another level or version, made at another physics step, or holds a number that is not finite is refused whole.
 /// </summary>
-public static class ReplayFile
+internal static class ReplayFile
 {
     public const int Version = 2;
     /// <summary>Half an hour of steps at 50 per second: no run of a level is longer.</summary>

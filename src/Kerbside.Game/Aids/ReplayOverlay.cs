@@ -8,7 +8,7 @@ namespace Kerbside.Game.Aids;
 /// The replay's own screen over the level: a badge saying what is playing, the end-of-run badge, and a bar along the
 /// bottom with the progress line, pause, the clock, the three speeds, the three views, retry and back to the levels.
 /// </summary>
-public static class ReplayOverlay
+internal static class ReplayOverlay
 {
     public const string CanvasName = "ReplayCanvas";
     private const float BarWidth = 1160f;

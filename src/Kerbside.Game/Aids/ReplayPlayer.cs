@@ -16,7 +16,7 @@ namespace Kerbside.Game.Aids;
 /// off and nothing is stored; the zones still light in turn. Pause, half, normal and double speed, three views; at the
 /// end the car stands where the run ended and the replay waits. Space pauses, Esc leaves.
 /// </summary>
-public sealed class ReplayPlayer : Component
+internal sealed class ReplayPlayer : Component
 {
     public const float Half = 0.5f;
     public const float Normal = 1f;

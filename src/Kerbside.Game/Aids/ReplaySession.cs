@@ -6,7 +6,7 @@ namespace Kerbside.Game.Aids;
 /// What a replay keeps across the scene load that starts it, one per host: the run the level scene being loaded
 /// plays back instead of being driven.
 /// </summary>
-public sealed class ReplaySession
+internal sealed class ReplaySession
 {
     /// <summary>Set just before a level scene loads to play this run back; taken by that scene's builder.</summary>
     public RunRecording? Pending { get; set; }

@@ -10,7 +10,7 @@ namespace Kerbside.Game.Aids;
 /// ends it becomes the one "watch replay" plays, and a pass that beats the level's best is kept in the data folder.
 /// The first play of level 1 (the lesson moves the car by hand) is not recorded.
 /// </summary>
-public sealed class RunRecorder : Component
+internal sealed class RunRecorder : Component
 {
     /// <summary>Extra seconds of room beyond the level's time limit: the car may be driven on after the countdown stopped.</summary>
     private const float SpareSeconds = 120f;

@@ -7,7 +7,7 @@ namespace Kerbside.Game.Aids;
 /// feeds back, since the same inputs give the same run) and where the car was after it (what the ghost shows), with
 /// the run's result. Steps count from the level's first physics step.
 /// </summary>
-public sealed class RunRecording
+internal sealed class RunRecording
 {
     public const int InputsPerStep = 5;
     public const int PoseFloats = 7;

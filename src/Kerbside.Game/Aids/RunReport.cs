@@ -11,7 +11,7 @@ namespace Kerbside.Game.Aids;
 /// The bumps line of the result card: how many bumps the run had, or a green "CLEAN RUN" on a pass without any, which
 /// is also remembered for the level list ("cleanNN"). A run a strict instructor stopped says so on its banner.
 /// </summary>
-public sealed class RunReport : Component
+internal sealed class RunReport : Component
 {
     public const string CleanText = "CLEAN RUN";
     public const string StoppedText = "BUMPED!";

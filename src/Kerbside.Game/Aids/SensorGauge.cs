@@ -9,7 +9,7 @@ namespace Kerbside.Game.Aids;
 /// of the four zones across a bumper. Bars light from the outside in as something nears, green, then yellow, then
 /// red; the nearest gap of each side is written beside the car. Dimmed while the car is above a parking pace.
 /// </summary>
-public sealed class SensorGauge : Component
+internal sealed class SensorGauge : Component
 {
     /// <summary>Metres under which the green, yellow and red bar of a zone light.</summary>
     public static readonly float[] LightBelow = { ParkingSensors.Range, 1f, 0.45f };

@@ -7,7 +7,7 @@ namespace Kerbside.Game.Boot;
 /// The background music player, on the object tagged "AUDIO". It outlives scene loads, so it must sit in a
 /// scene that loads once per run (the boot screen); every other screen finds it by the tag.
 /// </summary>
-public sealed class BackgroundAudioManager : Component
+internal sealed class BackgroundAudioManager : Component
 {
     public AudioSource? sourceBackground;
     public AudioClip? clipBackground;

@@ -9,7 +9,7 @@ namespace Kerbside.Game.Boot;
 /// opens the main menu. The darkening is counted in frames, so a slower machine shows the logo longer. From the
 /// second run on, a key, a click or the pad's south button darkens at once, quickly, and goes to the menu.
 /// </summary>
-public sealed class LogoChanger : SplashScreenChanger
+internal sealed class LogoChanger : SplashScreenChanger
 {
     /// <summary>Frame from which the screen darkens.</summary>
     public const int DarkenFromFrame = 300;

@@ -3,7 +3,7 @@ using Kerbside.Engine;
 namespace Kerbside.Game.Boot;
 
 /// <summary>A short splash screen without a logo: darkens from a fixed frame on, then opens the main menu.</summary>
-public sealed class NewSplashSceneChanger : SplashScreenChanger
+internal sealed class NewSplashSceneChanger : SplashScreenChanger
 {
     /// <summary>Frame from which the screen darkens.</summary>
     public const int DarkenFromFrame = 120;

@@ -6,7 +6,7 @@ namespace Kerbside.Game.Boot;
 /// What the two splash screens share: from a fixed frame on they darken the screen, then open the main menu.
 /// The darkening is counted in frames, so a slower machine shows the splash longer.
 /// </summary>
-public abstract class SplashScreenChanger : Component
+internal abstract class SplashScreenChanger : Component
 {
     public GameObject? imageBlack;
     public Image? imgFade;

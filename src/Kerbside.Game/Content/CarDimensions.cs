@@ -4,7 +4,7 @@ namespace Kerbside.Game.Content;
 /// Body and wheel layout of one car, metres and kilograms. The physics body and the model are both
 /// made from these, so the collision box matches what is drawn.
 /// </summary>
-public sealed record CarDimensions(
+internal sealed record CarDimensions(
     string Name, float Length, float Width, float Height, float Wheelbase, float Track,
     float WheelRadius, float WheelWidth, float GroundClearance, float MassKg)
 {

@@ -4,7 +4,7 @@ namespace Kerbside.Game.Data;
 /// The advertising identifiers, read from the desktop settings file; the defaults name the house units of
 /// the local service.
 /// </summary>
-public static class AdIdentifiers
+internal static class AdIdentifiers
 {
     public const string AppKey = "ads_app_id";
     public const string DefaultApp = "kerbside-house-app";

@@ -1,7 +1,7 @@
 namespace Kerbside.Game.Data;
 
 /// <summary>The advertising objects: the controller's, and those of the ad overlays that scripts and tests click.</summary>
-public static class AdObjectNames
+internal static class AdObjectNames
 {
     public const string Canvas = "AdCanvas";
     public const string Close = "AdClose";

@@ -1,7 +1,7 @@
 namespace Kerbside.Game.Data;
 
 /// <summary>Keys of the driving aids in the desktop settings file, and the names of the files the aids keep.</summary>
-public static class AidKeys
+internal static class AidKeys
 {
     public const string ParkingSensors = "parking_sensors";
     public const string GuideLines = "guide_lines";

@@ -1,7 +1,7 @@
 namespace Kerbside.Game.Data;
 
 /// <summary>The driving instructors, as "charSelected" counts them (0 = none chosen).</summary>
-public static class Instructors
+internal static class Instructors
 {
     public const int None = 0;
     public const int Martha = 1;

@@ -6,7 +6,7 @@ namespace Kerbside.Game.Data;
 /// Names of the pictures on the level lists' buttons. Locks and numbers are named by the button's place on
 /// its page (1–10: "levelTwoLock", "levelTenNum01"); stars and unlock animations by the level number.
 /// </summary>
-public static class LevelButtonNames
+internal static class LevelButtonNames
 {
     private static readonly string[] Words =
     {

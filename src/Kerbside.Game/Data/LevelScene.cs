@@ -3,7 +3,7 @@ using Kerbside.Engine;
 namespace Kerbside.Game.Data;
 
 /// <summary>The level number of the active scene.</summary>
-public static class LevelScene
+internal static class LevelScene
 {
     /// <summary>1–30 while a level scene is active; null in every other scene (per-level reads and writes are then skipped).</summary>
     public static int? Number(GameHost host) => SceneNames.LevelNumber(host.Scenes.ActiveSceneName);

@@ -1,7 +1,7 @@
 namespace Kerbside.Game.Data;
 
 /// <summary>Objects looked up by name.</summary>
-public static class ObjectNames
+internal static class ObjectNames
 {
     public const string SceneManager = "SceneManager";
     /// <summary>The level's ground: touching it is no bump.</summary>

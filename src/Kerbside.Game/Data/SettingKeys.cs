@@ -1,7 +1,7 @@
 namespace Kerbside.Game.Data;
 
 /// <summary>Keys of settings.ini that the game reads and writes (the volumes' keys belong to the mixer).</summary>
-public static class SettingKeys
+internal static class SettingKeys
 {
     public const string Accelerate = "key_accelerate";
     public const string Reverse = "key_reverse";

@@ -3,7 +3,7 @@ using Kerbside.Engine;
 namespace Kerbside.Game.Data;
 
 /// <summary>The game's store page, opened by the rate-us buttons; the address is a setting.</summary>
-public static class StorePage
+internal static class StorePage
 {
     /// <summary>Key in the desktop settings file.</summary>
     public const string SettingKey = "store_url";

@@ -1,7 +1,7 @@
 namespace Kerbside.Game.Data;
 
 /// <summary>Object tags that components test or search for.</summary>
-public static class Tags
+internal static class Tags
 {
     public const string Destination = "Destination";
     public const string Player = "Player";

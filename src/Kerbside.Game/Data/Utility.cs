@@ -1,7 +1,7 @@
 namespace Kerbside.Game.Data;
 
 /// <summary>Two shared constants kept for scenes that name them.</summary>
-public static class Utility
+internal static class Utility
 {
     public const string Destination = Tags.Destination;
 #pragma warning disable CA1707 // the scenes name it so

@@ -10,7 +10,7 @@ namespace Kerbside.Game.DevScenes;
 /// "drive_test": an open flat lot with cones, a wall and a few parked boxes; the chosen car
 /// ("playerNumber") at the origin facing +Z, the follow camera and the on-screen controls.
 /// </summary>
-public static class DriveTestScene
+internal static class DriveTestScene
 {
     public const string Name = SceneNames.DriveTest;
     /// <summary>The wall's face towards the start, metres along +Z.</summary>

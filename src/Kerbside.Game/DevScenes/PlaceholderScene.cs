@@ -6,7 +6,7 @@ using Kerbside.Game.Shared;
 namespace Kerbside.Game.DevScenes;
 
 /// <summary>A lit ground, a box and a label: proves the window, the camera and the canvas.</summary>
-public static class PlaceholderScene
+internal static class PlaceholderScene
 {
     public const string Name = "placeholder";
 

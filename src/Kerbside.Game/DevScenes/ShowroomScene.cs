@@ -7,7 +7,7 @@ using Kerbside.Game.Driving;
 namespace Kerbside.Game.DevScenes;
 
 /// <summary>The five cars side by side on the parking lot, a London corner behind them, and a slowly orbiting camera.</summary>
-public static class ShowroomScene
+internal static class ShowroomScene
 {
     public const string Name = SceneNames.Showroom;
     /// <summary>Where the camera orbits round.</summary>

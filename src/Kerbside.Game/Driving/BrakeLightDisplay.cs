@@ -3,7 +3,7 @@ using Kerbside.Engine;
 namespace Kerbside.Game.Driving;
 
 /// <summary>Lights the car's brake lamps while its controller's foot brake is above 0.</summary>
-public sealed class BrakeLightDisplay : Component
+internal sealed class BrakeLightDisplay : Component
 {
     public MeshRenderer[] lights = Array.Empty<MeshRenderer>();
     private CarController? _car;

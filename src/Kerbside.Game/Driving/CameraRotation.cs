@@ -6,7 +6,7 @@ namespace Kerbside.Game.Driving;
 /// A showcase camera circling <see cref="Player"/> at <see cref="turnSpeed"/>; a horizontal swipe sets a
 /// new lasting speed (half the swipe's length in pixels, as degrees per second).
 /// </summary>
-public sealed class CameraRotation : Component
+internal sealed class CameraRotation : Component
 {
     /// <summary>Orbit speed, degrees per second.</summary>
     public float turnSpeed = 0.1f;

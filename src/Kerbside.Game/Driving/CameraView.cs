@@ -1,7 +1,7 @@
 namespace Kerbside.Game.Driving;
 
 /// <summary>The player's views of the car, in the order the camera key steps through them.</summary>
-public enum CameraView
+internal enum CameraView
 {
     /// <summary>Behind and above, easing round after the car.</summary>
     Chase,

@@ -9,7 +9,7 @@ namespace Kerbside.Game.Driving;
 /// hand brake when the player comes within <see cref="TrafficCarDriver.m_AiCarThreshHold"/>, at a stop zone, and
 /// while inside a hold zone; leaving a hold zone lets it drive on.
 /// </summary>
-public sealed class CarAIControl : TrafficCarDriver
+internal sealed class CarAIControl : TrafficCarDriver
 {
     protected override float HoldFootBrake => 1f;
 

@@ -7,7 +7,7 @@ namespace Kerbside.Game.Driving;
 /// start and holding (full foot brake and hand brake) only at a stop zone, at a reached target, or with the
 /// player's car within <see cref="TrafficCarDriver.m_AiCarThreshHold"/>. Every contact is written to the log.
 /// </summary>
-public sealed class CarAIControlSplash : TrafficCarDriver
+internal sealed class CarAIControlSplash : TrafficCarDriver
 {
     internal const string ContactLabel = "CarAIControlSplash.OnCollisionStay";
 

@@ -7,7 +7,7 @@ namespace Kerbside.Game.Driving;
 /// The engine sound of a car body: looping clips pitched by the controller's revs and, in the four-channel style,
 /// blended by revs and throttle. The sources exist only while the main camera is within earshot and sound is on.
 /// </summary>
-public sealed class CarAudio : Component
+internal sealed class CarAudio : Component
 {
     public EngineAudioOptions engineSoundStyle = EngineAudioOptions.FourChannel;
     public AudioClip? lowAccelClip;

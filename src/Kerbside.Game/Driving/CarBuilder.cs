@@ -12,7 +12,7 @@ namespace Kerbside.Game.Driving;
 /// colliders with tyre effects, the controller tuned from <see cref="CarSpecs"/>, the engine sound, the smoke emitter,
 /// the skid-trail template, its model and brake lights. The root sits at ground level under the body's centre, +Z forward.
 /// </summary>
-public static class CarBuilder
+internal static class CarBuilder
 {
     private const float SuspensionTarget = 0.5f;
     private const float WheelMass = 20f;

@@ -8,7 +8,7 @@ namespace Kerbside.Game.Driving;
 /// torques, with a steering helper, a speed cap, downforce, a five-gear rev model and traction control.
 /// One controlling component calls <see cref="Move"/> once per physics step.
 /// </summary>
-public sealed class CarController : Component
+internal sealed class CarController : Component
 {
     public const int NoOfGears = 5;
     private const float MphPerMetrePerSecond = 2.2369363f;

@@ -1,7 +1,7 @@
 namespace Kerbside.Game.Driving;
 
 /// <summary>Which wheels get motor torque and traction control.</summary>
-public enum CarDriveType
+internal enum CarDriveType
 {
     FrontWheelDrive = 0,
     RearWheelDrive = 1,

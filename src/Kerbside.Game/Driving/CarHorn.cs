@@ -7,7 +7,7 @@ namespace Kerbside.Game.Driving;
 /// The horn key (H by default, or the gamepad's west button): the horn sounds while it is held; in the
 /// police car a press sounds the siren once instead. Silent while the game's sound is switched off.
 /// </summary>
-public sealed class CarHorn : Component
+internal sealed class CarHorn : Component
 {
     /// <summary>Plays the looping horn (scene-set).</summary>
     public AudioSource? horn;

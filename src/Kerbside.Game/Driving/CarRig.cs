@@ -4,7 +4,7 @@ using Kerbside.Game.Content.Models;
 namespace Kerbside.Game.Driving;
 
 /// <summary>The parts of a car made by <see cref="CarBuilder"/>. Wheels in the order FL, FR, RL, RR.</summary>
-public sealed record CarRig(
+internal sealed record CarRig(
     GameObject Root,
     Rigidbody Body,
     CarController Controller,

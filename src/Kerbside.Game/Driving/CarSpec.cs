@@ -7,7 +7,7 @@ namespace Kerbside.Game.Driving;
 /// newton-metres, angles in degrees, the suspension as travel (metres), natural frequency (hertz) and
 /// damping ratio, the tyre grip as the friction curves' stiffness.
 /// </summary>
-public sealed record CarSpec(
+internal sealed record CarSpec(
     CarDriveType DriveType,
     float FullTorqueOverAllWheels,
     float ReverseTorque,

@@ -7,7 +7,7 @@ namespace Kerbside.Game.Driving;
 /// the Bettles small and gentle, the Mustank a strong rear-wheel drive, the Pontiac heavy and slow to
 /// turn, the Police car balanced, the Lambo quick and sharp.
 /// </summary>
-public static class CarSpecs
+internal static class CarSpecs
 {
     public static readonly CarSpec Bettles = new(
         CarDriveType.FrontWheelDrive, FullTorqueOverAllWheels: 1050f, ReverseTorque: 230f, BrakeTorque: 520f,

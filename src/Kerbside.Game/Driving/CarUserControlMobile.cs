@@ -10,7 +10,7 @@ namespace Kerbside.Game.Driving;
 /// with the shared steering value. The brake is a real brake pedal: it cuts the throttle and brakes all four
 /// wheels while held, and wins over the accelerator and reverse; the hand brake locks the rear wheels.
 /// </summary>
-public sealed class CarUserControlMobile : Component
+internal sealed class CarUserControlMobile : Component
 {
     public bool acc;
     public bool reverse;

@@ -4,7 +4,7 @@ using Kerbside.Game.Data;
 namespace Kerbside.Game.Driving;
 
 /// <summary>What each driving key is, from settings.ini ("key_brake = SPACE", "key_horn = H, F") or the defaults.</summary>
-public sealed class ControlBindings
+internal sealed class ControlBindings
 {
     public const int DefaultSensitivity = 100;
     public const int MinSensitivity = 25;

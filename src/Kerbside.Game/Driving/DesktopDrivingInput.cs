@@ -10,7 +10,7 @@ namespace Kerbside.Game.Driving;
 /// the steering sensitivity. The wheel is turned by a virtual finger dragged round its centre, and let go (it springs
 /// back) when the keys are released. Sits next to <see cref="CarUserControlMobile"/> on the player's car.
 /// </summary>
-public sealed class DesktopDrivingInput : Component
+internal sealed class DesktopDrivingInput : Component
 {
     private const float GripAngle = 10f;
 

@@ -7,7 +7,7 @@ namespace Kerbside.Game.Driving;
 /// (<see cref="AccButton"/>, <see cref="RevButton"/> with the brake on it, <see cref="SteeringButton"/>)
 /// and the mirrored set under <see cref="ControlLeft"/>.
 /// </summary>
-public sealed record DrivingControls(
+internal sealed record DrivingControls(
     GameObject AccButton,
     GameObject RevButton,
     GameObject SteeringButton,

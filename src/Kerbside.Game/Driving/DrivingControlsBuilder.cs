@@ -13,7 +13,7 @@ namespace Kerbside.Game.Driving;
 /// hidden group "controlLeft". Each pedal's press and release reach the handlers of every listed car
 /// that is active at that moment, so a level can list its five car bodies.
 /// </summary>
-public static class DrivingControlsBuilder
+internal static class DrivingControlsBuilder
 {
     private const float Margin = 36f;
     private const float WheelSize = 250f;

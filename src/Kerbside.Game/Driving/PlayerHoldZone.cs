@@ -7,7 +7,7 @@ namespace Kerbside.Game.Driving;
 /// from once it leaves. It rides on its own kinematic body that follows whichever car body is active, so its
 /// overlaps reach the traffic and never the player's own car (which would take the zone for a destination).
 /// </summary>
-public sealed class PlayerHoldZone : Component
+internal sealed class PlayerHoldZone : Component
 {
     /// <summary>The player's car bodies; the zone follows the active one.</summary>
     public GameObject?[] cars = Array.Empty<GameObject?>();

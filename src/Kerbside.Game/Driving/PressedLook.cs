@@ -6,7 +6,7 @@ namespace Kerbside.Game.Driving;
 /// Shows a driving control as pressed (a little smaller and darker) while <see cref="IsPressed"/> says so,
 /// whatever presses it: a finger, a key, the gamepad or the autopilot.
 /// </summary>
-public sealed class PressedLook : Component
+internal sealed class PressedLook : Component
 {
     /// <summary>Whether the control is held now (scene-set).</summary>
     public Func<bool>? IsPressed;

@@ -3,7 +3,7 @@ using Kerbside.Engine;
 
 namespace Kerbside.Game.Driving;
 
-public sealed partial class SmoothFollow
+internal sealed partial class SmoothFollow
 {
     /// <summary>The view shown now; the camera key (C by default, or the gamepad's north button) steps it on.</summary>
     public CameraView view = CameraView.Chase;

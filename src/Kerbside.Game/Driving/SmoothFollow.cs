@@ -10,7 +10,7 @@ namespace Kerbside.Game.Driving;
 /// round in front of it to show where it is going; the camera key steps through the other views
 /// (<see cref="CameraView"/>); and it never stays behind a wall: it moves in along its line to the car.
 /// </summary>
-public sealed partial class SmoothFollow : Component
+internal sealed partial class SmoothFollow : Component
 {
     /// <summary>The five car bodies of the level, by car index.</summary>
     public GameObject?[] targets = new GameObject?[CarIndex.Count];

@@ -1,7 +1,7 @@
 namespace Kerbside.Game.Driving;
 
 /// <summary>Unit of a car's top speed.</summary>
-public enum SpeedType
+internal enum SpeedType
 {
     MPH = 0,
     KPH = 1,

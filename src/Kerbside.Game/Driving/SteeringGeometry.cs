@@ -5,7 +5,7 @@ namespace Kerbside.Game.Driving;
 /// with the rear axle, so the car rolls on the bicycle model's circle (rear axle radius wheelbase / tan(steer)) instead
 /// of scrubbing its front tyres against each other, which would make it run about a fifth wider than that.
 /// </summary>
-public static class SteeringGeometry
+internal static class SteeringGeometry
 {
     /// <summary>
     /// Degrees for a front wheel <paramref name="wheelX"/> metres right of the centre line, for a bicycle-model steer

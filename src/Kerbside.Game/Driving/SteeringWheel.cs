@@ -8,7 +8,7 @@ namespace Kerbside.Game.Driving;
 /// The on-screen steering wheel: a finger dragged round its centre turns it, it springs back when let go,
 /// and it publishes <see cref="steeringValue"/> (−2..2; the car clamps it to full lock at ±1).
 /// </summary>
-public sealed class SteeringWheel : Component
+internal sealed class SteeringWheel : Component
 {
     // Canvas y grows downwards, so the screen's up is −y.
     private static readonly Vector2 ScreenUp = new(0f, -1f);

@@ -10,7 +10,7 @@ namespace Kerbside.Game.Driving;
 /// placed on its route, with the target its route tracker moves and, for the level driver, the wake trigger round
 /// its body that the player's car wakes it with.
 /// </summary>
-public static class TrafficCarBuilder
+internal static class TrafficCarBuilder
 {
     private const float MphPerMetrePerSecond = 2.2369363f;
     /// <summary>Metres of sideways wander (and of the swerve round other traffic): streets are narrow.</summary>

@@ -10,7 +10,7 @@ namespace Kerbside.Game.Driving;
 /// level traffic, and holding when the player's car comes within <see cref="m_AiCarThreshHold"/> or a stop zone
 /// is met. The level driver and the menu driver differ in when they start, how they hold and what they log.
 /// </summary>
-public abstract class TrafficCarDriver : Component
+internal abstract class TrafficCarDriver : Component
 {
     public enum BrakeCondition
     {

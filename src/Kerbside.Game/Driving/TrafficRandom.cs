@@ -6,7 +6,7 @@ namespace Kerbside.Game.Driving;
 /// The traffic drivers' random numbers: one seeded stream per host, so every run of a scene draws the same values
 /// in the same order and each driver still gets its own.
 /// </summary>
-public sealed class TrafficRandom
+internal sealed class TrafficRandom
 {
     private const int Seed = 0x54726166;
     private Random _random = new(Seed);

@@ -7,7 +7,7 @@ namespace Kerbside.Game.Driving;
 /// dense polyline with distances along it. A loop closes back to its first point; an open route ends at its last.
 /// Heights are ignored: every point lies at y = 0.
 /// </summary>
-public sealed class TrafficRoute
+internal sealed class TrafficRoute
 {
     /// <summary>Metres between the samples of the smoothed curve, at most.</summary>
     private const float SampleSpacing = 0.5f;

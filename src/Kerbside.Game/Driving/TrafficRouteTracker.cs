@@ -7,7 +7,7 @@ namespace Kerbside.Game.Driving;
 /// car's progress (further the faster it goes) and faces the route's direction further ahead still, so the
 /// driver sees a bend coming. On an open route the target stops at the end.
 /// </summary>
-public sealed class TrafficRouteTracker : Component
+internal sealed class TrafficRouteTracker : Component
 {
     /// <summary>Metres ahead of its progress that the car is looked for on the route each step.</summary>
     private const float SearchWindow = 8f;

@@ -7,7 +7,7 @@ namespace Kerbside.Game.Driving;
 /// follows the car, so only the player's car touching it counts: were it part of the car's body, its meeting a
 /// stop or hold zone would stop the car the trigger's size too early.
 /// </summary>
-public sealed class TrafficWakeTrigger : Component
+internal sealed class TrafficWakeTrigger : Component
 {
     public CarAIControl? car;
 

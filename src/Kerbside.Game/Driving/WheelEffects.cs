@@ -8,7 +8,7 @@ namespace Kerbside.Game.Driving;
 /// Skid feedback of one wheel: smoke at the tyre's contact point, a skid-mark trail that stays on the
 /// ground for 10 s after the skid, and the skid sound (only while "music" is 0).
 /// </summary>
-public sealed class WheelEffects : Component
+internal sealed class WheelEffects : Component
 {
     public const string NoSmokeWarning = " no particle system found on car to generate smoke particles";
     private const float DetachedTrailLife = 10f;

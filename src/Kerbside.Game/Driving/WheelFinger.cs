@@ -7,7 +7,7 @@ namespace Kerbside.Game.Driving;
 /// A virtual finger on the on-screen steering wheel: it grips the rim, drags it round and lets go through
 /// the wheel's own pointer handlers, so keys, pads and the autopilot steer exactly as a touch does.
 /// </summary>
-public sealed class WheelFinger
+internal sealed class WheelFinger
 {
     /// <summary>Distance of the finger from the wheel's centre, canvas units.</summary>
     public const float Radius = 80f;

@@ -4,7 +4,7 @@ using Kerbside.Game.Data;
 namespace Kerbside.Game.Garage;
 
 /// <summary>The twenty colour buttons: five paints for every car but the police car.</summary>
-public sealed partial class ButtonControllerGarage
+internal sealed partial class ButtonControllerGarage
 {
     /// <summary>Every paint of the garage, car by car, in button order.</summary>
     public static readonly IReadOnlyList<CarPaint> Paints = new CarPaint[]

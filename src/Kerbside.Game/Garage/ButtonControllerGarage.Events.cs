@@ -2,7 +2,7 @@ using Kerbside.Engine;
 
 namespace Kerbside.Game.Garage;
 
-public sealed partial class ButtonControllerGarage : Component
+internal sealed partial class ButtonControllerGarage : Component
 {
     public delegate void ActionChangeColor(Color32 color);
     /// <summary>Raised by a garage colour button with its colour.</summary>

@@ -11,7 +11,7 @@ namespace Kerbside.Game.Garage;
 /// then back to the menu) and the video buttons that unlock the four cars after the first, each once its
 /// video has been watched to the end.
 /// </summary>
-public sealed partial class ButtonControllerGarage
+internal sealed partial class ButtonControllerGarage
 {
     internal const string NoAdvertisingLine = "No advertising object tagged ADS: the unlock video is not shown";
     public const string NoVideoText = "No video available right now, try again in a moment";

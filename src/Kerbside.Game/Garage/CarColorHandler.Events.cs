@@ -2,7 +2,7 @@ using Kerbside.Engine;
 
 namespace Kerbside.Game.Garage;
 
-public sealed partial class CarColorHandler : Component
+internal sealed partial class CarColorHandler : Component
 {
     public delegate void ActionChangeColorReady();
     /// <summary>Raised when a car's paint handler is ready to take a colour.</summary>

@@ -8,7 +8,7 @@ namespace Kerbside.Game.Garage;
 /// On a car's body mesh: paints one of its materials with the colour it is sent, and keeps the last
 /// paint in "r", "g", "b". Says when it is ready, so a level can send the stored paint.
 /// </summary>
-public sealed partial class CarColorHandler
+internal sealed partial class CarColorHandler
 {
     /// <summary>Index of the paint among the mesh renderer's materials.</summary>
     public int CarPaintIndex;

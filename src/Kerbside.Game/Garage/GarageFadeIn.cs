@@ -4,7 +4,7 @@ using Kerbside.Engine;
 namespace Kerbside.Game.Garage;
 
 /// <summary>Fades the garage in from black when it opens.</summary>
-public sealed class GarageFadeIn : Component
+internal sealed class GarageFadeIn : Component
 {
     public Image? imgFade;
     /// <summary>The object holding the image; not this component's own (hiding it would stop the fade).</summary>

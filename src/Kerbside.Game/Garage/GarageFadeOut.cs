@@ -5,7 +5,7 @@ using Kerbside.Game.Data;
 namespace Kerbside.Game.Garage;
 
 /// <summary>Fades the garage to black over one second once a car is selected, then opens the main menu.</summary>
-public sealed class GarageFadeOut : Component
+internal sealed class GarageFadeOut : Component
 {
     public Image? imageFade;
     /// <summary>The object holding the image; not this component's own (hiding it would stop the fade).</summary>

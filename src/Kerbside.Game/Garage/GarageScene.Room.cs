@@ -6,7 +6,7 @@ using P = Kerbside.Game.Content.Models.KitPalette;
 namespace Kerbside.Game.Garage;
 
 /// <summary>The showroom: a glossy floor, walls with a roller door and strip lights, tyres, cones and a tool chest.</summary>
-public static partial class GarageScene
+internal static partial class GarageScene
 {
     private const float RoomWidth = 22f, RoomDepth = 20f, WallHeight = 6f, BackZ = 8f;
 

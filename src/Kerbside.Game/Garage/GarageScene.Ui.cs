@@ -6,7 +6,7 @@ using Kerbside.Game.Shared;
 namespace Kerbside.Game.Garage;
 
 /// <summary>The garage's canvas: title, points, arrows, and one panel per car with its paints, select and unlock buttons.</summary>
-public static partial class GarageScene
+internal static partial class GarageScene
 {
     private static readonly string[] Taglines =
     {

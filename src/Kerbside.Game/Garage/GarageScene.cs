@@ -10,7 +10,7 @@ namespace Kerbside.Game.Garage;
 /// "Garage": the five cars one at a time on a turning platform in a lit showroom, with the arrows, paint,
 /// select and video-unlock buttons of the car shown, the point total, and fades in and out.
 /// </summary>
-public static partial class GarageScene
+internal static partial class GarageScene
 {
     /// <summary>Where the shown car stands (the platform's centre).</summary>
     public static readonly Vector3 Stage = Vector3.Zero;

@@ -6,7 +6,7 @@ namespace Kerbside.Game.Garage;
 /// The car the garage is asked to open on, by something outside it (a promotion for that car). Kept on the
 /// host, not in the store: it is for the next visit only, and the garage takes it when it starts.
 /// </summary>
-public sealed class GarageVisit
+internal sealed class GarageVisit
 {
     private int? _car;
 

@@ -3,7 +3,7 @@ using Kerbside.Engine;
 namespace Kerbside.Game.Garage;
 
 /// <summary>Shows a lock on a car's panel while the car is locked, that is while its video button is shown.</summary>
-public sealed class LockBadge : Component
+internal sealed class LockBadge : Component
 {
     public GameObject? videoButton;
     public GameObject? badge;

@@ -3,7 +3,7 @@ using Kerbside.Engine;
 namespace Kerbside.Game.Garage;
 
 /// <summary>Shows one child of its object at a time, stepped with two arrows (a showcase of the five cars).</summary>
-public sealed class PlayerSwitchController : Component
+internal sealed class PlayerSwitchController : Component
 {
     private const int LastPosition = 4;
 

@@ -3,7 +3,7 @@ using Kerbside.Engine;
 namespace Kerbside.Game.Garage;
 
 /// <summary>On a car's display panel: the car model in the room is shown exactly while the panel is.</summary>
-public sealed class ShowcaseLink : Component
+internal sealed class ShowcaseLink : Component
 {
     public GameObject? model;
 

@@ -3,7 +3,7 @@ using Kerbside.Engine;
 namespace Kerbside.Game.Garage;
 
 /// <summary>Turns its object slowly about the vertical, in real time so a paused game still shows the car round.</summary>
-public sealed class Turntable : Component
+internal sealed class Turntable : Component
 {
     /// <summary>Degrees per second.</summary>
     public float speed = 14f;

@@ -4,7 +4,7 @@ using Kerbside.Game.Data;
 namespace Kerbside.Game.Intro;
 
 /// <summary>The chosen instructor's picture and greeting; Continue returns to the main menu.</summary>
-public sealed class CharIntroController : Component
+internal sealed class CharIntroController : Component
 {
     public const string GreetingMartha = "HEY, I'M MARTHA YOUR DRIVING INSTRUCTOR. \n JUST RELAX! I'M HERE TO TAKE YOU THROUGH THIS. LETS BEGIN!";
     public const string GreetingFridge = "HEY, I'M FRIDGE YOUR DRIVING INSTRUCTOR. \n JUST RELAX! I'M HERE TO TAKE YOU THROUGH THIS. LETS BEGIN!";

@@ -6,7 +6,7 @@ using Kerbside.Game.Shared;
 namespace Kerbside.Game.Intro;
 
 /// <summary>"CharIntro": the chosen instructor's portrait and greeting in a speech bubble.</summary>
-public static class CharIntroScene
+internal static class CharIntroScene
 {
     public static void Build(GameHost host)
     {

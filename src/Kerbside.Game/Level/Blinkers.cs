@@ -4,7 +4,7 @@ using Kerbside.Engine;
 namespace Kerbside.Game.Level;
 
 /// <summary>On a single lamp: blinks it for as long as the scene runs.</summary>
-public sealed class Blinkers : Component
+internal sealed class Blinkers : Component
 {
     /// <summary>Seconds between two flips.</summary>
     public float blinkerTime = 0.1f;

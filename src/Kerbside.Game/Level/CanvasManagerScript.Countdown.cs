@@ -6,7 +6,7 @@ using Kerbside.Game.Data;
 namespace Kerbside.Game.Level;
 
 /// <summary>The countdown, one timed tick per second, and pause and resume.</summary>
-public sealed partial class CanvasManagerScript
+internal sealed partial class CanvasManagerScript
 {
     /// <summary>Seconds from which the countdown shows red and beeps.</summary>
     public const float WarningSeconds = 15f;

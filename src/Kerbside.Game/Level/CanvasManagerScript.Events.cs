@@ -2,7 +2,7 @@ using Kerbside.Engine;
 
 namespace Kerbside.Game.Level;
 
-public sealed partial class CanvasManagerScript : Component
+internal sealed partial class CanvasManagerScript : Component
 {
     public delegate void TimeOver();
     /// <summary>Raised when the countdown reaches zero.</summary>

@@ -5,7 +5,7 @@ using Kerbside.Game.Data;
 namespace Kerbside.Game.Level;
 
 /// <summary>The game-over panel: button sets, the star rating and its animation, the level's star flag.</summary>
-public sealed partial class CanvasManagerScript
+internal sealed partial class CanvasManagerScript
 {
     public void onGameOver()
     {

@@ -10,7 +10,7 @@ namespace Kerbside.Game.Level;
 /// The reward-video offer of a failed run: when a video pays out, a pop-up with three stars, the
 /// run turned into a pass, and the video's points.
 /// </summary>
-public sealed partial class CanvasManagerScript
+internal sealed partial class CanvasManagerScript
 {
     internal const string NoAdvertisingLine = "No advertising object tagged ADS: rewarded video skipped";
 

@@ -9,7 +9,7 @@ namespace Kerbside.Game.Level;
 /// each shown and hidden some frames after the step keys that the controls write change, then the
 /// arrow and the countdown; the skip button and the closing fade. It runs while "showTutorial" is 0.
 /// </summary>
-public sealed partial class CanvasManagerScript
+internal sealed partial class CanvasManagerScript
 {
     public GameObject? imageFade;
     public Image? fadeImage;

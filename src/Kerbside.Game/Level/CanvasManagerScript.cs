@@ -7,7 +7,7 @@ namespace Kerbside.Game.Level;
 /// The level's head-up display: the countdown, the pause panel, the game-over panel with its two
 /// button sets and the star animation, and the level's star flag. One in every level scene.
 /// </summary>
-public sealed partial class CanvasManagerScript : Component
+internal sealed partial class CanvasManagerScript : Component
 {
     public AudioSource? sourceWin;
     public AudioClip? clipWin;

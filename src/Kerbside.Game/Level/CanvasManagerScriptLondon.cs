@@ -6,7 +6,7 @@ namespace Kerbside.Game.Level;
 /// The London HUD's event surface. The London levels run on <see cref="CanvasManagerScript"/>; this class keeps the
 /// London names so code written against them still builds, and nothing raises them.
 /// </summary>
-public sealed class CanvasManagerScriptLondon : Component
+internal sealed class CanvasManagerScriptLondon : Component
 {
 #pragma warning disable CS0067 // declared for listeners of the London names; never raised
     public delegate void ActionCountPointLondon();

@@ -2,7 +2,7 @@ using Kerbside.Engine;
 
 namespace Kerbside.Game.Level;
 
-public sealed partial class CarCollisionControllerScript : Component
+internal sealed partial class CarCollisionControllerScript : Component
 {
     public delegate void DestinationReached();
     /// <summary>Raised when the car's trigger enters the active destination zone.</summary>

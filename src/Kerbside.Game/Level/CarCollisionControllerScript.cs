@@ -7,7 +7,7 @@ namespace Kerbside.Game.Level;
 /// On every player car body: turns the body's trigger and contact callbacks into the destination
 /// and warning events. It decides nothing itself.
 /// </summary>
-public sealed partial class CarCollisionControllerScript
+internal sealed partial class CarCollisionControllerScript
 {
     internal const string NoDestinationHandlerLine = "OnDestinationReached null";
 

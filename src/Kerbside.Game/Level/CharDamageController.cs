@@ -8,7 +8,7 @@ namespace Kerbside.Game.Level;
 /// The chosen instructor's warning: each bump into a parked car or another vehicle shows that
 /// instructor's bubble for a few seconds, while a level run is in progress.
 /// </summary>
-public sealed class CharDamageController : Component
+internal sealed class CharDamageController : Component
 {
     public const string WarningText = "Watch out! \n That causes \n damage to the car.";
     /// <summary>Seconds from the bump to the bubble, and how long the bubble stays.</summary>

@@ -8,7 +8,7 @@ namespace Kerbside.Game.Level;
 /// (or swings from side to side), a glow over the control breathes. It restarts each time the hint
 /// shows, and runs on real time, as the lesson's steps do.
 /// </summary>
-public sealed class HintMotion : Component
+internal sealed class HintMotion : Component
 {
     /// <summary>Canvas units the element moves at the height of each beat.</summary>
     public Vector2 Push;

@@ -9,7 +9,7 @@ namespace Kerbside.Game.Level;
 /// Shown instead of a level whose file is missing or faulty: what is wrong, and a way back to the
 /// level list of the level's environment.
 /// </summary>
-public static class LevelErrorScreen
+internal static class LevelErrorScreen
 {
     public const string BackOperation = "backToLevels";
     public const string MessageObject = "LevelErrorMessage";

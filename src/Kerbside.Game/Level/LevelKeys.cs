@@ -9,7 +9,7 @@ namespace Kerbside.Game.Level;
 /// the settings page; else it resumes a paused run, or pauses a running one. F1 shows or hides the key
 /// list. While a page is up the arrow keys move the focus between its buttons and Enter presses one.
 /// </summary>
-public sealed class LevelKeys : Component
+internal sealed class LevelKeys : Component
 {
     public CanvasManagerScript? hud;
     public UIButtonController? buttons;

@@ -22,7 +22,7 @@ public sealed class LevelOverview : Component
     public float Aspect = 16f / 9f;
 
     /// <summary>The ground rectangle the task is played in: start, zones, route, parked cars and obstacles, with <see cref="Margin"/> round them.</summary>
-    public static (Vector2 centre, Vector2 halfExtents) PlayArea(LevelDefinition def)
+    internal static (Vector2 centre, Vector2 halfExtents) PlayArea(LevelDefinition def)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);

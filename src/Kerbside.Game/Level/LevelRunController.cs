@@ -13,7 +13,7 @@ namespace Kerbside.Game.Level;
 /// stored paint, the two-second check before a pass counts, the finish animation, the result banners and the
 /// opening of the next level. Each variant decides which events it raises and listens to.
 /// </summary>
-public abstract class LevelRunController : Component
+internal abstract class LevelRunController : Component
 {
     internal const string NoAdvertisingLine = "No advertising object tagged ADS: interstitial skipped";
 

@@ -12,7 +12,7 @@ namespace Kerbside.Game.Level;
 /// five car bodies, the destination zones, the level controller, scoring, the pointer, the follow
 /// camera and the HUD with its pages and controls. A level without a usable file shows the error screen.
 /// </summary>
-public static class LevelSceneBuilder
+internal static class LevelSceneBuilder
 {
     /// <summary>Registers the thirty level scenes, reading their layouts from <paramref name="files"/> (the built-in ones by default).</summary>
     public static void RegisterAll(GameHost host, LevelFiles? files = null)

@@ -8,7 +8,7 @@ namespace Kerbside.Game.Level;
 /// On a parked car: flashes its six hazard lamps while the player's car touches it, and stops a
 /// little after the contact ends. A lamp is lit by enabling its renderer.
 /// </summary>
-public sealed class ParkedCarsBlinkerController : Component
+internal sealed class ParkedCarsBlinkerController : Component
 {
     public GameObject? carBlinker01, carBlinker02, carBlinker03, carBlinker04, carBlinker05, carBlinker06;
     /// <summary>Seconds between two flips of the lamps.</summary>

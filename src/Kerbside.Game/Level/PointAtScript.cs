@@ -8,7 +8,7 @@ namespace Kerbside.Game.Level;
 /// Turns the pointer arrow towards the active destination zone, learning the zone from the level
 /// controller, and hides the arrow for good once the last zone is reached.
 /// </summary>
-public sealed class PointAtScript : Component
+internal sealed class PointAtScript : Component
 {
     public SceneManagerScript? sceneManager;
     /// <summary>The zone aimed at; the scene may preset it.</summary>

@@ -8,7 +8,7 @@ namespace Kerbside.Game.Level;
 /// Keeps stars and points in the store: a level's best stars, the environment totals and the point
 /// total. The HUD finds it by the tag "POINT".
 /// </summary>
-public sealed class PointController : Component
+internal sealed class PointController : Component
 {
     public int videoReward = 3;
     public Text? scoreBoard;

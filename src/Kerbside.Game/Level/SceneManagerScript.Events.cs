@@ -2,7 +2,7 @@ using Kerbside.Engine;
 
 namespace Kerbside.Game.Level;
 
-public sealed partial class SceneManagerScript : LevelRunController
+internal sealed partial class SceneManagerScript : LevelRunController
 {
     public delegate void ActionSetColor(Color32 color);
     /// <summary>Raised with the stored paint once the car's paint handler is ready.</summary>

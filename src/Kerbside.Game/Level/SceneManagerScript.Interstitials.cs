@@ -8,7 +8,7 @@ namespace Kerbside.Game.Level;
 /// The interstitials the level controller asks for: 4 s after a normal end, and on every pause. The service
 /// paces them: none while the run is on (so a pause never shows one), at most one per finished run.
 /// </summary>
-public sealed partial class SceneManagerScript
+internal sealed partial class SceneManagerScript
 {
     private AdService? _adService;
 

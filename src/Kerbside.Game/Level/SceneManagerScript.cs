@@ -11,7 +11,7 @@ namespace Kerbside.Game.Level;
 /// paint, walks the destinations in order, and ends the run in success or at time-out, opening the
 /// next level on a pass.
 /// </summary>
-public sealed partial class SceneManagerScript
+internal sealed partial class SceneManagerScript
 {
     /// <summary>Where the car waits while the level-1 lesson runs.</summary>
     public static readonly Vector3 TutorialPosition = new(61f, 0f, 44.5f);

@@ -2,7 +2,7 @@ using Kerbside.Engine;
 
 namespace Kerbside.Game.Level;
 
-public sealed partial class SceneManagerScriptLondon : LevelRunController
+internal sealed partial class SceneManagerScriptLondon : LevelRunController
 {
     public delegate void ActionSetColorLondon(Color32 color);
     /// <summary>Raised with the stored paint at start; nothing subscribes.</summary>

@@ -8,7 +8,7 @@ namespace Kerbside.Game.Level;
 /// A reduced level controller kept for London scenes. It subscribes to nothing and nothing listens
 /// to it: only its start runs by itself; the London levels are run by <see cref="SceneManagerScript"/>.
 /// </summary>
-public sealed partial class SceneManagerScriptLondon
+internal sealed partial class SceneManagerScriptLondon
 {
     // stopAnim is never loaded from the store here, so every London completion requests the unlock animation
     // again; playerNumber is declared but never written (selectedPlayer holds the car index).

@@ -5,7 +5,7 @@ using Kerbside.Game.Data;
 namespace Kerbside.Game.Level;
 
 /// <summary>What the in-level buttons reach outside the level: the background music and the store page.</summary>
-public sealed partial class UIButtonController
+internal sealed partial class UIButtonController
 {
     internal const string NoMusicLine = "No background music object tagged AUDIO";
 

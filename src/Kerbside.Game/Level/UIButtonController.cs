@@ -8,7 +8,7 @@ namespace Kerbside.Game.Level;
 /// level list, retry, rate, open and close settings, flip sound and music, choose the control layout.
 /// Also starts the police siren.
 /// </summary>
-public sealed partial class UIButtonController : Component
+internal sealed partial class UIButtonController : Component
 {
     public AudioSource? sourceSiren;
     public AudioClip? clipSiren;

@@ -4,7 +4,7 @@ using Kerbside.Engine;
 namespace Kerbside.Game.Shared;
 
 /// <summary>A solid frame of four bars drawn around the button the keyboard has focused.</summary>
-public sealed class FocusRing : Component
+internal sealed class FocusRing : Component
 {
     /// <summary>Canvas units the frame stands out from the button.</summary>
     public float Margin = 7f;

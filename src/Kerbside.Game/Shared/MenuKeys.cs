@@ -9,7 +9,7 @@ namespace Kerbside.Game.Shared;
 /// the buttons the pointer could reach, and Enter (handled by the UI) presses the focused button. A ring marks
 /// the focus once the keyboard has been used, and hides again when the mouse is pressed.
 /// </summary>
-public sealed class MenuKeys : Component
+internal sealed class MenuKeys : Component
 {
     /// <summary>The screen's back operation (scene-set); null for a screen without one.</summary>
     public Action? Back;

@@ -3,7 +3,7 @@ using Kerbside.Engine;
 namespace Kerbside.Game.Shared;
 
 /// <summary>What a button's image shows in one of its states: a sprite (or none) and the tint it is drawn in.</summary>
-public readonly record struct Picture(string? Sprite, Color Tint)
+internal readonly record struct Picture(string? Sprite, Color Tint)
 {
     public void ShowOn(Image? image)
     {

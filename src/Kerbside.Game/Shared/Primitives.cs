@@ -4,7 +4,7 @@ using Kerbside.Engine;
 namespace Kerbside.Game.Shared;
 
 /// <summary>Unit meshes shared by every scene (a 1 m cube centred on the origin).</summary>
-public static class Primitives
+internal static class Primitives
 {
     public static readonly Mesh Box = MakeBox();
 

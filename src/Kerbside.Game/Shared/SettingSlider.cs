@@ -9,7 +9,7 @@ namespace Kerbside.Game.Shared;
 /// A whole-number setting of settings.ini shown as a track with a knob: dragging the track or pressing the
 /// − and + buttons (which the keyboard can focus) sets it. The value is written back once the pointer lets go.
 /// </summary>
-public sealed class SettingSlider : Component
+internal sealed class SettingSlider : Component
 {
     /// <summary>The settings.ini key, its range, default and the step of the buttons (scene-set).</summary>
     public string Key = "";

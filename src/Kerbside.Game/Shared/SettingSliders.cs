@@ -4,7 +4,7 @@ using Kerbside.Game.Data;
 namespace Kerbside.Game.Shared;
 
 /// <summary>The three sliders both settings screens show, one under another: music, effects, steering.</summary>
-public static class SettingSliders
+internal static class SettingSliders
 {
     /// <summary>
     /// Builds the column at (x, y), rows <paramref name="pitch"/> apart, the steering row over the range the

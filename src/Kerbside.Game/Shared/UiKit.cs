@@ -4,7 +4,7 @@ using Kerbside.Engine;
 namespace Kerbside.Game.Shared;
 
 /// <summary>Short-hands for building UI trees in scene builders. Positions are canvas units, top left.</summary>
-public static class UiKit
+internal static class UiKit
 {
     public static readonly Color PanelColor = new(0.1f, 0.13f, 0.2f, 0.92f);
     public static readonly Color Accent = new(1f, 0.72f, 0.1f);

@@ -7,7 +7,7 @@ namespace Kerbside.Game.Content.Models;
 /// Brake lights and hazard lamps start switched off (their renderers disabled); head and tail
 /// lights and the police light bar start on.
 /// </summary>
-public sealed class CarModel
+internal sealed class CarModel
 {
     internal CarModel(GameObject root, Transform[] wheels, MeshRenderer body, Material paint, MeshRenderer[] head,
         MeshRenderer[] tail, MeshRenderer[] brake, MeshRenderer[] hazard, MeshRenderer? lightBar)

@@ -5,7 +5,7 @@ using Kerbside.Game.Data;
 namespace Kerbside.Game.Content.Models;
 
 /// <summary>Builds the visual cars. Meshes are made once per car and shared; materials are each car's own.</summary>
-public static class CarModels
+internal static class CarModels
 {
     private const string ModelName = "Model";
     private const string BodyName = "Body";

@@ -10,7 +10,7 @@ namespace Kerbside.Game.Content.Models;
 /// from across the lot, and an arrow the way the car must face, or a "P" where either way will do. Origin at the
 /// centre of its floor; size in metres along X and Z.
 /// </summary>
-public static class DestinationZoneModel
+internal static class DestinationZoneModel
 {
     private const float Line = 0.14f;
     private const float RimHeight = 0.22f;

@@ -8,7 +8,7 @@ namespace Kerbside.Game.Content.Models;
 /// markings (which only receive them). The ground is one object; the props are cut into cells, so the
 /// props out of view are not drawn.
 /// </summary>
-public sealed class KitBuilder
+internal sealed class KitBuilder
 {
     /// <summary>Side of a props cell in metres: about a row of bays, or a few house fronts.</summary>
     public const float CellSize = 16f;

@@ -3,7 +3,7 @@ using Kerbside.Engine;
 namespace Kerbside.Game.Content.Models;
 
 /// <summary>The material slots of the scenery kits: one merged mesh per kit draws one call per slot used.</summary>
-public static class KitPalette
+internal static class KitPalette
 {
     public const int Asphalt = 0, Grass = 1, Concrete = 2, KerbRed = 3, LineWhite = 4, LineYellow = 5, Metal = 6,
         Orange = 7, Yellow = 8, Dark = 9, Trunk = 10, Leaf = 11, LeafLight = 12, Brick = 13, BrickBrown = 14, BrickCream = 15,

@@ -6,7 +6,7 @@ namespace Kerbside.Game.Content.Models;
 /// One cross-section of a lofted body: a convex outline in X/Y at a Z station. The rounded outline
 /// has eight edges, numbered by <see cref="Edge"/>.
 /// </summary>
-public sealed record LoftSection(float Z, Vector2[] Outline)
+internal sealed record LoftSection(float Z, Vector2[] Outline)
 {
     /// <summary>Edge numbers of <see cref="Rounded"/> outlines.</summary>
     public static class Edge

@@ -9,7 +9,7 @@ namespace Kerbside.Game.Content.Models;
 /// pavements, terraces of brick houses, a parked double-decker and black cab, a phone box, a post
 /// box, trees and street lamps.
 /// </summary>
-public static class LondonKit
+internal static class LondonKit
 {
     private const string KitName = "London corner";
     public const float RoadHalf = 4f;

@@ -9,7 +9,7 @@ namespace Kerbside.Game.Content.Models;
 /// low-poly look) unless a shape says otherwise. Every face is wound so that the cross product
 /// of its first two edges points outwards, the way <c>Primitives.Box</c> is.
 /// </summary>
-public sealed class MeshBuilder
+internal sealed class MeshBuilder
 {
     private readonly List<Vector3> _v = new();
     private readonly List<Vector3> _n = new();

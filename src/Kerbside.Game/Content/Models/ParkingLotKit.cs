@@ -8,7 +8,7 @@ namespace Kerbside.Game.Content.Models;
 /// The parking lot: asphalt in a kerbed frame on grass, rows of numbered bays, lane arrows, parked
 /// cars in plain colours, cones, bollards, lamp posts, trees, walls, a barrier and a ticket booth.
 /// </summary>
-public static class ParkingLotKit
+internal static class ParkingLotKit
 {
     private const string KitName = "Parking lot";
 

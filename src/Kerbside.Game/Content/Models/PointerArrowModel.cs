@@ -7,7 +7,7 @@ namespace Kerbside.Game.Content.Models;
 /// The destination pointer: a bold, thick arrow pointing along its object's +Z, bright yellow on
 /// top with orange sides, glowing a little so it reads in shade. About 1.4 m long.
 /// </summary>
-public static class PointerArrowModel
+internal static class PointerArrowModel
 {
     private static readonly Mesh Arrow = Make();
 

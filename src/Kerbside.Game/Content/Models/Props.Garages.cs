@@ -3,7 +3,7 @@ using P = Kerbside.Game.Content.Models.KitPalette;
 
 namespace Kerbside.Game.Content.Models;
 
-public static partial class Props
+internal static partial class Props
 {
     /// <summary>Thickness of a lock-up garage's walls, metres.</summary>
     public const float GarageWall = 0.25f;

@@ -4,7 +4,7 @@ using P = Kerbside.Game.Content.Models.KitPalette;
 namespace Kerbside.Game.Content.Models;
 
 // Lot edges and structure: each fills the footprint its collision box takes, so a bumper meets what it sees.
-public static partial class Props
+internal static partial class Props
 {
     /// <summary>Width and height of a car-park pillar, metres.</summary>
     public const float PillarWidth = 0.6f, PillarHeight = 3f;

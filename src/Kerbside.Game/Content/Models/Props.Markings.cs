@@ -3,7 +3,7 @@ using P = Kerbside.Game.Content.Models.KitPalette;
 
 namespace Kerbside.Game.Content.Models;
 
-public static partial class Props
+internal static partial class Props
 {
     /// <summary>Height of painted markings over the surface they lie on.</summary>
     public const float PaintLift = 0.012f;

@@ -3,7 +3,7 @@ using P = Kerbside.Game.Content.Models.KitPalette;
 
 namespace Kerbside.Game.Content.Models;
 
-public static partial class Props
+internal static partial class Props
 {
     /// <summary>Height of a row of shops to the top of its parapet, metres.</summary>
     public const float ShopHeight = 9.6f;

@@ -4,7 +4,7 @@ using P = Kerbside.Game.Content.Models.KitPalette;
 
 namespace Kerbside.Game.Content.Models;
 
-public static partial class Props
+internal static partial class Props
 {
     /// <summary>
     /// A terraced house <paramref name="width"/> wide facing -Z, its front on z = 0: brick front,

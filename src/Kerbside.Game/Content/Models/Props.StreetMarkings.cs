@@ -3,7 +3,7 @@ using P = Kerbside.Game.Content.Models.KitPalette;
 
 namespace Kerbside.Game.Content.Models;
 
-public static partial class Props
+internal static partial class Props
 {
     /// <summary>White dashes along X, <paramref name="length"/> long: the line between two lanes.</summary>
     public static void CentreLine(MeshBuilder b, Vector3 at, float length)

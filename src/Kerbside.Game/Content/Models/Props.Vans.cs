@@ -3,7 +3,7 @@ using P = Kerbside.Game.Content.Models.KitPalette;
 
 namespace Kerbside.Game.Content.Models;
 
-public static partial class Props
+internal static partial class Props
 {
     /// <summary>Width, height and length of the delivery van, metres.</summary>
     public static readonly Vector3 VanSize = new(2.0f, 2.6f, 5.4f);

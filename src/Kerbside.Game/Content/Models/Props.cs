@@ -5,7 +5,7 @@ using P = Kerbside.Game.Content.Models.KitPalette;
 namespace Kerbside.Game.Content.Models;
 
 /// <summary>Scenery pieces added into a kit's meshes. Positions are on the ground (y = 0) in the builder's placement.</summary>
-public static partial class Props
+internal static partial class Props
 {
     /// <summary>A traffic cone with two white bands.</summary>
     public static void Cone(MeshBuilder b, Vector3 at)

@@ -4,4 +4,4 @@ namespace Kerbside.Game.Level.Autopilot;
 /// What the route follower wants this moment: the gear, the front wheels' steer angle (degrees,
 /// positive = right), and the speed to hold (metres per second; 0 = stop here).
 /// </summary>
-public readonly record struct RouteCommand(bool Reverse, float SteerAngle, float TargetSpeed);
+internal readonly record struct RouteCommand(bool Reverse, float SteerAngle, float TargetSpeed);

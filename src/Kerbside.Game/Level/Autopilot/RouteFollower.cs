@@ -10,7 +10,7 @@ namespace Kerbside.Game.Level.Autopilot;
 /// about in either gear) at a point a little further along the run; speed follows the waypoints' limits
 /// and falls off towards each stop. Waypoints are where the car's centre should pass; ground plane (x, z).
 /// </summary>
-public sealed class RouteFollower
+internal sealed class RouteFollower
 {
     /// <summary>Braking the speed profile allows before a stop, m/s².</summary>
     public const float Deceleration = 1.2f;

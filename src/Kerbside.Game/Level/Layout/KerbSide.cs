@@ -1,4 +1,4 @@
 namespace Kerbside.Game.Level.Layout;
 
 /// <summary>For a kerbside gap, the side of the zone's heading the kerb runs along; none for a bay.</summary>
-public enum KerbSide { None, Left, Right }
+internal enum KerbSide { None, Left, Right }

@@ -1,7 +1,7 @@
 namespace Kerbside.Game.Level.Layout;
 
 /// <summary>Everything one level file says: the time limit, the start, the zones in order, what stands around, the reference route and the traffic.</summary>
-public sealed record LevelDefinition(
+internal sealed record LevelDefinition(
     string FileName,
     int Version,
     float TimeMinutes,

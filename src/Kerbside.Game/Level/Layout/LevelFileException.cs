@@ -1,4 +1,4 @@
 namespace Kerbside.Game.Level.Layout;
 
 /// <summary>A level file that cannot be used; the message names the file, the line and field, and the reason.</summary>
-public sealed class LevelFileException(string message) : Exception(message);
+internal sealed class LevelFileException(string message) : Exception(message);

@@ -5,7 +5,7 @@ namespace Kerbside.Game.Level.Layout;
 /// bounds keep the worst file that passes them building in a fraction of a second, and keep a file that
 /// went wrong (a generator run away) on the error screen instead of in a build that takes minutes.
 /// </summary>
-public static partial class LevelFileReader
+internal static partial class LevelFileReader
 {
     /// <summary>Bytes of text, checked before anything is read.</summary>
     public const int MaxFileBytes = 256 * 1024;

@@ -10,7 +10,7 @@ namespace Kerbside.Game.Level.Layout;
 /// <c>stop-zone</c> and <c>hold-zone</c> with a pose and <c>width= length= [height=]</c>;
 /// <c>ai-player-trigger width= length=</c>, the hold zone the player's car carries.
 /// </summary>
-public static partial class LevelFileReader
+internal static partial class LevelFileReader
 {
     public const string TrafficRouteKeyword = "traffic-route";
     public const string TrafficPointKeyword = "traffic-point";

@@ -10,7 +10,7 @@ namespace Kerbside.Game.Level.Layout;
 /// a '#' that begins a word starts a comment. The first line says "kerbside-level version=1". Every fault throws a
 /// <see cref="LevelFileException"/> naming the file, the line, the field and the reason.
 /// </summary>
-public static partial class LevelFileReader
+internal static partial class LevelFileReader
 {
     public const string Magic = "kerbside-level";
     public const int CurrentVersion = 1;

@@ -4,7 +4,7 @@ namespace Kerbside.Game.Level.Layout;
 /// The level files a game reads: the ones built into the game, or a given set (tests, tools).
 /// Level N lives in "Levels/levelNN.level".
 /// </summary>
-public sealed class LevelFiles
+internal sealed class LevelFiles
 {
     public const string Folder = "Levels/";
     public const string Extension = ".level";

@@ -5,7 +5,7 @@ using Kerbside.Game.Data;
 namespace Kerbside.Game.Level.Layout;
 
 /// <summary>The scenery pieces and obstacles a level file may name.</summary>
-public static class LevelKinds
+internal static class LevelKinds
 {
     // Scenery pieces. Sized pieces take width and length (and some a height) from the file.
     public const string Lot = "lot";

@@ -1,4 +1,4 @@
 namespace Kerbside.Game.Level.Layout;
 
 /// <summary>Something standing in the way: a prop, or a vehicle (tagged as one).</summary>
-public sealed record LevelObstacle(string Kind, LevelPose Pose);
+internal sealed record LevelObstacle(string Kind, LevelPose Pose);

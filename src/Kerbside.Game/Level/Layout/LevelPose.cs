@@ -3,4 +3,4 @@ using System.Numerics;
 namespace Kerbside.Game.Level.Layout;
 
 /// <summary>A place on the ground and a heading: metres, degrees clockwise from +Z seen from above.</summary>
-public readonly record struct LevelPose(Vector3 Position, float Heading);
+internal readonly record struct LevelPose(Vector3 Position, float Heading);

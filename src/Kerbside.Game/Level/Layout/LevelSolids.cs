@@ -4,7 +4,7 @@ using Kerbside.Game.Content.Models;
 namespace Kerbside.Game.Level.Layout;
 
 /// <summary>The boxes a car runs into for each scenery piece: one per solid piece, a garage's three walls, a prop's own size.</summary>
-public static class LevelSolids
+internal static class LevelSolids
 {
     /// <summary>Depth of a terrace of houses or a row of shops from its front, metres.</summary>
     public const float TerraceDepth = 8f;

@@ -6,7 +6,7 @@ namespace Kerbside.Game.Level.Layout;
 /// A level's traffic: routes, the cars on them, stop zones (a car stops there for good), hold zones (a car waits
 /// while inside), and the size of the hold zone the player's car carries, which makes traffic wait for it.
 /// </summary>
-public sealed record LevelTraffic(
+internal sealed record LevelTraffic(
     IReadOnlyList<LevelTrafficRoute> Routes,
     IReadOnlyList<LevelTrafficCar> Cars,
     IReadOnlyList<LevelZone> StopZones,

@@ -3,4 +3,4 @@ using System.Numerics;
 namespace Kerbside.Game.Level.Layout;
 
 /// <summary>A destination zone: a box standing on the ground, metres (width across, length along the heading).</summary>
-public sealed record LevelZone(LevelPose Pose, Vector3 Size);
+internal sealed record LevelZone(LevelPose Pose, Vector3 Size);

@@ -7,7 +7,7 @@ namespace Kerbside.Game.Level.Parking;
 /// A car as the parking rule sees it: its body's footprint (the collision box from above) and its tyres, at a pose
 /// on the ground, moving at <see cref="Speed"/> m/s. <see cref="Forward"/> is a unit vector.
 /// </summary>
-public readonly record struct CarStance(Vector2 Centre, Vector2 Forward, float Speed,
+internal readonly record struct CarStance(Vector2 Centre, Vector2 Forward, float Speed,
     float HalfWidth, float HalfLength, float HalfTrack, float HalfWheelbase, float HalfTyreWidth)
 {
     public static CarStance Of(CarDimensions car, Vector2 centre, Vector2 forward, float speed) =>

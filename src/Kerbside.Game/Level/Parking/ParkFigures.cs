@@ -20,7 +20,7 @@ public readonly record struct ParkFigures(float AngleOff, float OffCentre, float
     /// <summary>How far from perfect, each figure measured in its own perfect limit; lower is better.</summary>
     public float Error => AngleOff / PerfectAngle + OffCentre / PerfectOffCentre + (HasKerb ? KerbGap / PerfectKerbGap : 0f);
 
-    public static ParkFigures Of(ParkingVerdict v, int bumps) => new(v.AngleOff, v.OffCentre, v.KerbGap, bumps);
+    internal static ParkFigures Of(ParkingVerdict v, int bumps) => new(v.AngleOff, v.OffCentre, v.KerbGap, bumps);
 
     public int AngleTenths => (int)MathF.Round(AngleOff * 10f);
     public int OffCentreCm => (int)MathF.Round(OffCentre * 100f);

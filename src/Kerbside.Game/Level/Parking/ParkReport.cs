@@ -13,7 +13,7 @@ namespace Kerbside.Game.Level.Parking;
 /// no bump. The level's best park is kept beside its best run ("parkNNAngle", "parkNNOffset", "parkNNKerb",
 /// "perfectNN"); the stars stay the countdown's.
 /// </summary>
-public sealed class ParkReport : Component
+internal sealed class ParkReport : Component
 {
     public const string PerfectText = "PERFECT PARK";
 

@@ -4,7 +4,7 @@ using Kerbside.Game.Level.Layout;
 namespace Kerbside.Game.Level.Parking;
 
 /// <summary>A zone as the parking rule sees it: centre and heading on the ground, half sizes in metres, and what it asks.</summary>
-public readonly record struct ParkingBay(Vector2 Centre, float Heading, float HalfWidth, float HalfLength,
+internal readonly record struct ParkingBay(Vector2 Centre, float Heading, float HalfWidth, float HalfLength,
     ParkFacing Facing, KerbSide Kerb, float AngleTolerance)
 {
     public static ParkingBay Of(LevelDestination d) =>

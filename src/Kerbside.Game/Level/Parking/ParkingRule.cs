@@ -9,7 +9,7 @@ namespace Kerbside.Game.Level.Parking;
 /// facing the asked way, and in a kerbside gap, its kerb-side tyres near the kerb and not on it. Pure and
 /// allocation-free, so it runs every physics step. Ground plane (x, z); headings in degrees clockwise from +Z.
 /// </summary>
-public static class ParkingRule
+internal static class ParkingRule
 {
     /// <summary>How far, metres, the footprint may stand over the zone's lines: paint is not a wall.</summary>
     public const float Tolerance = 0.05f;

@@ -4,7 +4,7 @@ namespace Kerbside.Game.Level.Parking;
 /// <param name="AngleOff">Degrees off the bay's axis, for the way the car must face.</param>
 /// <param name="OffCentre">Metres from the car's centre to the bay's (along the kerb, for a kerbside gap).</param>
 /// <param name="KerbGap">Metres from the kerb to the further of the kerb-side tyres; NaN where there is no kerb.</param>
-public readonly record struct ParkingVerdict(
+internal readonly record struct ParkingVerdict(
     bool Touching, bool Inside, bool Stopped, bool Square, bool FacingRight, bool KerbOk,
     float AngleOff, float OffCentre, float KerbGap)
 {

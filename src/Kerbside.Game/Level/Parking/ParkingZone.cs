@@ -12,7 +12,7 @@ namespace Kerbside.Game.Level.Parking;
 /// completion check holds it and a broken park cancels that check. In arcade mode the zone's trigger decides
 /// instead, as a touch, and this only paints.
 /// </summary>
-public sealed class ParkingZone : Component
+internal sealed class ParkingZone : Component
 {
     public static readonly Color Outline = new(0.55f, 1f, 0.65f);
     public static readonly Color PartlyIn = new(1f, 0.88f, 0.1f, 0.58f);

@@ -5,7 +5,7 @@ using Kerbside.Game.Data;
 namespace Kerbside.Game.Menus.EnvironmentChoice;
 
 /// <summary>The environment choice: each environment's star total, and the way to its level list.</summary>
-public sealed class ButtonControllerEnv : Component
+internal sealed class ButtonControllerEnv : Component
 {
     /// <summary>Stars available in the basic environment (20 levels × 3) and in London (10 × 3).</summary>
     public const string BasicOutOf = "/60";

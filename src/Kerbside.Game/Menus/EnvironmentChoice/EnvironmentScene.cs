@@ -5,7 +5,7 @@ using Kerbside.Game.Shared;
 namespace Kerbside.Game.Menus.EnvironmentChoice;
 
 /// <summary>"Environment": two big cards, the parking lots and London, each with its star total.</summary>
-public static class EnvironmentScene
+internal static class EnvironmentScene
 {
     public static void Build(GameHost host)
     {

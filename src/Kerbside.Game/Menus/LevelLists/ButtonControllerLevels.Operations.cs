@@ -1,6 +1,6 @@
 namespace Kerbside.Game.Menus.LevelLists;
 
-public sealed partial class ButtonControllerLevels
+internal sealed partial class ButtonControllerLevels
 {
     public void playLevelOne() => Play(1);
     public void playLevelTwo() => Play(2);

@@ -9,7 +9,7 @@ namespace Kerbside.Game.Menus.LevelLists;
 /// The basic level list (levels 1–20): turns the flags a level run leaves behind into locks, stars and
 /// one-time unlock animations, and starts the chosen level.
 /// </summary>
-public sealed partial class ButtonControllerLevels : Component
+internal sealed partial class ButtonControllerLevels : Component
 {
     public const int First = SceneNames.FirstLevel;
     public const int Last = SceneNames.LastBasicLevel;

@@ -1,6 +1,6 @@
 namespace Kerbside.Game.Menus.LevelLists;
 
-public sealed partial class ButtonControllerLevelsLondon
+internal sealed partial class ButtonControllerLevelsLondon
 {
     public void playLevelTwentyOne() => Play(21);
     public void playLevelTwentyTwo() => Play(22);

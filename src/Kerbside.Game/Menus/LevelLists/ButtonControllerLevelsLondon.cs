@@ -8,7 +8,7 @@ namespace Kerbside.Game.Menus.LevelLists;
 /// The London level list (levels 21–30, one page): like the basic list, without an interstitial or pages;
 /// its buttons are named by their place on the page (2–10) and a played animation is marked with that place.
 /// </summary>
-public sealed partial class ButtonControllerLevelsLondon : Component
+internal sealed partial class ButtonControllerLevelsLondon : Component
 {
     public const int First = SceneNames.FirstLondonLevel;
     public const int Last = SceneNames.LastLevel;

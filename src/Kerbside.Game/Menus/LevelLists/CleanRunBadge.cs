@@ -6,7 +6,7 @@ using Kerbside.Game.Shared;
 namespace Kerbside.Game.Menus.LevelLists;
 
 /// <summary>A green tick in a level button's corner once the level was passed without a single bump ("cleanNN").</summary>
-public sealed class CleanRunBadge : Component
+internal sealed class CleanRunBadge : Component
 {
     public int level;
     public GameObject? badge;

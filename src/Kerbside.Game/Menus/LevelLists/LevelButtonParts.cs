@@ -3,7 +3,7 @@ using Kerbside.Engine;
 namespace Kerbside.Game.Menus.LevelLists;
 
 /// <summary>The pictures of one level button that its level list shows or hides (scene-set).</summary>
-public sealed class LevelButtonParts
+internal sealed class LevelButtonParts
 {
     /// <summary>Shown while the level is locked; the first level of an environment has none.</summary>
     public GameObject? Lock;

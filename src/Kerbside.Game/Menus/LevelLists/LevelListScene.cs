@@ -5,7 +5,7 @@ using Kerbside.Game.Shared;
 namespace Kerbside.Game.Menus.LevelLists;
 
 /// <summary>"Level": the basic level list, levels 1–10 and 11–20 on two pages with arrows between them.</summary>
-public static class LevelListScene
+internal static class LevelListScene
 {
     public const int PerPage = 10;
     public const int Columns = 5;

@@ -4,7 +4,7 @@ using Kerbside.Game.Shared;
 namespace Kerbside.Game.Menus.LevelLists;
 
 /// <summary>"Level_London": the London level list, levels 21–30 on one page.</summary>
-public static class LondonLevelListScene
+internal static class LondonLevelListScene
 {
     public static readonly Color TileColor = new(0.86f, 0.22f, 0.3f);
 

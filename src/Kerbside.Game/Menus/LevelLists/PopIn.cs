@@ -4,7 +4,7 @@ using Kerbside.Engine;
 namespace Kerbside.Game.Menus.LevelLists;
 
 /// <summary>Grows a UI element from nothing with a small overshoot when asked to (a freshly unlocked number).</summary>
-public sealed class PopIn : Component
+internal sealed class PopIn : Component
 {
     /// <summary>Seconds of game time the pop takes.</summary>
     public float Duration = 0.4f;

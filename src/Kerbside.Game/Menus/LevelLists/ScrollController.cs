@@ -9,7 +9,7 @@ namespace Kerbside.Game.Menus.LevelLists;
 /// A controller given only the button of one page opens the list on that page only, so each arrow's
 /// controller handles its own page and the two never fire each other's button.
 /// </summary>
-public sealed class ScrollController : Component
+internal sealed class ScrollController : Component
 {
     public const string SetupError = "Setup ScrollbarIncrementer first!";
 

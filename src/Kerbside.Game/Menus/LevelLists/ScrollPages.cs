@@ -4,7 +4,7 @@ using Kerbside.Engine;
 namespace Kerbside.Game.Menus.LevelLists;
 
 /// <summary>Slides a list's pages to follow its scroll bar (eased, in real time) and places the bar's handle.</summary>
-public sealed class ScrollPages : Component
+internal sealed class ScrollPages : Component
 {
     public Scrollbar? Bar;
     /// <summary>The node holding the pages side by side; it moves left as the bar's value grows.</summary>

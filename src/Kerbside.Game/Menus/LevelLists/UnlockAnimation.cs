@@ -9,7 +9,7 @@ namespace Kerbside.Game.Menus.LevelLists;
 /// floats away in a burst of sparkles; when the object is hidden again the level's number pops in.
 /// Driven by game time, so it stands still while the game is paused.
 /// </summary>
-public sealed class UnlockAnimation : Component
+internal sealed class UnlockAnimation : Component
 {
     /// <summary>Seconds the whole animation is drawn for (the list shows the object for one second).</summary>
     public const float Length = 1f;

@@ -10,7 +10,7 @@ namespace Kerbside.Game.Menus.MainMenu;
 /// The main menu: Play, Garage, the settings page (sound, music, control layout) and the rate-us prompt that
 /// comes up on every fifth counted visit.
 /// </summary>
-public sealed class ButtonControllerSplash : Component
+internal sealed class ButtonControllerSplash : Component
 {
     /// <summary>Seconds of game time between the menu opening and the rate-us prompt.</summary>
     public const float RatingPromptDelay = 2f;

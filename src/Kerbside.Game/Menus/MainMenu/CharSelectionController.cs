@@ -9,7 +9,7 @@ namespace Kerbside.Game.Menus.MainMenu;
 /// The one-time instructor choice in the main menu: on the very first start the menu's buttons stay hidden and
 /// the selection page comes up after a pause; every later start shows the buttons.
 /// </summary>
-public sealed class CharSelectionController : Component
+internal sealed class CharSelectionController : Component
 {
     /// <summary>Seconds of game time before the first start shows the selection page.</summary>
     public const float SelectionPageDelay = 5f;

@@ -5,7 +5,7 @@ using Kerbside.Game.Shared;
 
 namespace Kerbside.Game.Menus.MainMenu;
 
-public static partial class MainMenuScene
+internal static partial class MainMenuScene
 {
     /// <summary>The driving-aids page, and its button at the top right of the settings page.</summary>
     private static void BuildAidsPage(GameObject stage, GameObject controller, GameObject settingsPage)

@@ -5,7 +5,7 @@ using Kerbside.Game.Shared;
 
 namespace Kerbside.Game.Menus.MainMenu;
 
-public static partial class MainMenuScene
+internal static partial class MainMenuScene
 {
     private static readonly Picture InstructorOff = new(null, MenuKit.Card);
     private static readonly Picture InstructorOn = new(null, MenuKit.Gold);

@@ -4,7 +4,7 @@ using Kerbside.Game.Shared;
 
 namespace Kerbside.Game.Menus.MainMenu;
 
-public static partial class MainMenuScene
+internal static partial class MainMenuScene
 {
     /// <summary>The rate-us prompt over the main page; hidden until the menu asks for it.</summary>
     private static GameObject BuildRatePrompt(GameObject stage, ButtonControllerSplash menu, out Button rateButton)

@@ -5,7 +5,7 @@ using Kerbside.Game.Shared;
 
 namespace Kerbside.Game.Menus.MainMenu;
 
-public static partial class MainMenuScene
+internal static partial class MainMenuScene
 {
     private static readonly Color SelectedCard = new(0.36f, 0.82f, 0.48f);
     private static readonly Color UnselectedCard = new(0.88f, 0.9f, 0.95f);

@@ -8,7 +8,7 @@ namespace Kerbside.Game.Menus.MainMenu;
 /// "SplashScene", the main menu: the main page (Play, Garage, Settings), the settings page, the rate-us prompt
 /// and the one-time instructor choice, faded in from black.
 /// </summary>
-public static partial class MainMenuScene
+internal static partial class MainMenuScene
 {
     public static void Build(GameHost host)
     {

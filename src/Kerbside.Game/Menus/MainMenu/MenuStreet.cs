@@ -10,7 +10,7 @@ namespace Kerbside.Game.Menus.MainMenu;
 /// The street behind the main menu: a loop of road round a block of houses and trees, seen from across the
 /// street, with a few cars driving round it.
 /// </summary>
-public static class MenuStreet
+internal static class MenuStreet
 {
     private const float HalfLength = 40f;
     private const float Depth = 18f;

@@ -3,7 +3,7 @@ using Kerbside.Engine;
 namespace Kerbside.Game.Menus.MainMenu;
 
 /// <summary>Lifts a dark overlay as a screen opens, so a screen reached through a fade to black fades in.</summary>
-public sealed class StartupFadeOut : Component
+internal sealed class StartupFadeOut : Component
 {
     /// <summary>Alpha at which the overlay is taken away.</summary>
     public const float HideAlpha = 0.1f;
