@@ -1,6 +1,5 @@
 using Kerbside.Desktop.Audio;
 using Kerbside.Engine;
-using Kerbside.Engine.Ads;
 using Kerbside.Game.Ads;
 using Kerbside.Game.Driving;
 using Kerbside.Game.Level;

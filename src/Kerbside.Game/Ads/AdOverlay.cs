@@ -1,6 +1,5 @@
 using System.Globalization;
 using Kerbside.Engine;
-using Kerbside.Engine.Ads;
 using Kerbside.Game.Content;
 using Kerbside.Game.Data;
 using Kerbside.Game.Shared;

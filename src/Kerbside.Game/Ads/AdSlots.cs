@@ -1,6 +1,5 @@
 using System.Globalization;
 using Kerbside.Engine;
-using Kerbside.Engine.Ads;
 
 namespace Kerbside.Game.Ads;
 

@@ -1,5 +1,4 @@
 using Kerbside.Engine;
-using Kerbside.Engine.Ads;
 using Kerbside.Game.Ads;
 
 namespace Kerbside.Game.Level;

@@ -1,5 +1,3 @@
-using Kerbside.Engine.Ads;
-
 namespace Kerbside.Engine.Tests.Ads;
 
 /// <summary>A host with the local ad service (instant loads unless told), a recording presenter and an event journal.</summary>

@@ -1,5 +1,3 @@
-using Kerbside.Engine.Ads;
-
 namespace Kerbside.Engine.Tests.Ads;
 
 public sealed class AdServiceTests

@@ -1,4 +1,4 @@
-using Kerbside.Engine.Ads;
+using Kerbside.Engine;
 using Kerbside.Game.Ads;
 using Kerbside.Game.Data;
 

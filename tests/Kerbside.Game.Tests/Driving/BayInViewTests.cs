@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kerbside.Engine;
-using Kerbside.Engine.Ads;
 using Kerbside.Game.Ads;
 using Kerbside.Game.Data;
 using Kerbside.Game.Level;

@@ -1,5 +1,4 @@
 using Kerbside.Engine;
-using Kerbside.Engine.Ads;
 using Kerbside.Game.Ads;
 using Kerbside.Game.Data;
 using Kerbside.Game.Level.Layout;

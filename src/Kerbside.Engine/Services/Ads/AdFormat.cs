@@ -1,4 +1,4 @@
-namespace Kerbside.Engine.Ads;
+namespace Kerbside.Engine;
 
 /// <summary>The kinds of advertisement the service offers.</summary>
 public enum AdFormat

@@ -1,4 +1,4 @@
-namespace Kerbside.Engine.Ads;
+namespace Kerbside.Engine;
 
 /// <summary>Where a banner sits on the screen.</summary>
 public enum AdPosition

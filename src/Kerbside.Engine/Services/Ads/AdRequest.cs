@@ -1,4 +1,4 @@
-namespace Kerbside.Engine.Ads;
+namespace Kerbside.Engine;
 
 /// <summary>The targeting settings sent with one load. Made with <see cref="Builder"/>; immutable once built.</summary>
 public sealed class AdRequest

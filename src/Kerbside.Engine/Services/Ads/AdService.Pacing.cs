@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Kerbside.Engine.Ads;
+namespace Kerbside.Engine;
 
 /// <summary>
 /// How often interstitials may interrupt: never while a round is being played, never twice without a round

@@ -1,4 +1,4 @@
-namespace Kerbside.Engine.Ads;
+namespace Kerbside.Engine;
 
 /// <summary>
 /// The desktop's advertising service. Desktops have no mobile ad network, so this one serves the game's own

@@ -1,4 +1,4 @@
-namespace Kerbside.Engine.Ads;
+namespace Kerbside.Engine;
 
 /// <summary>Steps the advertising service once a frame, so its events arrive on the main loop.</summary>
 internal sealed class AdServiceClock : Component

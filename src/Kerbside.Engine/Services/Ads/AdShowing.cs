@@ -1,4 +1,4 @@
-namespace Kerbside.Engine.Ads;
+namespace Kerbside.Engine;
 
 /// <summary>
 /// One advertisement on screen, as its presenter sees it: what to draw, the rewarded video's countdown,

@@ -1,4 +1,4 @@
-namespace Kerbside.Engine.Ads;
+namespace Kerbside.Engine;
 
 /// <summary>Banner sizes: a fixed strip, or one that spans the screen's width.</summary>
 public enum AdSize

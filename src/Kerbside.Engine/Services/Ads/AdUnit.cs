@@ -1,4 +1,4 @@
-namespace Kerbside.Engine.Ads;
+namespace Kerbside.Engine;
 
 /// <summary>
 /// What every advertisement has: a unit identifier, a load that ends in loaded or failed, and the events of

@@ -1,4 +1,4 @@
-namespace Kerbside.Engine.Ads;
+namespace Kerbside.Engine;
 
 /// <summary>A strip advertisement. It appears once loaded unless hidden; opening it leads out to the store page.</summary>
 public sealed class BannerView : AdUnit

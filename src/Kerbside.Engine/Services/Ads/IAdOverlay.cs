@@ -1,4 +1,4 @@
-namespace Kerbside.Engine.Ads;
+namespace Kerbside.Engine;
 
 /// <summary>One advertisement on screen, as its presenter drew it.</summary>
 public interface IAdOverlay

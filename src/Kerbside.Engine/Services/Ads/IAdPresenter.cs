@@ -1,4 +1,4 @@
-namespace Kerbside.Engine.Ads;
+namespace Kerbside.Engine;
 
 /// <summary>
 /// Draws the advertisements the service shows. The game supplies one (its own promotions on a canvas on top);

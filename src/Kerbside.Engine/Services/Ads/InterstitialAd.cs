@@ -1,4 +1,4 @@
-namespace Kerbside.Engine.Ads;
+namespace Kerbside.Engine;
 
 /// <summary>A full-screen advertisement, loaded ahead and shown on request; the player closes it.</summary>
 public sealed class InterstitialAd : AdUnit

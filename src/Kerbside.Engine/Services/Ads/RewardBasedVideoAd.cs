@@ -1,4 +1,4 @@
-namespace Kerbside.Engine.Ads;
+namespace Kerbside.Engine;
 
 /// <summary>
 /// The service's one rewarded video. Shown, it plays a short countdown; once it has run to its end, closing
