@@ -6,7 +6,7 @@ namespace Kerbside.Game.Level;
 
 /// <summary>
 /// The level's own keys. Esc (and the gamepad's Start) closes what lies on top: an advert, the key list,
-/// the settings page; else it resumes a paused run, or pauses a running one. F1 shows or hides the key
+/// the settings page (the aids page over it closes itself); else it resumes a paused run, or pauses a running one. F1 shows or hides the key
 /// list. While a page is up the arrow keys move the focus between its buttons and Enter presses one.
 /// </summary>
 internal sealed class LevelKeys : Component
@@ -15,6 +15,8 @@ internal sealed class LevelKeys : Component
     public UIButtonController? buttons;
     /// <summary>The list of keys that F1 shows (scene-set).</summary>
     public GameObject? help;
+    /// <summary>The driving-aids page over the settings page; it takes its own Esc back to them.</summary>
+    public GameObject? aidsPage;
     /// <summary>Focus between the buttons of a page; off while driving, so the arrow keys only steer.</summary>
     public MenuKeys? menuKeys;
 
@@ -29,6 +31,7 @@ internal sealed class LevelKeys : Component
     {
         if (Host.Ui.TryFindButton(AdObjectNames.Close, out var close)) close.Click();
         else if (help is { ActiveSelf: true }) help.SetActive(false);
+        else if (Shown(aidsPage)) { }
         else if (buttons?.settingsPage is { ActiveInHierarchy: true }) buttons.clickOnSettingsBack();
         else if (hud?.Pause is { ActiveInHierarchy: true }) hud.onPlay();
         else if (hud == null || Shown(hud.GameOver) || Shown(hud.rewardPage)) { }
@@ -38,7 +41,7 @@ internal sealed class LevelKeys : Component
     private void FocusWhilePaged()
     {
         if (menuKeys == null) return;
-        var paged = Shown(hud?.Pause) || Shown(hud?.GameOver) || Shown(hud?.rewardPage) || Shown(buttons?.settingsPage);
+        var paged = Shown(hud?.Pause) || Shown(hud?.GameOver) || Shown(hud?.rewardPage) || Shown(buttons?.settingsPage) || Shown(aidsPage);
         if (paged == menuKeys.Enabled) return;
         menuKeys.Enabled = paged;
         if (paged) return;

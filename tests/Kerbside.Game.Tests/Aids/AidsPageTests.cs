@@ -58,5 +58,24 @@ public sealed class AidsPageTests : IDisposable
         Assert.All(AidsPage.Aids, a => Assert.Equal(a.Key is AidKeys.ParkingSensors or AidKeys.GuideLines, AidSettings.Default(a.Key)));
     }
 
+    [Fact]
+    public void InALevel_EscOnTheAidsPage_GoesBackOnePageAtATime()
+    {
+        using var lot = new AidsLot();
+        var rig = lot.Rig;
+        rig.Click(nameof(CanvasManagerScript.onPause));
+        rig.Click(nameof(UIButtonController.clickOnSettings));
+        rig.Click(nameof(AidsPage.clickOnDrivingAids));
+        bool Up(string page) => rig.Host.Find(page) != null;
+
+        rig.Key(Key.Escape);
+        Assert.False(Up("AidsPage"));
+        Assert.True(Up("SettingsPage"));
+        Assert.False(Up("PausePage"), "the pause page opened under the settings page");
+        rig.Key(Key.Escape);
+        Assert.False(Up("SettingsPage"));
+        Assert.True(Up("PausePage"));
+    }
+
     public void Dispose() => Directory.Delete(_dir, true);
 }

@@ -18,8 +18,8 @@ internal sealed partial class LevelHudBuilder
         park.hud = _hud;
     }
 
-    /// <summary>The driving-aids page over the level, and its button beside the settings page's back button.</summary>
-    private void BuildAidsPage(GameObject canvas)
+    /// <summary>The driving-aids page over the level, and its button beside the settings page's back button; returns the page.</summary>
+    private GameObject BuildAidsPage(GameObject canvas)
     {
         var aids = canvas.AddComponent<AidsPage>();
         var page = Page(canvas, "AidsPage", 860, 540, "DRIVING AIDS", out var panel);
@@ -31,6 +31,7 @@ internal sealed partial class LevelHudBuilder
         var settingsPanel = _buttons.settingsPage!.Transform.Find("SettingsPagePanel")!.GameObject;
         UiKit.Button(settingsPanel, nameof(AidsPage.clickOnDrivingAids), 740, 432, 220, 60, aids.clickOnDrivingAids,
             UiKit.ButtonGreen, label: "DRIVING AIDS", labelSize: 22f);
+        return page;
     }
 
     /// <summary>The gauge sits at the right under the level badge.</summary>

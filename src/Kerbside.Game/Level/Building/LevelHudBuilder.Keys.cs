@@ -9,11 +9,12 @@ internal sealed partial class LevelHudBuilder
 {
     private const float HelpLineHeight = 26f;
 
-    private void BuildKeys(GameObject canvas)
+    private void BuildKeys(GameObject canvas, GameObject aidsPage)
     {
         var keys = canvas.AddComponent<LevelKeys>();
         keys.hud = _hud;
         keys.buttons = _buttons;
+        keys.aidsPage = aidsPage;
         keys.help = BuildHelp(canvas);
         var focus = MenuKit.Keys(_host, canvas, null);
         focus.HandlesEscape = false;

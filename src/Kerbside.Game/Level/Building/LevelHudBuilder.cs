@@ -68,8 +68,8 @@ internal sealed partial class LevelHudBuilder
         var card = BuildGameOverPage(canvas);
         BuildRewardPage(canvas);
         BuildSettingsPage(canvas);
-        BuildAidsPage(canvas);
-        BuildKeys(canvas);
+        var aidsPage = BuildAidsPage(canvas);
+        BuildKeys(canvas, aidsPage);
 
         _buttons.policeCar = _cars.Players[CarIndex.Police];
         return new LevelHud(_hud, _buttons, finishBadge, card.Passed, card.Failed, card.Score, gauge);
