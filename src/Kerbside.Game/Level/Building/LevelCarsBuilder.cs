@@ -57,14 +57,7 @@ internal static class LevelCarsBuilder
         for (var i = 0; i < zones.Length; i++)
         {
             var z = destinations[i];
-            var go = host.CreateObject($"Destination{i + 1}", parent.Transform);
-            go.Tag = Tags.Destination;
-            go.Transform.Position = z.Pose.Position;
-            go.Transform.Rotation = Heading.Of(z.Pose.Heading);
-            var trigger = go.AddComponent<BoxCollider>();
-            trigger.IsTrigger = true;
-            trigger.Size = z.Size;
-            trigger.Center = new Vector3(0f, z.Size.Y / 2f, 0f);
+            var go = TriggerBox.Build(host, parent.Transform, $"Destination{i + 1}", Tags.Destination, z.Pose, z.Size);
             var (_, fill) = DestinationZoneModel.Build(host, go.Transform, z.Size, z.Facing);
             var judge = go.AddComponent<ParkingZone>();
             judge.destination = z;

@@ -26,17 +26,8 @@ internal static class LevelTrafficBuilder
         if (t.Cars.Count > 0) BuildPlayerHoldZone(host, parent, def.Start, t.PlayerTrigger, players);
     }
 
-    private static void TrafficZone(GameHost host, GameObject parent, string name, string tag, LevelZone z)
-    {
-        var go = host.CreateObject(name, parent.Transform);
-        go.Tag = tag;
-        go.Transform.Position = z.Pose.Position;
-        go.Transform.Rotation = Heading.Of(z.Pose.Heading);
-        var box = go.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = z.Size;
-        box.Center = new Vector3(0f, z.Size.Y / 2f, 0f);
-    }
+    private static void TrafficZone(GameHost host, GameObject parent, string name, string tag, LevelZone z) =>
+        TriggerBox.Build(host, parent.Transform, name, tag, z.Pose, z.Size);
 
     private static void BuildPlayerHoldZone(GameHost host, GameObject parent, LevelPose start, Vector2 size, GameObject[] players)
     {
