@@ -15,6 +15,8 @@ public sealed partial class PrefsStore : IDisposable
     private SqliteCommand? _begin, _upsert, _commit, _rollback;
     private bool _saveFailureLogged;
     private bool _disposed;
+    private int _batchDepth;
+    private bool _saveDeferred;
 
     private PrefsStore(Dictionary<string, object> values, SqliteConnection? connection, string? filePath, Log? log)
     {
@@ -73,12 +75,36 @@ public sealed partial class PrefsStore : IDisposable
     public IReadOnlyDictionary<string, object> Snapshot() => new Dictionary<string, object>(_values, StringComparer.Ordinal);
 
     /// <summary>
-    /// Commits the changed keys in one transaction. A failure is logged once and never thrown:
-    /// the values stay in memory and the next save tries them again.
+    /// Starts a batch: until it is disposed, <see cref="Save"/> only notes that a save was asked for, and the end of
+    /// the outermost batch commits every change in one transaction. Keys that belong together (a best and the totals
+    /// that count it) then reach the file together or not at all.
+    /// </summary>
+    public PrefsBatch Batch()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _batchDepth++;
+        return new PrefsBatch(this);
+    }
+
+    internal void EndBatch()
+    {
+        if (--_batchDepth > 0 || !_saveDeferred || _disposed) return;
+        _saveDeferred = false;
+        Save();
+    }
+
+    /// <summary>
+    /// Commits the changed keys in one transaction, or at the end of the running <see cref="Batch"/>. A failure is
+    /// logged once and never thrown: the values stay in memory and the next save tries them again.
     /// </summary>
     public void Save()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_batchDepth > 0)
+        {
+            _saveDeferred = true;
+            return;
+        }
         if (_connection is null || _changed.Count == 0) return;
         try
         {

@@ -110,6 +110,33 @@ public sealed class PrefsStoreTests
     }
 
     [Fact]
+    public void Batch_DefersEverySaveToTheEndOfTheOutermostBatch()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.db");
+        using var store = PrefsStore.Open(folder.Path, new Log());
+        long Rows() => (long)RawDb.Scalar(path, "SELECT count(*) FROM prefs")!;
+
+        using (store.Batch())
+        {
+            store.SetInt("best", 3);
+            store.Save();
+            using (store.Batch())
+            {
+                store.SetInt("total", 3);
+                store.Save();
+            }
+            Assert.Equal(0L, Rows());
+            Assert.Equal(3, store.GetInt("total"));
+        }
+        Assert.Equal(2L, Rows());
+
+        // A batch in which nothing asked for a save commits nothing: unsaved stays unsaved, as outside one.
+        using (store.Batch()) store.SetInt("unsaved", 1);
+        Assert.Equal(2L, Rows());
+    }
+
+    [Fact]
     public void Open_MissingFolder_CreatesItAndAMarkedWalFile()
     {
         using var folder = new TempFolder();
