@@ -148,11 +148,11 @@ internal abstract class LevelRunController : Component
     protected void OpenLevel(int next)
     {
         Prefs.SetInt(PrefKeys.Level(next), 1);
-        Prefs.Save();
-        if (stopAnim[next]) return;
-        Prefs.SetInt(PrefKeys.Anim(next), 1);
-        Prefs.Save();
-        Prefs.SetInt(PrefKeys.StopAnim(next), 1);
+        if (!stopAnim[next])
+        {
+            Prefs.SetInt(PrefKeys.Anim(next), 1);
+            Prefs.SetInt(PrefKeys.StopAnim(next), 1);
+        }
         Prefs.Save();
     }
 

@@ -106,6 +106,9 @@ internal sealed partial class SceneManagerScript
     /// <summary>Ends the run: time-out when <see cref="LevelRunController.LevelTime"/> is 0 or less, a pass otherwise.</summary>
     public override void OnGameOver()
     {
+        // Everything the end writes (stars, bests, totals, the next level, the park) lands in one commit: a kill
+        // between two saves would leave the totals short of the bests for good.
+        using var batch = Prefs.Batch();
         if (ShowResult()) OpenNextLevel();
         Time.TimeScale = 1f;
         EndAdvertisingRound();

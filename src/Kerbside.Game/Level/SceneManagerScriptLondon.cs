@@ -37,6 +37,7 @@ internal sealed partial class SceneManagerScriptLondon
 
     public override void OnGameOver()
     {
+        using var batch = Prefs.Batch(); // the end's writes in one commit, as on SceneManagerScript
         if (ShowResult() && LevelScene.Number(Host) is { } level && level >= SceneNames.FirstLondonLevel && level < SceneNames.LastLevel)
             OpenLevel(level + 1);
         Time.TimeScale = 1f;

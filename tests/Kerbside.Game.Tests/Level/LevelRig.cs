@@ -39,8 +39,9 @@ internal sealed class LevelRig : HostRig
         """;
 
     /// <param name="filesDir">Where the game keeps its own files (replays); null keeps none.</param>
-    public LevelRig(int level = 2, string text = OneZone, Action<PrefsStore>? setup = null, bool withMusic = false, string? filesDir = null)
-        : this(level, new LevelFiles(Enumerable.Range(SceneNames.FirstLevel, SceneNames.LastLevel).ToDictionary(LevelFiles.FileName, _ => text)), setup, withMusic, load: true, filesDir)
+    /// <param name="prefs">The store the run writes to, which the rig then owns; null is a fresh in-memory one.</param>
+    public LevelRig(int level = 2, string text = OneZone, Action<PrefsStore>? setup = null, bool withMusic = false, string? filesDir = null, PrefsStore? prefs = null)
+        : this(level, new LevelFiles(Enumerable.Range(SceneNames.FirstLevel, SceneNames.LastLevel).ToDictionary(LevelFiles.FileName, _ => text)), setup, withMusic, load: true, filesDir, prefs)
     {
     }
 
@@ -49,8 +50,8 @@ internal sealed class LevelRig : HostRig
     {
     }
 
-    private LevelRig(int level, LevelFiles files, Action<PrefsStore>? setup, bool withMusic, bool load, string? filesDir = null)
-        : base(new GameHost(new HostOptions { RethrowComponentErrors = true, FilesDirectory = filesDir }))
+    private LevelRig(int level, LevelFiles files, Action<PrefsStore>? setup, bool withMusic, bool load, string? filesDir = null, PrefsStore? prefs = null)
+        : base(new GameHost(new HostOptions { RethrowComponentErrors = true, FilesDirectory = filesDir, Prefs = prefs }))
     {
         try
         {
