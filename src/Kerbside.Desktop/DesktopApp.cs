@@ -3,6 +3,7 @@ using Kerbside.Engine;
 using Kerbside.Game;
 using Kerbside.Game.Content.Audio;
 using Kerbside.Game.Data;
+using Kerbside.Game.Level;
 using Raylib_cs;
 
 namespace Kerbside.Desktop;
@@ -44,6 +45,7 @@ public sealed partial class DesktopApp : IDisposable
         if (writable) _log.AttachFile(Path.Combine(dataDir, "kerbside.log"));
         // The store says once in the log when it has to run in memory.
         var prefs = PrefsStore.Open(dataDir, _log);
+        PointTotals.Repair(prefs, _log);
         var settings = GameSettings.Load(Path.Combine(dataDir, "settings.ini"), _log);
         _host = new GameHost(new HostOptions
         {

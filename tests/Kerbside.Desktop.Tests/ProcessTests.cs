@@ -1,3 +1,7 @@
+using Kerbside.Engine;
+using Kerbside.Game.Data;
+using Kerbside.Game.Level;
+
 namespace Kerbside.Desktop.Tests;
 
 /// <summary>The real executable, started as a player's shell would.</summary>
@@ -84,6 +88,26 @@ public sealed class StoreFaultProcessTests
         Assert.Contains(".bad-", line);
         Assert.Single(Directory.GetFiles(dir.Path, "prefs.db.bad-*"));
         Assert.True(File.Exists(Path.Combine(dir.Path, "prefs.db")));
+    }
+
+    [Fact]
+    public void TotalsShortOfTheBests_AreRepairedAtStart_InOneLine()
+    {
+        using var dir = new TempDir();
+        using (var store = PrefsStore.Open(dir.Path, new Log()))
+        {
+            store.SetInt(PrefKeys.Value(5), 3);
+            store.SetInt(PrefKeys.ScoreBasic, 1);
+            store.SetInt(PrefKeys.MainScore, 4);
+            store.Save();
+        }
+
+        var run = GameProcess.Run("--headless", "--frames", "5", "--data-dir", dir.Path);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Single(run.StdErr.Split('\n'), l => l.Contains($"{PointTotals.RepairedLine}: scoreBasic 1 -> 3, mainScore 4 -> 6", StringComparison.Ordinal));
+        using var reopened = PrefsStore.Open(dir.Path, new Log());
+        Assert.Equal((3, 6), (reopened.GetInt(PrefKeys.ScoreBasic), reopened.GetInt(PrefKeys.MainScore)));
     }
 
     [Fact]
