@@ -64,13 +64,8 @@ internal sealed class ControlBindings
             if (TryParseKeys(text, out var parsed)) b._keys[setting] = parsed;
             else log.Info($"settings.ini: {setting} = {text} is not a list of keys (such as W, UP, SPACE, LEFTSHIFT); using {Names(keys)}");
         }
-        var raw = settings.Get(SettingKeys.SteeringSensitivity, "");
-        if (raw.Length > 0 && (!int.TryParse(raw, out var s) || s < MinSensitivity || s > MaxSensitivity))
-        {
-            // As every number of the file: out of range gives the nearest end, anything else the default.
-            var used = settings.GetInt(SettingKeys.SteeringSensitivity, DefaultSensitivity, MinSensitivity, MaxSensitivity);
-            log.Info($"settings.ini: {SettingKeys.SteeringSensitivity} = {raw} is not a whole number from {MinSensitivity} to {MaxSensitivity}; using {used}");
-        }
+        // Read now so a bad value is said at the start, not when the car first steers.
+        _ = b.SteeringSensitivity;
         return b;
     }
 

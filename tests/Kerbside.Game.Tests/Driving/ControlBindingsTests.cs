@@ -9,9 +9,9 @@ public sealed class ControlBindingsTests
 {
     private static (ControlBindings keys, Log log) Read(params (string key, string value)[] lines)
     {
-        var settings = new GameSettings();
-        foreach (var (k, v) in lines) settings.Set(k, v);
         var log = new Log();
+        var settings = new GameSettings(log);
+        foreach (var (k, v) in lines) settings.Set(k, v);
         return (ControlBindings.Read(settings, log), log);
     }
 
