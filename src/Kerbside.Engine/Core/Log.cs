@@ -4,9 +4,17 @@ namespace Kerbside.Engine;
 /// Plain-text log: each line goes to standard error and, once a file is attached, to that file.
 /// Lines are also kept in memory so tests can read what was said, unless the log is made without that (a real
 /// run: a line written every physics step would otherwise pile up for the whole session).
+/// The file is kept bounded: past <see cref="MaxFileBytes"/> it becomes the one old file (<see cref="OldFileSuffix"/>) and
+/// a fresh one is started.
 /// </summary>
 public sealed class Log : IDisposable
 {
+    /// <summary>Size at which the log file is turned over, bytes.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
+    /// <summary>Added to the log file's name for the one old file kept.</summary>
+    public const string OldFileSuffix = ".1";
+
     private readonly List<string> _lines = new();
     private readonly HashSet<string> _once = new(StringComparer.Ordinal);
     private readonly TextWriter? _console;
@@ -39,6 +47,8 @@ public sealed class Log : IDisposable
         try
         {
             _file?.Dispose();
+            _file = null;
+            if (File.Exists(path) && new FileInfo(path).Length >= MaxFileBytes) File.Move(path, path + OldFileSuffix, overwrite: true);
             _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
             FilePath = path;
         }
@@ -46,26 +56,45 @@ public sealed class Log : IDisposable
         {
             _file = null;
             FilePath = null;
-            Info($"Log file {path} cannot be written ({e.Message}); logging to standard error only");
+            Info(CannotWriteLine(path, e.Message));
         }
     }
 
-    /// <summary>Writes one line.</summary>
-    public void Info(string line)
+    public static string CannotWriteLine(string path, string why) => $"Log file {path} cannot be written ({why}); logging to standard error only";
+
+    private void TurnOver()
     {
-        if (_keepLines) _lines.Add(line);
-        _console?.WriteLine(line);
-        try { _file?.WriteLine(line); }
-        catch (IOException) { _file = null; }
+        _file!.Dispose();
+        _file = null;
+        AttachFile(FilePath!);
     }
 
+    /// <summary>Writes one line.</summary>
+    public void Info(string line) => Info(line.AsSpan(), line);
+
     /// <summary>Writes one line from a caller's buffer: nothing is allocated unless the log keeps its lines.</summary>
-    public void Info(ReadOnlySpan<char> line)
+    public void Info(ReadOnlySpan<char> line) => Info(line, null);
+
+    private void Info(ReadOnlySpan<char> line, string? text)
     {
-        if (_keepLines) _lines.Add(line.ToString());
+        if (_keepLines) _lines.Add(text ?? line.ToString());
         _console?.WriteLine(line);
-        try { _file?.WriteLine(line); }
-        catch (IOException) { _file = null; }
+        if (_file == null) return;
+        try
+        {
+            _file.WriteLine(line);
+            // A long session wrote tens of megabytes; the old file and this one are all that is kept.
+            if (_file.BaseStream.Position >= MaxFileBytes) TurnOver();
+        }
+        catch (IOException e)
+        {
+            // A full disk, or a file over the size limit the process was given: the rest goes to standard error.
+            var broken = _file;
+            _file = null;
+            try { broken.Dispose(); }
+            catch (IOException) { } // the line it still holds has nowhere to go
+            Info(CannotWriteLine(FilePath!, e.Message));
+        }
     }
 
     /// <summary>Writes <paramref name="line"/> unless this log has already written it through this method.</summary>
