@@ -20,6 +20,7 @@ public static class Program
             Console.WriteLine($"kerbside {typeof(Program).Assembly.GetName().Version?.ToString(3)}");
             return 0;
         }
+        FileSizeSignal.Ignored();
         using var app = new DesktopApp(cmd);
         return app.Run();
     }

@@ -12,9 +12,16 @@ public static class GameProcess
 
     public static Result Run(params string[] args) => Run(new Dictionary<string, string?>(), args);
 
-    public static Result Run(IDictionary<string, string?> env, params string[] args)
+    public static Result Run(IDictionary<string, string?> env, params string[] args) => RunIn(null, null, env, args);
+
+    /// <summary>Runs the game from <paramref name="workingDirectory"/>, with writes limited to <paramref name="fileLimitKb"/> KiB a file (ulimit -f).</summary>
+    public static Result RunIn(string? workingDirectory, int? fileLimitKb, IDictionary<string, string?> env, params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo(fileLimitKb == null ? "dotnet" : "/bin/sh")
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = workingDirectory ?? "",
+        };
+        if (fileLimitKb is { } kb) foreach (var a in new[] { "-c", $"ulimit -f {kb} && exec dotnet \"$@\"", "sh" }) psi.ArgumentList.Add(a);
         psi.ArgumentList.Add(Dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         foreach (var (k, v) in env)

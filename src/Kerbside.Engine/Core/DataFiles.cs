@@ -47,7 +47,7 @@ public sealed class DataFiles
             File.Move(temp, path, overwrite: true);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileWrites.Failed(e))
         {
             _log.Info($"{path} cannot be written ({e.Message}); kept for this run only");
             return false;

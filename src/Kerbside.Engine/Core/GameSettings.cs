@@ -146,7 +146,7 @@ public sealed class GameSettings
             File.WriteAllLines(temp, lines);
             File.Move(temp, FilePath, overwrite: true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileWrites.Failed(e))
         {
             log.Info($"Settings could not be saved to {FilePath} ({e.Message}); they last for this run only");
             return false;

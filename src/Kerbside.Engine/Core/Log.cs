@@ -86,13 +86,13 @@ public sealed class Log : IDisposable
             // A long session wrote tens of megabytes; the old file and this one are all that is kept.
             if (_file.BaseStream.Position >= MaxFileBytes) TurnOver();
         }
-        catch (IOException e)
+        catch (Exception e) when (FileWrites.Failed(e))
         {
             // A full disk, or a file over the size limit the process was given: the rest goes to standard error.
             var broken = _file;
             _file = null;
             try { broken.Dispose(); }
-            catch (IOException) { } // the line it still holds has nowhere to go
+            catch (Exception ex) when (FileWrites.Failed(ex)) { } // the line it still holds has nowhere to go
             Info(CannotWriteLine(FilePath!, e.Message));
         }
     }

@@ -112,7 +112,7 @@ public sealed class ClipCache
             foreach (var part in Directory.EnumerateFiles(_folder, $"{clip.Name}-*.tmp"))
                 if (File.GetLastWriteTimeUtc(part) < written - StaleWrite) File.Delete(part);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        catch (Exception e) when (FileWrites.Failed(e)) { }
         return stored;
     }
 
