@@ -28,11 +28,12 @@ public sealed partial class DesktopApp : IDisposable
     {
         if (_cmd.InputFile != null && !TryLoadScript(_cmd.InputFile)) return 2;
         _stats = new FrameStats();
-        var dataDir = DataFolder.Resolve(_cmd.DataDir);
+        var dataDir = DataFolder.Resolve(_cmd.DataDir, out var noFolder);
         // The run writes its log to the console and the file; keeping every line in memory too would only grow.
         _log = new Log(Console.Error, keepLines: false);
-        var writable = TryCreate(dataDir);
-        if (!DataFolderLock.TryAcquire(dataDir, out _folderLock))
+        if (noFolder != null) _log.Info(noFolder);
+        var writable = dataDir != null && TryCreate(dataDir);
+        if (dataDir != null && !DataFolderLock.TryAcquire(dataDir, out _folderLock))
         {
             ErrorOutput.WriteLine($"kerbside: another Kerbside is already running on the data folder {dataDir}; close it first, or give this one its own with --data-dir");
             return 1;
@@ -41,16 +42,16 @@ public sealed partial class DesktopApp : IDisposable
         // the first scene load behind its first frame. The clips are made after it opens, so their threads do not
         // compete with the window for the cores.
         if (!_cmd.Headless && OpenWindow() is { } failed) return failed;
-        _ = Clips.Prepare(ClipCache.ForThisBuild(ClipCache.DefaultFolder()));
-        if (writable) _log.AttachFile(Path.Combine(dataDir, "kerbside.log"));
+        _ = Clips.Prepare(ClipCache.DefaultFolder() is { } cache ? ClipCache.ForThisBuild(cache) : null);
+        if (writable) _log.AttachFile(Path.Combine(dataDir!, "kerbside.log"));
         // The store says once in the log when it has to run in memory.
-        var prefs = PrefsStore.Open(dataDir, _log);
+        var prefs = dataDir != null ? PrefsStore.Open(dataDir, _log) : PrefsStore.InMemory();
         PointTotals.Repair(prefs, _log);
-        var settings = GameSettings.Load(Path.Combine(dataDir, "settings.ini"), _log);
+        var settings = dataDir != null ? GameSettings.Load(Path.Combine(dataDir, "settings.ini"), _log) : new GameSettings(_log);
         _host = new GameHost(new HostOptions
         {
             Log = _log, Prefs = prefs, Settings = settings, RethrowComponentErrors = true,
-            FilesDirectory = writable ? Path.Combine(dataDir, "replays") : null,
+            FilesDirectory = writable ? Path.Combine(dataDir!, "replays") : null,
         });
         GameScenes.RegisterAll(_host);
         _host.Scenes.Loaded += ReleaseLastScene;

@@ -1,8 +1,24 @@
+using Kerbside.Engine;
+
 namespace Kerbside.Desktop.Tests;
 
 /// <summary>Folders and limits the game is started with by an odd environment: it runs, keeps nothing where it should not, and says why.</summary>
 public sealed class DataFolderProcessTests
 {
+    [Theory]
+    [InlineData("rel")] // a relative HOME would put .local/share and the clip cache in the folder the game was started from
+    [InlineData("")]
+    public void RelativeHome_KeepsNothingInTheCurrentFolder_AndSaysWhy(string xdg)
+    {
+        using var cwd = new TempDir();
+        var run = GameProcess.RunIn(cwd.Path, null,
+            new Dictionary<string, string?> { ["HOME"] = "home", ["XDG_DATA_HOME"] = xdg, ["XDG_CACHE_HOME"] = xdg },
+            "--headless", "--frames", "5");
+        Assert.True(run.ExitCode == 0, run.StdErr);
+        Assert.Contains(DataFolder.NoFolderLine("XDG_DATA_HOME", "home"), run.StdErr, StringComparison.Ordinal);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(cwd.Path));
+    }
+
     [Fact]
     public void FileSizeLimit_IsAFullDisk_TheLevelStillPasses()
     {

@@ -1,17 +1,38 @@
 namespace Kerbside.Engine;
 
-/// <summary>Where the game keeps its files: the preference store and the log.</summary>
+/// <summary>
+/// Where the game keeps its files: the preference store and the log. Only absolute folders are used: a relative
+/// HOME or XDG variable would put the game's files wherever it happened to be started.
+/// </summary>
 public static class DataFolder
 {
     /// <summary>
-    /// The override when given, else $XDG_DATA_HOME/kerbside, else ~/.local/share/kerbside.
+    /// The override when given, else $XDG_DATA_HOME/kerbside, else ~/.local/share/kerbside; null when neither names
+    /// an absolute folder, with <paramref name="why"/> saying so in one line.
     /// </summary>
-    public static string Resolve(string? overrideDir)
+    public static string? Resolve(string? overrideDir, out string? why)
     {
+        why = null;
         if (!string.IsNullOrEmpty(overrideDir)) return Path.GetFullPath(overrideDir);
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "kerbside");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", "kerbside");
+        return UserFolder("XDG_DATA_HOME", Path.Combine(".local", "share"), "kerbside", out why);
     }
+
+    /// <summary>
+    /// $<paramref name="variable"/>/<paramref name="name"/> when the variable is an absolute path (the XDG rule: a
+    /// relative one is ignored), else HOME/<paramref name="underHome"/>/<paramref name="name"/> when HOME is absolute,
+    /// else null and the reason.
+    /// </summary>
+    public static string? UserFolder(string variable, string underHome, string name, out string? why)
+    {
+        why = null;
+        var xdg = Environment.GetEnvironmentVariable(variable);
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, name);
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (Path.IsPathRooted(home)) return Path.Combine(home, underHome, name);
+        why = NoFolderLine(variable, Environment.GetEnvironmentVariable("HOME") ?? "");
+        return null;
+    }
+
+    public static string NoFolderLine(string variable, string home) =>
+        $"No folder for the game's files: HOME is {(home.Length == 0 ? "not set" : $"'{home}', not an absolute path")} and {variable} names no absolute path; nothing is kept after this run (give one with --data-dir)";
 }

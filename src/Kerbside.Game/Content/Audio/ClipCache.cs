@@ -31,15 +31,8 @@ public sealed class ClipCache
     public static ClipCache ForThisBuild(string folder) =>
         new(folder, typeof(ClipCache).Assembly.ManifestModule.ModuleVersionId.ToString("N")[..16]);
 
-    /// <summary>The $XDG_CACHE_HOME/kerbside/clips folder, else ~/.cache/kerbside/clips.</summary>
-    public static string DefaultFolder()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
-        return Path.Combine(root, "kerbside", "clips");
-    }
+    /// <summary>The $XDG_CACHE_HOME/kerbside/clips folder, else ~/.cache/kerbside/clips; null when neither is absolute.</summary>
+    public static string? DefaultFolder() => DataFolder.UserFolder("XDG_CACHE_HOME", ".cache", Path.Combine("kerbside", "clips"), out _);
 
     private string PathOf(string name) => Path.Combine(_folder, $"{name}-{_key}.pcm");
 
