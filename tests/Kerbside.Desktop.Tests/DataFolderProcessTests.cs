@@ -11,7 +11,7 @@ public sealed class DataFolderProcessTests
     public void RelativeHome_KeepsNothingInTheCurrentFolder_AndSaysWhy(string xdg)
     {
         using var cwd = new TempDir();
-        var run = GameProcess.RunIn(cwd.Path, null,
+        var run = GameProcess.RunIn(cwd.Path, [],
             new Dictionary<string, string?> { ["HOME"] = "home", ["XDG_DATA_HOME"] = xdg, ["XDG_CACHE_HOME"] = xdg },
             "--headless", "--frames", "5");
         Assert.True(run.ExitCode == 0, run.StdErr);
@@ -25,7 +25,7 @@ public sealed class DataFolderProcessTests
         using var data = new TempDir();
         using var cache = new TempDir();
         // Under this limit the runtime cannot even map its code with W^X on; the game's own writes are what is tested.
-        var run = GameProcess.RunIn(null, 64,
+        var run = GameProcess.RunIn(null, GameProcess.FileLimit(64),
             new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = cache.Path, ["DOTNET_EnableWriteXorExecute"] = "0" },
             "--headless", "--scene", "parking_lot_level02", "--autopilot", "--data-dir", data.Path);
         Assert.True(run.ExitCode == 0, run.StdErr);

@@ -10,18 +10,25 @@ public static class GameProcess
     /// <summary>The game's entry assembly, built beside the tests.</summary>
     public static string Dll => Path.Combine(AppContext.BaseDirectory, "kerbside.dll");
 
+    /// <summary>A wrapper that limits each file the game writes to <paramref name="kb"/> KiB (ulimit -f).</summary>
+    public static string[] FileLimit(int kb) => ["/bin/sh", "-c", $"ulimit -f {kb} && exec \"$@\"", "sh"];
+
     public static Result Run(params string[] args) => Run(new Dictionary<string, string?>(), args);
 
-    public static Result Run(IDictionary<string, string?> env, params string[] args) => RunIn(null, null, env, args);
+    public static Result Run(IDictionary<string, string?> env, params string[] args) => RunIn(null, [], env, args);
 
-    /// <summary>Runs the game from <paramref name="workingDirectory"/>, with writes limited to <paramref name="fileLimitKb"/> KiB a file (ulimit -f).</summary>
-    public static Result RunIn(string? workingDirectory, int? fileLimitKb, IDictionary<string, string?> env, params string[] args)
+    /// <summary>
+    /// Runs the game from <paramref name="workingDirectory"/> under <paramref name="wrapper"/>, a command that ends by
+    /// running the arguments it is given ("strace -o FILE", or <see cref="FileLimit"/>); empty runs it directly.
+    /// </summary>
+    public static Result RunIn(string? workingDirectory, string[] wrapper, IDictionary<string, string?> env, params string[] args)
     {
-        var psi = new ProcessStartInfo(fileLimitKb == null ? "dotnet" : "/bin/sh")
+        var psi = new ProcessStartInfo(wrapper.Length == 0 ? "dotnet" : wrapper[0])
         {
             RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = workingDirectory ?? "",
         };
-        if (fileLimitKb is { } kb) foreach (var a in new[] { "-c", $"ulimit -f {kb} && exec dotnet \"$@\"", "sh" }) psi.ArgumentList.Add(a);
+        foreach (var a in wrapper.Skip(1)) psi.ArgumentList.Add(a);
+        if (wrapper.Length > 0) psi.ArgumentList.Add("dotnet");
         psi.ArgumentList.Add(Dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         foreach (var (k, v) in env)

@@ -143,8 +143,15 @@ public sealed class GameSettings
         var temp = FilePath + ".new";
         try
         {
-            File.WriteAllLines(temp, lines);
+            // Synced before the rename and the folder after it: a power cut leaves the old file or the new, never an empty one.
+            using (var f = new StreamWriter(new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None)))
+            {
+                foreach (var line in lines) f.WriteLine(line);
+                f.Flush();
+                ((FileStream)f.BaseStream).Flush(flushToDisk: true);
+            }
             File.Move(temp, FilePath, overwrite: true);
+            FolderSync.Sync(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
         }
         catch (Exception e) when (FileWrites.Failed(e))
         {

@@ -1,0 +1,58 @@
+using System.Text.RegularExpressions;
+
+namespace Kerbside.Desktop.Tests;
+
+/// <summary>settings.ini is replaced durably: the new file reaches the disk before the rename, the folder after it.</summary>
+public sealed partial class SettingsSyncProcessTests
+{
+    [StraceFact]
+    public void SwitchingAnAid_SyncsTheFileBeforeTheRename_AndTheFolderAfter()
+    {
+        using var data = new TempDir();
+        using var cache = new TempDir();
+        var script = Path.Combine(data.Path, "aid.input");
+        File.WriteAllText(script, "10 key ESCAPE down\n12 key ESCAPE up\n20 click clickOnSettings\n30 click clickOnDrivingAids\n40 click aid_ghost_car\n");
+        var trace = Path.Combine(cache.Path, "trace");
+        var run = GameProcess.RunIn(null, ["/usr/bin/strace", "-f", "-qq", "-e", "trace=openat,fsync,rename", "-o", trace],
+            new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = cache.Path },
+            "--headless", "--scene", "parking_lot_level02", "--input", script, "--frames", "50", "--data-dir", data.Path);
+        Assert.True(run.ExitCode == 0, run.StdErr);
+        Assert.Equal("ghost_car = on", File.ReadAllText(Path.Combine(data.Path, "settings.ini")).Trim());
+
+        var ini = Path.Combine(data.Path, "settings.ini");
+        string? newFd = null, dirFd = null;
+        bool fileSynced = false, renamed = false, folderSynced = false;
+        foreach (var line in File.ReadLines(trace))
+        {
+            if (Opened().Match(line) is { Success: true } open)
+            {
+                if (open.Groups["path"].Value == ini + ".new") newFd = open.Groups["fd"].Value;
+                else if (renamed && open.Groups["path"].Value == data.Path && line.Contains("O_DIRECTORY", StringComparison.Ordinal)) dirFd = open.Groups["fd"].Value;
+            }
+            else if (line.Contains($"rename(\"{ini}.new\", \"{ini}\") = 0", StringComparison.Ordinal)) renamed = true;
+            else if (Synced().Match(line) is { Success: true } sync)
+            {
+                if (!renamed && sync.Groups["fd"].Value == newFd) fileSynced = true;
+                if (dirFd != null && sync.Groups["fd"].Value == dirFd) folderSynced = true;
+            }
+        }
+        Assert.True(renamed, "settings.ini was not renamed into place");
+        Assert.True(fileSynced, "the new settings.ini was not synced before the rename");
+        Assert.True(folderSynced, "the folder was not synced after the rename");
+    }
+
+    [GeneratedRegex("""openat\(AT_FDCWD, "(?<path>[^"]*)", [^)]*\) = (?<fd>\d+)""")]
+    private static partial Regex Opened();
+
+    [GeneratedRegex("""fsync\((?<fd>\d+)\)\s+= 0""")]
+    private static partial Regex Synced();
+}
+
+/// <summary>A test that watches the game's system calls: skipped, saying why, where strace is not installed.</summary>
+internal sealed class StraceFactAttribute : FactAttribute
+{
+    public StraceFactAttribute()
+    {
+        if (!File.Exists("/usr/bin/strace")) Skip = "needs strace (apt-get install strace) to watch the game's system calls";
+    }
+}
