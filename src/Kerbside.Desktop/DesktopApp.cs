@@ -33,9 +33,9 @@ public sealed partial class DesktopApp : IDisposable
         _log = new Log(Console.Error, keepLines: false);
         if (noFolder != null) _log.Info(noFolder);
         var writable = dataDir != null && TryCreate(dataDir);
-        if (dataDir != null && !DataFolderLock.TryAcquire(dataDir, out _folderLock))
+        if (dataDir != null && !DataFolderLock.TryAcquire(dataDir, out _folderLock, out var refusal))
         {
-            ErrorOutput.WriteLine($"kerbside: another Kerbside is already running on the data folder {dataDir}; close it first, or give this one its own with --data-dir");
+            ErrorOutput.WriteLine($"kerbside: {refusal}");
             return 1;
         }
         // The window comes next, before anything is loaded: a player sees it at once and the store, the host and

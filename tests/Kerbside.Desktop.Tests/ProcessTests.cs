@@ -64,6 +64,25 @@ public sealed class ProcessTests
         }
     }
 
+    [Theory]
+    [InlineData("a folder")]
+    [InlineData("a link to nothing")]
+    public void LockPathNoGameCanLock_GameRefusesTheFolder_WithOneLine_AndWritesNothing(string kind)
+    {
+        using var dir = new TempDir();
+        var lockPath = Path.Combine(dir.Path, "kerbside.lock");
+        if (kind == "a folder") Directory.CreateDirectory(lockPath);
+        else File.CreateSymbolicLink(lockPath, Path.Combine(dir.Path, "gone", "kerbside.lock"));
+        var before = Directory.GetFileSystemEntries(dir.Path);
+
+        var run = GameProcess.Run("--headless", "--frames", "5", "--data-dir", dir.Path);
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"kerbside: {lockPath} is {kind}", line);
+        Assert.Contains(DataFolderLock.NotALockFile, line);
+        Assert.Equal(before, Directory.GetFileSystemEntries(dir.Path));
+    }
+
     [Fact]
     public void Game_WithNoDisplay_ExitsOneWithAClearLine()
     {
