@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text;
+
 namespace Kerbside.Engine;
 
 /// <summary>
@@ -19,14 +22,44 @@ public sealed class DataFiles
     /// <summary>False when files are not kept at all.</summary>
     public bool Enabled => _dir != null;
 
-    /// <summary>The file's bytes, or null when it is absent or cannot be read (logged once per failure).</summary>
-    public byte[]? Read(string name)
+    /// <summary>What a file larger than the reader allows is refused as: {0} its size, {1} the limit, in bytes.</summary>
+    public const string TooLarge = "{0} bytes, more than the {1} it can be";
+    private static readonly CompositeFormat TooLargeFormat = CompositeFormat.Parse(TooLarge);
+    /// <summary>What a link to nothing is refused as.</summary>
+    public const string DanglingLink = "a link to nothing";
+
+    /// <summary>
+    /// The file's bytes when it is a regular file (or a link to one) of at most <paramref name="maxBytes"/>, read without
+    /// waiting on whatever it is; null when it is absent, and also with <paramref name="refused"/> saying why when it
+    /// is there but was not read (a FIFO, a device, too large, unreadable).
+    /// </summary>
+    public byte[]? Read(string name, int maxBytes, out string? refused)
     {
-        if (PathOf(name) is not { } path || !File.Exists(path)) return null;
-        try { return File.ReadAllBytes(path); }
+        refused = null;
+        if (PathOf(name) is not { } path) return null;
+        try
+        {
+            using var handle = FileKind.OpenRegular(path, out refused);
+            if (handle == null) return null;
+            var length = RandomAccess.GetLength(handle);
+            if (length > maxBytes)
+            {
+                refused = string.Format(CultureInfo.InvariantCulture, TooLargeFormat, length, maxBytes);
+                return null;
+            }
+            var bytes = new byte[length];
+            var read = 0;
+            for (int n; read < bytes.Length && (n = RandomAccess.Read(handle, bytes.AsSpan(read), read)) > 0;) read += n;
+            return read == bytes.Length ? bytes : bytes[..read];
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            if (new FileInfo(path).LinkTarget != null) refused = DanglingLink;
+            return null;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Info($"{path} cannot be read ({e.Message}); ignored");
+            refused = e.Message;
             return null;
         }
     }

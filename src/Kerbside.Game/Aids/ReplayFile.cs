@@ -1,4 +1,6 @@
 using System.Buffers.Binary;
+using System.Globalization;
+using System.Text;
 using Kerbside.Engine;
 using Kerbside.Game.Data;
 
@@ -17,6 +19,11 @@ internal static class ReplayFile
     private static readonly byte[] Magic = "KSRP"u8.ToArray();
     private const int HeaderBytes = 4 + 2 + 1 + 1 + 1 + 1 + 2 + 4 + 4;
     private const int StepBytes = (RunRecording.InputsPerStep + RunRecording.PoseFloats) * 4;
+    /// <summary>The largest file a recording can make (4,320,024 bytes): a larger one is refused unread.</summary>
+    public const int MaxBytes = HeaderBytes + MaxSteps * StepBytes + 4;
+    /// <summary>The one line for a best run that is not used: {0} the file's name, {1} why.</summary>
+    public const string IgnoredLine = "Replay file {0} ignored: {1}";
+    private static readonly CompositeFormat Ignored = CompositeFormat.Parse(IgnoredLine);
 
     public static byte[] Write(RunRecording run, float fixedDeltaTime)
     {
@@ -92,9 +99,9 @@ internal static class ReplayFile
     public static RunRecording? LoadBest(GameHost host, int level)
     {
         var name = AidKeys.BestRunFile(level);
-        if (host.Files.Read(name) is not { } bytes) return null;
-        var run = Read(bytes, level, host.Time.FixedDeltaTime, out var reason);
-        if (run == null) host.Log.Info($"Replay file {name} ignored: {reason}");
+        var bytes = host.Files.Read(name, MaxBytes, out var reason);
+        var run = bytes == null ? null : Read(bytes, level, host.Time.FixedDeltaTime, out reason);
+        if (reason != null) host.Log.Info(string.Format(CultureInfo.InvariantCulture, Ignored, name, reason));
         return run;
     }
 

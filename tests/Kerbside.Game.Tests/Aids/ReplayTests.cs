@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Kerbside.Engine;
 using Kerbside.Game.Aids;
 using Kerbside.Game.Data;
@@ -260,6 +261,68 @@ public sealed class ReplayTests : IDisposable
         lot.Rig.Run(2.5f);
         Assert.NotNull(ReplayFile.Read(File.ReadAllBytes(BestFile), 2, 0.02f, out var reason));
         Assert.True(reason == null, what);
+    }
+
+    /// <summary>Sparse: it takes no room on disk, only its size is huge.</summary>
+    private const long HugeFile = 1_900_000_000;
+    private static readonly CompositeFormat TooLarge = CompositeFormat.Parse(DataFiles.TooLarge);
+    private static readonly CompositeFormat Ignored = CompositeFormat.Parse(ReplayFile.IgnoredLine);
+
+    /// <summary>
+    /// What the best run's path may name instead of a plain file, with why it is ignored (null: it is read), whether
+    /// the ghost is on while the level loads, and whether a pass puts a good file in its place.
+    /// </summary>
+    public static TheoryData<string, Action<string, byte[]>, string?, bool, bool> NotAPlainFile => new()
+    {
+        { "a FIFO", (path, _) => MakeFifo(path), "a FIFO", true, true },
+        { "a FIFO, ghost off", (path, _) => MakeFifo(path), "a FIFO", false, true },
+        { "a link to /dev/zero", (path, _) => File.CreateSymbolicLink(path, "/dev/zero"), "a device", true, true },
+        { "a huge sparse file", (path, _) => { using var f = File.Create(path); f.SetLength(HugeFile); },
+            string.Format(null, TooLarge, HugeFile, ReplayFile.MaxBytes), true, true },
+        { "one byte over the limit", (path, good) => File.WriteAllBytes(path, [.. good, .. new byte[ReplayFile.MaxBytes + 1 - good.Length]]),
+            string.Format(null, TooLarge, ReplayFile.MaxBytes + 1, ReplayFile.MaxBytes), true, true },
+        { "a link to nothing", (path, _) => File.CreateSymbolicLink(path, path + ".gone"), DataFiles.DanglingLink, true, true },
+        { "a folder", (path, _) => Directory.CreateDirectory(path), "a folder", true, false },
+        { "a link to a good file", (path, good) => { File.WriteAllBytes(path + ".kept", good); File.CreateSymbolicLink(path, path + ".kept"); }, null, true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotAPlainFile))]
+    public async Task ABestRunThatIsNoPlainFile_IsIgnoredUnread_WithOneLine_AndAPassReplacesIt(
+        string what, Action<string, byte[]> make, string? reason, bool ghostOn, bool replaced)
+    {
+        var good = new RunRecording(2, CarIndex.Bettles, 10) { Passed = true, Stars = 3 };
+        for (var i = 0; i < 10; i++) good.Add(0.1f, 0.5f, 0f, 0f, 0f, new Vector3(0f, 0.5f, i * 0.1f), Quaternion.Identity);
+        make(BestFile, ReplayFile.Write(good, 0.02f));
+
+        var loading = Task.Run(() => new AidsLot(settings: h => h.Settings.SetBool(AidKeys.GhostCar, ghostOn), filesDir: _dir));
+        if (await Task.WhenAny(loading, Task.Delay(TimeSpan.FromSeconds(30))) != loading)
+        {
+            if (reason == "a FIFO") await File.WriteAllBytesAsync(BestFile, []); // lets the stuck read go
+            Assert.Fail($"{what}: the level hangs on its best run");
+        }
+        using var lot = await loading;
+        var ignored = lot.Host.Log.Lines.Where(l => l.Contains(AidKeys.BestRunFile(2), StringComparison.Ordinal)).ToList();
+        if (reason == null)
+        {
+            Assert.Empty(ignored);
+            Assert.NotNull(lot.Host.FindObjectOfType<GhostCar>(includeInactive: true));
+            return;
+        }
+        Assert.Equal(string.Format(null, Ignored, AidKeys.BestRunFile(2), reason), Assert.Single(ignored));
+        Assert.Null(lot.Host.FindObjectOfType<GhostCar>(includeInactive: true));
+        lot.Rig.Reach();
+        lot.Rig.Run(2.5f);
+        if (!replaced) return;
+        Assert.Null(FileKind.NotRegular(BestFile));
+        Assert.NotNull(ReplayFile.Read(File.ReadAllBytes(BestFile), 2, 0.02f, out _));
+    }
+
+    private static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
     }
 
     public void Dispose() => Directory.Delete(_dir, true);
