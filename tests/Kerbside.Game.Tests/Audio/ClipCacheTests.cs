@@ -55,16 +55,23 @@ public sealed class ClipCacheTests : IDisposable
     }
 
     [Fact]
-    public void ClipCache_WriteCutShortLongAgo_IsCleared_AndOneUnderWayIsLeft()
+    public void ClipCache_PartLeftByAKill_IsClearedAtStart_AndOneUnderWayIsLeft()
     {
-        var stale = Path.Combine(_dir.FullName, "tune-build0.pcm.123.1.tmp");
-        var fresh = Path.Combine(_dir.FullName, "tune-build1.pcm.456.1.tmp");
-        File.WriteAllBytes(stale, new byte[64]);
-        File.WriteAllBytes(fresh, new byte[64]);
-        File.SetLastWriteTimeUtc(stale, DateTime.UtcNow.AddHours(-2));
-        new ClipCache(_dir.FullName, "build1").Save(Stereo());
-        Assert.False(File.Exists(stale));
-        Assert.True(File.Exists(fresh));
+        var cache = new ClipCache(_dir.FullName, "build1");
+        Assert.True(cache.Save(Stereo()));
+        var stored = Directory.GetFiles(_dir.FullName).Single();
+        // Just now, so no age rule can tell it apart from a write that is still going on.
+        var killed = Path.Combine(_dir.FullName, "tune-build1.pcm.123.1.tmp");
+        var underWay = Path.Combine(_dir.FullName, "tune-build1.pcm.456.1.tmp");
+        File.WriteAllBytes(killed, new byte[64]);
+        using (var writer = new FileStream(underWay, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            new ClipCache(_dir.FullName, "build1").ClearUnfinishedWrites();
+            Assert.False(File.Exists(killed));
+            Assert.True(File.Exists(underWay));
+        }
+        Assert.True(File.Exists(stored));
+        Assert.NotNull(cache.Load("tune"));
     }
 
     [Fact]

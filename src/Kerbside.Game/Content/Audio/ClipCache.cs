@@ -15,7 +15,6 @@ public sealed class ClipCache
 {
     private const ulong Magic = 0x314D43505342524B; // "KRBSPCM1"
     private const int HeaderBytes = 8 + 4 + 4 + 4 + 8;
-    private static readonly TimeSpan StaleWrite = TimeSpan.FromHours(1);
     private readonly string _folder;
     private readonly string _key;
 
@@ -64,8 +63,8 @@ public sealed class ClipCache
     }
 
     /// <summary>
-    /// Stores a clip (whole files only: written aside, then moved in) and drops its files of other builds and its
-    /// parts of writes that never finished. False when the clip could not be stored.
+    /// Stores a clip (whole files only: written aside under a lock held until it is moved in) and drops its files of
+    /// other builds. False when the clip could not be stored.
     /// </summary>
     public bool Save(AudioClip clip)
     {
@@ -99,14 +98,31 @@ public sealed class ClipCache
             stored = true;
             foreach (var old in Directory.EnumerateFiles(_folder, $"{clip.Name}-*.pcm"))
                 if (old != path) File.Delete(old);
-            // A write cut short (the game killed mid-save) leaves its part behind; one an hour older than the file
-            // just written is nobody's.
-            var written = File.GetLastWriteTimeUtc(path);
-            foreach (var part in Directory.EnumerateFiles(_folder, $"{clip.Name}-*.tmp"))
-                if (File.GetLastWriteTimeUtc(part) < written - StaleWrite) File.Delete(part);
         }
         catch (Exception e) when (FileWrites.Failed(e)) { }
         return stored;
+    }
+
+    /// <summary>
+    /// Deletes the parts of writes that never finished (the game killed mid-save leaves a part as large as the tune).
+    /// A write holds its part locked until it is moved in, and a kill lets the lock go, so a part that can be locked
+    /// is nobody's, however new; one another running game is writing is left.
+    /// </summary>
+    public void ClearUnfinishedWrites()
+    {
+        try
+        {
+            foreach (var part in Directory.EnumerateFiles(_folder, "*.tmp"))
+            {
+                try
+                {
+                    using var unlocked = new FileStream(part, FileMode.Open, FileAccess.Read, FileShare.None, 1);
+                    File.Delete(part);
+                }
+                catch (IOException) { } // still being written
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>FNV-1a over the bytes, eight at a time.</summary>

@@ -77,11 +77,12 @@ public static class Clips
 
     /// <summary>
     /// Starts making every clip on the thread pool (the tune first: it takes longest); a later use waits only for
-    /// its own clip. With <paramref name="cache"/>, clips are read from it when it has them and stored in it when made.
+    /// its own clip. With <paramref name="cache"/>, clips are read from it when it has them and stored in it when made,
+    /// and what killed runs left half written in it is cleared first.
     /// </summary>
     public static Task Prepare(ClipCache? cache = null)
     {
-        Interlocked.CompareExchange(ref _cache, cache, null);
+        if (Interlocked.CompareExchange(ref _cache, cache, null) == null) cache?.ClearUnfinishedWrites();
         return Task.WhenAll(Task.Run(() => Music), Task.Run(() => All.Count));
     }
 
