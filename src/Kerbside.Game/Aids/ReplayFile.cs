@@ -98,18 +98,22 @@ internal static class ReplayFile
     /// <summary>The level's stored best run, or null when there is none or it was refused (said once in the log).</summary>
     public static RunRecording? LoadBest(GameHost host, int level)
     {
-        var name = AidKeys.BestRunFile(level);
-        var bytes = host.Files.Read(name, MaxBytes, out var reason);
-        var run = bytes == null ? null : Read(bytes, level, host.Time.FixedDeltaTime, out reason);
-        if (reason != null) host.Log.Info(string.Format(CultureInfo.InvariantCulture, Ignored, name, reason));
+        var run = Stored(host, level, out var reason);
+        if (reason != null) host.Log.Info(string.Format(CultureInfo.InvariantCulture, Ignored, AidKeys.BestRunFile(level), reason));
         return run;
     }
+
+    private static RunRecording? Stored(GameHost host, int level, out string? reason) =>
+        host.Files.Read(AidKeys.BestRunFile(level), MaxBytes, out reason) is { } bytes
+            ? Read(bytes, level, host.Time.FixedDeltaTime, out reason)
+            : null;
 
     /// <summary>Keeps <paramref name="run"/> as the level's best when it beats the stored one.</summary>
     public static bool SaveIfBest(GameHost host, RunRecording run)
     {
         if (!run.Passed || run.Steps == 0 || !host.Files.Enabled) return false;
-        if (!run.IsBetterThan(LoadBest(host, run.Level))) return false;
+        // The level said at its start why a stored run is not used; the comparison needs no second line.
+        if (!run.IsBetterThan(Stored(host, run.Level, out _))) return false;
         return host.Files.Write(AidKeys.BestRunFile(run.Level), Write(run, host.Time.FixedDeltaTime));
     }
 

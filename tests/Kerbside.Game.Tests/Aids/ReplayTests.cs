@@ -313,6 +313,8 @@ public sealed class ReplayTests : IDisposable
         Assert.Null(lot.Host.FindObjectOfType<GhostCar>(includeInactive: true));
         lot.Rig.Reach();
         lot.Rig.Run(2.5f);
+        // Said once a run: the pass's look at the stored best adds no second line.
+        Assert.Single(lot.Host.Log.Lines, l => l.StartsWith(string.Format(null, Ignored, AidKeys.BestRunFile(2), ""), StringComparison.Ordinal));
         if (!replaced) return;
         Assert.Null(FileKind.NotRegular(BestFile));
         Assert.NotNull(ReplayFile.Read(File.ReadAllBytes(BestFile), 2, 0.02f, out _));
