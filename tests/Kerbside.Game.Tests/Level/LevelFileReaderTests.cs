@@ -77,6 +77,42 @@ public sealed class LevelFileReaderTests
         Assert.Contains(expected, e.Message);
     }
 
+    /// <summary>
+    /// Lines whose message echoes a character that would move the cursor, recolour the log or turn text round, and how
+    /// it shows. Not enumerated at discovery: a lone surrogate does not survive being sent to the runner.
+    /// </summary>
+    public static TheoryData<string, string> Unprintable() => new()
+    {
+        { "time minutes=\u001b[31mred", "('\\x1b[31mred')" },
+        { "piece lot\u0000 x=1 z=2 heading=0", "unknown 'lot\\x00'" },
+        { "start x=1 z=2 heading=0 \u202eevil=1", "start \\u202eevil: unknown field" },
+        { $"waypoint forward x={(char)0xd800} z=2", "not a number ('\\ud800')" },
+        { "parked Lambo colour=\ud83d\ude97 x=1 z=2 heading=0", "not a colour ('\ud83d\ude97'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unprintable), DisableDiscoveryEnumeration = true)]
+    public void Parse_ControlCharacters_AreEscapedInTheMessage(string line, string expected)
+    {
+        var e = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse(File, "kerbside-level version=1\n" + line));
+        Assert.Contains(expected, e.Message);
+        Assert.DoesNotContain(e.Message, c => char.IsControl(c) || c == '\u202e' || (char.IsSurrogate(c) && !expected.Contains(c)));
+    }
+
+    [Theory]
+    [InlineData("x")]
+    [InlineData("\u001b")]
+    [InlineData("\ud83d\ude97")]
+    public void Parse_AHugeValue_IsCutShortWithAnEllipsis(string unit)
+    {
+        var value = string.Concat(Enumerable.Repeat(unit, 50_000));
+        var e = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse(File, $"kerbside-level version=1\ntime minutes={value}"));
+        Assert.StartsWith($"{File} line 2, time minutes: not a number ('", e.Message);
+        Assert.InRange(e.Message.Length, LevelFileException.MaxMessageLength - 6, LevelFileException.MaxMessageLength);
+        Assert.EndsWith(LevelFileException.Ellipsis, e.Message);
+        Assert.False(char.IsHighSurrogate(e.Message[^2]), "a surrogate pair is split");
+    }
+
     [Theory]
     [InlineData("time", "time: missing")]
     [InlineData("start", "start: missing")]
