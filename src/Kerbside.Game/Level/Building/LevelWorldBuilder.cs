@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kerbside.Engine;
-using Kerbside.Game.Content;
 using Kerbside.Game.Content.Models;
 using Kerbside.Game.Data;
 using Kerbside.Game.Level.Layout;
@@ -34,15 +33,14 @@ internal static class LevelWorldBuilder
 
     private static void BuildParkedCar(GameHost host, Transform parent, LevelParkedCar c, int i)
     {
-        var dims = CarDimensions.ByIndex[c.Model];
-        var body = dims.Height - dims.GroundClearance;
+        var (body, size) = LevelSolids.Of(c);
         var car = host.CreateObject($"ParkedCar{i + 1}", parent);
         car.Tag = Tags.ParkedCar;
         car.Transform.Position = c.Pose.Position;
         car.Transform.Rotation = Heading.Of(c.Pose.Heading);
         var box = car.AddComponent<BoxCollider>();
-        box.Size = new Vector3(dims.Width, body, dims.Length);
-        box.Center = new Vector3(0f, dims.GroundClearance + body / 2f, 0f);
+        box.Size = size;
+        box.Center = new Vector3(0f, body.Position.Y - c.Pose.Position.Y + size.Y / 2f, 0f);
         var model = CarModels.Build(host, c.Model, car.Transform, parked: true);
         model.Paint.Color = c.Colour;
         AddHazardLamps(car, model);

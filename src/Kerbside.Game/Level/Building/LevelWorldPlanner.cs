@@ -172,7 +172,8 @@ internal sealed partial class LevelWorldPlanner
                 case LevelKinds.Skip: Props.Skip(k.Solid, Vector3.Zero); break;
             }
         });
-        Solid($"{o.Kind}{i + 1}", o.Pose, LevelKinds.OwnSizes[o.Kind], tag: LevelKinds.Obstacles[o.Kind]);
+        var (pose, size) = LevelSolids.Of(o);
+        Solid($"{o.Kind}{i + 1}", pose, size, tag: LevelKinds.Obstacles[o.Kind]);
     }
 
     private void Solid(string name, LevelPose pose, Vector3 size, string? tag = null) => _solids.Add(new SolidBox(name, pose, size, tag));

@@ -1,9 +1,13 @@
 using System.Numerics;
+using Kerbside.Game.Content;
 using Kerbside.Game.Content.Models;
 
 namespace Kerbside.Game.Level.Layout;
 
-/// <summary>The boxes a car runs into for each scenery piece: one per solid piece, a garage's three walls, a prop's own size.</summary>
+/// <summary>
+/// The boxes a car runs into: for each scenery piece one per solid piece, a garage's three walls, a prop's own size;
+/// an obstacle's and a parked car's body.
+/// </summary>
 internal static class LevelSolids
 {
     /// <summary>Depth of a terrace of houses or a row of shops from its front, metres.</summary>
@@ -36,6 +40,16 @@ internal static class LevelSolids
                 else if (LevelKinds.OwnSizes.TryGetValue(p.Kind, out var own)) yield return (p.Pose, own);
                 break;
         }
+    }
+
+    /// <summary>An obstacle's one box, its own size.</summary>
+    public static (LevelPose Pose, Vector3 Size) Of(LevelObstacle o) => (o.Pose, LevelKinds.OwnSizes[o.Kind]);
+
+    /// <summary>A parked car's body: its footprint, from the ground clearance to the roof.</summary>
+    public static (LevelPose Pose, Vector3 Size) Of(LevelParkedCar c)
+    {
+        var d = CarDimensions.ByIndex[c.Model];
+        return (Offset(c.Pose, new Vector3(0f, d.GroundClearance, 0f)), new Vector3(d.Width, d.Height - d.GroundClearance, d.Length));
     }
 
     /// <summary>A point given in the pose's own frame, as a pose in the level with the same heading.</summary>
