@@ -13,13 +13,14 @@ namespace Kerbside.Game.Tests.Aids;
 /// </summary>
 internal sealed class AidsLot : IDisposable
 {
-    public AidsLot(string extraLines = "", int car = CarIndex.Bettles, Action<GameHost>? settings = null, string? filesDir = null)
+    /// <param name="start">Where the car starts; a test that puts something closer than the largest car allows starts it away and places it with <see cref="PlaceAt"/>.</param>
+    public AidsLot(string extraLines = "", int car = CarIndex.Bettles, Action<GameHost>? settings = null, string? filesDir = null, string start = "x=0 z=0")
     {
         SteeringWheel.steeringValue = 0f;
         var text = $"""
             kerbside-level version=1
             time minutes=5
-            start x=0 z=0 heading=0
+            start {start} heading=0
             destination x=40 z=40 heading=0 width=2 length=2
             piece lot x=0 z=0 heading=0 width=80 length=80
             {extraLines}

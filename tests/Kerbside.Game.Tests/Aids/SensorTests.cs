@@ -17,6 +17,8 @@ public sealed class SensorTests(ITestOutputHelper output)
     private static readonly float HalfLength = CarDimensions.Bettles.Length / 2f;
     private static readonly float HalfWidth = CarDimensions.Bettles.Width / 2f;
     private const float Tolerance = 0.02f;
+    /// <summary>A start clear of what the tests put by the origin, closer than the largest car may start; each places the small car there.</summary>
+    private const string Away = "x=-30 z=-30";
 
     private static string F(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
 
@@ -37,7 +39,7 @@ public sealed class SensorTests(ITestOutputHelper output)
     [Theory, MemberData(nameof(Obstacles))]
     public void NearestGap_ToALaidOutObstacle_MatchesItsGeometry(string line, float gap, bool ahead)
     {
-        using var lot = new AidsLot(line);
+        using var lot = new AidsLot(line, start: Away);
         lot.PlaceAt(0f, 0f);
         // The car may settle a centimetre or two off the origin: measure against where it stands.
         var expected = gap - (ahead ? lot.Car.Transform.Position.Z : -lot.Car.Transform.Position.Z);
@@ -54,7 +56,7 @@ public sealed class SensorTests(ITestOutputHelper output)
     [Fact]
     public void AConeByTheFrontLeftCorner_LightsOnlyTheLeftZone_AndOpenGroundNothing()
     {
-        using var lot = new AidsLot($"obstacle cone x={F(-HalfWidth - 0.3f)} z={F(HalfLength + 0.5f)} heading=0");
+        using var lot = new AidsLot($"obstacle cone x={F(-HalfWidth - 0.3f)} z={F(HalfLength + 0.5f)} heading=0", start: Away);
         lot.PlaceAt(0f, 0f);
         var zones = lot.Sensors.FrontZones;
         Assert.InRange(zones[0], 0.2f, 1.2f);
@@ -129,7 +131,7 @@ public sealed class SensorTests(ITestOutputHelper output)
     [InlineData(null, true)]
     public void CloseToAWall_TheSensorsKeepQuiet_WhenSoundIsOffOrTheCarIsFast(string? offKey, bool fast)
     {
-        using var lot = new AidsLot($"piece wall x=0 z={F(HalfLength + 0.5f + 0.15f)} heading=0 width=40 length=0.3 height=1.2");
+        using var lot = new AidsLot($"piece wall x=0 z={F(HalfLength + 0.5f + 0.15f)} heading=0 width=40 length=0.3 height=1.2", start: Away);
         if (offKey != null) lot.Host.Prefs.SetInt(offKey, 1);
         lot.PlaceAt(0f, 0f);
         var body = lot.Car.GetComponent<Rigidbody>()!;
@@ -151,7 +153,7 @@ public sealed class SensorTests(ITestOutputHelper output)
     public void Sensors_SwitchedOffInTheSettings_AreGoneWithTheirGauge()
     {
         using var lot = new AidsLot($"piece wall x=0 z={F(HalfLength + 0.5f)} heading=0 width=8 length=0.3 height=1.2",
-            settings: h => h.Settings.SetBool(AidKeys.ParkingSensors, false));
+            settings: h => h.Settings.SetBool(AidKeys.ParkingSensors, false), start: Away);
         lot.PlaceAt(0f, 0f);
         Assert.False(lot.Sensors.Enabled);
         Assert.True(float.IsPositiveInfinity(lot.Sensors.FrontDistance));

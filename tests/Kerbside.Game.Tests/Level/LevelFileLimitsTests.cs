@@ -12,11 +12,12 @@ public sealed class LevelFileLimitsTests
 {
     private const string File = "Levels/level07.level";
 
+    /// <summary>The start stands away from where the lines below put their pieces and cars.</summary>
     private const string Head = """
         kerbside-level version=1
         time minutes=1
-        start x=0 z=0 heading=0
-        waypoint forward x=0 z=0
+        start x=-100 z=-100 heading=0
+        waypoint forward x=-100 z=-100
         waypoint forward x=0 z=10
 
         """;

@@ -77,6 +77,50 @@ public sealed class LevelFileReaderTests
         Assert.Contains(expected, e.Message);
     }
 
+    /// <summary>A start at the origin facing +Z; {0} is the start's extra fields, {1} one more line (line 7).</summary>
+    private const string StartFixture = """
+        kerbside-level version=1
+        time minutes=1
+        start x=0 z=0 heading=0 {0}
+        destination x=0 z=12 heading=0 width=3 length=5
+        waypoint forward x=0 z=0
+        waypoint forward x=0 z=12
+        {1}
+        """;
+
+    /// <summary>
+    /// The start must suit the widest and longest car (2 by 4.95 m): whatever stands higher than a kerb within that
+    /// footprint refuses the file on the start's line, naming what is in the way; a kerb under it, a wall it touches,
+    /// a wall turned clear of its corner (though square to the axes it would cross it) or a beam overhead does not.
+    /// </summary>
+    [Theory]
+    [InlineData("y=-40", "", "line 3, start y: " + LevelFileReader.OffGround + " (y from -0.5 to 0.5, got -40)")]
+    [InlineData("y=0.51", "", "line 3, start y: " + LevelFileReader.OffGround)]
+    [InlineData("", "piece wall x=0 z=2 heading=0 width=10 length=0.3", "line 3, start: " + LevelFileReader.InsideSolid + " the wall on line 7")]
+    [InlineData("", "piece building x=0 z=-5 heading=0 width=20 length=8", "line 3, start: " + LevelFileReader.InsideSolid + " the building on line 7")]
+    [InlineData("", "piece lamp x=0.9 z=-2.3 heading=0", "line 3, start: " + LevelFileReader.InsideSolid + " the lamp on line 7")]
+    [InlineData("", "parked Bettles colour=#ffffff x=1.6 z=0 heading=0", "line 3, start: " + LevelFileReader.InsideSolid + " the parked Bettles on line 7")]
+    [InlineData("", "obstacle bus x=0 z=3.5 heading=90", "line 3, start: " + LevelFileReader.InsideSolid + " the bus on line 7")]
+    [InlineData("y=0.5", "piece wall x=0 z=2 heading=0 width=10 length=0.3 height=0.6", "line 3, start: " + LevelFileReader.InsideSolid + " the wall on line 7")]
+    [InlineData("y=0.5", "", null)]
+    [InlineData("", "piece kerb x=0 z=0 heading=0 width=0.3 length=10", null)]
+    [InlineData("", "piece pavement x=0 z=0 heading=0 width=6 length=10", null)]
+    [InlineData("", "piece wall x=1.15 z=0 heading=0 width=0.3 length=10", null)]
+    [InlineData("", "parked Lambo colour=#ffffff x=2.1 z=0 heading=0", null)]
+    [InlineData("", "piece wall x=1.16 z=2.64 heading=135 width=0.1 length=3", null)]
+    [InlineData("", "piece wall x=0 z=0 heading=90 width=10 length=1 y=1.6", null)]
+    public void Parse_StartPose_MustStandOnTheGroundClearOfSolids(string startFields, string line, string? expected)
+    {
+        var text = StartFixture.Replace("{0}", startFields).Replace("{1}", line);
+        if (expected == null)
+        {
+            Assert.NotNull(LevelFileReader.Parse(File, text));
+            return;
+        }
+        var e = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse(File, text));
+        Assert.StartsWith($"{File} {expected}", e.Message);
+    }
+
     /// <summary>
     /// Lines whose message echoes a character that would move the cursor, recolour the log or turn text round, and how
     /// it shows. Not enumerated at discovery: a lone surrogate does not survive being sent to the runner.

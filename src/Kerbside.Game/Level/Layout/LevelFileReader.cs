@@ -84,6 +84,8 @@ internal static partial class LevelFileReader
                 case "start":
                     if (_start != null) throw r.Fault(null, "start is given twice");
                     _start = r.Pose();
+                    CheckStartHeight(r, _start.Value);
+                    _startLine = r.Number;
                     r.End();
                     break;
                 case "destination":
@@ -99,6 +101,7 @@ internal static partial class LevelFileReader
                     var size = r.Size(LevelKinds.SizedPieces.Contains(kind), 0f);
                     r.End();
                     _pieces.Add(new LevelPiece(kind, pose, size));
+                    AddSolids(r, kind, LevelSolids.Of(_pieces[^1]));
                     break;
                 }
                 case "parked":
@@ -109,6 +112,7 @@ internal static partial class LevelFileReader
                     var pose = r.Pose();
                     r.End();
                     _parked.Add(new LevelParkedCar(model, colour, pose));
+                    AddSolids(r, $"parked {CarIndex.Names[model]}", [LevelSolids.Of(_parked[^1])]);
                     break;
                 }
                 case "obstacle":
@@ -118,6 +122,7 @@ internal static partial class LevelFileReader
                     var pose = r.Pose();
                     r.End();
                     _obstacles.Add(new LevelObstacle(kind, pose));
+                    AddSolids(r, kind, [LevelSolids.Of(_obstacles[^1])]);
                     break;
                 }
                 case "waypoint":
@@ -155,6 +160,7 @@ internal static partial class LevelFileReader
             if (_start == null) throw Missing("start");
             if (_zones.Count == 0) throw Missing("destination");
             if (_route.Count < 2) throw new LevelFileException($"{fileName}: route: at least two waypoints are needed, found {_route.Count}");
+            CheckStartClear(_start.Value);
             return new LevelDefinition(fileName, _version.Value, _time.Value, _start.Value, _zones, _pieces, _parked, _obstacles, _route, FinishTraffic());
         }
 
@@ -190,6 +196,8 @@ internal static partial class LevelFileReader
         }
 
         public string Keyword { get; }
+        /// <summary>The line's number in the file, from 1.</summary>
+        public int Number => _line;
 
         public LevelFileException Fault(string? field, string reason) =>
             new($"{_file} line {_line}, {Keyword}{(field == null ? "" : " " + field)}: {reason}");
