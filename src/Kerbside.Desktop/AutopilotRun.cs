@@ -16,13 +16,16 @@ internal sealed class AutopilotRun : IDisposable
 
     private readonly GameHost _host;
     private readonly bool _quitWhenDone;
+    private readonly TextWriter _output;
     private LevelAutopilot? _pilot;
     private float? _endedAt;
 
-    public AutopilotRun(GameHost host, bool quitWhenDone)
+    /// <param name="output">Where the result line goes; standard output by default.</param>
+    public AutopilotRun(GameHost host, bool quitWhenDone, TextWriter? output = null)
     {
         _host = host;
         _quitWhenDone = quitWhenDone;
+        _output = output ?? Console.Out;
         host.Scenes.Loaded += OnLoaded;
         host.FrameReady += OnFrame;
     }
@@ -44,7 +47,7 @@ internal sealed class AutopilotRun : IDisposable
         if (_endedAt == null)
         {
             _endedAt = _host.Time.RealNow;
-            Console.WriteLine(result.ToString());
+            _output.WriteLine(result.ToString());
         }
         else if (_quitWhenDone && _host.Time.RealNow - _endedAt >= LingerSeconds) _host.RequestQuit(result.Passed ? 0 : 1);
     }

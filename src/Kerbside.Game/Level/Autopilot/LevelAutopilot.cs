@@ -20,6 +20,11 @@ public sealed partial class LevelAutopilot : Component
     /// <summary>Fastest turn of the wheel, degrees per second (a quick hand).</summary>
     public float wheelSpeed = 420f;
 
+    /// <summary>Seconds past the level's time limit after which a run that has not ended is failed: the countdown, the lesson and the result card take far less.</summary>
+    public const float GiveUpMargin = 30f;
+    /// <summary>In the line logged when a run is given up.</summary>
+    public const string GaveUp = "has not ended after";
+
     private SceneManagerScript? _manager;
     private CanvasManagerScript? _hud;
     private RouteFollower? _follower;
@@ -28,6 +33,7 @@ public sealed partial class LevelAutopilot : Component
     private Rigidbody? _body;
     private float _speed;
     private float _stuckFor;
+    private float _ranFor;
 
     /// <summary>Set once the game-over panel shows; null while the run goes on.</summary>
     public AutopilotResult? Result { get; private set; }
@@ -46,6 +52,13 @@ public sealed partial class LevelAutopilot : Component
         if (_hud.GameOver is { ActiveSelf: true })
         {
             Finish();
+            return;
+        }
+        // Real frames, not game time: a run paused or stalled for good must end too.
+        _ranFor += Time.UnscaledDeltaTime;
+        if (_ranFor > _manager.LevelTime * 60f + GiveUpMargin)
+        {
+            GiveUp();
             return;
         }
         if (Time.DeltaTime <= 0f) return;
@@ -155,6 +168,16 @@ public sealed partial class LevelAutopilot : Component
         var passed = _manager!.levelPassed is { ActiveSelf: true };
         var park = Host.FindObjectOfType<Parking.ParkReport>()?.Shown;
         Result = new AutopilotResult(level, passed, passed ? Prefs.GetInt(PrefKeys.Star, 0) : 0, _hud!.gameOverTime, park);
+        Log.Info(Result.ToString());
+    }
+
+    private void GiveUp()
+    {
+        LetGo();
+        var level = LevelScene.Number(Host) ?? 0;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Autopilot: level {level} {GaveUp} {_ranFor:0} s (its time limit and {GiveUpMargin:0} s more); the run is failed"));
+        Result = new AutopilotResult(level, false, 0, 0);
         Log.Info(Result.ToString());
     }
 
