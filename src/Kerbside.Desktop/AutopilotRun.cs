@@ -7,12 +7,15 @@ namespace Kerbside.Desktop;
 /// <summary>
 /// --autopilot: switches on the level's autopilot whenever a level scene loads, prints how the run
 /// ended, and ends the program once the stars have been shown (exit code 0 on a pass, 1 otherwise),
-/// unless a frame count given on the command line decides when it ends.
+/// unless a frame count given on the command line decides when it ends. A level that shows its error
+/// screen instead has nothing to drive: one line, and exit code 1 at once.
 /// </summary>
 internal sealed class AutopilotRun : IDisposable
 {
     /// <summary>Real seconds the game-over panel stays up before the program ends: long enough for three stars.</summary>
     private const float LingerSeconds = 5f;
+    /// <summary>In the line printed when the level did not load.</summary>
+    public const string NotLoaded = "cannot be driven: its file did not load";
 
     private readonly GameHost _host;
     private readonly bool _quitWhenDone;
@@ -37,8 +40,14 @@ internal sealed class AutopilotRun : IDisposable
     private void OnLoaded(string scene)
     {
         _endedAt = null;
-        _pilot = SceneNames.LevelNumber(scene) != null ? _host.FindObjectOfType<LevelAutopilot>(includeInactive: true) : null;
+        var level = SceneNames.LevelNumber(scene);
+        _pilot = level != null ? _host.FindObjectOfType<LevelAutopilot>(includeInactive: true) : null;
         if (_pilot != null) _pilot.Enabled = true;
+        else if (level != null)
+        {
+            _output.WriteLine($"Autopilot: level {level} {NotLoaded}");
+            if (_quitWhenDone) _host.RequestQuit(1);
+        }
     }
 
     private void OnFrame()

@@ -27,6 +27,8 @@ public sealed class AutopilotRunTests
 
     /// <summary>The time limit; whether the player pauses for good; what the output says; what the log says.</summary>
     [Theory]
+    [InlineData("NaN", false, AutopilotRun.NotLoaded, "time minutes: not a number ('NaN')")]
+    [InlineData("Infinity", false, AutopilotRun.NotLoaded, "time minutes: not a number ('Infinity')")]
     [InlineData("0.05", true, "Autopilot: level 4 failed", LevelAutopilot.GaveUp)]
     public void Autopilot_OnALevelItCannotPass_EndsWithExitOne(string minutes, bool paused, string printed, string logged)
     {
