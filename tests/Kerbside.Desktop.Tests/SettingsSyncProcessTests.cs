@@ -13,28 +13,36 @@ public sealed partial class SettingsSyncProcessTests
         var script = Path.Combine(data.Path, "aid.input");
         File.WriteAllText(script, "10 key ESCAPE down\n12 key ESCAPE up\n20 click clickOnSettings\n30 click clickOnDrivingAids\n40 click aid_ghost_car\n");
         var trace = Path.Combine(cache.Path, "trace");
-        var run = GameProcess.RunIn(null, ["/usr/bin/strace", "-f", "-qq", "-e", "trace=openat,fsync,rename", "-o", trace],
+        var run = GameProcess.RunIn(null, ["/usr/bin/strace", "-ff", "-qq", "-e", "trace=openat,fsync,rename", "-o", trace],
             new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = cache.Path },
             "--headless", "--scene", "parking_lot_level02", "--input", script, "--frames", "50", "--data-dir", data.Path);
         Assert.True(run.ExitCode == 0, run.StdErr);
         Assert.Equal("ghost_car = on", File.ReadAllText(Path.Combine(data.Path, "settings.ini")).Trim());
 
+        // One trace file per thread (-ff): a thread's calls are never split across lines by another's, and the
+        // save runs on one thread from start to end.
         var ini = Path.Combine(data.Path, "settings.ini");
-        string? newFd = null, dirFd = null;
         bool fileSynced = false, renamed = false, folderSynced = false;
-        foreach (var line in File.ReadLines(trace))
+        foreach (var threadTrace in Directory.GetFiles(cache.Path, "trace.*"))
         {
-            if (Opened().Match(line) is { Success: true } open)
+            string? newFd = null, dirFd = null;
+            bool synced = false, moved = false, folder = false;
+            foreach (var line in File.ReadLines(threadTrace))
             {
-                if (open.Groups["path"].Value == ini + ".new") newFd = open.Groups["fd"].Value;
-                else if (renamed && open.Groups["path"].Value == data.Path && line.Contains("O_DIRECTORY", StringComparison.Ordinal)) dirFd = open.Groups["fd"].Value;
+                if (Opened().Match(line) is { Success: true } open)
+                {
+                    if (open.Groups["path"].Value == ini + ".new") newFd = open.Groups["fd"].Value;
+                    else if (moved && open.Groups["path"].Value == data.Path && line.Contains("O_DIRECTORY", StringComparison.Ordinal)) dirFd = open.Groups["fd"].Value;
+                }
+                else if (line.Contains($"rename(\"{ini}.new\", \"{ini}\") = 0", StringComparison.Ordinal)) moved = true;
+                else if (Synced().Match(line) is { Success: true } sync)
+                {
+                    if (!moved && sync.Groups["fd"].Value == newFd) synced = true;
+                    if (dirFd != null && sync.Groups["fd"].Value == dirFd) folder = true;
+                }
             }
-            else if (line.Contains($"rename(\"{ini}.new\", \"{ini}\") = 0", StringComparison.Ordinal)) renamed = true;
-            else if (Synced().Match(line) is { Success: true } sync)
-            {
-                if (!renamed && sync.Groups["fd"].Value == newFd) fileSynced = true;
-                if (dirFd != null && sync.Groups["fd"].Value == dirFd) folderSynced = true;
-            }
+            if (!moved) continue;
+            (renamed, fileSynced, folderSynced) = (true, synced, folder);
         }
         Assert.True(renamed, "settings.ini was not renamed into place");
         Assert.True(fileSynced, "the new settings.ini was not synced before the rename");
