@@ -44,33 +44,41 @@ internal static class PrefsSchema
         transaction.Commit();
     }
 
-    /// <summary>Throws <see cref="PrefsFileRejectedException"/> unless the file is one of ours, intact and of the expected shape.</summary>
-    public static void Verify(SqliteConnection connection)
+    /// <summary>The file's format version, or null when it is not one of ours.</summary>
+    public static long? OurVersion(SqliteConnection connection) =>
+        Scalar<long>(connection, "PRAGMA application_id") == ApplicationId ? Scalar<long>(connection, "PRAGMA user_version") : null;
+
+    /// <summary>
+    /// Throws <see cref="PrefsFileRejectedException"/> unless the file is one of ours, intact and of the expected shape.
+    /// Returns the indexes and triggers on the prefs table that the game does not make: they do no harm to the rows.
+    /// </summary>
+    public static List<string> Verify(SqliteConnection connection)
     {
         var appId = Scalar<long>(connection, "PRAGMA application_id");
         if (appId != ApplicationId) throw new PrefsFileRejectedException($"application id {appId} is not ours");
+        // Version 0 is a file stamped before the version was: the same layout.
         var version = Scalar<long>(connection, "PRAGMA user_version");
-        if (version != FormatVersion) throw new PrefsFileRejectedException($"unknown format version {version}");
+        if (version is < 0 or > FormatVersion) throw new PrefsFileRejectedException($"unknown format version {version}");
 
-        using (var schema = Command(connection, "SELECT type, name, sql FROM sqlite_schema ORDER BY name"))
+        var extras = new List<string>();
+        using (var schema = Command(connection, "SELECT type, name, tbl_name, sql FROM sqlite_schema ORDER BY name"))
         using (var reader = schema.ExecuteReader())
         {
-            var objects = new List<string>();
+            var ours = 0;
             while (reader.Read())
             {
                 var type = reader.GetString(0);
                 var name = reader.GetString(1);
-                var sql = reader.IsDBNull(2) ? null : reader.GetString(2);
-                var expected = (type, name) switch
-                {
-                    ("table", "prefs") => sql == TableSql,
-                    ("index", "sqlite_autoindex_prefs_1") => sql is null,
-                    _ => false,
-                };
-                if (!expected) throw new PrefsFileRejectedException($"unexpected {type} {name}");
-                objects.Add(name);
+                var sql = reader.IsDBNull(3) ? null : reader.GetString(3);
+                if ((type, name) is ("table", "prefs") && sql == TableSql
+                    || (type, name) is ("index", "sqlite_autoindex_prefs_1") && sql is null)
+                    ours++;
+                else if (type is "index" or "trigger" && reader.GetString(2) == "prefs")
+                    extras.Add($"{type} {name}");
+                else
+                    throw new PrefsFileRejectedException($"unexpected {type} {name}");
             }
-            if (objects.Count != 2) throw new PrefsFileRejectedException("the prefs table is missing");
+            if (ours != 2) throw new PrefsFileRejectedException("the prefs table is missing");
         }
 
         using var check = Command(connection, "PRAGMA integrity_check");
@@ -83,25 +91,30 @@ internal static class PrefsSchema
             var summary = string.Join("; ", findings.Take(3)).ReplaceLineEndings(" ");
             throw new PrefsFileRejectedException($"integrity check: {summary}");
         }
+        return extras;
     }
 
-    /// <summary>Reads every stored value; a value of a type the store never writes rejects the file.</summary>
-    public static Dictionary<string, object> Load(SqliteConnection connection)
+    /// <summary>
+    /// Reads every stored value the store could have written. A row it never writes (a key that is not text, a real,
+    /// a blob, an integer beyond 32 bits) is left in the file and named in <paramref name="skipped"/>.
+    /// </summary>
+    public static Dictionary<string, object> Load(SqliteConnection connection, List<string> skipped)
     {
         var values = new Dictionary<string, object>(StringComparer.Ordinal);
         using var command = Command(connection,
-            "SELECT typeof(key), key, typeof(int_value), int_value, typeof(text_value), text_value FROM prefs");
+            "SELECT typeof(key), CAST(key AS TEXT), typeof(int_value), int_value, typeof(text_value), text_value FROM prefs");
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
-            if (reader.GetString(0) != "text") throw new PrefsFileRejectedException("a key that is not text");
-            var key = reader.GetString(1);
-            values[key] = (reader.GetString(2), reader.GetString(4)) switch
+            var key = reader.IsDBNull(1) ? "" : reader.GetString(1);
+            object? value = (reader.GetString(0), reader.GetString(2), reader.GetString(4)) switch
             {
-                ("integer", "null") when reader.GetInt64(3) is >= int.MinValue and <= int.MaxValue => (object)reader.GetInt32(3),
-                ("null", "text") => reader.GetString(5),
-                _ => throw new PrefsFileRejectedException($"key {key} holds a value the store never writes"),
+                ("text", "integer", "null") when reader.GetInt64(3) is >= int.MinValue and <= int.MaxValue => reader.GetInt32(3),
+                ("text", "null", "text") => reader.GetString(5),
+                _ => null,
             };
+            if (value is null) skipped.Add(key);
+            else values[key] = value;
         }
         return values;
     }

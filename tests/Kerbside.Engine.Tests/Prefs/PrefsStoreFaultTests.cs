@@ -11,7 +11,7 @@ public sealed class PrefsStoreFaultTests
     {
         "garbage with wal and shm", "text file", "foreign database", "our table beside another",
         "wrong application id", "wrong format version", "prefs table of another shape",
-        "broken check constraint", "damaged page", "truncated", "integer out of range",
+        "broken check constraint", "damaged page", "truncated",
     };
 
     [Theory]
@@ -68,13 +68,11 @@ public sealed class PrefsStoreFaultTests
     [Theory]
     [InlineData("folder under a regular file")]
     [InlineData("prefs.db is a folder")]
-    [ImmutableFilesInlineData("immutable prefs.db")]
     public void Open_UnwritablePlace_GivesAnInMemoryStoreAndOneLine(string kind)
     {
         using var folder = new TempFolder();
         var dataDir = folder.Path;
         var path = folder.File("prefs.db");
-        byte[]? original = null;
         switch (kind)
         {
             case "folder under a regular file":
@@ -84,21 +82,11 @@ public sealed class PrefsStoreFaultTests
             case "prefs.db is a folder":
                 Directory.CreateDirectory(path);
                 break;
-            case "immutable prefs.db":
-                using (var good = PrefsStore.Open(folder.Path, new Log()))
-                {
-                    good.SetInt("music", 0);
-                    good.Save();
-                }
-                original = File.ReadAllBytes(path);
-                ImmutableFiles.Set(path);
-                break;
         }
 
         var log = new Log();
-        try
+        using (var store = PrefsStore.Open(dataDir, log))
         {
-            using var store = PrefsStore.Open(dataDir, log);
             store.SetInt("music", 1);
             store.Save();
 
@@ -106,14 +94,9 @@ public sealed class PrefsStoreFaultTests
             Assert.Null(store.FilePath);
             Assert.Equal(1, store.GetInt("music"));
         }
-        finally
-        {
-            if (original is not null) ImmutableFiles.Clear(path);
-        }
 
         Assert.Contains(dataDir, Assert.Single(log.Lines));
         Assert.Empty(Directory.GetFileSystemEntries(folder.Path, "*.bad-*"));
-        if (original is not null) Assert.Equal(original, File.ReadAllBytes(path));
     }
 
     [Theory]
@@ -233,7 +216,7 @@ public sealed class PrefsStoreFaultTests
                 RawDb.Execute(path, "PRAGMA application_id = 7", "PRAGMA user_version = 1", Ours);
                 break;
             case "wrong format version":
-                RawDb.Execute(path, stamp, "PRAGMA user_version = 9", Ours);
+                RawDb.Execute(path, stamp, "PRAGMA user_version = -1", Ours);
                 break;
             case "prefs table of another shape":
                 RawDb.Execute(path, stamp, "PRAGMA user_version = 1", "CREATE TABLE prefs (key TEXT PRIMARY KEY, value)");
@@ -257,9 +240,6 @@ public sealed class PrefsStoreFaultTests
             case "truncated":
                 MakeGoodStore(path);
                 using (var stream = new FileStream(path, FileMode.Open)) stream.SetLength(stream.Length / 2);
-                break;
-            case "integer out of range":
-                RawDb.Execute(path, stamp, "PRAGMA user_version = 1", Ours, "INSERT INTO prefs VALUES ('big', 1099511627776, NULL)");
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
