@@ -71,7 +71,7 @@ internal sealed partial class ButtonControllerGarage
         insuficientStarPopup?.SetActive(false);
         noVideoNotice?.SetActive(false);
         unlockedPopup?.SetActive(false);
-        totalScore = Prefs.GetInt(PrefKeys.MainScore, 0);
+        totalScore = StoredScores.Total(Prefs, Log, PrefKeys.MainScore);
         if (scoreBoard != null) scoreBoard.Value = totalScore.ToString(CultureInfo.InvariantCulture);
         keepVideoButtonMustankOff = Prefs.GetInt(PrefKeys.TurnOffVideoButtonMustank, 0);
         keepVideoButtonPontiacOff = Prefs.GetInt(PrefKeys.TurnOffVideoButtonPontiac, 0);

@@ -43,7 +43,7 @@ internal sealed partial class CanvasManagerScript
         addRewardpoint = true;
         SetAll(false, starVideo01, starVideo02, starVideo03, starVideoEffect01, starVideoEffect02, starVideoEffect03);
         rewardPage?.SetActive(true);
-        if (scoreReward != null) scoreReward.Value = Prefs.GetInt(PrefKeys.MainScore, 0).ToString(CultureInfo.InvariantCulture);
+        if (scoreReward != null) scoreReward.Value = StoredScores.Total(Prefs, Log, PrefKeys.MainScore).ToString(CultureInfo.InvariantCulture);
         StartSequence(AnimateRewardVideoPopUp());
         OnActionGameoverForVideo?.Invoke();
     }

@@ -28,14 +28,14 @@ internal sealed class PointController : Component
     public void CountPoint()
     {
         currentVal = Prefs.GetInt(PrefKeys.Star, 0);
-        totalScore = Prefs.GetInt(PrefKeys.MainScore, 0);
-        scoreBasicEnv = Prefs.GetInt(PrefKeys.ScoreBasic, 0);
-        scoreLondonEnv = Prefs.GetInt(PrefKeys.ScoreLondon, 0);
+        totalScore = StoredScores.Total(Prefs, Log, PrefKeys.MainScore);
+        scoreBasicEnv = StoredScores.Total(Prefs, Log, PrefKeys.ScoreBasic);
+        scoreLondonEnv = StoredScores.Total(Prefs, Log, PrefKeys.ScoreLondon);
         scoreToAdd = 0;
 
         if (LevelScene.Number(Host) is { } level)
         {
-            fixedValScene[level] = Prefs.GetInt(PrefKeys.Value(level), 0);
+            fixedValScene[level] = StoredScores.Best(Prefs, Log, level);
             if (currentVal >= fixedValScene[level])
             {
                 scoreToAdd = currentVal - fixedValScene[level];
@@ -63,7 +63,7 @@ internal sealed class PointController : Component
     /// <summary>A granted rewarded video: adds <see cref="videoReward"/> points.</summary>
     public void AddVideoReward()
     {
-        totalScore = Prefs.GetInt(PrefKeys.MainScore, 0) + videoReward;
+        totalScore = StoredScores.Total(Prefs, Log, PrefKeys.MainScore) + videoReward;
         Prefs.SetInt(PrefKeys.MainScore, totalScore);
         Prefs.Save();
         Show();
@@ -72,7 +72,7 @@ internal sealed class PointController : Component
     /// <summary>Shows the point total on the game-over screen.</summary>
     public void ShowPoints()
     {
-        totalScore = Prefs.GetInt(PrefKeys.MainScore, 0);
+        totalScore = StoredScores.Total(Prefs, Log, PrefKeys.MainScore);
         Show();
     }
 

@@ -27,6 +27,24 @@ public sealed class PointControllerTests
         Assert.False(rig.Prefs.HasKey(PrefKeys.ScoreLondon));
     }
 
+    // A 3-star pass on a store holding one value out of range: the value is read clamped, said in one line,
+    // and the pass adds what it really gains.
+    [Theory]
+    [InlineData(3, "value03", -5, 3, 0, PrefKeys.ScoreBasic, 3)]
+    [InlineData(3, "value03", 7, 3, 3, PrefKeys.ScoreBasic, 0)]
+    [InlineData(3, PrefKeys.ScoreBasic, -4, 60, 0, PrefKeys.ScoreBasic, 3)]
+    [InlineData(23, PrefKeys.ScoreLondon, -4, 30, 0, PrefKeys.ScoreLondon, 3)]
+    [InlineData(3, PrefKeys.MainScore, int.MaxValue - 1, StoredScores.MaxPoints, StoredScores.MaxPoints, PrefKeys.MainScore, StoredScores.MaxPoints + 3)]
+    public void Points_FromAValueOutOfRange_CountFromItClamped(int level, string key, int stored, int max, int read, string total, int expected)
+    {
+        using var rig = new LevelRig(level, setup: p => p.SetInt(key, stored));
+        Count(rig, 3);
+        Assert.Equal(expected, rig.Prefs.GetInt(total));
+        Assert.Equal(3, rig.Prefs.GetInt(PrefKeys.Value(level)));
+        var line = string.Format(System.Globalization.CultureInfo.InvariantCulture, StoredScores.Clamped, key, stored, 0, max, read);
+        Assert.Equal(line, Assert.Single(rig.Host.Log.Lines, l => l.StartsWith("Stored ", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Points_InALondonLevel_CountIntoTheLondonTotalOnly()
     {

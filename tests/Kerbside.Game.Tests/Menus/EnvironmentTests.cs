@@ -7,9 +7,10 @@ namespace Kerbside.Game.Tests.Menus;
 public sealed class EnvironmentTests
 {
     [Theory]
-    [InlineData(0, 0, "0/60", "0/30")]
-    [InlineData(17, 30, "17/60", "30/30")]
-    public void Totals_WhenTheScreenOpens_AreRead(int basic, int london, string basicText, string londonText)
+    [InlineData(0, 0, "0/60", "0/30", 0)]
+    [InlineData(17, 30, "17/60", "30/30", 0)]
+    [InlineData(-5, int.MaxValue - 1, "0/60", "30/30", 2)]
+    public void Totals_WhenTheScreenOpens_AreReadWithinRange(int basic, int london, string basicText, string londonText, int clamped)
     {
         using var g = new MenuTestHost();
         g.Set(PrefKeys.ScoreBasic, basic);
@@ -19,6 +20,7 @@ public sealed class EnvironmentTests
         g.Host.RunFrames(5);
         var env = g.Get<ButtonControllerEnv>();
         Assert.Equal((basicText, londonText), (env.textBasic!.Value, env.textLondon!.Value));
+        Assert.Equal(clamped, g.Host.Log.Lines.Count(l => l.StartsWith("Stored score", StringComparison.Ordinal)));
     }
 
     [Theory]

@@ -18,8 +18,8 @@ internal sealed class ButtonControllerEnv : Component
 
     protected override void Awake()
     {
-        scoreBasic = Prefs.GetInt(PrefKeys.ScoreBasic);
-        scoreLondon = Prefs.GetInt(PrefKeys.ScoreLondon);
+        scoreBasic = StoredScores.Total(Prefs, Log, PrefKeys.ScoreBasic);
+        scoreLondon = StoredScores.Total(Prefs, Log, PrefKeys.ScoreLondon);
     }
 
     protected override void Start()
