@@ -13,8 +13,6 @@ public static class PointTotals
 {
     public const string RepairedLine = "Stored totals did not match the levels' best stars, repaired";
 
-    private const int MostStars = 3;
-
     /// <summary>
     /// Sets each environment's total to the sum of its levels' bests, raises "mainScore" by what they gained (it also
     /// holds the video bonuses, which the bests do not show) and to at least their sum, and arms the unlock animation of
@@ -23,10 +21,10 @@ public static class PointTotals
     public static void Repair(PrefsStore prefs, Log log)
     {
         var changes = new List<string>();
-        var basicGain = Fix(prefs, PrefKeys.ScoreBasic, Bests(prefs, SceneNames.FirstLevel, SceneNames.LastBasicLevel), changes);
-        var londonGain = Fix(prefs, PrefKeys.ScoreLondon, Bests(prefs, SceneNames.FirstLondonLevel, SceneNames.LastLevel), changes);
+        var basicGain = Fix(prefs, PrefKeys.ScoreBasic, Bests(prefs, log, SceneNames.FirstLevel, SceneNames.LastBasicLevel), changes);
+        var londonGain = Fix(prefs, PrefKeys.ScoreLondon, Bests(prefs, log, SceneNames.FirstLondonLevel, SceneNames.LastLevel), changes);
         var main = prefs.GetInt(PrefKeys.MainScore);
-        var repaired = Math.Max((long)main + basicGain + londonGain, Bests(prefs, SceneNames.FirstLevel, SceneNames.LastLevel));
+        var repaired = Math.Max((long)main + basicGain + londonGain, Bests(prefs, log, SceneNames.FirstLevel, SceneNames.LastLevel));
         _ = Fix(prefs, PrefKeys.MainScore, (int)Math.Min(repaired, int.MaxValue), changes);
 
         for (var n = SceneNames.FirstLevel + 1; n <= SceneNames.LastLevel; n++)
@@ -42,11 +40,11 @@ public static class PointTotals
         log.Info($"{RepairedLine}: {string.Join(", ", changes)}");
     }
 
-    /// <summary>A level's best counts 0–3 whatever the file holds, so a stray value cannot inflate or wrap a total.</summary>
-    private static long Bests(PrefsStore prefs, int first, int last)
+    /// <summary>A level's best counts as every reader takes it, 0–3, so a stray value cannot inflate or wrap a total.</summary>
+    private static long Bests(PrefsStore prefs, Log log, int first, int last)
     {
         long sum = 0;
-        for (var n = first; n <= last; n++) sum += Math.Clamp(prefs.GetInt(PrefKeys.Value(n)), 0, MostStars);
+        for (var n = first; n <= last; n++) sum += StoredScores.Best(prefs, log, n);
         return sum;
     }
 

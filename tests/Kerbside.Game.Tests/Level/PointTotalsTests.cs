@@ -34,7 +34,9 @@ public sealed class PointTotalsTests
         PointTotals.Repair(prefs, log);
 
         Assert.Equal(Pairs(expected).Order(), prefs.Snapshot().Select(p => (p.Key, (int)p.Value)).Order());
-        Assert.Equal(listed == null ? [] : [$"{PointTotals.RepairedLine}: {listed}"], log.Lines);
+        // A best out of range is said by the reader that clamps it; the repair says only what it changed.
+        var repairLines = log.Lines.Where(l => !l.StartsWith("Stored value", StringComparison.Ordinal));
+        Assert.Equal(listed == null ? [] : [$"{PointTotals.RepairedLine}: {listed}"], repairLines);
     }
 
     private static IEnumerable<(string Key, int Value)> Pairs(string text) =>
