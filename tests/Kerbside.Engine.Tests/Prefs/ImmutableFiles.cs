@@ -1,6 +1,3 @@
-using System.ComponentModel;
-using System.Diagnostics;
-
 namespace Kerbside.Engine.Tests.Prefs;
 
 /// <summary>
@@ -27,21 +24,7 @@ internal static class ImmutableFiles
         return Chattr("-i", file);
     }
 
-    /// <summary>Null on success, else what went wrong.</summary>
-    private static string? Chattr(string flag, string path)
-    {
-        try
-        {
-            using var chattr = Process.Start(new ProcessStartInfo("chattr", [flag, path]) { RedirectStandardError = true })!;
-            var error = chattr.StandardError.ReadToEnd();
-            chattr.WaitForExit();
-            return chattr.ExitCode == 0 ? null : $"chattr {flag} {path}: {error.Trim()}";
-        }
-        catch (Win32Exception e)
-        {
-            return $"chattr: {e.Message}";
-        }
-    }
+    private static string? Chattr(string flag, string path) => SystemTool.Run("chattr", flag, path);
 }
 
 /// <summary>A theory row that makes a file immutable: skipped, saying why, where that cannot be done.</summary>

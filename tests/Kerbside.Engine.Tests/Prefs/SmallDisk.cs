@@ -1,6 +1,3 @@
-using System.ComponentModel;
-using System.Diagnostics;
-
 namespace Kerbside.Engine.Tests.Prefs;
 
 /// <summary>
@@ -52,21 +49,7 @@ internal sealed class SmallDisk : IDisposable
         return Run("umount", mount);
     }
 
-    /// <summary>Null on success, else what went wrong.</summary>
-    private static string? Run(string program, params string[] args)
-    {
-        try
-        {
-            using var process = Process.Start(new ProcessStartInfo(program, args) { RedirectStandardError = true })!;
-            var error = process.StandardError.ReadToEnd();
-            process.WaitForExit();
-            return process.ExitCode == 0 ? null : $"{program} {string.Join(' ', args)}: {error.Trim()}";
-        }
-        catch (Win32Exception e)
-        {
-            return $"{program}: {e.Message}";
-        }
-    }
+    private static string? Run(string program, params string[] args) => SystemTool.Run(program, args);
 }
 
 /// <summary>A theory row that mounts a small disk: skipped, saying why, where that cannot be done.</summary>
