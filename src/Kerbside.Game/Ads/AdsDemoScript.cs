@@ -33,6 +33,7 @@ internal sealed partial class AdsDemoScript
 
     private AdSlots? _slots;
     private bool _living;
+    private (Component Owner, Action Next)? _afterInterstitial;
 
     /// <summary>
     /// The instance that lives for the run on <paramref name="host"/>, or null before the first has started.
@@ -58,6 +59,7 @@ internal sealed partial class AdsDemoScript
             TestDevice = testDeviceID,
             Rewarded = HandleRewardBasedVideoRewarded,
             VideoLoaded = ArmGarageVideoButtons,
+            InterstitialClosed = RunAfterInterstitial,
         };
         _slots = slots;
         slots.Start(Host, androidAppID);
@@ -100,6 +102,25 @@ internal sealed partial class AdsDemoScript
             RequestInterstitial();
             Log.Info(InterstitialNotReadyLine);
         }
+    }
+
+    /// <summary>
+    /// Shows the interstitial if the service lets one on screen now and runs <paramref name="next"/> once it is
+    /// closed, else runs it at once: the press that led here is never lost. Nothing runs if the ad was followed to
+    /// another screen, which is on its way or open (<paramref name="owner"/> gone) by then.
+    /// </summary>
+    public void ShowInterstitialThen(Component owner, Action next)
+    {
+        ShowInterstitial();
+        if (_slots?.Service?.Showing is { Format: AdFormat.Interstitial }) _afterInterstitial = (owner, next);
+        else next();
+    }
+
+    private void RunAfterInterstitial()
+    {
+        if (_afterInterstitial is not { } after) return;
+        _afterInterstitial = null;
+        if (!after.Owner.IsDestroyed && Scenes.PendingLoad == null) after.Next();
     }
 
     /// <summary>

@@ -166,13 +166,4 @@ internal abstract class LevelRunController : Component
         }
         ADSS.ShowInterstitial();
     }
-
-    /// <summary>The interstitial 4 s after a run ends.</summary>
-    protected IEnumerator InterstitialAfterGameOver()
-    {
-        Time.TimeScale = 1f;
-        yield return Wait.Seconds(4f);
-        ShowInterstitial();
-        yield return Wait.Seconds(1f);
-    }
 }

@@ -4,8 +4,9 @@ using Kerbside.Game.Ads;
 namespace Kerbside.Game.Level;
 
 /// <summary>
-/// The interstitials the level controller asks for: 4 s after a normal end, and on every pause. The service
-/// paces them: none while the run is on (so a pause never shows one), at most one per finished run.
+/// The level's part in the interstitials: it tells the service when a run is on, and asks for one on every
+/// pause. The service paces them: none while the run is on (so a pause never shows one), at most one per
+/// finished run, which the result card's buttons put up as the player leaves the card.
 /// </summary>
 internal sealed partial class SceneManagerScript
 {

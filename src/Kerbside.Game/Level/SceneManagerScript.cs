@@ -114,7 +114,6 @@ internal sealed partial class SceneManagerScript
         EndAdvertisingRound();
         if (gameOverForVideo) OnActionVideoGameOver?.Invoke();
         else OnCallGameOver?.Invoke();
-        if (!gameOverForVideo) StartSequence(InterstitialAfterGameOver());
     }
 
     private void OpenNextLevel()

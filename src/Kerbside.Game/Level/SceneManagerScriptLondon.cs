@@ -42,6 +42,5 @@ internal sealed partial class SceneManagerScriptLondon
             OpenLevel(level + 1);
         Time.TimeScale = 1f;
         OnCallGameOver?.Invoke();
-        StartSequence(InterstitialAfterGameOver());
     }
 }

@@ -1,4 +1,5 @@
 using Kerbside.Engine;
+using Kerbside.Game.Ads;
 using Kerbside.Game.Data;
 
 namespace Kerbside.Game.Level;
@@ -48,7 +49,20 @@ internal sealed partial class UIButtonController : Component
         FindBackgroundAudio();
     }
 
-    public void GoLevels()
+    /// <summary>Leaves for the level list, after the interstitial the service may put up first.</summary>
+    public void GoLevels() => AfterInterstitial(OpenLevelList);
+
+    /// <summary>Plays the level again, after the interstitial the service may put up first.</summary>
+    public void clickRetry() => AfterInterstitial(Retry);
+
+    // Leaving the card is the break between runs, so that is where an interstitial goes, never over the card itself.
+    private void AfterInterstitial(Action leave)
+    {
+        if (AdsDemoScript.Instance(Host) is { } ads) ads.ShowInterstitialThen(this, leave);
+        else leave();
+    }
+
+    private void OpenLevelList()
     {
         if (LevelScene.Number(Host) is { } level)
         {
@@ -62,7 +76,7 @@ internal sealed partial class UIButtonController : Component
         Time.TimeScale = 1f;
     }
 
-    public void clickRetry()
+    private void Retry()
     {
         intSelection = Prefs.GetInt(PrefKeys.Selection, 0);
         ShowControls(intSelection);

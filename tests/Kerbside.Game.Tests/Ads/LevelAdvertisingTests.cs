@@ -58,24 +58,6 @@ public sealed class LevelAdvertisingTests
     }
 
     [Fact]
-    public void VideoStartedJustBeforeThePostRunInterstitial_KeepsPlaying_TheInterstitialIsDeclinedAndKept()
-    {
-        using var rig = Rig(out var service);
-        rig.Run(4f);
-        var ads = AdsDemoScript.Instance(rig.Host)!;
-        var interstitial = ads.interstitial;
-        rig.Click(nameof(CanvasManagerScript.ClickOnVideoAds));
-        rig.Run(4.2f);
-        Assert.Equal(AdFormat.RewardedVideo, service.Showing?.Format);
-        Assert.Contains(AdService.BusyLine, rig.Host.Log.Lines);
-        Assert.Same(interstitial, ads.interstitial);
-        Assert.True(interstitial!.IsLoaded());
-        rig.Click(AdObjectNames.Close);
-        Assert.True(rig.Hud.gameOverForVideo);
-        Assert.Null(service.Showing);
-    }
-
-    [Fact]
     public void Pause_OpensThePauseMenuAtOnce_AndNoInterstitialCoversIt()
     {
         using var rig = Rig(out var service);
@@ -89,28 +71,75 @@ public sealed class LevelAdvertisingTests
     }
 
     [Fact]
-    public void TwoRunsWithinTheGap_ShowOneInterstitial_TheSecondIsDeclinedAndTheGameCarriesOn()
+    public void TwoRunsWithinTheGap_ShowOneInterstitial_TheSecondCardLeavesAtOnce()
     {
         using var rig = Rig(out var service);
-        rig.Run(8.2f);
+        rig.Run(4f);
+        rig.Click(nameof(UIButtonController.clickRetry));
         Assert.Equal(AdFormat.Interstitial, service.Showing?.Format);
         rig.Click(AdObjectNames.Close);
-        rig.Open(SceneNames.ForLevel(2));
-        rig.Run(8.2f);
+        rig.Run(4f);
+        rig.Click(nameof(UIButtonController.GoLevels));
         Assert.Null(service.Showing);
         Assert.Single(rig.Host.Log.Lines, l => l.StartsWith("Interstitial declined: the last one was shown", StringComparison.Ordinal));
-        Assert.True(rig.Hud.GameOver!.ActiveSelf);
+        Assert.Equal(SceneNames.Level, rig.Scene);
     }
 
     [Fact]
-    public void TimeOut_InALevel_AsksForAnInterstitialFourSecondsLater()
+    public void TimeOut_LeavesTheFailCardAndItsVideoButtonUncovered()
     {
         using var rig = Rig(out var service);
         rig.Run(4f);
         Assert.True(rig.Hud.GameOver!.ActiveSelf);
+        rig.Run(10f);
         Assert.Null(service.Showing);
-        rig.Run(4.2f);
+        Assert.True(rig.Hud.rewardVideoButton!.ActiveSelf);
+        Assert.True(AdsDemoScript.Instance(rig.Host)!.interstitial!.IsLoaded());
+    }
+
+    /// <summary>The card's press that puts up the interstitial still takes the player where they asked, once it is closed.</summary>
+    [Theory]
+    [InlineData(nameof(UIButtonController.GoLevels), SceneNames.Level)]
+    [InlineData(nameof(UIButtonController.clickRetry), "parking_lot_level02")]
+    public void LeavingTheCard_ShowsTheInterstitial_AndClosingItCarriesOutThePress(string button, string scene)
+    {
+        using var rig = Rig(out var service);
+        rig.Run(4f);
+        rig.Click(button);
         Assert.Equal(AdFormat.Interstitial, service.Showing?.Format);
-        Assert.DoesNotContain(LevelRunController.NoAdvertisingLine, rig.Host.Log.Lines);
+        Assert.Equal(SceneNames.ForLevel(2), rig.Scene);
+        rig.Click(AdObjectNames.Close);
+        rig.Host.RunFrames(3);
+        Assert.Equal(scene, rig.Scene);
+        Assert.Null(service.Showing);
+        Assert.Equal(1f, rig.Host.Time.TimeScale);
+    }
+
+    [Fact]
+    public void LeavingFromThePausePage_GoesAtOnce_TheRunEarnsNoInterstitial()
+    {
+        using var rig = Rig(out var service);
+        rig.Run(1f);
+        rig.Click(nameof(CanvasManagerScript.onPause));
+        rig.Click(nameof(UIButtonController.GoLevels));
+        rig.Host.RunFrames(2);
+        Assert.Equal(SceneNames.Level, rig.Scene);
+        Assert.Null(service.Showing);
+        Assert.True(AdsDemoScript.Instance(rig.Host)!.interstitial!.IsLoaded());
+    }
+
+    /// <summary>Followed to a screen of the game, the interstitial's destination wins over the press that put it up.</summary>
+    [Fact]
+    public void InterstitialFollowedInGame_KeepsItsDestination_TheRetryIsDropped()
+    {
+        using var rig = Rig(out var service);
+        rig.Host.Scenes.Register(SceneNames.Garage, _ => { });
+        rig.Run(4f);
+        rig.Click(nameof(UIButtonController.clickRetry));
+        var promo = HousePromotions.All[service.Showing!.Creative % HousePromotions.All.Length];
+        rig.Click(AdObjectNames.CallToAction);
+        rig.Host.RunFrames(4);
+        var expected = promo.Car != null ? SceneNames.Garage : promo.Scene ?? SceneNames.ForLevel(2);
+        Assert.Equal(expected, rig.Scene);
     }
 }

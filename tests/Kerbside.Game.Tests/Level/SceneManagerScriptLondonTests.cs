@@ -76,8 +76,6 @@ public sealed class SceneManagerScriptLondonTests
         Assert.Equal((1, 1, 1), (p.GetInt(PrefKeys.Level(25)), p.GetInt(PrefKeys.Anim(25)), p.GetInt(PrefKeys.StopAnim(25))));
         Assert.True(c.levelPassed!.ActiveSelf);
         Assert.False(c.levelFailed!.ActiveSelf);
-        scene.Host.RunSeconds(4.1f);
-        Assert.Contains(LevelRunController.NoAdvertisingLine, scene.Host.Log.Lines);
     }
 
     [Theory]

@@ -172,8 +172,6 @@ public sealed class SceneManagerScriptTests
             Assert.Equal(2, ends);
             Assert.False(rig.Manager.levelPassed!.ActiveSelf);
             Assert.Equal(0, rig.Prefs.GetInt(PrefKeys.Level(3)));
-            rig.Run(4f);
-            Assert.Equal(2, rig.Host.Log.Lines.Count(l => l == LevelRunController.NoAdvertisingLine));
         }
         finally { SceneManagerScript.OnCallGameOver -= count; }
     }

@@ -1,5 +1,4 @@
 using Kerbside.Engine;
-using Kerbside.Game.Ads;
 using Kerbside.Game.Boot;
 using Kerbside.Game.Data;
 
@@ -22,18 +21,10 @@ internal sealed partial class ButtonControllerLevels : Component
 
     protected override void Start()
     {
-        RequestInterstitial();
         _audio = BackgroundAudioManager.Find(Host);
         _state = LevelListState.Read(Prefs, First, Last);
         // A played animation is marked with the level number.
         _state.Show(this, Parts, level => level);
-    }
-
-    private void RequestInterstitial()
-    {
-        var ads = AdsDemoScript.Instance(Host);
-        if (ads == null) Log.Info("No advertising object tagged \"" + Tags.Ads + "\"; the level list shows no interstitial");
-        else ads.ShowInterstitial();
     }
 
     private LevelButtonParts? Parts(int level) => level - 1 < buttons.Length ? buttons[level - 1] : null;
