@@ -5,7 +5,7 @@ namespace Kerbside.Game.Ads;
 
 /// <summary>
 /// The advertising controller the game calls: one per run, on the object tagged "ADS". It keeps a banner at
-/// the bottom of the screen, an interstitial and a rewarded video always loading or ready, arms the garage's
+/// the bottom of the menus and of the pages over a stopped run (never while the player drives), an interstitial and a rewarded video always loading or ready, arms the garage's
 /// video buttons whenever a video is loaded, and turns a granted reward into the game's events.
 /// </summary>
 internal sealed partial class AdsDemoScript
@@ -33,6 +33,7 @@ internal sealed partial class AdsDemoScript
 
     private AdSlots? _slots;
     private bool _living;
+    private bool _driving;
     private (Component Owner, Action Next)? _afterInterstitial;
 
     /// <summary>
@@ -75,6 +76,17 @@ internal sealed partial class AdsDemoScript
         }
         RequestInterstitial();
         RequestRewardBasedVideo();
+    }
+
+    // A banner over the road would hide what the player steers by; a paused or finished run has the room.
+    // Only the change is acted on, so a scene's own showBanner or hideBanner holds until the next one.
+    protected override void Update()
+    {
+        var driving = _slots?.Service?.InRound == true && Time.TimeScale > 0f;
+        if (driving == _driving) return;
+        _driving = driving;
+        if (driving) hideBanner();
+        else showBanner();
     }
 
     // The banner and interstitial are not released: the surviving instance lives to the end of the run.

@@ -50,24 +50,71 @@ public sealed class BannerClearanceTests
         Assert.Empty(UnderTheBanner(g.Host, page));
     }
 
+    /// <summary>Each page over a level, reached as a player reaches it.</summary>
     [Theory]
-    [InlineData(0, "")]
-    [InlineData(1, "")]
     [InlineData(0, "PausePage")]
+    [InlineData(1, "PausePage")]
     [InlineData(0, "SettingsPage")]
     [InlineData(0, "GameOverPage")]
+    [InlineData(1, "GameOverPage")]
     [InlineData(0, "RewardPage")]
-    public void LevelScreens_WithTheBannerUp_StayClearOfIt(int controlLayout, string pageName)
+    public void LevelPages_WithTheBannerUp_StayClearOfIt(int controlLayout, string pageName)
     {
         using var rig = LevelAdvertisingTests.Rig(out _, p => p.SetInt(PrefKeys.Selection, controlLayout));
         rig.Run(0.5f);
-        var canvas = rig.Hud.GameObject;
-        if (pageName.Length > 0)
+        switch (pageName)
         {
-            canvas = rig.Host.Objects.FindIncludingInactive(pageName)!;
-            canvas.SetActive(true);
-            rig.Run(0.1f);
+            case "PausePage":
+                rig.Click(nameof(CanvasManagerScript.onPause));
+                break;
+            case "SettingsPage":
+                rig.Click(nameof(CanvasManagerScript.onPause));
+                rig.Click(nameof(UIButtonController.clickOnSettings));
+                break;
+            case "GameOverPage":
+                rig.Run(4f);
+                break;
+            case "RewardPage":
+                rig.Run(4f);
+                rig.Click(nameof(CanvasManagerScript.ClickOnVideoAds));
+                rig.Run(1.2f);
+                rig.Click(AdObjectNames.Close);
+                break;
         }
-        Assert.Empty(UnderTheBanner(rig.Host, canvas));
+        rig.Host.RunFrames(2);
+        var page = rig.Host.Objects.FindIncludingInactive(pageName)!;
+        Assert.True(page.ActiveInHierarchy);
+        Assert.Empty(UnderTheBanner(rig.Host, page));
+    }
+
+    /// <summary>The banner leaves while the player drives and comes back whenever the run stops: pause, result card, the level list.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Banner_IsDownWhileDriving_AndUpOnEveryPageOverTheRun(int controlLayout)
+    {
+        using var rig = LevelAdvertisingTests.Rig(out var service, p => p.SetInt(PrefKeys.Selection, controlLayout));
+        rig.Run(0.5f);
+        Assert.Equal(0, service.BannersOnScreen);
+        rig.Click(nameof(CanvasManagerScript.onPause));
+        rig.Host.RunFrames(2);
+        Assert.Equal(1, service.BannersOnScreen);
+        rig.Click(nameof(CanvasManagerScript.onPlay));
+        rig.Run(0.5f);
+        Assert.Equal(0, service.BannersOnScreen);
+        rig.Run(4f);
+        Assert.True(rig.Hud.GameOver!.ActiveSelf);
+        Assert.Equal(1, service.BannersOnScreen);
+        // The interstitial the retry puts up has been earned by the run; closed, the new run drives without the banner.
+        rig.Click(nameof(UIButtonController.clickRetry));
+        rig.Click(AdObjectNames.Close);
+        rig.Run(0.5f);
+        Assert.Equal(SceneNames.ForLevel(2), rig.Scene);
+        Assert.Equal(0, service.BannersOnScreen);
+        rig.Click(nameof(CanvasManagerScript.onPause));
+        rig.Click(nameof(UIButtonController.GoLevels));
+        rig.Host.RunFrames(2);
+        Assert.Equal(SceneNames.Level, rig.Scene);
+        Assert.Equal(1, service.BannersOnScreen);
     }
 }
