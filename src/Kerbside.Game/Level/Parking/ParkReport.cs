@@ -9,7 +9,7 @@ namespace Kerbside.Game.Level.Parking;
 
 /// <summary>
 /// The park on the result card, as an examiner would give it: degrees off the bay's axis, centimetres off its centre,
-/// the gap to the kerb, and the time left, with a "PERFECT PARK" mark when all are within tight limits and there was
+/// the gap to the kerb, the time left and the time the run took, with a "PERFECT PARK" mark when all are within tight limits and there was
 /// no bump. The level's best park is kept beside its best run ("parkNNAngle", "parkNNOffset", "parkNNKerb",
 /// "perfectNN"); the stars stay the countdown's.
 /// </summary>
@@ -44,14 +44,15 @@ internal sealed class ParkReport : Component
         var park = ParkFigures.Of(zones[^1].Verdict, bumps);
         Shown = park;
         var secondsLeft = hud == null ? 0 : (int)hud.timeInSec;
-        if (figuresText != null) figuresText.Value = CardLine(park, secondsLeft);
+        var runSeconds = hud == null ? 0 : Math.Max(0, hud.totalTime - secondsLeft);
+        if (figuresText != null) figuresText.Value = CardLine(park, secondsLeft, runSeconds);
         perfectBadge?.SetActive(park.Perfect);
         if (LevelScene.Number(Host) is { } level) KeepBest(level, park);
     }
 
-    /// <summary>"1.8° OFF AXIS   6 cm OFF CENTRE   KERB 14 cm   91 s LEFT".</summary>
-    public static string CardLine(ParkFigures p, int secondsLeft) => string.Create(CultureInfo.InvariantCulture,
-        $"{p.AngleTenths / 10f:0.0}° OFF AXIS   {p.OffCentreCm} cm OFF CENTRE{(p.HasKerb ? $"   KERB {p.KerbCm} cm" : "")}   {secondsLeft} s LEFT");
+    /// <summary>"1.8° OFF AXIS   6 cm OFF CENTRE   KERB 14 cm   91 s LEFT · 29 s RUN".</summary>
+    public static string CardLine(ParkFigures p, int secondsLeft, int runSeconds) => string.Create(CultureInfo.InvariantCulture,
+        $"{p.AngleTenths / 10f:0.0}° OFF AXIS   {p.OffCentreCm} cm OFF CENTRE{(p.HasKerb ? $"   KERB {p.KerbCm} cm" : "")}   {secondsLeft} s LEFT · {runSeconds} s RUN");
 
     /// <summary>Stores the park when it is the level's best so far: perfect first, then nearest to perfect.</summary>
     private void KeepBest(int level, ParkFigures park)

@@ -59,7 +59,10 @@ public sealed class JudgedParkingTests
         Assert.InRange(park.AngleOff, 1f, 2f);
         Assert.InRange(park.OffCentre, 0.03f, 0.15f);
         Assert.True(rig.Host.Find("ParkRow")!.ActiveSelf);
-        Assert.StartsWith($"{park.AngleTenths / 10f:0.0}° OFF AXIS", rig.Host.Find("ParkFigures")!.GetComponent<Text>()!.Value, StringComparison.Ordinal);
+        var figures = rig.Host.Find("ParkFigures")!.GetComponent<Text>()!.Value;
+        Assert.StartsWith($"{park.AngleTenths / 10f:0.0}° OFF AXIS", figures, StringComparison.Ordinal);
+        // Placed in the bay at once: the clock stops for the hold after one tick, and left and run make the limit.
+        Assert.EndsWith("   59 s LEFT · 1 s RUN", figures, StringComparison.Ordinal);
         Assert.Equal((park.AngleTenths, park.OffCentreCm, -1), (rig.Prefs.GetInt(PrefKeys.ParkAngle(2)), rig.Prefs.GetInt(PrefKeys.ParkOffset(2)), rig.Prefs.GetInt(PrefKeys.ParkKerb(2))));
     }
 
