@@ -14,6 +14,7 @@ internal sealed partial class CanvasManagerScript
         intMusic = Prefs.GetInt(PrefKeys.Music, 0);
         if (intMusic == 0) PlayBackgroundMusic();
         gameOverTime = (int)timeInSec;
+        timer?.SetActive(false);
         if (!gameOverForVideo) GameOver?.SetActive(true);
         score?.ShowPoints();
 

@@ -16,6 +16,8 @@ internal sealed partial class CanvasManagerScript : Component
     public GameObject? Pause;
     public GameObject? GameOver;
     public Text? countdown;
+    /// <summary>The countdown's plate: gone once the run ends, as the card's ribbon lies over it and the card gives the time.</summary>
+    public GameObject? timer;
     /// <summary>The level-passed banner: active exactly when the run was passed.</summary>
     public GameObject? levelCleared;
     public GameObject? star01, star02, star03;

@@ -80,8 +80,10 @@ public sealed class CanvasManagerScriptTests
     {
         using var rig = new LevelRig(1, Level(0.1f), p => p.SetInt(PrefKeys.ShowTutorial, 1));
         Assert.Equal(1, rig.Prefs.GetInt(PrefKeys.ShowChar));
+        Assert.True(rig.Hud.timer!.ActiveSelf);
         rig.Run(7.1f);
         Assert.True(rig.Hud.GameOver!.ActiveSelf);
+        Assert.False(rig.Hud.timer.ActiveSelf, "the ribbon would lie over the timer");
         Assert.True(rig.Manager.levelFailed!.ActiveSelf);
         Assert.False(rig.Manager.levelPassed!.ActiveSelf);
         Assert.True(rig.Hud.retryButton!.ActiveSelf);
@@ -220,6 +222,7 @@ public sealed class CanvasManagerScriptTests
             Assert.True(rig.Hud.retryButtonCleared!.ActiveSelf);
             Assert.False(rig.Hud.retryButton!.ActiveSelf);
             Assert.False(rig.Hud.rewardVideoButton!.ActiveSelf);
+            Assert.False(rig.Hud.timer!.ActiveSelf);
             var starsShown = new[] { rig.Hud.star01!, rig.Hud.star02!, rig.Hud.star03! };
             Assert.All(starsShown, s => Assert.False(s.ActiveSelf));
             rig.Run(2.1f);

@@ -140,6 +140,7 @@ internal sealed partial class LevelHudBuilder
         var text = UiKit.Label(timer.GameObject, "Countdown", 74, 0, 160, 80, seconds, 50f);
         text.Shadow = true;
         _hud.countdown = text;
+        _hud.timer = timer.GameObject;
 
         var badge = UiKit.Panel(canvas, "LevelBadge", -24, 26, 190, 64, Plate, 32f);
         badge.GetComponent<UiRect>()!.Anchored(1f, 0f, 1f, 0f);
