@@ -35,12 +35,31 @@ internal sealed partial class CanvasManagerScript
     {
         SetAll(true, rewardVideoButton, settingsButton, rateUsButton, retryButton, levelsButton);
         SetAll(false, settingsButtonCleared, rateUsButtonCleared, retryButtonCleared, levelsButtonCleared);
+        ShowLevelBest(true);
     }
 
     private void ShowSuccessSet()
     {
         SetAll(false, rewardVideoButton, settingsButton, rateUsButton, retryButton, levelsButton);
         SetAll(true, settingsButtonCleared, rateUsButtonCleared, retryButtonCleared, levelsButtonCleared);
+        ShowLevelBest(false);
+    }
+
+    private static readonly Color BestStarLit = new(1f, 0.8f, 0.18f);
+    private static readonly Color BestStarUnlit = new(1f, 1f, 1f, 0.35f);
+
+    /// <summary>A failed run earns no points, so the row tells what the level already holds, and so what a retry can win.</summary>
+    private void ShowLevelBest(bool failed)
+    {
+        pointsTotal?.SetActive(!failed);
+        levelBest?.SetActive(failed);
+        if (!failed) return;
+        var best = LevelScene.Number(Host) is { } level ? StoredScores.Best(Prefs, Log, level) : 0;
+        for (var i = 0; i < bestStars.Length; i++)
+        {
+            bestStars[i].Sprite = i < best ? Content.Sprites.Star : Content.Sprites.StarEmpty;
+            bestStars[i].Color = i < best ? BestStarLit : BestStarUnlit;
+        }
     }
 
     /// <summary>"levelNNStar" = 1 for the current level; nothing outside the thirty level scenes.</summary>

@@ -21,6 +21,9 @@ internal sealed partial class CanvasManagerScript : Component
     /// <summary>The level-passed banner: active exactly when the run was passed.</summary>
     public GameObject? levelCleared;
     public GameObject? star01, star02, star03;
+    /// <summary>The points row's two faces: the point total after a pass, the level's best stars after a fail.</summary>
+    public GameObject? pointsTotal, levelBest;
+    public Image[] bestStars = Array.Empty<Image>();
     public GameObject? starEffect01, starEffect02, starEffect03;
     // The failure set of the game-over panel.
     public GameObject? rewardVideoButton, settingsButton, rateUsButton, retryButton, levelsButton;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Kerbside.Engine;
+using Kerbside.Game.Content;
 using Kerbside.Game.Driving;
 using Kerbside.Game.Data;
 using Kerbside.Game.Level;
@@ -93,6 +94,24 @@ public sealed class CanvasManagerScriptTests
         foreach (var key in new[] { PrefKeys.Level(2), PrefKeys.Anim(2), PrefKeys.StopAnim(2), PrefKeys.Star, PrefKeys.Value(1),
                      PrefKeys.ScoreBasic, PrefKeys.MainScore, PrefKeys.LevelStar(1) })
             Assert.False(rig.Prefs.HasKey(key), key);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void TimeOut_PointsRowShowsTheLevelsBestStars_NotThePointTotal(int best)
+    {
+        using var rig = new LevelRig(5, Level(0.1f), p =>
+        {
+            p.SetInt(PrefKeys.Value(5), best);
+            p.SetInt(PrefKeys.MainScore, 40);
+        });
+        rig.Run(7.1f);
+        Assert.True(rig.Manager.levelFailed!.ActiveSelf);
+        Assert.False(rig.Hud.pointsTotal!.ActiveSelf);
+        Assert.True(rig.Hud.levelBest!.ActiveSelf);
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i < best ? Sprites.Star : Sprites.StarEmpty), rig.Hud.bestStars.Select(s => s.Sprite));
     }
 
     [Fact]
@@ -223,6 +242,8 @@ public sealed class CanvasManagerScriptTests
             Assert.False(rig.Hud.retryButton!.ActiveSelf);
             Assert.False(rig.Hud.rewardVideoButton!.ActiveSelf);
             Assert.False(rig.Hud.timer!.ActiveSelf);
+            Assert.True(rig.Hud.pointsTotal!.ActiveSelf);
+            Assert.False(rig.Hud.levelBest!.ActiveSelf);
             var starsShown = new[] { rig.Hud.star01!, rig.Hud.star02!, rig.Hud.star03! };
             Assert.All(starsShown, s => Assert.False(s.ActiveSelf));
             rig.Run(2.1f);

@@ -1,5 +1,6 @@
 using Kerbside.Engine;
 using Kerbside.Game.Content;
+using Kerbside.Game.Data;
 using Kerbside.Game.Shared;
 
 namespace Kerbside.Game.Level.Building;
@@ -27,10 +28,13 @@ internal sealed partial class LevelHudBuilder
 
         var points = UiKit.Panel(panel, "PointsRow", 210, 276, 300, 64, new Color(0.05f, 0.07f, 0.12f, 0.8f), 32f);
         points.RaycastTarget = false;
-        UiKit.Picture(points.GameObject, "PointsCoin", 14, 8, 48, 48, Sprites.Coin);
-        UiKit.Label(points.GameObject, "PointsLabel", 70, 0, 120, 64, "POINTS", 26f, new Color(0.85f, 0.88f, 0.95f), TextAlign.Left);
-        var score = UiKit.Label(points.GameObject, "Score", 180, 0, 100, 64, "0", 36f, Gold, TextAlign.Right);
+        var total = UiKit.Node(points.GameObject, "PointsTotal", 0, 0, 300, 64).GameObject;
+        UiKit.Picture(total, "PointsCoin", 14, 8, 48, 48, Sprites.Coin);
+        UiKit.Label(total, "PointsLabel", 70, 0, 120, 64, "POINTS", 26f, new Color(0.85f, 0.88f, 0.95f), TextAlign.Left);
+        var score = UiKit.Label(total, "Score", 180, 0, 100, 64, "0", 36f, Gold, TextAlign.Right);
         score.Shadow = true;
+        _hud.pointsTotal = total;
+        BuildLevelBest(points.GameObject);
         BuildRunReport(panel, passed, failed);
         BuildReplayButton(panel, passed);
 
@@ -57,6 +61,18 @@ internal sealed partial class LevelHudBuilder
         (nameof(UIButtonController.clickOnSettings), Sprites.Gear, "SETTINGS", UiKit.ButtonBlue, _buttons.clickOnSettings),
         (nameof(UIButtonController.clickOnRateUs), Sprites.RateStar, "RATE US", new Color(0.95f, 0.55f, 0.1f), _buttons.clickOnRateUs),
     };
+
+    /// <summary>The level's best stars, which take the points' place in the row on a failed run.</summary>
+    private void BuildLevelBest(GameObject row)
+    {
+        var best = UiKit.Node(row, "LevelBest", 0, 0, 300, 64).GameObject;
+        UiKit.Label(best, "LevelBestLabel", 24, 0, 110, 64, "BEST", 26f, new Color(0.85f, 0.88f, 0.95f), TextAlign.Left);
+        _hud.bestStars = Enumerable.Range(0, StoredScores.MaxStars)
+            .Select(i => UiKit.Picture(best, $"LevelBestStar{i + 1}", 128 + i * 52, 10, 44, 44, Sprites.StarEmpty))
+            .ToArray();
+        _hud.levelBest = best;
+        best.SetActive(false);
+    }
 
     /// <summary>An empty node of the panel's height from <paramref name="x"/>, so a row of buttons can sit in it.</summary>
     private static GameObject Sub(GameObject panel, string name, float x, float width) => UiKit.Node(panel, name, x, 0, width, GameOverHeight).GameObject;
