@@ -8,7 +8,8 @@ namespace Kerbside.Game.Aids;
 /// <summary>
 /// Records the level run after every physics step: the inputs the player's car took and where it went. When the run
 /// ends it becomes the one "watch replay" plays, and a pass that beats the level's best is kept in the data folder.
-/// The first play of level 1 (the lesson moves the car by hand) is not recorded.
+/// On the first play of level 1 the lesson moves the car by hand, so the run is recorded from where the lesson puts
+/// the car on the start, as a replay begins there.
 /// </summary>
 internal sealed class RunRecorder : Component
 {
@@ -21,31 +22,47 @@ internal sealed class RunRecorder : Component
     public GameObject? passedBanner;
 
     private Action? _onStep;
+    private CanvasManagerScript.EndOfTutorial? _onLessonEnd;
     private CarController? _car;
     private bool _finished;
 
     /// <summary>The run so far; null where nothing is recorded.</summary>
     public RunRecording? Recording { get; private set; }
 
-    protected override void Awake() => _onStep = Step;
+    protected override void Awake()
+    {
+        _onStep = Step;
+        _onLessonEnd = Begin;
+    }
 
     protected override void OnEnable()
     {
         Host.FixedStepDone += _onStep;
         SceneManagerScript.OnCallGameOver += Finish;
+        CanvasManagerScript.OnEndOfTutorial += _onLessonEnd;
     }
 
     protected override void OnDisable()
     {
         Host.FixedStepDone -= _onStep;
         SceneManagerScript.OnCallGameOver -= Finish;
+        CanvasManagerScript.OnEndOfTutorial -= _onLessonEnd;
     }
 
     protected override void Start()
     {
         replayButton?.SetActive(false);
-        if (LevelScene.Number(Host) is not { } level) return;
-        if (level == SceneNames.FirstLevel && Prefs.GetInt(PrefKeys.ShowTutorial, 0) == 0) return;
+        if (LevelScene.Number(Host) == SceneNames.FirstLevel && Prefs.GetInt(PrefKeys.ShowTutorial, 0) == 0) return;
+        Begin();
+    }
+
+    /// <summary>
+    /// An empty recording from the car where it stands. The lesson's end puts the car on the start, and may do it
+    /// more than once, so each time begins the run again.
+    /// </summary>
+    private void Begin()
+    {
+        if (_finished || LevelScene.Number(Host) is not { } level) return;
         var manager = SceneManagerScript.Find(Host);
         var seconds = (manager?.LevelTime ?? 10f) * 60f + SpareSeconds;
         var capacity = Math.Min(ReplayFile.MaxSteps, (int)MathF.Ceiling(seconds / Time.FixedDeltaTime));

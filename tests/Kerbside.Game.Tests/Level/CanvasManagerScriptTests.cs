@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Kerbside.Engine;
+using Kerbside.Game.Aids;
 using Kerbside.Game.Content;
 using Kerbside.Game.Driving;
 using Kerbside.Game.Data;
@@ -255,6 +256,25 @@ public sealed class CanvasManagerScriptTests
             Assert.Equal(stars.ToString(CultureInfo.InvariantCulture), rig.Points.scoreBoard!.Value);
         }
         finally { CanvasManagerScript.OnActionCountPoint -= count; }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void FirstPlayOfLevel1_AfterTheLesson_OffersTheRunsReplay_FromTheStart(bool pass)
+    {
+        using var rig = new LevelRig(1, Level(0.1f));
+        rig.Run(1f);
+        rig.Click(nameof(CanvasManagerScript.SkipTutorial));
+        rig.Run(1f);
+        if (pass) rig.Reach();
+        rig.Run(pass ? 2.1f : 6.1f);
+        Assert.Equal(pass, rig.Manager.levelPassed!.ActiveSelf);
+        Assert.True(rig.Hud.GameOver!.ActiveSelf);
+        Assert.NotNull(rig.Host.Find(nameof(RunRecorder.WatchReplay)));
+        var run = rig.Host.FindObjectOfType<RunRecorder>()!.Recording!;
+        Assert.Equal(rig.Manager.StartingPosition.X, run.Position(0).X, 2);
+        Assert.Equal(rig.Manager.StartingPosition.Z, run.Position(0).Z, 2);
     }
 
     [Fact]
