@@ -31,4 +31,7 @@ public static class SceneNames
     }
 
     public static bool IsLondon(int level) => level >= FirstLondonLevel;
+
+    /// <summary>The level after <paramref name="level"/> in its own set (1–20, 21–30); null after the last of a set.</summary>
+    public static int? NextInSet(int level) => level is >= FirstLevel and < LastLevel and not LastBasicLevel ? level + 1 : null;
 }

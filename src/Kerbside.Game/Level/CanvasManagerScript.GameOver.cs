@@ -34,14 +34,14 @@ internal sealed partial class CanvasManagerScript
     private void ShowFailureSet()
     {
         SetAll(true, rewardVideoButton, settingsButton, rateUsButton, retryButton, levelsButton);
-        SetAll(false, settingsButtonCleared, rateUsButtonCleared, retryButtonCleared, levelsButtonCleared);
+        SetAll(false, settingsButtonCleared, rateUsButtonCleared, retryButtonCleared, levelsButtonCleared, nextLevelButton);
         ShowLevelBest(true);
     }
 
     private void ShowSuccessSet()
     {
         SetAll(false, rewardVideoButton, settingsButton, rateUsButton, retryButton, levelsButton);
-        SetAll(true, settingsButtonCleared, rateUsButtonCleared, retryButtonCleared, levelsButtonCleared);
+        SetAll(true, settingsButtonCleared, rateUsButtonCleared, retryButtonCleared, levelsButtonCleared, nextLevelButton);
         ShowLevelBest(false);
     }
 

@@ -29,6 +29,8 @@ internal sealed partial class CanvasManagerScript : Component
     public GameObject? rewardVideoButton, settingsButton, rateUsButton, retryButton, levelsButton;
     // The success set.
     public GameObject? settingsButtonCleared, rateUsButtonCleared, retryButtonCleared, levelsButtonCleared;
+    /// <summary>In the success set where the level's set has a next level; null after the last of a set.</summary>
+    public GameObject? nextLevelButton;
     // The two control layouts.
     public GameObject? accButton, revButton, steeringButton;
     public GameObject? controlLeft;
@@ -88,7 +90,7 @@ internal sealed partial class CanvasManagerScript : Component
         skipTutorial?.SetActive(false);
         rewardVideoButton?.SetActive(false);
         gameOverForVideo = false;
-        SetAll(false, settingsButtonCleared, rateUsButtonCleared, retryButtonCleared, levelsButtonCleared);
+        SetAll(false, settingsButtonCleared, rateUsButtonCleared, retryButtonCleared, levelsButtonCleared, nextLevelButton);
 
         Prefs.SetInt(PrefKeys.ShowChar, 1);
         Prefs.Save();

@@ -84,6 +84,15 @@ internal sealed partial class UIButtonController : Component
         Time.TimeScale = 1f;
     }
 
+    /// <summary>The passed card's lead on: the next level of the set, which the pass unlocked.</summary>
+    public void clickNextLevel()
+    {
+        if (LevelScene.Number(Host) is not { } level || SceneNames.NextInSet(level) is not { } next) return;
+        ShowControls(Prefs.GetInt(PrefKeys.Selection, 0));
+        Scenes.Load(SceneNames.ForLevel(next));
+        Time.TimeScale = 1f;
+    }
+
     public void clickOnSettings()
     {
         intSound = Prefs.GetInt(PrefKeys.Sound, 0);

@@ -202,6 +202,36 @@ public sealed class CanvasManagerScriptTests
         Assert.Equal(1f, rig.Host.Time.TimeScale);
     }
 
+    [Theory]
+    [InlineData(2, 3)]
+    [InlineData(19, 20)]
+    [InlineData(21, 22)]
+    [InlineData(29, 30)]
+    [InlineData(20, null)]
+    [InlineData(30, null)]
+    public void Pass_NextLevel_LoadsTheNextOfItsSet_WhereThereIsOne(int level, int? next)
+    {
+        using var rig = new LevelRig(level, Level(1f));
+        rig.Run(3f);
+        rig.Reach();
+        rig.Run(2.1f);
+        Assert.True(rig.Hud.retryButtonCleared!.ActiveSelf);
+        Assert.Equal(next != null, rig.Host.Find(nameof(UIButtonController.clickNextLevel)) != null);
+        if (next == null) return;
+        rig.Click(nameof(UIButtonController.clickNextLevel));
+        Assert.Equal(SceneNames.ForLevel(next.Value), rig.Scene);
+        Assert.Equal(1f, rig.Host.Time.TimeScale);
+    }
+
+    [Fact]
+    public void TimeOut_OffersNoNextLevel()
+    {
+        using var rig = new LevelRig(4, Level(0.1f));
+        rig.Run(7.1f);
+        Assert.True(rig.Manager.levelFailed!.ActiveSelf);
+        Assert.Null(rig.Host.Find(nameof(UIButtonController.clickNextLevel)));
+    }
+
     [Fact]
     public void HudsOwnLevelsOperation_FromAnyLevel_GoesToTheBasicList()
     {

@@ -38,18 +38,16 @@ internal sealed partial class LevelHudBuilder
         BuildRunReport(panel, passed, failed);
         BuildReplayButton(panel, passed);
 
-        var video = UiKit.Button(panel, nameof(CanvasManagerScript.ClickOnVideoAds), 36, 382, 210, 92, _hud.ClickOnVideoAds, UiKit.ButtonGreen);
-        var videoImg = video.GameObject.GetComponent<Image>()!;
-        videoImg.Outline = 3f;
-        videoImg.OutlineColor = new Color(1f, 1f, 1f, 0.85f);
-        UiKit.Picture(video.GameObject, "VideoIcon", 14, 22, 52, 52, Sprites.Video);
-        UiKit.Label(video.GameObject, "VideoText", 66, 10, 130, 40, "PASS BY", 22f).Shadow = true;
-        UiKit.Label(video.GameObject, "VideoText2", 66, 44, 130, 40, "VIDEO", 30f, Gold).Shadow = true;
-        _hud.rewardVideoButton = video.GameObject;
-
+        _hud.rewardVideoButton = LeadButton(panel, nameof(CanvasManagerScript.ClickOnVideoAds), _hud.ClickOnVideoAds, Sprites.Video, "Video", "PASS BY", "VIDEO");
         var failedSet = IconRow(Sub(panel, "FailureSet", 264, 430), 430, 388, 84, 28f, GameOverButtons());
         (_hud.levelsButton, _hud.retryButton, _hud.settingsButton, _hud.rateUsButton) = (failedSet[0], failedSet[1], failedSet[2], failedSet[3]);
-        var cleared = IconRow(Sub(panel, "SuccessSet", 110, 500), 500, 388, 84, GameOverButtons());
+
+        // A pass leads on to the next level where its set has one; the last of a set keeps the row centred.
+        var next = SceneNames.NextInSet(_level) != null;
+        if (next) _hud.nextLevelButton = LeadButton(panel, nameof(UIButtonController.clickNextLevel), _buttons.clickNextLevel, Sprites.ArrowRight, "NextLevel", "NEXT", "LEVEL");
+        var cleared = next
+            ? IconRow(Sub(panel, "SuccessSet", 264, 430), 430, 388, 84, 28f, GameOverButtons())
+            : IconRow(Sub(panel, "SuccessSet", 110, 500), 500, 388, 84, GameOverButtons());
         (_hud.levelsButtonCleared, _hud.retryButtonCleared, _hud.settingsButtonCleared, _hud.rateUsButtonCleared) = (cleared[0], cleared[1], cleared[2], cleared[3]);
         return (passed, failed, score);
     }
@@ -72,6 +70,19 @@ internal sealed partial class LevelHudBuilder
             .ToArray();
         _hud.levelBest = best;
         best.SetActive(false);
+    }
+
+    /// <summary>The wide green button left of the card's icon row, for what the card leads on to.</summary>
+    private static GameObject LeadButton(GameObject panel, string op, Action action, string icon, string prefix, string small, string big)
+    {
+        var button = UiKit.Button(panel, op, 36, 382, 210, 92, action, UiKit.ButtonGreen);
+        var image = button.GameObject.GetComponent<Image>()!;
+        image.Outline = 3f;
+        image.OutlineColor = new Color(1f, 1f, 1f, 0.85f);
+        UiKit.Picture(button.GameObject, prefix + "Icon", 14, 22, 52, 52, icon);
+        UiKit.Label(button.GameObject, prefix + "Text", 66, 10, 130, 40, small, 22f).Shadow = true;
+        UiKit.Label(button.GameObject, prefix + "Text2", 66, 44, 130, 40, big, 30f, Gold).Shadow = true;
+        return button.GameObject;
     }
 
     /// <summary>An empty node of the panel's height from <paramref name="x"/>, so a row of buttons can sit in it.</summary>
