@@ -50,39 +50,13 @@ internal static partial class LevelFileReader
             {
                 var y = s.Pose.Position.Y;
                 if (y + s.Size.Y <= bottom + StepHeight || y >= bottom + LargestCar.Y) continue;
-                if (!Overlap(start, new Vector2(LargestCar.X, LargestCar.Z) - new Vector2(2f * StartMargin), s.Pose, new Vector2(s.Size.X, s.Size.Z))) continue;
+                var d = new Vector2(s.Pose.Position.X - start.Position.X, s.Pose.Position.Z - start.Position.Z);
+                if (!GroundRect.Overlap(d, GroundRect.Forward(start.Heading), LargestCar.X / 2f - StartMargin, LargestCar.Z / 2f - StartMargin,
+                        GroundRect.Forward(s.Pose.Heading), s.Size.X / 2f, s.Size.Z / 2f)) continue;
                 throw new LevelFileException($"{fileName} line {_startLine}, start: {InsideSolid} the {s.What} on line {s.Line} "
                     + $"(every car needs {Metres(LargestCar.X)} by {Metres(LargestCar.Z)} m clear)");
             }
         }
-    }
-
-    /// <summary>Whether two rectangles on the ground overlap (width along the pose's X, length along its Z): no axis of either separates them.</summary>
-    private static bool Overlap(LevelPose a, Vector2 aSize, LevelPose b, Vector2 bSize)
-    {
-        Span<Vector2> axes = stackalloc Vector2[4];
-        var (ax, az) = Axes(a.Heading);
-        var (bx, bz) = Axes(b.Heading);
-        (axes[0], axes[1], axes[2], axes[3]) = (ax, az, bx, bz);
-        var d = new Vector2(b.Position.X - a.Position.X, b.Position.Z - a.Position.Z);
-        foreach (var axis in axes)
-        {
-            var ra = Reach(axis, ax, az, aSize);
-            var rb = Reach(axis, bx, bz, bSize);
-            if (MathF.Abs(Vector2.Dot(d, axis)) >= ra + rb) return false;
-        }
-        return true;
-    }
-
-    /// <summary>Half the rectangle's extent along <paramref name="axis"/>.</summary>
-    private static float Reach(Vector2 axis, Vector2 x, Vector2 z, Vector2 size) =>
-        MathF.Abs(Vector2.Dot(axis, x)) * size.X / 2f + MathF.Abs(Vector2.Dot(axis, z)) * size.Y / 2f;
-
-    /// <summary>Heading turns clockwise seen from above: local +X points to (cos, -sin), local +Z to (sin, cos).</summary>
-    private static (Vector2 X, Vector2 Z) Axes(float heading)
-    {
-        var (sin, cos) = MathF.SinCos(heading * MathF.PI / 180f);
-        return (new Vector2(cos, -sin), new Vector2(sin, cos));
     }
 
     private static string Metres(float f) => f.ToString("0.##", CultureInfo.InvariantCulture);

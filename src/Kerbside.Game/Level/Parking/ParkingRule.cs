@@ -21,10 +21,10 @@ internal static class ParkingRule
     /// <summary>The rule for one car and one zone at one moment.</summary>
     public static ParkingVerdict Judge(in ParkingBay bay, in CarStance car)
     {
-        var bf = Forward(bay.Heading);
-        var br = Right(bf);
+        var bf = GroundRect.Forward(bay.Heading);
+        var br = GroundRect.Right(bf);
         var cf = car.Forward;
-        var cr = Right(cf);
+        var cr = GroundRect.Right(cf);
         var d = car.Centre - bay.Centre;
 
         // Every corner within the lines, with the tolerance.
@@ -75,7 +75,7 @@ internal static class ParkingRule
         }
 
         return new ParkingVerdict(
-            Touching: Overlaps(d, bf, br, bay.HalfWidth, bay.HalfLength, cf, cr, car.HalfWidth, car.HalfLength),
+            Touching: GroundRect.Overlap(d, bf, bay.HalfWidth, bay.HalfLength, cf, car.HalfWidth, car.HalfLength),
             Inside: inside,
             Stopped: MathF.Abs(car.Speed) < StoppedSpeed,
             Square: facingRight && off <= bay.AngleTolerance,
@@ -87,26 +87,9 @@ internal static class ParkingRule
     }
 
     /// <summary>Unit forward on the ground for a heading in degrees.</summary>
-    public static Vector2 Forward(float heading) =>
-        new(MathF.Sin(heading * Mathf.Deg2Rad), MathF.Cos(heading * Mathf.Deg2Rad));
-
-    /// <summary>The right of a forward, seen from above with headings clockwise.</summary>
-    private static Vector2 Right(Vector2 forward) => new(forward.Y, -forward.X);
+    public static Vector2 Forward(float heading) => GroundRect.Forward(heading);
 
     /// <summary>Degrees from <paramref name="a"/> to <paramref name="b"/>, −180 to 180.</summary>
     private static float SignedAngle(Vector2 a, Vector2 b) =>
         MathF.Atan2(a.Y * b.X - a.X * b.Y, Vector2.Dot(a, b)) * Mathf.Rad2Deg;
-
-    /// <summary>Separating-axis test of the two rectangles; <paramref name="d"/> runs from the bay's centre to the car's.</summary>
-    private static bool Overlaps(Vector2 d, Vector2 bf, Vector2 br, float bhw, float bhl, Vector2 cf, Vector2 cr, float chw, float chl)
-    {
-        return Apart(bf) || Apart(br) || Apart(cf) || Apart(cr) ? false : true;
-
-        bool Apart(Vector2 axis)
-        {
-            var bayRadius = MathF.Abs(Vector2.Dot(br, axis)) * bhw + MathF.Abs(Vector2.Dot(bf, axis)) * bhl;
-            var carRadius = MathF.Abs(Vector2.Dot(cr, axis)) * chw + MathF.Abs(Vector2.Dot(cf, axis)) * chl;
-            return MathF.Abs(Vector2.Dot(d, axis)) > bayRadius + carRadius;
-        }
-    }
 }
