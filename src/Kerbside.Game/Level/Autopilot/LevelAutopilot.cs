@@ -204,12 +204,13 @@ public sealed partial class LevelAutopilot : Component
         var end = _follower!.Finished;
         _reportedRun = _follower.RunIndex;
         _reportedEnd = end;
-        if (_manager!.destination?.GetComponent<Parking.ParkingZone>() is not { } zone) return;
+        // The active zone's judge, as HoldingZone found it this frame.
+        if (_zone is not { } zone) return;
         var v = zone.Verdict;
         var missing = v.Missing(zone.destination.Facing);
         if (v.Parked || (!v.Touching && !end)) return;
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"Autopilot: {(end ? "route ends" : $"stop {_follower.RunIndex}")} at ({t.Position.X:0.00}, {t.Position.Z:0.00}) heading {t.EulerAngles.Y:0.0}, zone {Math.Min(_manager.destinationNumber, _manager.destinations.Length - 1) + 1}: {missing ?? "not in it"}; {Parking.ParkFigures.Of(v, 0)}"));
+            $"Autopilot: {(end ? "route ends" : $"stop {_follower.RunIndex}")} at ({t.Position.X:0.00}, {t.Position.Z:0.00}) heading {t.EulerAngles.Y:0.0}, zone {Math.Min(_manager!.destinationNumber, _manager.destinations.Length - 1) + 1}: {missing ?? "not in it"}; {Parking.ParkFigures.Of(v, 0)}"));
     }
 
     private GameObject? _zoneObject;
