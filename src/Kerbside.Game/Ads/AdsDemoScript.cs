@@ -5,8 +5,9 @@ namespace Kerbside.Game.Ads;
 
 /// <summary>
 /// The advertising controller the game calls: one per run, on the object tagged "ADS". It keeps a banner at
-/// the bottom of the menus and of the pages over a stopped run (never while the player drives), an interstitial and a rewarded video always loading or ready, arms the garage's
-/// video buttons whenever a video is loaded, and turns a granted reward into the game's events.
+/// the bottom of the menus and of the pages over a stopped run (never while the player drives), an interstitial
+/// and a rewarded video always loading or ready, arms the garage's video buttons whenever a video is loaded, and
+/// turns a granted reward into the game's events.
 /// </summary>
 internal sealed partial class AdsDemoScript
 {
