@@ -7,12 +7,13 @@ using Kerbside.Game.Data;
 namespace Kerbside.Game.Level;
 
 /// <summary>
-/// The reward-video offer of a failed run: when a video pays out, a pop-up with three stars, the
-/// run turned into a pass, and the video's points.
+/// The reward-video offer of a failed run: when a video pays out, a pop-up with the video's points and the run
+/// turned into a pass. The card then says how it was passed: its stars are for driving, and the car never moved.
 /// </summary>
 internal sealed partial class CanvasManagerScript
 {
     internal const string NoAdvertisingLine = "No advertising object tagged ADS: rewarded video skipped";
+    public const string PassedByVideoText = "Passed by video";
 
     public GameObject? rewardPage;
     public GameObject? starVideo01, starVideo02, starVideo03;
@@ -20,6 +21,8 @@ internal sealed partial class CanvasManagerScript
     public GameObject? rewardPointEffect;
     public Text? scoreReward;
     public AdsDemoScript? ADSS;
+    /// <summary>The card's stars, hidden after a pass by video, and the line shown in their place.</summary>
+    public GameObject? starRow, passedByVideo;
 
     private bool addRewardpoint;
 
@@ -52,6 +55,8 @@ internal sealed partial class CanvasManagerScript
     public void OnGameOverForVideo()
     {
         ShowSuccessSet();
+        starRow?.SetActive(false);
+        passedByVideo?.SetActive(true);
         WriteStarFlag();
     }
 
@@ -62,18 +67,17 @@ internal sealed partial class CanvasManagerScript
         yield return Wait.Seconds(0.1f);
         var sets = new[]
         {
-            (starVideoEffect01, starVideo01, star01),
-            (starVideoEffect02, starVideo02, star02),
-            (starVideoEffect03, starVideo03, star03),
+            (starVideoEffect01, starVideo01),
+            (starVideoEffect02, starVideo02),
+            (starVideoEffect03, starVideo03),
         };
         GameObject? previous = null;
-        foreach (var (effect, videoStar, star) in sets)
+        foreach (var (effect, videoStar) in sets)
         {
             previous?.SetActive(false);
             effect?.SetActive(true);
             if (intMusic == 0 && clipWin != null) sourceWin?.PlayOneShot(clipWin);
             videoStar?.SetActive(true);
-            star?.SetActive(true);
             previous = effect;
             yield return Wait.Seconds(0.5f);
         }

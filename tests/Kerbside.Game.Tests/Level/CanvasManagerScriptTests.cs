@@ -97,6 +97,25 @@ public sealed class CanvasManagerScriptTests
             Assert.False(rig.Prefs.HasKey(key), key);
     }
 
+    /// <summary>The car never moved, so the card earns it no stars: it says how the level was passed, and the best stays as it was.</summary>
+    [Fact]
+    public void PassByVideo_CardSaysSo_InPlaceOfStars_AndTheBestIsKept()
+    {
+        using var rig = new LevelRig(5, Level(0.05f), p => p.SetInt(PrefKeys.Value(5), 1));
+        rig.Run(4f);
+        Assert.True(rig.Manager.levelFailed!.ActiveSelf);
+        rig.Hud.RewardVideoPopUp();
+        rig.Run(4f);
+        Assert.False(rig.Hud.rewardPage!.ActiveSelf);
+        Assert.True(rig.Manager.levelPassed!.ActiveSelf);
+        var byVideo = rig.Hud.passedByVideo!;
+        Assert.True(byVideo.ActiveInHierarchy);
+        Assert.Equal(CanvasManagerScript.PassedByVideoText, byVideo.GetComponent<Text>()!.Value);
+        Assert.All(new[] { rig.Hud.star01, rig.Hud.star02, rig.Hud.star03 }, s => Assert.False(s!.ActiveInHierarchy));
+        Assert.Equal(1, rig.Prefs.GetInt(PrefKeys.Value(5)));
+        Assert.False(rig.Prefs.HasKey(PrefKeys.Star));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(2)]

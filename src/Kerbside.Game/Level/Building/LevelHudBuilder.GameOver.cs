@@ -22,9 +22,15 @@ internal sealed partial class LevelHudBuilder
         var failed = Ribbon(panel, "LevelFailed", "TIME'S UP!", UiKit.ButtonRed);
         _hud.levelCleared = passed;
 
-        (_hud.starEffect01, _hud.star01) = StarSlot(panel, "Star01", 130, 110, 120);
-        (_hud.starEffect02, _hud.star02) = StarSlot(panel, "Star02", 290, 80, 140);
-        (_hud.starEffect03, _hud.star03) = StarSlot(panel, "Star03", 470, 110, 120);
+        var stars = UiKit.Node(panel, "StarRow", 0, 0, 720, GameOverHeight).GameObject;
+        (_hud.starEffect01, _hud.star01) = StarSlot(stars, "Star01", 130, 110, 120);
+        (_hud.starEffect02, _hud.star02) = StarSlot(stars, "Star02", 290, 80, 140);
+        (_hud.starEffect03, _hud.star03) = StarSlot(stars, "Star03", 470, 110, 120);
+        _hud.starRow = stars;
+        var byVideo = UiKit.Label(panel, "PassedByVideo", 60, 120, 600, 100, CanvasManagerScript.PassedByVideoText, 54f, Gold);
+        byVideo.Shadow = true;
+        byVideo.GameObject.SetActive(false);
+        _hud.passedByVideo = byVideo.GameObject;
 
         var points = UiKit.Panel(panel, "PointsRow", 210, 276, 300, 64, new Color(0.05f, 0.07f, 0.12f, 0.8f), 32f);
         points.RaycastTarget = false;
