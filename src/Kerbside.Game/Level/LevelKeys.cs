@@ -7,7 +7,8 @@ namespace Kerbside.Game.Level;
 /// <summary>
 /// The level's own keys. Esc (and the gamepad's Start) closes what lies on top: an advert, the key list,
 /// the settings page (the aids page over it closes itself); else it resumes a paused run, or pauses a running one. F1 shows or hides the key
-/// list. While a page is up the arrow keys move the focus between its buttons and Enter presses one.
+/// list, which holds the clock as the pause page does. While a page is up the arrow keys move the focus between its
+/// buttons and Enter presses one.
 /// </summary>
 internal sealed class LevelKeys : Component
 {
@@ -19,10 +20,12 @@ internal sealed class LevelKeys : Component
     public GameObject? aidsPage;
     /// <summary>Focus between the buttons of a page; off while driving, so the arrow keys only steer.</summary>
     public MenuKeys? menuKeys;
+    /// <summary>The key list stopped the clock, so closing it starts it again; over a page that stopped it, it leaves it alone.</summary>
+    private bool _helpHeldClock;
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.F1) && help != null) help.SetActive(!help.ActiveSelf);
+        if (Input.GetKeyDown(Key.F1) && help != null) ShowHelp(!help.ActiveSelf);
         if (Input.GetKeyDown(Key.Escape)) Escape();
         FocusWhilePaged();
     }
@@ -30,12 +33,27 @@ internal sealed class LevelKeys : Component
     private void Escape()
     {
         if (Host.Ui.TryFindButton(AdObjectNames.Close, out var close)) close.Click();
-        else if (help is { ActiveSelf: true }) help.SetActive(false);
+        else if (help is { ActiveSelf: true }) ShowHelp(false);
         else if (Shown(aidsPage)) { }
         else if (buttons?.settingsPage is { ActiveInHierarchy: true }) buttons.clickOnSettingsBack();
         else if (hud?.Pause is { ActiveInHierarchy: true }) hud.onPlay();
         else if (hud == null || Shown(hud.GameOver) || Shown(hud.rewardPage)) { }
         else hud.onPause();
+    }
+
+    private void ShowHelp(bool show)
+    {
+        help!.SetActive(show);
+        if (show && Time.TimeScale > 0f && !Shown(hud?.GameOver) && !Shown(hud?.rewardPage))
+        {
+            Time.TimeScale = 0f;
+            _helpHeldClock = true;
+        }
+        else if (!show && _helpHeldClock)
+        {
+            _helpHeldClock = false;
+            if (!Shown(hud?.Pause)) Time.TimeScale = 1f;
+        }
     }
 
     private void FocusWhilePaged()

@@ -60,6 +60,29 @@ public sealed class LevelKeysTests
         Assert.False(help.ActiveSelf);
     }
 
+    /// <summary>Reading the keys costs no time: the clock holds while they are up, and a pause under them stays paused.</summary>
+    [Fact]
+    public void F1_HoldsTheClock_UntilTheKeysAreClosed_ButNeverResumesAPause()
+    {
+        using var rig = new LevelRig(2);
+        var countdown = rig.Hud.countdown!;
+        rig.Key(Key.F1);
+        var shown = countdown.Value;
+        rig.Run(3f);
+        Assert.Equal(shown, countdown.Value);
+        rig.Key(Key.F1);
+        rig.Run(2.1f);
+        Assert.NotEqual(shown, countdown.Value);
+
+        rig.Key(Key.Escape);
+        Assert.True(rig.Hud.Pause!.ActiveSelf);
+        rig.Key(Key.F1);
+        rig.Key(Key.F1);
+        Assert.Equal(0f, rig.Host.Time.TimeScale);
+        rig.Key(Key.Escape);
+        Assert.Equal(1f, rig.Host.Time.TimeScale);
+    }
+
     [Fact]
     public void Escape_OnAGameOver_LeavesThePanelUp()
     {
