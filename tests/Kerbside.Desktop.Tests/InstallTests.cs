@@ -6,22 +6,14 @@ namespace Kerbside.Desktop.Tests;
 /// <summary>The desktop install: the published folder, its menu entry, and the icon the game paints.</summary>
 public sealed class InstallTests
 {
-    private static string RepoRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Kerbside.sln"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        return dir.FullName;
-    }
-
-    private static string InstallFile(string name) => Path.Combine(RepoRoot(), "src", "Kerbside.Desktop", "Install", name);
+    private static string InstallFile(string name) => Path.Combine(Repo.Root, "src", "Kerbside.Desktop", "Install", name);
 
     [Fact]
     public void Publish_MakesASelfContainedFolder_WithTheGame_ItsMenuEntry_AndIcon()
     {
         using var dir = new TempDir();
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "publish", Path.Combine(RepoRoot(), "src", "Kerbside.Desktop"), "-c", "Release", "-r", "linux-x64",
+        foreach (var a in new[] { "publish", Path.Combine(Repo.Root, "src", "Kerbside.Desktop"), "-c", "Release", "-r", "linux-x64",
                      "--self-contained", "-o", dir.Path, "-nologo" })
             psi.ArgumentList.Add(a);
         using (var p = Process.Start(psi)!)
