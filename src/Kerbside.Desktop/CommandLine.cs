@@ -34,7 +34,7 @@ public sealed class CommandLine
     public const string Usage = """
         Usage: kerbside [options]
           --help                 show this help and exit
-          --version              show the version and exit
+          --version              show the version and the commit it was built from, and exit
           --data-dir DIR         keep progress, settings and the log in DIR
                                  (default $XDG_DATA_HOME/kerbside, else ~/.local/share/kerbside)
           --windowed             run in a window (the default)

@@ -17,7 +17,7 @@ public static class Program
         }
         if (cmd.Version)
         {
-            Console.WriteLine($"kerbside {typeof(Program).Assembly.GetName().Version?.ToString(3)}");
+            Console.WriteLine(BuildVersion.Line());
             return 0;
         }
         FileSizeSignal.Ignored();

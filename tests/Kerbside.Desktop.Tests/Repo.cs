@@ -1,3 +1,5 @@
+using System.Xml.Linq;
+
 namespace Kerbside.Desktop.Tests;
 
 /// <summary>The checkout the tests were built from.</summary>
@@ -14,4 +16,8 @@ public static class Repo
             return dir.FullName;
         }
     }
+
+    /// <summary>The game's version, as Directory.Build.props gives it.</summary>
+    public static string Version =>
+        XDocument.Load(Path.Combine(Root, "Directory.Build.props")).Descendants("Version").Single().Value;
 }
