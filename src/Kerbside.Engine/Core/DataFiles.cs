@@ -36,7 +36,17 @@ public sealed class DataFiles
     public byte[]? Read(string name, int maxBytes, out string? refused)
     {
         refused = null;
-        if (PathOf(name) is not { } path) return null;
+        return PathOf(name) is { } path ? ReadRegular(path, maxBytes, out refused) : null;
+    }
+
+    /// <summary>
+    /// <see cref="Read"/> for any path: the bytes of a regular file (or a link to one) of at most
+    /// <paramref name="maxBytes"/>; null when it is absent, and also with <paramref name="refused"/> saying why when it
+    /// is there but was not read.
+    /// </summary>
+    public static byte[]? ReadRegular(string path, int maxBytes, out string? refused)
+    {
+        refused = null;
         try
         {
             using var handle = FileKind.OpenRegular(path, out refused);
