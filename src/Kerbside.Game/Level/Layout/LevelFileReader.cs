@@ -26,9 +26,13 @@ internal static partial class LevelFileReader
     private const float MaxAngleTolerance = 45f;
     private const float DefaultRouteSpeed = 3f;
 
-    public static LevelDefinition Parse(string fileName, string text)
+    /// <param name="routeRequired">
+    /// The shipped levels must carry a reference route; a player's file may have none (then it has no autopilot), but a
+    /// route it has must be whole.
+    /// </param>
+    public static LevelDefinition Parse(string fileName, string text, bool routeRequired = true)
     {
-        var b = new Builder(fileName);
+        var b = new Builder(fileName, routeRequired);
         if (text.Length > MaxFileBytes || System.Text.Encoding.UTF8.GetByteCount(text) > MaxFileBytes)
             throw new LevelFileException($"{fileName}: the file is larger than {MaxFileBytes / 1024} KiB (a level file holds at most {MaxFileBytes / 1024} KiB)");
         var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
@@ -50,7 +54,7 @@ internal static partial class LevelFileReader
         return line;
     }
 
-    private sealed partial class Builder(string fileName)
+    private sealed partial class Builder(string fileName, bool routeRequired)
     {
         private int? _version;
         private float? _time;
@@ -159,7 +163,7 @@ internal static partial class LevelFileReader
             if (_time == null) throw Missing("time");
             if (_start == null) throw Missing("start");
             if (_zones.Count == 0) throw Missing("destination");
-            if (_route.Count < 2) throw new LevelFileException($"{fileName}: route: at least two waypoints are needed, found {_route.Count}");
+            if (_route.Count < 2 && (routeRequired || _route.Count > 0)) throw new LevelFileException($"{fileName}: route: at least two waypoints are needed, found {_route.Count}");
             CheckStartClear(_start.Value);
             return new LevelDefinition(fileName, _version.Value, _time.Value, _start.Value, _zones, _pieces, _parked, _obstacles, _route, FinishTraffic());
         }
