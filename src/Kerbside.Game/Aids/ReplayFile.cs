@@ -96,25 +96,25 @@ internal static class ReplayFile
     }
 
     /// <summary>The level's stored best run, or null when there is none or it was refused (said once in the log).</summary>
-    public static RunRecording? LoadBest(GameHost host, int level)
+    public static RunRecording? LoadBest(GameHost host, LevelId level)
     {
         var run = Stored(host, level, out var reason);
-        if (reason != null) host.Log.Info(string.Format(CultureInfo.InvariantCulture, Ignored, AidKeys.BestRunFile(level), reason));
+        if (reason != null) host.Log.Info(string.Format(CultureInfo.InvariantCulture, Ignored, level.BestRunFile, reason));
         return run;
     }
 
-    private static RunRecording? Stored(GameHost host, int level, out string? reason) =>
-        host.Files.Read(AidKeys.BestRunFile(level), MaxBytes, out reason) is { } bytes
-            ? Read(bytes, level, host.Time.FixedDeltaTime, out reason)
+    private static RunRecording? Stored(GameHost host, LevelId level, out string? reason) =>
+        host.Files.Read(level.BestRunFile, MaxBytes, out reason) is { } bytes
+            ? Read(bytes, level.RecordNumber, host.Time.FixedDeltaTime, out reason)
             : null;
 
     /// <summary>Keeps <paramref name="run"/> as the level's best when it beats the stored one.</summary>
-    public static bool SaveIfBest(GameHost host, RunRecording run)
+    public static bool SaveIfBest(GameHost host, RunRecording run, LevelId level)
     {
         if (!run.Passed || run.Steps == 0 || !host.Files.Enabled) return false;
         // The level said at its start why a stored run is not used; the comparison needs no second line.
-        if (!run.IsBetterThan(Stored(host, run.Level, out _))) return false;
-        return host.Files.Write(AidKeys.BestRunFile(run.Level), Write(run, host.Time.FixedDeltaTime));
+        if (!run.IsBetterThan(Stored(host, level, out _))) return false;
+        return host.Files.Write(level.BestRunFile, Write(run, host.Time.FixedDeltaTime));
     }
 
     /// <summary>The usual CRC-32 (polynomial 0xEDB88320).</summary>

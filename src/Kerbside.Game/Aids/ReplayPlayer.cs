@@ -180,7 +180,6 @@ internal sealed class ReplayPlayer : Component
     public void Leave()
     {
         Time.TimeScale = 1f;
-        var level = run?.Level ?? LevelScene.Number(Host) ?? SceneNames.FirstLevel;
-        Scenes.Load(SceneNames.IsLondon(level) ? SceneNames.LevelLondon : SceneNames.Level);
+        Scenes.Load((LevelScene.Id(Host) ?? LevelId.Shipped(SceneNames.FirstLevel)).ListScene);
     }
 }

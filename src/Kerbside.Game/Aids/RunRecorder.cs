@@ -62,14 +62,14 @@ internal sealed class RunRecorder : Component
     /// </summary>
     private void Begin()
     {
-        if (_finished || LevelScene.Number(Host) is not { } level) return;
+        if (_finished || LevelScene.Id(Host) is not { } level) return;
         var manager = SceneManagerScript.Find(Host);
         var seconds = (manager?.LevelTime ?? 10f) * 60f + SpareSeconds;
         var capacity = Math.Min(ReplayFile.MaxSteps, (int)MathF.Ceiling(seconds / Time.FixedDeltaTime));
         var car = PlayerCar.Find(Host);
         _car = car?.GetComponent<CarController>();
         if (_car == null) return;
-        Recording = new RunRecording(level, Array.IndexOf(CarIndex.Names, car!.Name), capacity);
+        Recording = new RunRecording(level.RecordNumber, Array.IndexOf(CarIndex.Names, car!.Name), capacity);
     }
 
     private void Step()
@@ -88,7 +88,7 @@ internal sealed class RunRecorder : Component
         var hud = Host.FindObjectOfType<CanvasManagerScript>();
         run.Stars = run.Passed && hud != null ? CanvasManagerScript.Rating((int)hud.timeInSec, hud.totalTime) : 0;
         run.Bumps = BumpCounter.Find(Host)?.Bumps ?? 0;
-        ReplayFile.SaveIfBest(Host, run);
+        if (LevelScene.Id(Host) is { } level) ReplayFile.SaveIfBest(Host, run, level);
         if (run.Steps > 0) replayButton?.SetActive(true);
     }
 

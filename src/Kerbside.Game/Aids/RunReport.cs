@@ -47,9 +47,9 @@ internal sealed class RunReport : Component
         if (bumpsPill != null) bumpsPill.Color = ShownClean ? CleanColour : BumpColour;
         cleanBadge?.SetActive(ShownClean);
         if (counter is { EndedByBump: true } && failedText != null) failedText.Value = StoppedText;
-        if (ShownClean && LevelScene.Number(Host) is { } level)
+        if (ShownClean && LevelScene.Id(Host) is { } level)
         {
-            Prefs.SetInt(PrefKeys.Clean(level), 1);
+            Prefs.SetInt(level.CleanKey, 1);
             Prefs.Save();
         }
         if (counter != null) counter.Counting = false;

@@ -10,6 +10,8 @@ public static class SceneNames
     public const string CharIntro = "CharIntro";
     public const string Level = "Level";
     public const string LevelLondon = "Level_London";
+    /// <summary>The list of the player's own levels, the files in the data folder's levels folder.</summary>
+    public const string MyLevels = "MyLevels";
     public const string DriveTest = "drive_test";
     public const string Showroom = "showroom";
     public const string LevelPrefix = "parking_lot_level";

@@ -20,6 +20,9 @@ internal static class StoredScores
     /// <summary>"valueNN": the level's best stars, 0–3.</summary>
     public static int Best(PrefsStore prefs, Log log, int level) => Read(prefs, log, PrefKeys.Value(level), MaxStars);
 
+    /// <summary>A level's best stars, 0–3, under its own key: "valueNN" or a player's level's.</summary>
+    public static int Best(PrefsStore prefs, Log log, LevelId level) => Read(prefs, log, level.StarsKey, MaxStars);
+
     /// <summary>"scoreBasic", "scoreLondon" (3 stars a level of their environment) or "mainScore" (points).</summary>
     public static int Total(PrefsStore prefs, Log log, string key) => Read(prefs, log, key, key switch
     {

@@ -25,7 +25,7 @@ internal sealed partial class CanvasManagerScript
         else
         {
             ShowSuccessSet();
-            if (LevelScene.Number(Host) != null && !gameOverForVideo) StartSequence(animateLevel01());
+            if (LevelScene.Id(Host) != null && !gameOverForVideo) StartSequence(animateLevel01());
             WriteStarFlag();
         }
         if (!gameOverForVideo) OnActionCountPoint?.Invoke();
@@ -54,7 +54,7 @@ internal sealed partial class CanvasManagerScript
         pointsTotal?.SetActive(!failed);
         levelBest?.SetActive(failed);
         if (!failed) return;
-        var best = LevelScene.Number(Host) is { } level ? StoredScores.Best(Prefs, Log, level) : 0;
+        var best = LevelScene.Id(Host) is { } level ? StoredScores.Best(Prefs, Log, level) : 0;
         for (var i = 0; i < bestStars.Length; i++)
         {
             bestStars[i].Sprite = i < best ? Content.Sprites.Star : Content.Sprites.StarEmpty;
@@ -97,10 +97,10 @@ internal sealed partial class CanvasManagerScript
         yield return Wait.Seconds(6f);
     }
 
-    /// <summary>The HUD's own levels button: always the basic level list.</summary>
+    /// <summary>The HUD's own levels button: the basic level list, or a player's level's own list.</summary>
     public void ClickOnLevels()
     {
-        Scenes.Load(SceneNames.Level);
+        Scenes.Load(LevelScene.Id(Host) is { Number: null } mine ? mine.ListScene : SceneNames.Level);
         Time.TimeScale = 1f;
     }
 

@@ -1,6 +1,7 @@
 using Kerbside.Engine;
 using Kerbside.Game.Content;
 using Kerbside.Game.Data;
+using Kerbside.Game.Level.Layout;
 using Kerbside.Game.Shared;
 
 namespace Kerbside.Game.Level;
@@ -14,9 +15,12 @@ internal static class LevelErrorScreen
     public const string BackOperation = "backToLevels";
     public const string MessageObject = "LevelErrorMessage";
 
-    public static void Build(GameHost host, int level, string message)
+    public static void Build(GameHost host, LevelId level, string message)
     {
-        host.Log.Info($"Level {level} cannot be played: {message}");
+        var name = level.Number is { } n ? $"Level {n}" : level.FileName!;
+        // The title has one line; the message below names the file whole.
+        var title = name.Length > 36 ? name[..35] + LevelFileException.Ellipsis : name;
+        host.Log.Info($"{name} cannot be played: {message}");
         var cam = host.CreateObject("Main Camera");
         cam.Tag = Tags.MainCamera;
         var c = cam.AddComponent<Camera>();
@@ -29,10 +33,10 @@ internal static class LevelErrorScreen
         panel.Outline = 3f;
         panel.OutlineColor = UiKit.ButtonRed;
         UiKit.Picture(panel.GameObject, "ErrorIcon", 390, 28, 80, 80, Sprites.Close, UiKit.ButtonRed);
-        UiKit.Label(panel.GameObject, "ErrorTitle", 0, 116, 860, 56, $"Level {level} can't be played", 40f, UiKit.Accent).Shadow = true;
+        UiKit.Label(panel.GameObject, "ErrorTitle", 0, 116, 860, 56, LevelFileException.Printable($"{title} can't be played"), 40f, UiKit.Accent).Shadow = true;
         var text = UiKit.Label(panel.GameObject, MessageObject, 50, 180, 760, 140, message, 24f);
         text.Wrap = true;
-        var back = SceneNames.IsLondon(level) ? SceneNames.LevelLondon : SceneNames.Level;
+        var back = level.ListScene;
         void Back() => host.Scenes.Load(back);
         var button = UiKit.Button(panel.GameObject, BackOperation, 280, 340, 300, 72, Back,
             UiKit.ButtonBlue, label: "Back to levels", labelSize: 30f);

@@ -8,7 +8,7 @@ using Kerbside.Game.Level.Layout;
 namespace Kerbside.Game.Level;
 
 /// <summary>
-/// Builds a level scene "parking_lot_levelNN" from its level file: the lot and what stands on it, the
+/// Builds a level scene ("parking_lot_levelNN", or a player's own from a file on disk) from its level file: the lot and what stands on it, the
 /// five car bodies, the destination zones, the level controller, scoring, the pointer, the follow
 /// camera and the HUD with its pages and controls. A level without a usable file shows the error screen.
 /// </summary>
@@ -21,30 +21,42 @@ internal static class LevelSceneBuilder
         for (var n = SceneNames.FirstLevel; n <= SceneNames.LastLevel; n++)
         {
             var level = n;
-            host.Scenes.Register(SceneNames.ForLevel(level), h => Build(h, level, files));
+            host.Scenes.Register(SceneNames.ForLevel(level), h => Build(h, LevelId.Shipped(level), () => files.Load(level)));
         }
+    }
+
+    /// <summary>
+    /// Registers the scene of a player's level file <paramref name="path"/>, kept under <paramref name="fileName"/>'s
+    /// keys, and returns its name. The file is read again at every load, so a change made outside the game shows at the
+    /// next start or retry.
+    /// </summary>
+    public static string RegisterMine(GameHost host, string path, string fileName)
+    {
+        var id = LevelId.Mine(fileName);
+        host.Scenes.Register(id.Scene, h => Build(h, id, () => LevelFileOnDisk.Read(path, fileName)));
+        return id.Scene;
     }
 
     /// <summary>
     /// Each step makes its objects in turn and hands what later steps need on as values; the order is the order the
     /// objects are made in, which the physics and the hit tests depend on.
     /// </summary>
-    public static void Build(GameHost host, int level, LevelFiles files)
+    public static void Build(GameHost host, LevelId level, Func<LevelDefinition> load)
     {
         LevelDefinition def;
         LevelWorld world;
         try
         {
-            def = files.Load(level);
+            def = load();
             // The world is planned before any object exists, so a file over the scenery budget leaves nothing behind.
-            world = LevelWorld.Plan(def, level);
+            world = LevelWorld.Plan(def, IsStreet(level, def));
         }
         catch (LevelFileException e)
         {
             LevelErrorScreen.Build(host, level, e.Message);
             return;
         }
-        var replay = ReplaySession.Of(host).Take(level);
+        var replay = ReplaySession.Of(host).Take(level.RecordNumber);
 
         LevelWorldBuilder.Build(host, world);
         var cars = LevelCarsBuilder.Build(host, def);
@@ -66,6 +78,10 @@ internal static class LevelSceneBuilder
         aids.ghost = LevelReplayBuilder.Build(host, level, replay, hud.Canvas, camera);
         BuildAutopilotAndOverview(host, def);
     }
+
+    /// <summary>London's levels are streets; a player's level is one when it lays any London street piece.</summary>
+    public static bool IsStreet(LevelId level, LevelDefinition def) =>
+        level.Number is { } n ? SceneNames.IsLondon(n) : def.Scenery.Any(p => LevelKinds.StreetPieces.Contains(p.Kind));
 
     private static SceneManagerScript BuildManager(GameHost host, LevelDefinition def, LevelCars cars)
     {

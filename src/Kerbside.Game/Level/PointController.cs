@@ -55,9 +55,21 @@ internal sealed class PointController : Component
             }
             totalScore += scoreToAdd;
         }
+        else if (LevelScene.Id(Host) is { } mine) KeepBest(mine);
         Prefs.SetInt(PrefKeys.MainScore, totalScore);
         Prefs.Save();
         Show();
+    }
+
+    /// <summary>
+    /// A player's own level keeps its best stars and nothing more: its stars count towards no total, since a file
+    /// anyone can write would otherwise buy every car.
+    /// </summary>
+    private void KeepBest(LevelId level)
+    {
+        if (currentVal <= StoredScores.Best(Prefs, Log, level)) return;
+        Prefs.SetInt(level.StarsKey, currentVal);
+        Prefs.Save();
     }
 
     /// <summary>A granted rewarded video: adds <see cref="videoReward"/> points.</summary>

@@ -64,9 +64,9 @@ internal sealed partial class UIButtonController : Component
 
     private void OpenLevelList()
     {
+        if (LevelScene.Id(Host) is { } id) Scenes.Load(id.ListScene);
         if (LevelScene.Number(Host) is { } level)
         {
-            Scenes.Load(SceneNames.IsLondon(level) ? SceneNames.LevelLondon : SceneNames.Level);
             if (!SceneNames.IsLondon(level))
             {
                 Prefs.SetInt(PrefKeys.ScrollRectLevel, level <= 10 ? 0 : 1);

@@ -50,6 +50,19 @@ internal sealed class LevelRig : HostRig
     {
     }
 
+    /// <summary>A player's level from the file at <paramref name="path"/>, opened by its own scene.</summary>
+    public static LevelRig Mine(string path, string? filesDir = null, Action<PrefsStore>? setup = null)
+    {
+        var rig = new LevelRig(SceneNames.FirstLevel, new LevelFiles(new Dictionary<string, string>()), setup, false, load: false, filesDir);
+        try { rig.Open(LevelSceneBuilder.RegisterMine(rig.Host, path, Path.GetFileName(path))); }
+        catch
+        {
+            rig.Dispose();
+            throw;
+        }
+        return rig;
+    }
+
     private LevelRig(int level, LevelFiles files, Action<PrefsStore>? setup, bool withMusic, bool load, string? filesDir = null, PrefsStore? prefs = null)
         : base(new GameHost(new HostOptions { RethrowComponentErrors = true, FilesDirectory = filesDir, Prefs = prefs }))
     {
@@ -59,6 +72,7 @@ internal sealed class LevelRig : HostRig
             LevelSceneBuilder.RegisterAll(Host, files);
             Host.Scenes.Register(SceneNames.Level, _ => { });
             Host.Scenes.Register(SceneNames.LevelLondon, _ => { });
+            Host.Scenes.Register(SceneNames.MyLevels, _ => { });
             Host.Scenes.Register(EmptyScene, _ => { });
             if (withMusic) AddMusicPlayer();
             if (load) Open(SceneNames.ForLevel(level));

@@ -164,20 +164,21 @@ public sealed partial class LevelAutopilot : Component
     private void Finish()
     {
         LetGo();
-        var level = LevelScene.Number(Host) ?? 0;
+        var level = LevelScene.Id(Host);
         var passed = _manager!.levelPassed is { ActiveSelf: true };
         var park = Host.FindObjectOfType<Parking.ParkReport>()?.Shown;
-        Result = new AutopilotResult(level, passed, passed ? Prefs.GetInt(PrefKeys.Star, 0) : 0, _hud!.gameOverTime, park);
+        Result = new AutopilotResult(level?.RecordNumber ?? 0, passed, passed ? Prefs.GetInt(PrefKeys.Star, 0) : 0, _hud!.gameOverTime, park, level?.FileName);
         Log.Info(Result.ToString());
     }
 
     private void GiveUp()
     {
         LetGo();
-        var level = LevelScene.Number(Host) ?? 0;
+        var level = LevelScene.Id(Host);
+        var result = new AutopilotResult(level?.RecordNumber ?? 0, false, 0, 0, FileName: level?.FileName);
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"Autopilot: level {level} {GaveUp} {_ranFor:0} s (its time limit and {GiveUpMargin:0} s more); the run is failed"));
-        Result = new AutopilotResult(level, false, 0, 0);
+            $"Autopilot: {result.Subject} {GaveUp} {_ranFor:0} s (its time limit and {GiveUpMargin:0} s more); the run is failed"));
+        Result = result;
         Log.Info(Result.ToString());
     }
 

@@ -49,7 +49,7 @@ internal sealed partial class LevelHudBuilder
         (_hud.levelsButton, _hud.retryButton, _hud.settingsButton, _hud.rateUsButton) = (failedSet[0], failedSet[1], failedSet[2], failedSet[3]);
 
         // A pass leads on to the next level where its set has one; the last of a set keeps the row centred.
-        var next = SceneNames.NextInSet(_level) != null;
+        var next = _level.Number is { } n && SceneNames.NextInSet(n) != null;
         if (next) _hud.nextLevelButton = LeadButton(panel, nameof(UIButtonController.clickNextLevel), _buttons.clickNextLevel, Sprites.ArrowRight, "NextLevel", "NEXT", "LEVEL");
         var cleared = next
             ? IconRow(Sub(panel, "SuccessSet", 264, 430), 430, 388, 84, 28f, GameOverButtons())

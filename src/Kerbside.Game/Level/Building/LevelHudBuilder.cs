@@ -19,7 +19,7 @@ internal sealed partial class LevelHudBuilder
     private static readonly Color Gold = new(1f, 0.8f, 0.18f);
 
     private readonly GameHost _host;
-    private readonly int _level;
+    private readonly LevelId _level;
     private readonly LevelDefinition _def;
     private readonly LevelCars _cars;
     private readonly int _videoReward;
@@ -29,7 +29,7 @@ internal sealed partial class LevelHudBuilder
     private readonly CanvasManagerScript _hud;
     private readonly UIButtonController _buttons;
 
-    private LevelHudBuilder(GameHost host, int level, LevelDefinition def, LevelCars cars, int videoReward, LevelAids aids, RunRecording? replay,
+    private LevelHudBuilder(GameHost host, LevelId level, LevelDefinition def, LevelCars cars, int videoReward, LevelAids aids, RunRecording? replay,
         CanvasManagerScript hud, UIButtonController buttons)
     {
         _host = host;
@@ -46,7 +46,7 @@ internal sealed partial class LevelHudBuilder
     /// <param name="videoReward">The points a rewarded video gives, shown on the reward page.</param>
     /// <param name="aids">The aids' object also carries the result card's bumps line.</param>
     /// <param name="replay">The run this load plays back, which needs no recorder; null for a level played for real.</param>
-    public static LevelHud Build(GameHost host, int level, LevelDefinition def, LevelCars cars, int videoReward, LevelAids aids, RunRecording? replay)
+    public static LevelHud Build(GameHost host, LevelId level, LevelDefinition def, LevelCars cars, int videoReward, LevelAids aids, RunRecording? replay)
     {
         var canvas = UiKit.Canvas(host, "LevelCanvas", 10);
         var hud = canvas.AddComponent<CanvasManagerScript>();
@@ -145,7 +145,7 @@ internal sealed partial class LevelHudBuilder
         var badge = UiKit.Panel(canvas, "LevelBadge", -24, 26, 190, 64, Plate, 32f);
         badge.GetComponent<UiRect>()!.Anchored(1f, 0f, 1f, 0f);
         badge.RaycastTarget = false;
-        UiKit.Label(badge.GameObject, "LevelBadgeText", 0, 0, 190, 64, $"LEVEL {_level}", 30f, UiKit.Accent).Shadow = true;
+        UiKit.Label(badge.GameObject, "LevelBadgeText", 0, 0, 190, 64, _level.Number is { } n ? $"LEVEL {n}" : "MY LEVEL", 30f, UiKit.Accent).Shadow = true;
     }
 
     /// <summary>The badge shown briefly once the last destination is reached.</summary>

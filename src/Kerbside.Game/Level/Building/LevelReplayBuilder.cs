@@ -1,5 +1,6 @@
 using Kerbside.Engine;
 using Kerbside.Game.Aids;
+using Kerbside.Game.Data;
 
 namespace Kerbside.Game.Level.Building;
 
@@ -11,7 +12,7 @@ internal static class LevelReplayBuilder
 {
     /// <param name="replay">The run this load plays back; null for a level played for real.</param>
     /// <returns>The ghost, or null when there is no best run or the level plays a run back.</returns>
-    public static GhostCar? Build(GameHost host, int level, RunRecording? replay, CanvasManagerScript hud, LevelCamera camera)
+    public static GhostCar? Build(GameHost host, LevelId level, RunRecording? replay, CanvasManagerScript hud, LevelCamera camera)
     {
         if (replay == null)
             return ReplayFile.LoadBest(host, level) is { } best ? GhostCar.Build(host, best) : null;

@@ -29,6 +29,6 @@ internal sealed class LevelWorld
     public IReadOnlyList<SolidBox> Solids { get; }
     public IReadOnlyList<LevelParkedCar> ParkedCars { get; }
 
-    /// <summary>Plans level <paramref name="level"/>'s world; throws <see cref="LevelFileException"/> when the scenery is over the budget.</summary>
-    public static LevelWorld Plan(LevelDefinition def, int level) => new LevelWorldPlanner(def, SceneNames.IsLondon(level)).Plan();
+    /// <summary>Plans a level's world, with London's lamps on a street; throws <see cref="LevelFileException"/> when the scenery is over the budget.</summary>
+    public static LevelWorld Plan(LevelDefinition def, bool street) => new LevelWorldPlanner(def, street).Plan();
 }

@@ -53,6 +53,10 @@ internal static class LevelKinds
         { Lot, Bay, Kerb, Wall, Grass, Road, Pavement, Building, Fence, Hedge, Railing, Line, Arrow, Hatching,
           Shops, Garage, LockUps, Cobbles, CentreLine, DoubleYellow, BusLane, LoadingBay, StreetBay };
 
+    /// <summary>The London street kit: a player's level that lays any of these is a street, lit by London's lamps.</summary>
+    public static readonly IReadOnlySet<string> StreetPieces = new HashSet<string>(StringComparer.Ordinal)
+        { Shops, Garage, LockUps, Cobbles, CentreLine, DoubleYellow, BusLane, LoadingBay, StreetBay, PhoneBox, PostBox };
+
     public static readonly IReadOnlySet<string> Pieces = new HashSet<string>(SizedPieces.Concat(new[] { Lamp, Tree, PhoneBox, PostBox, Pillar }), StringComparer.Ordinal);
 
     /// <summary>Width, height and length of the pieces that bring their own size, metres.</summary>

@@ -47,7 +47,7 @@ internal sealed class ParkReport : Component
         var runSeconds = hud == null ? 0 : Math.Max(0, hud.totalTime - secondsLeft);
         if (figuresText != null) figuresText.Value = CardLine(park, secondsLeft, runSeconds);
         perfectBadge?.SetActive(park.Perfect);
-        if (LevelScene.Number(Host) is { } level) KeepBest(level, park);
+        if (LevelScene.Id(Host) is { } level) KeepBest(level, park);
     }
 
     /// <summary>"1.8° OFF AXIS   6 cm OFF CENTRE   KERB 14 cm   91 s LEFT · 29 s RUN".</summary>
@@ -55,22 +55,22 @@ internal sealed class ParkReport : Component
         $"{p.AngleTenths / 10f:0.0}° OFF AXIS   {p.OffCentreCm} cm OFF CENTRE{(p.HasKerb ? $"   KERB {p.KerbCm} cm" : "")}   {secondsLeft} s LEFT · {runSeconds} s RUN");
 
     /// <summary>Stores the park when it is the level's best so far: perfect first, then nearest to perfect.</summary>
-    private void KeepBest(int level, ParkFigures park)
+    private void KeepBest(LevelId level, ParkFigures park)
     {
-        var hadBest = Prefs.GetInt(PrefKeys.ParkOffset(level), -1) >= 0;
+        var hadBest = Prefs.GetInt(level.ParkOffsetKey, -1) >= 0;
         if (hadBest)
         {
-            var kerb = Prefs.GetInt(PrefKeys.ParkKerb(level), -1);
-            var best = new ParkFigures(Prefs.GetInt(PrefKeys.ParkAngle(level), 0) / 10f, Prefs.GetInt(PrefKeys.ParkOffset(level), 0) / 100f,
+            var kerb = Prefs.GetInt(level.ParkKerbKey, -1);
+            var best = new ParkFigures(Prefs.GetInt(level.ParkAngleKey, 0) / 10f, Prefs.GetInt(level.ParkOffsetKey, 0) / 100f,
                 kerb < 0 ? float.NaN : kerb / 100f, 0);
-            var bestPerfect = Prefs.GetInt(PrefKeys.Perfect(level), 0) == 1;
+            var bestPerfect = Prefs.GetInt(level.PerfectKey, 0) == 1;
             if (bestPerfect && !park.Perfect) return;
             if (bestPerfect == park.Perfect && best.Error <= park.Error) return;
         }
-        Prefs.SetInt(PrefKeys.ParkAngle(level), park.AngleTenths);
-        Prefs.SetInt(PrefKeys.ParkOffset(level), park.OffCentreCm);
-        Prefs.SetInt(PrefKeys.ParkKerb(level), park.KerbCm);
-        if (park.Perfect) Prefs.SetInt(PrefKeys.Perfect(level), 1);
+        Prefs.SetInt(level.ParkAngleKey, park.AngleTenths);
+        Prefs.SetInt(level.ParkOffsetKey, park.OffCentreCm);
+        Prefs.SetInt(level.ParkKerbKey, park.KerbCm);
+        if (park.Perfect) Prefs.SetInt(level.PerfectKey, 1);
         Prefs.Save();
     }
 
