@@ -1,0 +1,187 @@
+namespace Kerbside.Game.Planning;
+
+public sealed partial class PathPlanner
+{
+    /// <summary>One hybrid A* search: nodes in one list, each cell of position and heading expanded once.</summary>
+    private sealed class Search
+    {
+        private const double Cell = 0.5;
+        private const int HeadingBins = 72;
+        private const double Stride = 0.75;
+        private const double ReverseCost = 1.5;
+        private const double GearChangeCost = 3.0;
+        private const double SteerChangeCost = 0.2;
+        private const double HeuristicWeight = 1.5;
+        private const int ShotCandidates = 6;
+
+        private readonly PlanProblem _problem;
+        private readonly ObstacleField _field;
+        private readonly GoalDistances _distances;
+        private readonly List<Pose> _goals;
+        private readonly int _maxExpansions;
+        private readonly Func<double> _elapsedMs;
+        private readonly double _curvature;
+        private readonly double[] _steers;
+
+        private readonly List<Node> _nodes = new();
+        private readonly PriorityQueue<int, double> _open = new();
+        private readonly Dictionary<long, int> _best = new();
+        private readonly HashSet<long> _closed = new();
+
+        /// <summary>Metres between tested poses.</summary>
+        public double Step { get; }
+
+        private struct Node
+        {
+            public double X, Y, Heading, G;
+            public int Parent;
+            public Segment From;
+            public long Key;
+        }
+
+        public Search(PlanProblem problem, ObstacleField field, GoalDistances distances, List<Pose> goals, int maxExpansions, Func<double> elapsedMs)
+        {
+            _problem = problem;
+            _field = field;
+            _distances = distances;
+            _goals = goals;
+            _maxExpansions = maxExpansions;
+            _elapsedMs = elapsedMs;
+            // A hair under the limit, so rounding never turns a piece tighter than the car can.
+            _curvature = Math.Tan(problem.Car.MaxSteer) / problem.Car.Wheelbase * (1 - 1e-9);
+            _steers = [_curvature, _curvature / 2, 0, -_curvature / 2, -_curvature];
+            // A corner of the car moves this many times as far as the rear axle on the tightest turn: test often
+            // enough that between two tests nothing moves more than twice the margin.
+            var car = problem.Car;
+            var radius = 1 / _curvature;
+            var reach = Math.Max(car.Wheelbase + car.FrontOverhang, car.RearOverhang);
+            var corner = Math.Sqrt(reach * reach + Math.Pow(radius + car.Width / 2, 2)) / radius;
+            Step = Math.Min(0.1, Math.Max(0.02, 2 * problem.Margin / corner));
+        }
+
+        public (List<Segment>? Path, int Goal, string? Why) Run(Pose start)
+        {
+            Add(new Node { X = start.X, Y = start.Y, Heading = start.Heading, G = 0, Parent = -1, Key = Key(start.X, start.Y, start.Heading) });
+            var expansions = 0;
+            while (_open.TryDequeue(out var id, out _))
+            {
+                var node = _nodes[id];
+                if (_closed.Contains(node.Key) || _best[node.Key] != id) continue;
+                _closed.Add(node.Key);
+                if (++expansions > _maxExpansions) return (null, default, $"no route found within {_maxExpansions} search steps");
+                if (_elapsedMs() > _problem.BudgetMs) return (null, default, $"no route found within {_problem.BudgetMs} ms");
+
+                var toGoal = _distances.At(node.X, node.Y);
+                var every = toGoal < 10 ? 1 : toGoal < 20 ? 4 : 10;
+                if ((expansions - 1) % every == 0 && Shot(node) is var (shot, goal) && shot != null)
+                {
+                    var path = Chain(id);
+                    path.AddRange(shot);
+                    return (path, goal, null);
+                }
+                Expand(id);
+            }
+            return (null, default, "no route found: every way on from the start is blocked");
+        }
+
+        private void Expand(int id)
+        {
+            var node = _nodes[id];
+            foreach (var dir in (ReadOnlySpan<int>)[1, -1])
+                foreach (var k in _steers)
+                {
+                    var seg = new Segment(k, dir * Stride);
+                    if (!Clear(node.X, node.Y, node.Heading, seg)) continue;
+                    var (x, y, h) = seg.Advance(node.X, node.Y, node.Heading, seg.Length);
+                    var key = Key(x, y, h);
+                    if (key == node.Key || _closed.Contains(key)) continue;
+                    var toGoal = _distances.At(x, y);
+                    if (double.IsPositiveInfinity(toGoal)) continue;
+                    var g = node.G + Stride * (dir < 0 ? ReverseCost : 1);
+                    if (node.Parent >= 0)
+                    {
+                        if (node.From.Reverse != seg.Reverse) g += GearChangeCost;
+                        g += SteerChangeCost * Math.Abs(node.From.Curvature - k) / _curvature;
+                    }
+                    if (_best.TryGetValue(key, out var other) && _nodes[other].G <= g) continue;
+                    var f = g + HeuristicWeight * toGoal;
+                    Add(new Node { X = x, Y = y, Heading = h, G = g, Parent = id, From = seg, Key = key }, f);
+                }
+        }
+
+        private void Add(Node n, double f = 0)
+        {
+            _nodes.Add(n);
+            _best[n.Key] = _nodes.Count - 1;
+            _open.Enqueue(_nodes.Count - 1, f);
+        }
+
+        /// <summary>The clear Reeds–Shepp curve of least cost from the node to a goal (and that goal's index), among the few cheapest.</summary>
+        private (Segment[]? Path, int Goal) Shot(Node node)
+        {
+            var from = new Pose(node.X, node.Y, node.Heading);
+            var candidates = new List<(double Cost, Segment[] Path, int Goal)>();
+            for (var g = 0; g < _goals.Count; g++)
+                foreach (var path in ReedsShepp.Paths(from, _goals[g], 1 / _curvature))
+                    candidates.Add((Cost(path, node), path, g));
+            // Ties go to the earlier goal, so the order of the goals decides and the result repeats.
+            candidates.Sort((a, b) => a.Cost != b.Cost ? a.Cost.CompareTo(b.Cost) : a.Goal.CompareTo(b.Goal));
+            for (var i = 0; i < Math.Min(ShotCandidates, candidates.Count); i++)
+                if (Clear(from, candidates[i].Path)) return (candidates[i].Path, candidates[i].Goal);
+            return (null, default);
+        }
+
+        private static double Cost(Segment[] path, Node node)
+        {
+            var cost = 0.0;
+            var reverse = node.Parent >= 0 ? node.From.Reverse : (bool?)null;
+            foreach (var s in path)
+            {
+                cost += Math.Abs(s.Length) * (s.Reverse ? ReverseCost : 1);
+                if (reverse != null && reverse != s.Reverse) cost += GearChangeCost;
+                reverse = s.Reverse;
+            }
+            return cost;
+        }
+
+        private bool Clear(Pose from, Segment[] path)
+        {
+            var (x, y, h) = (from.X, from.Y, from.Heading);
+            foreach (var seg in path)
+            {
+                if (!Clear(x, y, h, seg)) return false;
+                (x, y, h) = seg.Advance(x, y, h, seg.Length);
+            }
+            return true;
+        }
+
+        /// <summary>Tests the piece at the same points the path will hold.</summary>
+        private bool Clear(double x, double y, double heading, Segment seg)
+        {
+            var n = Segment.Steps(seg.Length, Step);
+            for (var k = 1; k <= n; k++)
+            {
+                var (px, py, ph) = seg.Advance(x, y, heading, k == n ? seg.Length : seg.Length * k / n);
+                if (!_field.Free(px, py, ph)) return false;
+            }
+            return true;
+        }
+
+        private List<Segment> Chain(int id)
+        {
+            var path = new List<Segment>();
+            for (var i = id; _nodes[i].Parent >= 0; i = _nodes[i].Parent) path.Add(_nodes[i].From);
+            path.Reverse();
+            return path;
+        }
+
+        private static long Key(double x, double y, double heading)
+        {
+            var ix = (long)Math.Floor(x / Cell) + (1 << 20);
+            var iy = (long)Math.Floor(y / Cell) + (1 << 20);
+            var turn = heading / (2 * Math.PI);
+            var ih = (long)Math.Floor((turn - Math.Floor(turn)) * HeadingBins) % HeadingBins;
+            return (ix << 28) | (iy << 7) | ih;
+        }
+    }
+}

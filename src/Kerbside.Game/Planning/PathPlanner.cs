@@ -1,0 +1,143 @@
+using System.Diagnostics;
+
+namespace Kerbside.Game.Planning;
+
+/// <summary>
+/// Plans a collision-free path of forward and reverse pieces from a problem's start to any of its goals: a
+/// hybrid A* search over position and heading, guided by obstacle-aware distances to the goals, that tries a
+/// Reeds–Shepp curve to the goals as it goes and ends on the first one that is clear, so the path lands on a
+/// goal exactly. An instance holds only its settings: <see cref="Plan"/> keeps nothing between calls and may
+/// run on several threads at once.
+/// <para>
+/// Deterministic: the search is bounded by a number of expansions, so the same problem gives the same path;
+/// the problem's <see cref="PlanProblem.BudgetMs"/> of real time is only a hard stop. It plans about the
+/// start, so far-off coordinates keep their precision, and answers in the problem's own coordinates.
+/// </para>
+/// <para>
+/// The path's points are at most 0.1 m apart (closer when the margin is thin, so that a car between two
+/// points never strays further than the margin from where it was tested); each point's
+/// <see cref="PathPoint.Reverse"/> is the gear from that point to the next, so a cusp's point already carries
+/// the new gear. Every point is tested against the obstacles and the area, and no piece turns tighter than
+/// tan(MaxSteer) / Wheelbase.
+/// </para>
+/// </summary>
+public sealed partial class PathPlanner
+{
+    /// <summary>Expansions before the search gives up: the deterministic budget.</summary>
+    public const int DefaultMaxExpansions = 40_000;
+
+    private readonly int _maxExpansions;
+    private readonly Func<double> _clockMs;
+
+    /// <param name="maxExpansions">Search nodes expanded before giving up (at least 1).</param>
+    /// <param name="clockMs">Real time in milliseconds, read for the hard stop and <see cref="PlanResult.TimeMs"/>; the process's monotonic clock by default.</param>
+    public PathPlanner(int maxExpansions = DefaultMaxExpansions, Func<double>? clockMs = null)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxExpansions, 1);
+        _maxExpansions = maxExpansions;
+        _clockMs = clockMs ?? MonotonicMs;
+    }
+
+#pragma warning disable RS0030 // The hard stop is about real time by design; the search itself is bounded by its expansions.
+    private static double MonotonicMs() => Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency;
+#pragma warning restore RS0030
+
+    /// <summary>Plans <paramref name="problem"/>. Never throws for a bad problem: the reason is in the result.</summary>
+    public PlanResult Plan(PlanProblem problem)
+    {
+        var started = _clockMs();
+        PlanResult Fail(string why) => new(false, [], why, _clockMs() - started, 0, 0);
+
+        if (Invalid(problem) is { } fault) return Fail(fault);
+        var ox = problem.Start.X;
+        var oy = problem.Start.Y;
+        var outlines = problem.Obstacles.Select(o => o.Outline.Select(v => new Vertex(v.X - ox, v.Y - oy)).ToArray()).ToArray();
+        var area = new Area(problem.Area.MinX - ox, problem.Area.MinY - oy, problem.Area.MaxX - ox, problem.Area.MaxY - oy);
+        var field = new ObstacleField(outlines, area, problem.Car, problem.Margin);
+        var start = new Pose(0, 0, problem.Start.Heading);
+
+        if (!field.InArea(start.X, start.Y, start.Heading)) return Fail("the start is outside the area");
+        if (!field.Free(start.X, start.Y, start.Heading)) return Fail($"the start is inside an obstacle (or within {problem.Margin:0.###} m of one)");
+        var goals = new List<Pose>();
+        var given = new List<Pose>();
+        foreach (var goal in problem.Goals)
+        {
+            var g = new Pose(goal.X - ox, goal.Y - oy, goal.Heading);
+            if (!field.Free(g.X, g.Y, g.Heading)) continue;
+            goals.Add(g);
+            given.Add(goal);
+        }
+        if (goals.Count == 0)
+            return Fail(problem.Goals.Count == 1
+                ? "the goal is outside the area or inside an obstacle"
+                : "every goal is outside the area or inside an obstacle");
+
+        var distances = new GoalDistances(outlines, area, problem.Car, problem.Margin, goals);
+        if (double.IsPositiveInfinity(distances.At(start.X, start.Y)))
+            return Fail("the goal cannot be reached from the start: no way through is wide enough for the car");
+
+        var search = new Search(problem, field, distances, goals, _maxExpansions, () => _clockMs() - started);
+        var (segments, landed, why) = search.Run(start);
+        if (segments == null) return Fail(why!);
+
+        var path = Emit(segments, start, search.Step, field, ox, oy);
+        if (path == null) return Fail("no route found: the path failed its final check");
+        // The curve lands on the goal to within a micrometre; give the goal's exact pose as the last point.
+        var end = path[^1];
+        var reached = given[landed];
+        path[^1] = new PathPoint(reached.X, reached.Y, end.Heading + ReedsShepp.Angle(reached.Heading - end.Heading), end.Reverse);
+        var length = segments.Sum(s => Math.Abs(s.Length));
+        var changes = 0;
+        for (var i = 1; i < path.Count; i++)
+            if (path[i].Reverse != path[i - 1].Reverse) changes++;
+        return new PlanResult(true, path, null, _clockMs() - started, length, changes);
+    }
+
+    /// <summary>Drives the pieces from <paramref name="start"/>, testing every point, in world coordinates; null if a point is not free.</summary>
+    private static List<PathPoint>? Emit(List<Segment> segments, Pose start, double step, ObstacleField field, double ox, double oy)
+    {
+        var points = new List<PathPoint> { new(start.X, start.Y, start.Heading, false) };
+        var arriving = new List<bool> { segments.Count > 0 && segments[0].Reverse };
+        var (x, y, th) = (start.X, start.Y, start.Heading);
+        foreach (var seg in segments)
+        {
+            var n = Segment.Steps(seg.Length, step);
+            for (var k = 1; k <= n; k++)
+            {
+                var (px, py, ph) = seg.Advance(x, y, th, k == n ? seg.Length : seg.Length * k / n);
+                if (!field.Free(px, py, ph)) return null;
+                points.Add(new PathPoint(px, py, ph, false));
+                arriving.Add(seg.Reverse);
+            }
+            (x, y, th) = seg.Advance(x, y, th, seg.Length);
+        }
+        var world = new List<PathPoint>(points.Count);
+        for (var i = 0; i < points.Count; i++)
+        {
+            // The gear from this point to the next: the next point's arriving gear.
+            var reverse = arriving[Math.Min(i + 1, points.Count - 1)];
+            world.Add(new PathPoint(points[i].X + ox, points[i].Y + oy, points[i].Heading, reverse));
+        }
+        return world;
+    }
+
+    private static string? Invalid(PlanProblem p)
+    {
+        if (p.Goals.Count == 0) return "no goal given";
+        var car = p.Car;
+        IEnumerable<double> numbers = [p.Start.X, p.Start.Y, p.Start.Heading, p.Area.MinX, p.Area.MinY, p.Area.MaxX, p.Area.MaxY,
+            p.Margin, car.Wheelbase, car.FrontOverhang, car.RearOverhang, car.Width, car.MaxSteer];
+        numbers = numbers.Concat(p.Goals.SelectMany(g => new[] { g.X, g.Y, g.Heading }))
+            .Concat(p.Obstacles.SelectMany(o => o.Outline.SelectMany(v => new[] { v.X, v.Y })));
+        if (numbers.Any(v => !double.IsFinite(v))) return "the problem holds a value that is not a finite number";
+        if (car.Wheelbase <= 0 || car.Width <= 0 || car.FrontOverhang < 0 || car.RearOverhang < 0)
+            return "the car needs a wheelbase and width above 0 and overhangs of at least 0";
+        if (car.MaxSteer <= 0 || car.MaxSteer >= Math.PI / 2) return "the car's steering limit must lie between 0 and π/2 radians";
+        if (p.Margin < 0) return "the margin must be at least 0";
+        if (p.BudgetMs <= 0) return "the budget must be at least 1 ms";
+        if (!(p.Area.MinX < p.Area.MaxX && p.Area.MinY < p.Area.MaxY)) return "the area is empty";
+        for (var i = 0; i < p.Obstacles.Count; i++)
+            if (p.Obstacles[i].Outline.Count == 0) return $"obstacle {i + 1} has no vertices";
+        return null;
+    }
+}
