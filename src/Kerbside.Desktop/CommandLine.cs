@@ -30,6 +30,9 @@ public sealed class CommandLine
     public bool Overview { get; private set; }
     /// <summary>Write the game's icon as a PNG and exit (it is painted in code, so this needs a window).</summary>
     public string? IconFile { get; private set; }
+    /// <summary>Plan a TPCAP parking case with no window, write the path to <see cref="PlanOut"/> and exit.</summary>
+    public string? PlanCase { get; private set; }
+    public string? PlanOut { get; private set; }
 
     public const string Usage = """
         Usage: kerbside [options]
@@ -55,7 +58,9 @@ public sealed class CommandLine
           --overview             show levels from straight above, without the HUD
           --car NAME|N           drive this car (Bettles, Mustank, Pontiac, Police, Lambo or 0-4), kept as the garage's choice
           --write-icon FILE.png  write the game's 256x256 icon as a PNG and exit
-        Exit status: 0 done; 1 no display, data folder in use, or the autopilot did not pass;
+          --plan-case CASE.csv   plan a TPCAP parking case (no window), print one line and exit
+          --plan-out PATH.csv    with --plan-case: write the path as x,y,theta rows (no header)
+        Exit status: 0 done; 1 no display, data folder in use, the autopilot did not pass, or no plan found;
         2 bad command line or file; 70 stopped by an internal error (the log has the details).
         """;
 
@@ -112,6 +117,8 @@ public sealed class CommandLine
                     case "--overview": c.Overview = true; break;
                     case "--car": c.Car = ParseCar(Value()); break;
                     case "--write-icon": c.IconFile = Value(); break;
+                    case "--plan-case": c.PlanCase = Value(); break;
+                    case "--plan-out": c.PlanOut = Value(); break;
                     default: throw new ArgumentException($"unknown option '{a}' (try --help)");
                 }
             }
@@ -125,6 +132,7 @@ public sealed class CommandLine
         else if (c.Screenshot != null && c.Headless) error = "--screenshot needs a window; drop --headless";
         else if (c.AudioDumpFile != null && !c.Headless) error = "--audio-dump works with --headless";
         else if (c.IconFile != null && c.Headless) error = "--write-icon needs a window; drop --headless";
+        else if (c.PlanOut != null && c.PlanCase == null) error = "--plan-out works with --plan-case";
         return error == null ? c : null;
     }
 

@@ -20,6 +20,7 @@ public static class Program
             Console.WriteLine(BuildVersion.Line());
             return 0;
         }
+        if (cmd.PlanCase != null) return PlanCaseRun.Run(cmd.PlanCase, cmd.PlanOut, Console.Out, Console.Error);
         FileSizeSignal.Ignored();
         using var app = new DesktopApp(cmd);
         return app.Run();

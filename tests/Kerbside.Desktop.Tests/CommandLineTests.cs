@@ -32,6 +32,7 @@ public sealed class CommandLineTests
     [InlineData("--car 5", "--car")]
     [InlineData("--car Tractor", "--car")]
     [InlineData("--write-icon a.png --headless", "--write-icon")]
+    [InlineData("--plan-out a.csv", "--plan-case")]
     public void Parse_BadArguments_GiveOneLineNamingThem(string args, string named)
     {
         var c = CommandLine.Parse(args.Split(' '), out var error);
