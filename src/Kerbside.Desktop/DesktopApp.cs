@@ -4,6 +4,7 @@ using Kerbside.Game;
 using Kerbside.Game.Content.Audio;
 using Kerbside.Game.Data;
 using Kerbside.Game.Level;
+using Kerbside.Game.Menus.MyLevels;
 using Raylib_cs;
 
 namespace Kerbside.Desktop;
@@ -54,6 +55,7 @@ public sealed partial class DesktopApp : IDisposable
             FilesDirectory = writable ? Path.Combine(dataDir!, "replays") : null,
         });
         GameScenes.RegisterAll(_host);
+        MyLevelsFolder.Use(_host, dataDir != null ? Path.Combine(dataDir, MyLevelsFolder.FolderName) : null);
         _host.Scenes.Loaded += ReleaseLastScene;
         if (_cmd.Car is { } car) _host.Prefs.SetInt(PrefKeys.PlayerNumber, car);
         ExtraScenes?.Invoke(_host);

@@ -8,6 +8,7 @@ using Kerbside.Game.Level;
 using Kerbside.Game.Menus.EnvironmentChoice;
 using Kerbside.Game.Menus.LevelLists;
 using Kerbside.Game.Menus.MainMenu;
+using Kerbside.Game.Menus.MyLevels;
 
 namespace Kerbside.Game;
 
@@ -28,6 +29,7 @@ public static class GameScenes
         host.Scenes.Register(SceneNames.Environment, EnvironmentScene.Build);
         host.Scenes.Register(SceneNames.Level, LevelListScene.Build);
         host.Scenes.Register(SceneNames.LevelLondon, LondonLevelListScene.Build);
+        host.Scenes.Register(SceneNames.MyLevels, MyLevelsScene.Build);
         host.Scenes.Register(SceneNames.Garage, GarageScene.Build);
         LevelSceneBuilder.RegisterAll(host);
     }

@@ -74,6 +74,9 @@ public sealed class DataFiles
         }
     }
 
+    /// <summary>True when the file is there (whatever it holds); false where files are not kept.</summary>
+    public bool Has(string name) => PathOf(name) is { } path && File.Exists(path);
+
     /// <summary>Replaces the file whole (a side file moved over it, so a crash leaves the old one or the new one).</summary>
     public bool Write(string name, ReadOnlySpan<byte> bytes)
     {

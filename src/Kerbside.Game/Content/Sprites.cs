@@ -40,6 +40,7 @@ public static class Sprites
     public const string ControlsMirrored = "controls_mirrored";
     public const string EnvParking = "env_parking";
     public const string EnvLondon = "env_london";
+    public const string EnvMine = "env_mine";
     public const string SpeechBubble = "speech_bubble";
     public const string Panel = "panel";
     public const string Coin = "coin";
@@ -64,7 +65,7 @@ public static class Sprites
     {
         Star, StarEmpty, Lock, LockOpen, MusicOn, MusicOff, SoundOn, SoundOff, Gear, Pause, Play, Retry, List,
         ArrowLeft, ArrowRight, Back, Close, Home, Video, VideoUnlock, SteeringWheel, Accelerator, Brake, Reverse,
-        Garage, RateStar, Check, Hand, Logo, StudioLogo, ControlsStandard, ControlsMirrored, EnvParking, EnvLondon,
+        Garage, RateStar, Check, Hand, Logo, StudioLogo, ControlsStandard, ControlsMirrored, EnvParking, EnvLondon, EnvMine,
         SpeechBubble, Panel, Coin, Clock, PortraitMartha, PortraitFridge, PortraitAnna, PortraitChris,
     };
 }

@@ -26,6 +26,7 @@ public sealed class EnvironmentTests
     [Theory]
     [InlineData(nameof(ButtonControllerEnv.EnterBasic), SceneNames.Level)]
     [InlineData(nameof(ButtonControllerEnv.EnterLondon), SceneNames.LevelLondon)]
+    [InlineData(nameof(ButtonControllerEnv.EnterMine), SceneNames.MyLevels)]
     [InlineData(nameof(ButtonControllerEnv.GoBack), SceneNames.SplashScene)]
     public void Buttons_OpenTheirScreen_AtFullSpeed(string operation, string scene)
     {

@@ -13,6 +13,7 @@ public sealed class KeyboardTests
     [InlineData(SceneNames.Environment, SceneNames.SplashScene)]
     [InlineData(SceneNames.Level, SceneNames.Environment)]
     [InlineData(SceneNames.LevelLondon, SceneNames.Environment)]
+    [InlineData(SceneNames.MyLevels, SceneNames.Environment)]
     [InlineData(SceneNames.CharIntro, SceneNames.SplashScene)]
     public void Escape_OnAMenuScreen_GoesBack(string from, string to)
     {

@@ -26,7 +26,7 @@ public sealed class SteadyFrameAllocationTests
         var scenes = new TheoryData<string>
         {
             SceneNames.Boot, SceneNames.SplashScene, SceneNames.Environment, SceneNames.Level, SceneNames.LevelLondon,
-            SceneNames.Garage, SceneNames.CharIntro,
+            SceneNames.MyLevels, SceneNames.Garage, SceneNames.CharIntro,
         };
         foreach (var level in LevelFiles.Embedded.Levels) scenes.Add(SceneNames.ForLevel(level));
         return scenes;

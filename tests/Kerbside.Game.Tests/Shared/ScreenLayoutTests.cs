@@ -6,6 +6,7 @@ using Kerbside.Game.Aids;
 using Kerbside.Game.Data;
 using Kerbside.Game.Level;
 using Kerbside.Game.Menus.MainMenu;
+using Kerbside.Game.Menus.MyLevels;
 using Xunit.Abstractions;
 
 namespace Kerbside.Game.Tests.Shared;
@@ -30,6 +31,13 @@ public sealed class ScreenLayoutTests(ITestOutputHelper output)
         ("environment choice", w => w.Open(SceneNames.Environment)),
         ("level list", w => w.Open(SceneNames.Level)),
         ("London level list", w => w.Open(SceneNames.LevelLondon)),
+        ("my levels, none", w => w.Open(SceneNames.MyLevels)),
+        ("my levels, two pages with a broken file", w =>
+        {
+            MyLevelsFolder.Use(w.Host, MyLevelsFixture());
+            w.Open(SceneNames.MyLevels);
+            w.Click(nameof(MyLevelsList.NextPage));
+        }),
         ("garage", w => { w.Open(SceneNames.Garage); w.Run(2f); }),
         ("level, driving", w => { w.Open(SceneNames.ForLevel(2)); w.Run(1f); }),
         ("level, first-play lesson", w => { w.Prefs.SetInt(PrefKeys.ShowTutorial, 0); w.Open(SceneNames.ForLevel(1)); w.Run(3f); }),
@@ -69,6 +77,15 @@ public sealed class ScreenLayoutTests(ITestOutputHelper output)
         }),
         ("level failed", w => { w.Open(SceneNames.ForLevel(2)); w.TimeOut(); w.Run(3f); w.CloseAdverts(); }),
     };
+
+    /// <summary>Seven level files, the first broken, in a folder of their own under the temp folder.</summary>
+    private static string MyLevelsFixture()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "kerbside-layout-my-levels");
+        Directory.CreateDirectory(dir);
+        for (var i = 0; i < 7; i++) File.WriteAllText(Path.Combine(dir, $"level {i}.level"), i == 0 ? "broken" : Level.LevelRig.OneZone);
+        return dir;
+    }
 
     [Theory, MemberData(nameof(Sizes))]
     public void NoControlOverlapsAnother_OrSitsUnderTheBanner_OnAnyScreen(int width, int height)

@@ -38,6 +38,7 @@ internal static partial class SpriteLibrary
         picture(S.ControlsMirrored, 640, 360, p => Controls(p, mirrored: true));
         picture(S.EnvParking, 768, 432, EnvParking);
         picture(S.EnvLondon, 768, 432, EnvLondon);
+        picture(S.EnvMine, 768, 432, EnvMine);
     }
 
     private static void SteeringWheel(SpritePen p)
@@ -213,6 +214,30 @@ internal static partial class SpriteLibrary
         p.Round(91, h * 0.44f, 6, 16, 1, Hex(0xD32F2F));
         p.Rect(92, h * 0.46f, 4, 10, Hex(0xFFCDD2));
         Cloud(p, 30, 8);
+    }
+
+    /// <summary>A lot drawn on a plan: grid paper, bays, a car, and the pencil drawing the last bay.</summary>
+    private static void EnvMine(SpritePen p)
+    {
+        var h = p.UnitsHigh;
+        var paper = Hex(0x2F5FB8);
+        p.Rect(0, 0, 100, h, paper);
+        for (var x = 0f; x <= 100; x += 5) p.Line(x, 0, x, h, 0.25f, Rgb(255, 255, 255, 40));
+        for (var y = 0f; y <= h; y += 5) p.Line(0, y, 100, y, 0.25f, Rgb(255, 255, 255, 40));
+        p.Round(8, h * 0.14f, 84, h * 0.72f, 3, Rgb(255, 255, 255, 30));
+        for (var i = 0; i <= 5; i++) p.Line(14 + i * 12, h * 0.16f, 14 + i * 12, h * 0.42f, 0.8f, White);
+        for (var i = 0; i <= 4; i++) p.Line(14 + i * 12, h * 0.58f, 14 + i * 12, h * 0.84f, 0.8f, White);
+        p.Line(14, h * 0.42f, 74, h * 0.42f, 0.8f, White);
+        p.Line(14, h * 0.58f, 62, h * 0.58f, 0.8f, White);
+        p.Round(39.5f, h * 0.2f, 9, 16, 2.5f, CarRed);
+        p.Round(41, h * 0.23f, 6, 4, 1, Hex(0xB3E5FC));
+        // The bay being drawn, dashed, with the pencil at its end.
+        for (var y = h * 0.58f; y < h * 0.84f; y += 3) p.Line(74, y, 74, y + 1.6f, 0.8f, Hex(0xFFC928));
+        p.Poly(Hex(0xFFC928), 74, h * 0.84f, 77, h * 0.78f, 93, h * 0.46f, 90, h * 0.52f);
+        p.Poly(Hex(0xF5A623), 77, h * 0.78f, 80, h * 0.8f, 96, h * 0.48f, 93, h * 0.46f);
+        p.Triangle(74, h * 0.84f, 77, h * 0.78f, 80, h * 0.8f, Hex(0xF3D9B1));
+        p.Circle(74.6f, h * 0.83f, 0.9f, Ink);
+        p.Text("P", 86, h * 0.2f, 10, White);
     }
 
     private static void Cloud(SpritePen p, float x, float y)
