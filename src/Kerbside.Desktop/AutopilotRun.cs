@@ -8,7 +8,7 @@ namespace Kerbside.Desktop;
 /// --autopilot: switches on the level's autopilot whenever a level scene loads, prints how the run
 /// ended, and ends the program once the stars have been shown (exit code 0 on a pass, 1 otherwise),
 /// unless a frame count given on the command line decides when it ends. A level that shows its error
-/// screen instead has nothing to drive: one line, and exit code 1 at once.
+/// screen instead, or a level file without a reference route, has nothing to drive: one line, and exit code 1 at once.
 /// </summary>
 internal sealed class AutopilotRun : IDisposable
 {
@@ -16,6 +16,8 @@ internal sealed class AutopilotRun : IDisposable
     private const float LingerSeconds = 5f;
     /// <summary>In the line printed when the level did not load.</summary>
     public const string NotLoaded = "cannot be driven: its file did not load";
+    /// <summary>In the line printed for a level file without a reference route: there is nothing yet to make one.</summary>
+    public const string NoRoute = "cannot be driven: the file has no reference route (no waypoint lines)";
 
     private readonly GameHost _host;
     private readonly bool _quitWhenDone;
@@ -35,17 +37,19 @@ internal sealed class AutopilotRun : IDisposable
 
     /// <summary>Null when <paramref name="scene"/> is a level the autopilot can drive; else why not.</summary>
     public static string? Check(string? scene) =>
-        scene != null && SceneNames.LevelNumber(scene) != null ? null : "--autopilot needs --scene parking_lot_levelNN (01-30)";
+        scene != null && SceneNames.IsLevel(scene) ? null : "--autopilot needs --scene parking_lot_levelNN (01-30) or --level FILE";
 
     private void OnLoaded(string scene)
     {
         _endedAt = null;
-        var level = SceneNames.LevelNumber(scene);
-        _pilot = level != null ? _host.FindObjectOfType<LevelAutopilot>(includeInactive: true) : null;
-        if (_pilot != null) _pilot.Enabled = true;
-        else if (level != null)
+        var level = SceneNames.IsLevel(scene);
+        _pilot = level ? _host.FindObjectOfType<LevelAutopilot>(includeInactive: true) : null;
+        var why = _pilot == null ? NotLoaded : _pilot.route.Count < 2 ? NoRoute : null;
+        if (why == null) _pilot!.Enabled = true;
+        else if (level)
         {
-            _output.WriteLine($"Autopilot: level {level} {NotLoaded}");
+            _pilot = null;
+            _output.WriteLine($"Autopilot: {SceneNames.Subject(scene)} {why}");
             if (_quitWhenDone) _host.RequestQuit(1);
         }
     }

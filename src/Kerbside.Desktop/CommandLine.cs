@@ -13,6 +13,8 @@ public sealed class CommandLine
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public string? Scene { get; private set; }
+    /// <summary>A level file to play in place of a scene (a player's own, or any copy of one).</summary>
+    public string? LevelFile { get; private set; }
     public string? Screenshot { get; private set; }
     public int? Frames { get; private set; }
     public bool Headless { get; private set; }
@@ -44,6 +46,7 @@ public sealed class CommandLine
           --fullscreen           run full screen
           --size WxH             window size in pixels (default 1280x720)
           --scene NAME           start in scene NAME instead of the boot splash
+          --level FILE.level     play the level file FILE (a broken one exits 2 naming file, line and field)
           --screenshot FILE      write a PNG of frame N (see --frames) and exit
           --frames N             stop after N frames
           --headless             no window and no sound; frames run as fast as they can, 1/60 s each
@@ -54,7 +57,7 @@ public sealed class CommandLine
           --stats                print frame-time statistics at exit
           --telemetry FILE       write the player's car state at every physics step (CSV)
           --audio-dump FILE.wav  with --headless: write the mixed sound of the run to a WAV file
-          --autopilot            drive the level's reference route by itself
+          --autopilot            drive the level's reference route by itself (--scene or --level)
           --overview             show levels from straight above, without the HUD
           --car NAME|N           drive this car (Bettles, Mustank, Pontiac, Police, Lambo or 0-4), kept as the garage's choice
           --write-icon FILE.png  write the game's 256x256 icon as a PNG and exit
@@ -104,6 +107,7 @@ public sealed class CommandLine
                         c.Height = h;
                         break;
                     case "--scene": c.Scene = Value(); break;
+                    case "--level": c.LevelFile = Value(); break;
                     case "--screenshot": c.Screenshot = Value(); break;
                     case "--frames": c.Frames = Count(1); break;
                     case "--headless": c.Headless = true; break;
@@ -129,6 +133,7 @@ public sealed class CommandLine
             }
         }
         if (c.Screenshot != null && c.Frames == null) error = "--screenshot needs --frames N";
+        else if (c.LevelFile != null && c.Scene != null) error = "--level and --scene both name where to start; give one";
         else if (c.Screenshot != null && c.Headless) error = "--screenshot needs a window; drop --headless";
         else if (c.AudioDumpFile != null && !c.Headless) error = "--audio-dump works with --headless";
         else if (c.IconFile != null && c.Headless) error = "--write-icon needs a window; drop --headless";

@@ -22,12 +22,20 @@ public sealed partial class DesktopApp : IDisposable
     private InputRecorder? _recorder;
     private StreamWriter? _recordWriter;
     private DataFolderLock? _folderLock;
+    /// <summary>The scene the run starts in, once known.</summary>
+    private string? _startScene;
 
     public DesktopApp(CommandLine cmd) => _cmd = cmd;
 
     public int Run()
     {
         if (_cmd.InputFile != null && !TryLoadScript(_cmd.InputFile)) return 2;
+        // A broken level file is said before anything opens, as a bad argument is.
+        if (_cmd.LevelFile != null && PlayerLevelScene.Check(_cmd.LevelFile) is { } broken)
+        {
+            Console.Error.WriteLine($"kerbside: {broken}");
+            return 2;
+        }
         _stats = new FrameStats();
         var dataDir = DataFolder.Resolve(_cmd.DataDir, out var noFolder);
         // The run writes its log to the console and the file; keeping every line in memory too would only grow.
@@ -60,7 +68,7 @@ public sealed partial class DesktopApp : IDisposable
         if (_cmd.Car is { } car) _host.Prefs.SetInt(PrefKeys.PlayerNumber, car);
         ExtraScenes?.Invoke(_host);
 
-        var scene = _cmd.Scene ?? GameScenes.StartScene;
+        var scene = _startScene = _cmd.LevelFile != null ? PlayerLevelScene.Register(_host, _cmd.LevelFile) : _cmd.Scene ?? GameScenes.StartScene;
         if (!_host.Scenes.IsRegistered(scene))
         {
             Console.Error.WriteLine($"kerbside: unknown scene '{scene}' (known: {string.Join(", ", _host.Scenes.Names.Order())})");

@@ -33,6 +33,8 @@ public sealed class CommandLineTests
     [InlineData("--car Tractor", "--car")]
     [InlineData("--write-icon a.png --headless", "--write-icon")]
     [InlineData("--plan-out a.csv", "--plan-case")]
+    [InlineData("--level a.level --scene Level", "--level")]
+    [InlineData("--level", "--level")]
     public void Parse_BadArguments_GiveOneLineNamingThem(string args, string named)
     {
         var c = CommandLine.Parse(args.Split(' '), out var error);

@@ -29,7 +29,7 @@ internal sealed record LevelId
     public static LevelId Mine(string fileName) => new(null, fileName);
 
     /// <summary>The level's scene: "parking_lot_levelNN", or "mine:" and the file name.</summary>
-    public string Scene => Number is { } n ? SceneNames.ForLevel(n) : MinePrefix + FileName;
+    public string Scene => Number is { } n ? SceneNames.ForLevel(n) : SceneNames.MinePrefix + FileName;
 
     /// <summary>The list the level is started from, and goes back to.</summary>
     public string ListScene => Number is { } n ? (SceneNames.IsLondon(n) ? SceneNames.LevelLondon : SceneNames.Level) : SceneNames.MyLevels;
@@ -49,7 +49,7 @@ internal sealed record LevelId
     /// <summary>The level of <paramref name="scene"/>, or null when it is no level's scene.</summary>
     public static LevelId? OfScene(string scene) =>
         SceneNames.LevelNumber(scene) is { } n ? Shipped(n)
-        : scene.StartsWith(MinePrefix, StringComparison.Ordinal) && scene.Length > MinePrefix.Length ? Mine(scene[MinePrefix.Length..])
+        : SceneNames.IsMine(scene) ? Mine(scene[SceneNames.MinePrefix.Length..])
         : null;
 
     private string Key(string what) => MinePrefix + SafeName(FileName!) + ":" + what;

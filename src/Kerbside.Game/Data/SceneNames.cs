@@ -15,6 +15,8 @@ public static class SceneNames
     public const string DriveTest = "drive_test";
     public const string Showroom = "showroom";
     public const string LevelPrefix = "parking_lot_level";
+    /// <summary>Begins the scene of a player's level file, followed by the file's name.</summary>
+    public const string MinePrefix = "mine:";
 
     public const int FirstLevel = 1;
     public const int LastBasicLevel = 20;
@@ -31,6 +33,16 @@ public static class SceneNames
             if (sceneName == ForLevel(n)) return n;
         return null;
     }
+
+    /// <summary>A level's scene, shipped or a player's own.</summary>
+    public static bool IsLevel(string sceneName) => LevelNumber(sceneName) != null || IsMine(sceneName);
+
+    /// <summary>A player's level's scene: "mine:" and a file name.</summary>
+    public static bool IsMine(string sceneName) => sceneName.Length > MinePrefix.Length && sceneName.StartsWith(MinePrefix, StringComparison.Ordinal);
+
+    /// <summary>"level 7" for a shipped level's scene, the file name for a player's level's; the scene name otherwise.</summary>
+    public static string Subject(string sceneName) =>
+        LevelNumber(sceneName) is { } n ? $"level {n}" : IsMine(sceneName) ? sceneName[MinePrefix.Length..] : sceneName;
 
     public static bool IsLondon(int level) => level >= FirstLondonLevel;
 
