@@ -36,10 +36,12 @@ internal static class AppIcon
         Raylib.UnloadImage(image);
     }
 
-    /// <summary>Writes the icon as a PNG; false when the file cannot be written.</summary>
-    public static bool Write(SpriteCache sprites, string path)
+    /// <summary>Writes the icon as a PNG of <paramref name="size"/> pixels each way; false when the file cannot be written.</summary>
+    public static bool Write(SpriteCache sprites, string path, int size)
     {
         var image = Paint(sprites);
+        // The art is laid out for 256 pixels; smaller icons are scaled from that painting, not painted small.
+        if (size != Size) Raylib.ImageResize(ref image, size, size);
         var ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         return ok;

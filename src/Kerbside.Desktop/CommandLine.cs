@@ -35,6 +35,8 @@ public sealed class CommandLine
     /// <summary>Plan a TPCAP parking case with no window, write the path to <see cref="PlanOut"/> and exit.</summary>
     public string? PlanCase { get; private set; }
     public string? PlanOut { get; private set; }
+    /// <summary>Pixels each way of the icon <see cref="IconFile"/> gets; the art is painted at 256 and scaled.</summary>
+    public int IconSize { get; private set; } = 256;
 
     public const string Usage = """
         Usage: kerbside [options]
@@ -60,9 +62,10 @@ public sealed class CommandLine
           --autopilot            drive the level's reference route by itself (--scene or --level)
           --overview             show levels from straight above, without the HUD
           --car NAME|N           drive this car (Bettles, Mustank, Pontiac, Police, Lambo or 0-4), kept as the garage's choice
-          --write-icon FILE.png  write the game's 256x256 icon as a PNG and exit
           --plan-case CASE.csv   plan a TPCAP parking case (no window), print one line and exit
           --plan-out PATH.csv    with --plan-case: write the path as x,y,theta rows (no header)
+          --write-icon FILE.png  write the game's icon as a PNG and exit
+          --icon-size N          with --write-icon: N x N pixels, 16-256 (default 256)
         Exit status: 0 done; 1 no display, data folder in use, the autopilot did not pass, or no plan found;
         2 bad command line or file; 70 stopped by an internal error (the log has the details).
         """;
@@ -123,6 +126,10 @@ public sealed class CommandLine
                     case "--write-icon": c.IconFile = Value(); break;
                     case "--plan-case": c.PlanCase = Value(); break;
                     case "--plan-out": c.PlanOut = Value(); break;
+                    case "--icon-size":
+                        c.IconSize = Count(16);
+                        if (c.IconSize > 256) throw new ArgumentException($"--icon-size expects 16-256, got '{c.IconSize}'");
+                        break;
                     default: throw new ArgumentException($"unknown option '{a}' (try --help)");
                 }
             }
@@ -138,6 +145,7 @@ public sealed class CommandLine
         else if (c.AudioDumpFile != null && !c.Headless) error = "--audio-dump works with --headless";
         else if (c.IconFile != null && c.Headless) error = "--write-icon needs a window; drop --headless";
         else if (c.PlanOut != null && c.PlanCase == null) error = "--plan-out works with --plan-case";
+        else if (c.IconFile == null && args.Contains("--icon-size")) error = "--icon-size works with --write-icon";
         return error == null ? c : null;
     }
 

@@ -48,7 +48,7 @@ public sealed partial class DesktopApp
 
     private int RunWindow(GameHost host)
     {
-        if (_cmd.IconFile != null) return WriteIcon(host, _renderOptions, _cmd.IconFile);
+        if (_cmd.IconFile != null) return WriteIcon(host, _renderOptions, _cmd.IconFile, _cmd.IconSize);
         using var renderer = new Renderer(host, _renderOptions);
         AppIcon.SetOnWindow(renderer.Sprites);
         // Given back before the window closes: its handlers point into the window.
@@ -101,10 +101,10 @@ public sealed partial class DesktopApp
         _stats!.MarkSceneDrawn();
     }
 
-    private static int WriteIcon(GameHost host, RenderOptions options, string path)
+    private static int WriteIcon(GameHost host, RenderOptions options, string path, int size)
     {
         bool written;
-        using (var renderer = new Renderer(host, options)) written = AppIcon.Write(renderer.Sprites, path);
+        using (var renderer = new Renderer(host, options)) written = AppIcon.Write(renderer.Sprites, path, size);
         if (written) return 0;
         Console.Error.WriteLine($"kerbside: cannot write {path}");
         return 1;

@@ -35,6 +35,9 @@ public sealed class CommandLineTests
     [InlineData("--plan-out a.csv", "--plan-case")]
     [InlineData("--level a.level --scene Level", "--level")]
     [InlineData("--level", "--level")]
+    [InlineData("--write-icon a.png --icon-size 15", "--icon-size")]
+    [InlineData("--write-icon a.png --icon-size 257", "--icon-size")]
+    [InlineData("--icon-size 48", "--icon-size")]
     public void Parse_BadArguments_GiveOneLineNamingThem(string args, string named)
     {
         var c = CommandLine.Parse(args.Split(' '), out var error);

@@ -72,6 +72,36 @@ public sealed class InstallTests
         Assert.True(diff / (256.0 * 256 * 4) < 4, $"the shipped icon differs from the painted one by {diff / (256.0 * 256 * 4):0.0} a channel");
     }
 
+    [DisplayFact]
+    public void IconSize_ScalesThePaintedIcon_ForTheMenusSmallerSizes()
+    {
+        using var dir = new TempDir();
+        var png = Path.Combine(dir.Path, "icon48.png");
+        var run = GameProcess.Run(Display.Environment, "--data-dir", dir.Path, "--write-icon", png, "--icon-size", "48");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StdErr}");
+        var small = Picture.Load(png);
+        var full = Picture.Load(InstallFile("kerbside.png"));
+        Assert.Equal((48, 48), (small.Width, small.Height));
+
+        // Each pixel against the average of the full icon's pixels it covers, in colour weighted by opacity (the
+        // colour of a clear pixel is no part of the picture): only rounding and the filter's edges may differ.
+        double diff = 0;
+        for (var y = 0; y < 48; y++)
+            for (var x = 0; x < 48; x++)
+            {
+                double r = 0, g = 0, b = 0, a = 0, n = 0;
+                for (var fy = y * 256 / 48; fy < (y + 1) * 256 / 48; fy++)
+                    for (var fx = x * 256 / 48; fx < (x + 1) * 256 / 48; fx++, n++)
+                    {
+                        var (c, ca) = (full[fx, fy], full.Alpha(fx, fy));
+                        (r, g, b, a) = (r + c.R * ca / 255.0, g + c.G * ca / 255.0, b + c.B * ca / 255.0, a + ca);
+                    }
+                var (s, sa) = (small[x, y], small.Alpha(x, y) / 255.0);
+                diff += Math.Abs(s.R * sa - r / n) + Math.Abs(s.G * sa - g / n) + Math.Abs(s.B * sa - b / n) + Math.Abs(sa * 255 - a / n);
+            }
+        Assert.True(diff / (48.0 * 48 * 4) < 8, $"the 48-pixel icon differs from the full one scaled by {diff / (48.0 * 48 * 4):0.0} a channel");
+    }
+
     [XpropFact]
     public void TheWindow_HasTheGamesTitle_AndItsIcon()
     {
