@@ -12,22 +12,9 @@ public sealed class InstallTests
     public void Publish_MakesASelfContainedFolder_WithTheGame_ItsMenuEntry_AndIcon()
     {
         using var dir = new TempDir();
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "publish", Path.Combine(Repo.Root, "src", "Kerbside.Desktop"), "-c", "Release", "-r", "linux-x64",
-                     "--self-contained", "-o", dir.Path, "-nologo" })
-            psi.ArgumentList.Add(a);
-        using (var p = Process.Start(psi)!)
-        {
-            // Both streams read as they come, so a full pipe cannot stall the publish.
-            var output = new System.Text.StringBuilder();
-            p.OutputDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
-            p.ErrorDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
-            p.BeginOutputReadLine();
-            p.BeginErrorReadLine();
-            Assert.True(p.WaitForExit(300_000), "publish did not finish in 5 minutes");
-            p.WaitForExit();
-            lock (output) Assert.True(p.ExitCode == 0, $"publish failed: {output}");
-        }
+        var publish = Tool.Run("dotnet", ["publish", Path.Combine(Repo.Root, "src", "Kerbside.Desktop"), "-c", "Release", "-r", "linux-x64",
+            "--self-contained", "-o", dir.Path, "-nologo"]);
+        Assert.True(publish.ExitCode == 0, $"publish failed: {publish.Output}");
 
         foreach (var name in new[] { "kerbside", "kerbside.desktop", "kerbside.png", "libraylib.so", "libe_sqlite3.so", "libcoreclr.so" })
             Assert.True(File.Exists(Path.Combine(dir.Path, name)), $"{name} is missing from the published folder");
@@ -38,13 +25,9 @@ public sealed class InstallTests
         Assert.Contains("Icon=kerbside", entry);
 
         // The folder runs on its own: no dotnet in front, and no runtime installed needed.
-        var run = new ProcessStartInfo(Path.Combine(dir.Path, "kerbside"), "--version") { RedirectStandardOutput = true, UseShellExecute = false };
-        run.Environment.Remove("DOTNET_ROOT");
-        using var game = Process.Start(run)!;
-        var version = game.StandardOutput.ReadToEnd();
-        Assert.True(game.WaitForExit(60_000));
-        Assert.Equal(0, game.ExitCode);
-        Assert.Contains("0.1", version);
+        var version = Tool.Run(Path.Combine(dir.Path, "kerbside"), ["--version"], new Dictionary<string, string?> { ["DOTNET_ROOT"] = null }, 60);
+        Assert.Equal(0, version.ExitCode);
+        Assert.Contains($"kerbside {Repo.Version} ", version.Output);
     }
 
     [DisplayFact]

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.RegularExpressions;
 
 namespace Kerbside.Desktop.Tests;
@@ -32,10 +31,8 @@ public sealed partial class VersionTests
         }
         // The build's commit, not necessarily today's HEAD: a commit made since the last build is fine.
         Assert.Matches("^[0-9a-f]{40}$", commit);
-        var psi = new ProcessStartInfo("git", ["-C", Repo.Root, "cat-file", "-e", commit + "^{commit}"]) { UseShellExecute = false, RedirectStandardError = true };
-        using var git = Process.Start(psi)!;
-        git.WaitForExit();
-        Assert.True(git.ExitCode == 0, $"--version names {commit}, which is no commit of this repository");
+        var git = Tool.Run("git", ["-C", Repo.Root, "cat-file", "-e", commit + "^{commit}"]);
+        Assert.True(git.ExitCode == 0, $"--version names {commit}, which is no commit of this repository: {git.Output}");
     }
 
     [GeneratedRegex(@"^kerbside (?<version>\S+) \(commit (?<commit>\S+)\)$")]
