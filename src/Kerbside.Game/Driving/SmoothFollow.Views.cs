@@ -7,14 +7,19 @@ internal sealed partial class SmoothFollow
 {
     /// <summary>The view shown now; the camera key (C by default, or the gamepad's north button) steps it on.</summary>
     public CameraView view = CameraView.Chase;
-    /// <summary>Speed backwards, metres per second, at which the camera turns to look behind the car (a crawl counts).</summary>
-    public float reverseLookSpeed = 0.3f;
     /// <summary>Speed forwards, metres per second, at which it turns back to look ahead.</summary>
     public float forwardLookSpeed = 1f;
     /// <summary>Seconds the camera takes to swing round for reversing, and back.</summary>
     public float lookBackSeconds = 0.8f;
     /// <summary>Metres kept between the camera and a wall it has moved in front of.</summary>
     public float wallMargin = 0.4f;
+    /// <summary>Metres from the car's roof the camera never comes nearer than, however close a wall stands.</summary>
+    public float leastDistance = 5f;
+
+    // How the camera rises over a wall too near to come in front of: in steps of a few degrees, up to nearly overhead.
+    private const float PitchStep = 5f;
+    private const float MaxPitch = 80f;
+    private const float LiftSettlesPerSecond = 30f;
     /// <summary>Height of the top-down view above the car, metres.</summary>
     public float topDownHeight = 20f;
     /// <summary>Degrees per second the orbit view circles the car.</summary>
@@ -26,6 +31,7 @@ internal sealed partial class SmoothFollow
     private bool _padNorth;
     private bool _reversing;
     private float _lookBack;
+    private float _lift;
     private float _orbitAngle;
     private float _blend = 1f;
     private Vector3 _blendFrom;
@@ -51,11 +57,14 @@ internal sealed partial class SmoothFollow
     private float UpdateLookBack(float dt)
     {
         var along = target!.GetComponent<Rigidbody>() is { } body ? Vector3.Dot(body.Velocity, target.Transform.Forward) : 0f;
-        // Holding reverse at a standstill turns it before the car moves, so the player sees behind first. Held while the car
-        // stands in the bay it backed into; given up once it drives forwards.
-        var pedals = target.GetComponent<CarUserControlMobile>();
-        if (along < -reverseLookSpeed || pedals is { reverse: true, acc: false } && along < forwardLookSpeed) _reversing = true;
-        else if (along > forwardLookSpeed) _reversing = false;
+        // Only the player's own reverse turns it: a bounce throws the car back with no pedal down, and must not swing
+        // the view round while the player pushes on. Holding reverse at a standstill turns it before the car moves, so
+        // the player sees behind first; it stays while the car rolls back or stands in the bay it backed into, and goes
+        // with the accelerator or once the car drives forwards. Read from what the car was last asked to do, so the
+        // keys, a touch, the autopilot and a replay all count.
+        var car = target.GetComponent<CarController>();
+        if (car == null || car.AccelInput > 0f || along > forwardLookSpeed) _reversing = false;
+        else if (car.FootbrakeArgument < 0f) _reversing = true;
         var wanted = _reversing && view is CameraView.Chase or CameraView.HighChase ? 1f : 0f;
         var step = lookBackSeconds > 0f ? dt / lookBackSeconds : 1f;
         _lookBack = Mathf.MoveTowards(_lookBack, wanted, step);
@@ -96,18 +105,48 @@ internal sealed partial class SmoothFollow
     }
 
     /// <summary>
-    /// Moves the camera in along its line from the car until nothing solid stands between them, and never
-    /// below the car's roof line: a wall or a building behind the car never hides it or swallows the camera.
+    /// Keeps the car in sight and a readable size: with something solid between the car and the camera, the camera
+    /// moves in along its line, but never nearer than <see cref="leastDistance"/>; where that is not enough it rises
+    /// round the car until it sees the whole car over the obstacle. It rises at once and settles back gently.
     /// </summary>
-    private Vector3 KeepInTheOpen(Vector3 position)
+    private Vector3 KeepInTheOpen(Vector3 position, float dt)
     {
-        var eye = target!.Transform.Position + new Vector3(0f, 1.2f, 0f);
-        var toCamera = position - eye;
-        var length = toCamera.Length();
-        if (length < 1e-3f) return position;
+        var car = target!.Transform.Position;
+        var eye = car + new Vector3(0f, 1.2f, 0f);
+        var offset = position - eye;
+        var length = offset.Length();
+        var flat = new Vector2(offset.X, offset.Z);
+        if (length < 1e-3f || flat.Length() < 1e-3f) return position;
         var body = target.GetComponent<Rigidbody>();
-        if (!Host.Physics.Raycast(eye, toCamera, length, body, out var hit)) return position;
-        var keep = MathF.Max(hit.Distance - wallMargin, 0.5f);
-        return eye + toCamera / length * keep;
+        var pitch = MathF.Atan2(offset.Y, flat.Length()) * Mathf.Rad2Deg;
+        var across = flat / flat.Length();
+        var clear = Reach(car, eye, offset / length, length, body);
+        if (clear >= length && _lift <= 0f) return position;
+        var needed = 0f;
+        if (clear < leastDistance)
+            for (needed = PitchStep; pitch + needed < MaxPitch; needed += PitchStep)
+                if (Reach(car, eye, Lifted(across, pitch + needed), length, body) >= leastDistance) break;
+        _lift = needed >= _lift ? needed : Mathf.MoveTowards(_lift, needed, LiftSettlesPerSecond * dt);
+        var dir = Lifted(across, MathF.Min(pitch + _lift, MaxPitch));
+        return eye + dir * MathF.Max(Reach(car, eye, dir, length, body), MathF.Min(leastDistance, length));
+    }
+
+    /// <summary>
+    /// How far out along <paramref name="dir"/> from the car's roof the camera can stand short of anything solid and
+    /// still see the car's sills; 0 where it cannot see them from anywhere along it.
+    /// </summary>
+    private float Reach(Vector3 car, Vector3 eye, Vector3 dir, float length, Rigidbody? body)
+    {
+        var reach = Host.Physics.Raycast(eye, dir, length, body, out var hit) ? hit.Distance - wallMargin : length;
+        if (reach <= 0f) return 0f;
+        var sill = car + new Vector3(0f, 0.3f, 0f);
+        var toCamera = eye + dir * reach - sill;
+        return Host.Physics.Raycast(sill, toCamera, toCamera.Length(), body, out _) ? 0f : reach;
+    }
+
+    private static Vector3 Lifted(Vector2 across, float pitchDegrees)
+    {
+        var p = pitchDegrees * Mathf.Deg2Rad;
+        return new Vector3(across.X * MathF.Cos(p), MathF.Sin(p), across.Y * MathF.Cos(p));
     }
 }

@@ -8,7 +8,8 @@ namespace Kerbside.Game.Driving;
 /// The level camera: follows the chosen car body from behind and above, easing its heading and
 /// height towards the car's. Runs after every other frame update. While the car backs up it swings
 /// round in front of it to show where it is going; the camera key steps through the other views
-/// (<see cref="CameraView"/>); and it never stays behind a wall: it moves in along its line to the car.
+/// (<see cref="CameraView"/>); and it never stays behind a wall: it moves in along its line to the car, and rises
+/// over a wall too near to come in front of.
 /// </summary>
 internal sealed partial class SmoothFollow : Component
 {
@@ -59,7 +60,7 @@ internal sealed partial class SmoothFollow : Component
         position.Y = _height;
         var focus = target.Transform.Position;
         Place(ref position, ref focus, dt);
-        Transform.Position = KeepInTheOpen(position);
+        Transform.Position = KeepInTheOpen(position, dt);
         Transform.LookAt(focus);
     }
 }

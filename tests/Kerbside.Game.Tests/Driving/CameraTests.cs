@@ -171,20 +171,78 @@ public sealed class CameraTests
         Assert.Equal(new[] { CameraView.HighChase, CameraView.TopDown, CameraView.Orbit, CameraView.Chase }, seen);
     }
 
-    [Fact]
-    public void AWallBehindTheCar_TheCameraComesInFrontOfIt_NeverBehindOrInsideIt()
+    /// <summary>
+    /// A wall behind the car, in the chase camera's way (it sits about 7 m back): the camera keeps the car in sight and
+    /// never comes nearer its roof than the least distance, from in front of a far wall or from above a near one.
+    /// </summary>
+    [Theory]
+    [InlineData(5.5f, 2.5f)] // far enough to stand in front of
+    [InlineData(2.5f, 1.2f)] // a garden wall just behind
+    [InlineData(1.2f, 10f)] // a house front at the bumper
+    public void AWallBehindTheCar_KeepsTheCarInSight_AndNoNearerThanTheLeastDistance(float behind, float wallHeight)
     {
         using var run = new DriveRun(0);
         run.Run(0.5f);
         var car = run.Car.Transform;
-        // A wall 3 m behind the car, in the camera's way (the chase camera sits about 7 m back).
+        var back = behind + run.Car.GetComponent<BoxCollider>()!.Size.Z / 2f;
         var wall = run.Host.CreateObject("Wall");
-        wall.Transform.Position = car.Position - car.Forward * 3.5f + new Vector3(0, 2f, 0);
+        wall.Transform.Position = car.Position - car.Forward * (back + 0.5f) + new Vector3(0, wallHeight / 2f, 0);
         wall.Transform.Rotation = car.Rotation;
-        wall.AddComponent<BoxCollider>().Size = new Vector3(20f, 6f, 1f);
+        var box = wall.AddComponent<BoxCollider>();
+        box.Size = new Vector3(20f, wallHeight, 1f);
+        var follow = FollowOf(run);
         run.Run(0.5f);
-        var cam = run.Host.FindWithTag(Tags.MainCamera)!.Transform.Position;
-        var back = Vector3.Dot(cam - car.Position, -car.Forward);
-        Assert.InRange(back, 0.5f, 3f - 0.3f);
+        var cam = follow.Transform.Position;
+        var roof = car.Position + new Vector3(0, 1.2f, 0);
+        Assert.True(Vector3.Distance(cam, roof) >= follow.leastDistance - 0.01f, $"the camera came within {Vector3.Distance(cam, roof)} m");
+        var toCar = roof - cam;
+        Assert.False(run.Host.Physics.Raycast(cam, toCar, toCar.Length(), run.Car.GetComponent<Rigidbody>(), out _), "the wall hides the car");
+        Assert.True(Vector3.Dot(cam - car.Position, -car.Forward) < back || cam.Y > wallHeight, "the camera is in or behind the wall");
+    }
+
+    /// <summary>A parked car's box across the lane <paramref name="ahead"/> metres in front of the car.</summary>
+    private static void ParkedCarAhead(DriveRun run, float ahead)
+    {
+        var car = run.Car.Transform;
+        var parked = run.Host.CreateObject("Parked");
+        parked.Tag = Tags.ParkedCar;
+        parked.Transform.Position = car.Position + car.Forward * ahead + new Vector3(0, 0.7f, 0);
+        parked.Transform.Rotation = car.Rotation * Rotation.Euler(0, 90, 0);
+        parked.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.4f, 4.3f);
+    }
+
+    /// <summary>Reverse tapped after running into a parked car, then the accelerator held: the player pushes on.</summary>
+    [Fact]
+    public void PushingOnAParkedCar_AfterATapOfReverse_BringsTheCameraBackBehindTheCar()
+    {
+        using var run = new DriveRun(0);
+        var follow = FollowOf(run);
+        run.Run(0.5f);
+        ParkedCarAhead(run, 12f);
+        run.Press(Key.W);
+        run.Run(3f);
+        run.Release(Key.W);
+        run.Press(Key.S);
+        run.Run(0.25f);
+        run.Release(Key.S);
+        Assert.True(follow.LookBack > 0f, "reverse held turns the camera");
+        run.Press(Key.W);
+        run.Run(2f);
+        var car = run.Car.Transform;
+        Assert.True(run.Last.Speed < 1f, "the car stands pushing on the parked car");
+        Assert.Equal(0f, follow.LookBack);
+        Assert.True(Vector3.Dot(follow.Transform.Position - car.Position, car.Forward) < -4f, "behind the car");
+    }
+
+    /// <summary>Thrown backwards with no pedal down, as a bounce off something does.</summary>
+    [Fact]
+    public void AKnockBackwards_NeverTurnsTheCamera()
+    {
+        using var run = new DriveRun(0);
+        var follow = FollowOf(run);
+        run.Run(0.5f);
+        run.Car.GetComponent<Rigidbody>()!.Velocity = -run.Car.Transform.Forward * 3f;
+        run.Run(2f, () => Assert.Equal(0f, follow.LookBack));
+        Assert.True(run.Rows.Min(r => r.ForwardSpeed) < -5f, "the car was thrown back");
     }
 }
