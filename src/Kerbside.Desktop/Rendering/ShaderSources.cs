@@ -2,7 +2,7 @@ namespace Kerbside.Desktop.Rendering;
 
 /// <summary>
 /// GLSL 330 sources. The lit shader is kept cheap per pixel (the software renderer is fill-bound):
-/// one sun, a sky/ground ambient blend, a glossy highlight with a sky sheen, four-tap soft shadows, fog.
+/// one sun, a sky/ground ambient blend, a glossy highlight with a sky sheen, one filtered shadow lookup, fog.
 /// </summary>
 internal static class ShaderSources
 {
@@ -75,11 +75,10 @@ internal static class ShaderSources
             vec2 edge = min(p.xy, 1.0 - p.xy);
             float fade = clamp(min(edge.x, edge.y) * 20.0, 0.0, 1.0);
             if (fade <= 0.0 || p.z >= 1.0) return 1.0;
-            float t = shadowParams.y;
             float z = p.z - 0.0015;
-            // Two taps, each a filtered 2×2 compare: a soft edge about two texels wide.
-            float s = tap(p.xy + vec2(-0.6, -0.25) * t, z) + tap(p.xy + vec2(0.6, 0.25) * t, z);
-            return 1.0 - shadowParams.x * fade * (1.0 - s * 0.5);
+            // One filtered 2×2 compare: a soft edge a texel wide. A second tap cost more than its softer edge showed.
+            float s = tap(p.xy, z);
+            return 1.0 - shadowParams.x * fade * (1.0 - s);
         }
 
         void main()
