@@ -17,7 +17,7 @@ public sealed partial class PathPlanner
         private readonly PlanProblem _problem;
         private readonly ObstacleField _field;
         private readonly GoalDistances _distances;
-        private readonly List<Pose> _goals;
+        private readonly List<Target> _targets;
         private readonly int _maxExpansions;
         private readonly Func<double> _elapsedMs;
         private readonly double _curvature;
@@ -28,8 +28,7 @@ public sealed partial class PathPlanner
         private readonly Dictionary<long, int> _best = new();
         private readonly HashSet<long> _closed = new();
 
-        /// <summary>Metres between tested poses.</summary>
-        public double Step { get; }
+        private readonly double _step;
 
         private struct Node
         {
@@ -39,24 +38,20 @@ public sealed partial class PathPlanner
             public long Key;
         }
 
-        public Search(PlanProblem problem, ObstacleField field, GoalDistances distances, List<Pose> goals, int maxExpansions, Func<double> elapsedMs)
+        /// <param name="curvature">The tightest curvature to use, 1/m.</param>
+        /// <param name="step">Metres between tested poses.</param>
+        public Search(PlanProblem problem, ObstacleField field, GoalDistances distances, List<Target> targets, double curvature, double step,
+            int maxExpansions, Func<double> elapsedMs)
         {
             _problem = problem;
             _field = field;
             _distances = distances;
-            _goals = goals;
+            _targets = targets;
             _maxExpansions = maxExpansions;
             _elapsedMs = elapsedMs;
-            // A hair under the limit, so rounding never turns a piece tighter than the car can.
-            _curvature = Math.Tan(problem.Car.MaxSteer) / problem.Car.Wheelbase * (1 - 1e-9);
+            _curvature = curvature;
             _steers = [_curvature, _curvature / 2, 0, -_curvature / 2, -_curvature];
-            // A corner of the car moves this many times as far as the rear axle on the tightest turn: test often
-            // enough that between two tests nothing moves more than twice the margin.
-            var car = problem.Car;
-            var radius = 1 / _curvature;
-            var reach = Math.Max(car.Wheelbase + car.FrontOverhang, car.RearOverhang);
-            var corner = Math.Sqrt(reach * reach + Math.Pow(radius + car.Width / 2, 2)) / radius;
-            Step = Math.Min(0.1, Math.Max(0.02, 2 * problem.Margin / corner));
+            _step = step;
         }
 
         public (List<Segment>? Path, int Goal, string? Why) Run(Pose start)
@@ -73,11 +68,12 @@ public sealed partial class PathPlanner
 
                 var toGoal = _distances.At(node.X, node.Y);
                 var every = toGoal < 10 ? 1 : toGoal < 20 ? 4 : 10;
-                if ((expansions - 1) % every == 0 && Shot(node) is var (shot, goal) && shot != null)
+                if ((expansions - 1) % every == 0 && Shot(node) is var (shot, target) && shot != null)
                 {
                     var path = Chain(id);
                     path.AddRange(shot);
-                    return (path, goal, null);
+                    path.AddRange(target!.Tail);
+                    return (path, target.Goal, null);
                 }
                 Expand(id);
             }
@@ -116,26 +112,29 @@ public sealed partial class PathPlanner
             _open.Enqueue(_nodes.Count - 1, f);
         }
 
-        /// <summary>The clear Reeds–Shepp curve of least cost from the node to a goal (and that goal's index), among the few cheapest.</summary>
-        private (Segment[]? Path, int Goal) Shot(Node node)
+        /// <summary>
+        /// The clear Reeds–Shepp curve of least cost from the node to a target (and that target), among the few
+        /// cheapest; a target's cost holds its tail.
+        /// </summary>
+        private (Segment[]? Path, Target? Target) Shot(Node node)
         {
             var from = new Pose(node.X, node.Y, node.Heading);
-            var candidates = new List<(double Cost, Segment[] Path, int Goal)>();
-            for (var g = 0; g < _goals.Count; g++)
-                foreach (var path in ReedsShepp.Paths(from, _goals[g], 1 / _curvature))
-                    candidates.Add((Cost(path, node), path, g));
-            // Ties go to the earlier goal, so the order of the goals decides and the result repeats.
-            candidates.Sort((a, b) => a.Cost != b.Cost ? a.Cost.CompareTo(b.Cost) : a.Goal.CompareTo(b.Goal));
+            var candidates = new List<(double Cost, Segment[] Path, int Target)>();
+            for (var t = 0; t < _targets.Count; t++)
+                foreach (var path in ReedsShepp.Paths(from, _targets[t].Pose, 1 / _curvature))
+                    candidates.Add((Cost(node, path, _targets[t].Tail), path, t));
+            // Ties go to the earlier target, so the order of the goals decides and the result repeats.
+            candidates.Sort((a, b) => a.Cost != b.Cost ? a.Cost.CompareTo(b.Cost) : a.Target.CompareTo(b.Target));
             for (var i = 0; i < Math.Min(ShotCandidates, candidates.Count); i++)
-                if (Clear(from, candidates[i].Path)) return (candidates[i].Path, candidates[i].Goal);
-            return (null, default);
+                if (Clear(from, candidates[i].Path)) return (candidates[i].Path, _targets[candidates[i].Target]);
+            return (null, null);
         }
 
-        private static double Cost(Segment[] path, Node node)
+        private static double Cost(Node node, Segment[] path, Segment[] tail)
         {
             var cost = 0.0;
             var reverse = node.Parent >= 0 ? node.From.Reverse : (bool?)null;
-            foreach (var s in path)
+            foreach (var s in path.Concat(tail))
             {
                 cost += Math.Abs(s.Length) * (s.Reverse ? ReverseCost : 1);
                 if (reverse != null && reverse != s.Reverse) cost += GearChangeCost;
@@ -158,7 +157,7 @@ public sealed partial class PathPlanner
         /// <summary>Tests the piece at the same points the path will hold.</summary>
         private bool Clear(double x, double y, double heading, Segment seg)
         {
-            var n = Segment.Steps(seg.Length, Step);
+            var n = Segment.Steps(seg.Length, _step);
             for (var k = 1; k <= n; k++)
             {
                 var (px, py, ph) = seg.Advance(x, y, heading, k == n ? seg.Length : seg.Length * k / n);

@@ -72,15 +72,26 @@ public sealed partial class PathPlanner
                 ? "the goal is outside the area or inside an obstacle"
                 : "every goal is outside the area or inside an obstacle");
 
-        var distances = new GoalDistances(outlines, area, problem.Car, problem.Margin, goals);
+        var curvature = Curvature(problem.Car);
+        var step = Step(problem.Car, problem.Margin, curvature);
+        var targets = new List<Target>();
+        var roomy = new ObstacleField(outlines, area, problem.Car, problem.Margin + GoalEscapes.Room);
+        for (var i = 0; i < goals.Count; i++)
+        {
+            targets.Add(new Target(goals[i], [], i));
+            if (!roomy.Free(goals[i].X, goals[i].Y, goals[i].Heading) && GoalEscapes.For(goals[i], i, field, roomy, curvature, step, () => _clockMs() - started > problem.BudgetMs) is { } way)
+                targets.Add(way);
+        }
+        var distances = new GoalDistances(outlines, area, problem.Car, problem.Margin, targets.Select(t => t.Pose).ToList());
         if (double.IsPositiveInfinity(distances.At(start.X, start.Y)))
             return Fail("the goal cannot be reached from the start: no way through is wide enough for the car");
 
-        var search = new Search(problem, field, distances, goals, _maxExpansions, () => _clockMs() - started);
+        if (_clockMs() - started > problem.BudgetMs) return Fail($"no route found within {problem.BudgetMs} ms");
+        var search = new Search(problem, field, distances, targets, curvature, step, _maxExpansions, () => _clockMs() - started);
         var (segments, landed, why) = search.Run(start);
         if (segments == null) return Fail(why!);
 
-        var path = Emit(segments, start, search.Step, field, ox, oy);
+        var path = Emit(segments, start, step, field, ox, oy);
         if (path == null) return Fail("no route found: the path failed its final check");
         // The curve lands on the goal to within a micrometre; give the goal's exact pose as the last point.
         var end = path[^1];
@@ -91,6 +102,22 @@ public sealed partial class PathPlanner
         for (var i = 1; i < path.Count; i++)
             if (path[i].Reverse != path[i - 1].Reverse) changes++;
         return new PlanResult(true, path, null, _clockMs() - started, length, changes);
+    }
+
+    /// <summary>The tightest curvature the plan uses: a hair under the car's, so rounding never turns a piece tighter than the car can.</summary>
+    private static double Curvature(VehicleShape car) => Math.Tan(car.MaxSteer) / car.Wheelbase * (1 - 1e-9);
+
+    /// <summary>
+    /// Metres between tested poses. A corner of the car moves further than the rear axle on the tightest
+    /// turn: test often enough that between two tests nothing moves more than twice the margin. At most 99 mm,
+    /// so that rounding far-off coordinates never spreads two points of the path over 0.1 m.
+    /// </summary>
+    private static double Step(VehicleShape car, double margin, double curvature)
+    {
+        var radius = 1 / curvature;
+        var reach = Math.Max(car.Wheelbase + car.FrontOverhang, car.RearOverhang);
+        var corner = Math.Sqrt(reach * reach + Math.Pow(radius + car.Width / 2, 2)) / radius;
+        return Math.Min(0.099, Math.Max(0.02, 2 * margin / corner));
     }
 
     /// <summary>Drives the pieces from <paramref name="start"/>, testing every point, in world coordinates; null if a point is not free.</summary>

@@ -12,11 +12,17 @@ public static class TpcapCase
     /// <summary>The benchmark's vehicle.</summary>
     public static readonly VehicleShape Vehicle = new(Wheelbase: 2.8, FrontOverhang: 0.96, RearOverhang: 0.929, Width: 1.942, MaxSteer: 0.75);
 
+    /// <summary>
+    /// The clearance kept, metres. The benchmark judges the bare car, and its tightest gaps leave a few
+    /// centimetres: 2 cm still lets a parallel gap 50 cm longer than the car be left in a few dozen shuffles.
+    /// </summary>
+    public const double Margin = 0.02;
+
     /// <summary>How far the area reaches beyond the start and the goal, metres.</summary>
     public const double AreaReach = 8;
 
     /// <summary>Reads a case file; a fault throws <see cref="FormatException"/> naming the file and what is wrong.</summary>
-    public static PlanProblem Load(string path, double margin = 0.1, int budgetMs = 1000)
+    public static PlanProblem Load(string path, double margin = Margin, int budgetMs = 1000)
     {
         string text;
         try { text = File.ReadAllText(path); }
@@ -29,7 +35,7 @@ public static class TpcapCase
     }
 
     /// <summary>Parses a case's text; a fault throws <see cref="FormatException"/> saying what is wrong.</summary>
-    public static PlanProblem Parse(string text, double margin = 0.1, int budgetMs = 1000)
+    public static PlanProblem Parse(string text, double margin = Margin, int budgetMs = 1000)
     {
         var fields = text.Split(',', StringSplitOptions.TrimEntries);
         // A line break or comma at the end leaves one empty field; an empty field elsewhere is a fault.

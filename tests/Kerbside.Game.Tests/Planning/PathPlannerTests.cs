@@ -19,9 +19,9 @@ public sealed class PathPlannerTests
     private static PlanProblem Situation(string name) => name switch
     {
         "open lot" => Problem(new(0, 0, 0), new(15, 8, Math.PI / 2), new(-10, -10, 30, 30)),
-        // A kerb with two parked cars and a gap of 7.6 m between them, entered from the lane beside.
-        "parallel gap" => Problem(new(-8, 4.5, 0), new(-0.6155, 1.2, 0), new(-20, -1, 20, 10),
-            Box(-20, -1, 20, 0), Box(-10, 0.2, -3, 2.2), Box(4.6, 0.2, 12, 2.2)),
+        // A kerb with two parked cars and a gap of 5.6 m between them (the car is 4.7 m), entered from the lane.
+        "parallel gap" => Problem(new(-8, 4.5, 0), new(-1.6155, 1.2, 0), new(-20, -1, 20, 10),
+            Box(-20, -1, 20, 0), Box(-10, 0.2, -3, 2.2), Box(2.6, 0.2, 12, 2.2)),
         // A street 7 m wide closed ahead: turning round takes at least one reverse.
         "dead end" => Problem(new(-8, 0, 0), new(-8, 0, Math.PI), new(-30, -3.5, 0, 3.5)),
         // A bay walled on three sides: its convex hull covers the goal, so only the true outline lets the car in.
@@ -92,8 +92,9 @@ public sealed class PathPlannerTests
     [Fact]
     public void Plan_FarFromTheOrigin_PlansTheSamePathThere()
     {
+        // Every coordinate of the U is a whole or half metre, so the shifted problem holds the same numbers.
         const double far = 3e9;
-        var near = Situation("parallel gap");
+        var near = Situation("inside a U");
         var shifted = near with
         {
             Start = near.Start with { X = near.Start.X + far, Y = near.Start.Y - far },

@@ -36,3 +36,18 @@ public sealed class TpcapCaseTests
         Assert.StartsWith(path + ":", Assert.Throws<FormatException>(() => TpcapCase.Load(path)).Message);
     }
 }
+
+public sealed class TpcapCasesTests
+{
+    public static TheoryData<int> Cases => new(Enumerable.Range(1, 10));
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Plan_GivenCase_GivesASoundPath(int number)
+    {
+        var problem = TpcapCase.Load(Path.Combine(AppContext.BaseDirectory, "cases", "tpcap", $"Case{number}.csv"));
+        var result = new PathPlanner().Plan(problem);
+        Assert.True(result.Solved, result.Failure);
+        Assert.Empty(PathAudit.Faults(problem, result));
+    }
+}
