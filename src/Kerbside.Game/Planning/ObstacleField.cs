@@ -6,7 +6,7 @@ namespace Kerbside.Game.Planning;
 /// containment in the area. Coordinates are local to the plan's origin. Edges are hashed in square cells
 /// so one test reads only the few edges under the car.
 /// </summary>
-internal sealed class ObstacleField
+internal sealed partial class ObstacleField
 {
     private const double CellSize = 2.0;
 
@@ -21,6 +21,9 @@ internal sealed class ObstacleField
     private int _stamp;
     private readonly double _originX, _originY;
     private readonly int _cols, _rows;
+    private readonly Clearance _clearance;
+    private readonly double[] _discs; // centres along the car's axis, metres ahead of the rear axle
+    private readonly double _discRadius;
 
     /// <summary>The car's grown rectangle about the rear axle: back, front, half width, metres.</summary>
     public double Back { get; }
@@ -61,6 +64,13 @@ internal sealed class ObstacleField
         _rows = Math.Max(1, (int)Math.Ceiling((area.MaxY - area.MinY) / CellSize));
         (_cellStart, _cellEdges) = Bucket(owner.Count, e => Box(_edges[4 * e], _edges[4 * e + 1], _edges[4 * e + 2], _edges[4 * e + 3]));
         (_cellPolyStart, _cellPolys) = Bucket(_outlines.Length, p => _bounds[p]);
+
+        // Discs about as long as the car is wide cover the grown rectangle.
+        var length = Front + Back;
+        var discs = Math.Max(1, (int)Math.Ceiling(length / (2 * HalfWidth)));
+        _discRadius = Math.Sqrt(Math.Pow(length / (2 * discs), 2) + HalfWidth * HalfWidth);
+        _discs = Enumerable.Range(0, discs).Select(i => -Back + length * (i + 0.5) / discs).ToArray();
+        _clearance = new Clearance(this, _discRadius);
     }
 
     private static (double, double, double, double) Box(double ax, double ay, double bx, double by) =>
@@ -143,6 +153,14 @@ internal sealed class ObstacleField
             maxY = Math.Max(maxY, py);
         }
         if (!CellRange(minX, minY, maxX, maxY, out var c0, out var r0, out var c1, out var r1)) return true;
+        var roomy = true;
+        foreach (var d in _discs)
+            if (_clearance.At(x + d * c, y + d * s) < _discRadius)
+            {
+                roomy = false;
+                break;
+            }
+        if (roomy) return true;
         if (++_stamp == int.MaxValue)
         {
             Array.Clear(_edgeStamp);
