@@ -13,9 +13,13 @@ public sealed partial class PathPlanner
         private const double SteerChangeCost = 0.2;
         private const double HeuristicWeight = 1.5;
         private const int ShotCandidates = 6;
+        /// <summary>How much more the car is grown for the search's own steps, metres.</summary>
+        public const double Sweep = 0.1;
 
         private readonly PlanProblem _problem;
         private readonly ObstacleField _field;
+        private readonly ObstacleField _sweep;
+        private readonly double _sweepStep;
         private readonly GoalDistances _distances;
         private readonly List<Target> _targets;
         private readonly int _maxExpansions;
@@ -40,11 +44,15 @@ public sealed partial class PathPlanner
 
         /// <param name="curvature">The tightest curvature to use, 1/m.</param>
         /// <param name="step">Metres between tested poses.</param>
-        public Search(PlanProblem problem, ObstacleField field, GoalDistances distances, List<Target> targets, double curvature, double step,
-            int maxExpansions, Func<double> elapsedMs)
+        /// <param name="sweep">The obstacles with the car grown by <see cref="Sweep"/> more.</param>
+        /// <param name="sweepStep">Metres between tests of <paramref name="sweep"/>.</param>
+        public Search(PlanProblem problem, ObstacleField field, ObstacleField sweep, double sweepStep, GoalDistances distances, List<Target> targets,
+            double curvature, double step, int maxExpansions, Func<double> elapsedMs)
         {
             _problem = problem;
             _field = field;
+            _sweep = sweep;
+            _sweepStep = sweepStep;
             _distances = distances;
             _targets = targets;
             _maxExpansions = maxExpansions;
@@ -87,7 +95,7 @@ public sealed partial class PathPlanner
                 foreach (var k in _steers)
                 {
                     var seg = new Segment(k, dir * Stride);
-                    if (!Clear(node.X, node.Y, node.Heading, seg)) continue;
+                    if (!Swept(node.X, node.Y, node.Heading, seg)) continue;
                     var (x, y, h) = seg.Advance(node.X, node.Y, node.Heading, seg.Length);
                     var key = Key(x, y, h);
                     if (key == node.Key || _closed.Contains(key)) continue;
@@ -143,25 +151,43 @@ public sealed partial class PathPlanner
             return cost;
         }
 
+        /// <summary>
+        /// Tests a curve at the points the path will hold. Every eighth point goes first: most curves that hit
+        /// something hit it over a stretch, so the first pass turns them down for an eighth of the work.
+        /// </summary>
         private bool Clear(Pose from, Segment[] path)
         {
-            var (x, y, h) = (from.X, from.Y, from.Heading);
-            foreach (var seg in path)
+            for (var pass = 0; pass < 2; pass++)
             {
-                if (!Clear(x, y, h, seg)) return false;
-                (x, y, h) = seg.Advance(x, y, h, seg.Length);
+                var (x, y, h) = (from.X, from.Y, from.Heading);
+                foreach (var seg in path)
+                {
+                    var n = Segment.Steps(seg.Length, _step);
+                    for (var k = 1; k <= n; k++)
+                    {
+                        if ((k % 8 == 0 || k == n) != (pass == 0)) continue;
+                        var (px, py, ph) = seg.Advance(x, y, h, k == n ? seg.Length : seg.Length * k / n);
+                        if (!_field.Free(px, py, ph)) return false;
+                    }
+                    (x, y, h) = seg.Advance(x, y, h, seg.Length);
+                }
             }
             return true;
         }
 
-        /// <summary>Tests the piece at the same points the path will hold.</summary>
-        private bool Clear(double x, double y, double heading, Segment seg)
+        /// <summary>
+        /// Tests a search step with the car grown by <see cref="Sweep"/> more, at points far enough apart that
+        /// between two of them nothing moves more than twice the grown margin: the bare margin then holds at
+        /// every point the path will have, for a sixth of the tests. Tight places are left to the curves and
+        /// the ways out of goals, which test every point.
+        /// </summary>
+        private bool Swept(double x, double y, double heading, Segment seg)
         {
-            var n = Segment.Steps(seg.Length, _step);
+            var n = Segment.Steps(seg.Length, _sweepStep);
             for (var k = 1; k <= n; k++)
             {
                 var (px, py, ph) = seg.Advance(x, y, heading, k == n ? seg.Length : seg.Length * k / n);
-                if (!_field.Free(px, py, ph)) return false;
+                if (!_sweep.Free(px, py, ph)) return false;
             }
             return true;
         }

@@ -87,7 +87,9 @@ public sealed partial class PathPlanner
             return Fail("the goal cannot be reached from the start: no way through is wide enough for the car");
 
         if (_clockMs() - started > problem.BudgetMs) return Fail($"no route found within {problem.BudgetMs} ms");
-        var search = new Search(problem, field, distances, targets, curvature, step, _maxExpansions, () => _clockMs() - started);
+        var sweep = new ObstacleField(outlines, area, problem.Car, problem.Margin + Search.Sweep);
+        var sweepStep = Step(problem.Car, problem.Margin + Search.Sweep, curvature);
+        var search = new Search(problem, field, sweep, sweepStep, distances, targets, curvature, step, _maxExpansions, () => _clockMs() - started);
         var (segments, landed, why) = search.Run(start);
         if (segments == null) return Fail(why!);
 
