@@ -1,8 +1,10 @@
 #!/usr/bin/env bash
 # One table of the game's figures beside their targets: every scene in a 1280x720 window under Xvfb (frame
-# times, bytes allocated per steady frame, peak memory), start-up, headless speed on the autopilot, level builds.
+# times, bytes allocated per steady frame, peak memory), start-up, headless speed on the autopilot, level builds,
+# the path planner.
 #
 #   bench/run.sh [--runs N] [--frames N] [--no-window]      (defaults: 1 run of 600 frames per scene)
+#   bench/run.sh --planner                                   (the planner's table only)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 dotnet build -c Release src/Kerbside.Desktop -v q -nologo >/dev/null

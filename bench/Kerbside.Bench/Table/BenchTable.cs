@@ -4,7 +4,8 @@ namespace Kerbside.Bench.Table;
 
 /// <summary>
 /// Prints the game's figures beside their targets: every scene in a 1280×720 window (frame times, bytes
-/// allocated per steady frame, peak memory), start-up, headless speed on the autopilot, and level build times.
+/// allocated per steady frame, peak memory), start-up, headless speed on the autopilot, level build times and
+/// the path planner.
 /// </summary>
 public static class BenchTable
 {
@@ -13,6 +14,7 @@ public static class BenchTable
         var runs = 1;
         var frames = 600;
         var window = true;
+        var plannerOnly = false;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -20,10 +22,16 @@ public static class BenchTable
                 case "--runs" when i + 1 < args.Length: runs = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--frames" when i + 1 < args.Length: frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--no-window": window = false; break;
+                case "--planner": plannerOnly = true; break;
                 default:
-                    Console.Error.WriteLine("usage: table [--runs N] [--frames N] [--no-window]");
+                    Console.Error.WriteLine("usage: table [--runs N] [--frames N] [--no-window] [--planner]");
                     return 2;
             }
+        }
+        if (plannerOnly)
+        {
+            PlannerTable.Print();
+            return 0;
         }
         var game = GameRuns.FindGame();
         if (window)
@@ -34,6 +42,8 @@ public static class BenchTable
         HeadlessTable.Print(game);
         Console.WriteLine();
         LevelBuildTable.Print();
+        Console.WriteLine();
+        PlannerTable.Print();
         return 0;
     }
 
