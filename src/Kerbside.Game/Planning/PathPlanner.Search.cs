@@ -62,9 +62,11 @@ public sealed partial class PathPlanner
             _step = step;
         }
 
-        public (List<Segment>? Path, int Goal, string? Why) Run(Pose start)
+        /// <param name="wayOut">A way out of a tight start (its tail drives back into the start), searched on from as well.</param>
+        public (List<Segment>? Path, int Goal, string? Why) Run(Pose start, Target? wayOut)
         {
             Add(new Node { X = start.X, Y = start.Y, Heading = start.Heading, G = 0, Parent = -1, Key = Key(start.X, start.Y, start.Heading) });
+            if (wayOut != null) AddWayOut(wayOut);
             var expansions = 0;
             while (_open.TryDequeue(out var id, out _))
             {
@@ -111,6 +113,27 @@ public sealed partial class PathPlanner
                     var f = g + HeuristicWeight * toGoal;
                     Add(new Node { X = x, Y = y, Heading = h, G = g, Parent = id, From = seg, Key = key }, f);
                 }
+        }
+
+        /// <summary>Chains the moves out of the start as nodes; only the last, out in the open, is searched on from.</summary>
+        private void AddWayOut(Target wayOut)
+        {
+            var parent = 0;
+            var g = 0.0;
+            for (var i = wayOut.Tail.Length - 1; i >= 0; i--)
+            {
+                var move = wayOut.Tail[i] with { Length = -wayOut.Tail[i].Length };
+                var from = _nodes[parent];
+                var (x, y, h) = move.Advance(from.X, from.Y, from.Heading, move.Length);
+                g += Math.Abs(move.Length) * (move.Reverse ? ReverseCost : 1) + (parent > 0 && from.From.Reverse != move.Reverse ? GearChangeCost : 0);
+                var node = new Node { X = x, Y = y, Heading = h, G = g, Parent = parent, From = move, Key = Key(x, y, h) };
+                if (i > 0)
+                {
+                    _nodes.Add(node);
+                    parent = _nodes.Count - 1;
+                }
+                else if (!_best.ContainsKey(node.Key)) Add(node, g + HeuristicWeight * _distances.At(x, y));
+            }
         }
 
         private void Add(Node n, double f = 0)

@@ -90,7 +90,10 @@ public sealed partial class PathPlanner
         var sweep = new ObstacleField(outlines, area, problem.Car, problem.Margin + Search.Sweep);
         var sweepStep = Step(problem.Car, problem.Margin + Search.Sweep, curvature);
         var search = new Search(problem, field, sweep, sweepStep, distances, targets, curvature, step, _maxExpansions, () => _clockMs() - started);
-        var (segments, landed, why) = search.Run(start);
+        // A start as tight as a goal gets a way out too, searched on from beside the start itself.
+        var wayOut = roomy.Free(start.X, start.Y, start.Heading) ? null
+            : GoalEscapes.For(start, -1, field, roomy, curvature, step, () => _clockMs() - started > problem.BudgetMs);
+        var (segments, landed, why) = search.Run(start, wayOut);
         if (segments == null) return Fail(why!);
 
         var path = Emit(segments, start, step, field, ox, oy);

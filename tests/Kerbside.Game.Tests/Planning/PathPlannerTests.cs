@@ -14,13 +14,16 @@ public sealed class PathPlannerTests
         new(start, [goal], Car, obstacles, area);
 
     /// <summary>Small situations a parking game meets, each planned and judged by <see cref="PathAudit"/>.</summary>
-    public static TheoryData<string> Solvable => new() { "open lot", "parallel gap", "dead end", "inside a U" };
+    public static TheoryData<string> Solvable => new() { "open lot", "parallel gap", "out of the gap", "dead end", "inside a U" };
 
     private static PlanProblem Situation(string name) => name switch
     {
         "open lot" => Problem(new(0, 0, 0), new(15, 8, Math.PI / 2), new(-10, -10, 30, 30)),
         // A kerb with two parked cars and a gap of 5.6 m between them (the car is 4.7 m), entered from the lane.
         "parallel gap" => Problem(new(-8, 4.5, 0), new(-1.6155, 1.2, 0), new(-20, -1, 20, 10),
+            Box(-20, -1, 20, 0), Box(-10, 0.2, -3, 2.2), Box(2.6, 0.2, 12, 2.2)),
+        // The same gap left: the car starts in it and ends in the lane.
+        "out of the gap" => Problem(new(-1.6155, 1.2, 0), new(8, 4.5, 0), new(-20, -1, 20, 10),
             Box(-20, -1, 20, 0), Box(-10, 0.2, -3, 2.2), Box(2.6, 0.2, 12, 2.2)),
         // A street 7 m wide closed ahead: turning round takes at least one reverse.
         "dead end" => Problem(new(-8, 0, 0), new(-8, 0, Math.PI), new(-30, -3.5, 0, 3.5)),
