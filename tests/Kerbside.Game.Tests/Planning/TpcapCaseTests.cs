@@ -39,13 +39,21 @@ public sealed class TpcapCaseTests
 
 public sealed class TpcapCasesTests
 {
-    public static TheoryData<int> Cases => new(Enumerable.Range(1, 10));
+    /// <summary>Each case as given, and driven the other way (from its goal back to its start): ten cases it was not tuned on.</summary>
+    public static TheoryData<int, bool> Cases()
+    {
+        var data = new TheoryData<int, bool>();
+        foreach (var reversed in new[] { false, true })
+            for (var n = 1; n <= 10; n++) data.Add(n, reversed);
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Plan_GivenCase_GivesASoundPath(int number)
+    public void Plan_GivenCase_GivesASoundPath(int number, bool reversed)
     {
         var problem = TpcapCase.Load(Path.Combine(AppContext.BaseDirectory, "cases", "tpcap", $"Case{number}.csv"));
+        if (reversed) problem = problem with { Start = problem.Goals[0], Goals = [problem.Start] };
         var result = new PathPlanner().Plan(problem);
         Assert.True(result.Solved, result.Failure);
         Assert.Empty(PathAudit.Faults(problem, result));
