@@ -11,7 +11,8 @@ public sealed partial class SettingsSyncProcessTests
         using var data = new TempDir();
         using var cache = new TempDir();
         var script = Path.Combine(data.Path, "aid.input");
-        File.WriteAllText(script, "10 key ESCAPE down\n12 key ESCAPE up\n20 click clickOnSettings\n30 click clickOnDrivingAids\n40 click aid_ghost_car\n");
+        // Enter cuts the level's opening glide short, as a player would; Esc then pauses.
+        File.WriteAllText(script, "4 key ENTER down\n5 key ENTER up\n10 key ESCAPE down\n12 key ESCAPE up\n20 click clickOnSettings\n30 click clickOnDrivingAids\n40 click aid_ghost_car\n");
         var trace = Path.Combine(cache.Path, "trace");
         var run = GameProcess.RunIn(null, ["/usr/bin/strace", "-ff", "-qq", "-e", "trace=openat,fsync,rename", "-o", trace],
             new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = cache.Path },

@@ -36,6 +36,8 @@ public sealed class InputState
 
     public bool GetKey(Key key) => _held.Contains(key);
     public bool GetKeyDown(Key key) => _pressedThisFrame.Contains(key);
+    /// <summary>Some key went down this frame.</summary>
+    public bool AnyKeyDown => _pressedThisFrame.Count > 0;
 
     /// <summary>Pointer events of this frame, in order.</summary>
     public IReadOnlyList<PointerEvent> FramePointerEvents => _framePointer;

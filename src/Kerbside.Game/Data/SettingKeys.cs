@@ -13,4 +13,6 @@ internal static class SettingKeys
     public const string Camera = "key_camera";
     /// <summary>How fast keys and the stick turn the wheel, percent of normal (25–200).</summary>
     public const string SteeringSensitivity = "steering_sensitivity";
+    /// <summary>Whether a level opens with the camera's glide over its zones (on by default).</summary>
+    public const string LevelPreview = "level_preview";
 }

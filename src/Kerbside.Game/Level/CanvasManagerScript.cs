@@ -38,6 +38,11 @@ internal sealed partial class CanvasManagerScript : Component
     public PointController? score;
     public SceneManagerScript? sceneManager;
     public Boot.BackgroundAudioManager? audioBackground;
+    /// <summary>The glide over the zones that opens the level; its skipping key is no command to the HUD.</summary>
+    public LevelPreview? preview;
+    /// <summary>The line under the timer while the glide runs.</summary>
+    public GameObject? previewCaption;
+    public const string PreviewCaptionText = "PARK IN THE GREEN BAY · ANY KEY TO DRIVE";
 
     public float timeInSec;
     public int totalTime;

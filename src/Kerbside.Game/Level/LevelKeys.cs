@@ -25,6 +25,7 @@ internal sealed class LevelKeys : Component
 
     protected override void Update()
     {
+        if (hud?.preview is { Holds: true }) return;
         if (Input.GetKeyDown(Key.F1) && help != null) ShowHelp(!help.ActiveSelf);
         if (Input.GetKeyDown(Key.Escape)) Escape();
         FocusWhilePaged();

@@ -64,7 +64,7 @@ internal static class LevelSceneBuilder
         var aids = LevelAidsBuilder.Build(host, cars.Players);
         var manager = BuildManager(host, def, cars);
         var points = BuildPoints(host);
-        var camera = LevelCameraBuilder.Build(host, def.Start, cars.Players);
+        var camera = LevelCameraBuilder.Build(host, def.Start, cars.Players, def.Destinations, playedBack: replay != null);
 
         var hud = LevelHudBuilder.Build(host, level, def, cars, points.videoReward, aids, replay);
         manager.levelPassed = hud.LevelPassed;
@@ -74,6 +74,8 @@ internal static class LevelSceneBuilder
         aids.zones = cars.Parking;
         points.scoreBoard = hud.Score;
         aids.gauge = hud.SensorGauge;
+        hud.Canvas.preview = camera.Preview;
+        if (camera.Preview != null) camera.Preview.hud = hud.Canvas;
 
         aids.ghost = LevelReplayBuilder.Build(host, level, replay, hud.Canvas, camera);
         BuildAutopilotAndOverview(host, def);

@@ -56,6 +56,8 @@ public sealed class AutopilotTests
     {
         using var run = new LevelRig(level, LevelFiles.Embedded);
         run.Prefs.SetInt(PrefKeys.PlayerNumber, car);
+        // The level opens with its glide, which the autopilot skips as a player would.
+        run.Host.Settings.Set(SettingKeys.LevelPreview, "1");
         var (result, bumps, trace) = Drive(run.Host, level);
         Assert.True(result is { Passed: true }, $"level {level}, {CarIndex.Names[car]}: {result?.ToString() ?? "no result"}; {trace}");
         Assert.True(result!.Stars >= 2, $"{result}; {trace}");

@@ -69,6 +69,8 @@ internal sealed class LevelRig : HostRig
         try
         {
             setup?.Invoke(Host.Prefs);
+            // The opening glide holds the clock; a test that wants it switches it back on before the level loads.
+            Host.Settings.Set(SettingKeys.LevelPreview, "0");
             LevelSceneBuilder.RegisterAll(Host, files);
             Host.Scenes.Register(SceneNames.Level, _ => { });
             Host.Scenes.Register(SceneNames.LevelLondon, _ => { });

@@ -40,6 +40,7 @@ public sealed class ScreenLayoutTests(ITestOutputHelper output)
         }),
         ("garage", w => { w.Open(SceneNames.Garage); w.Run(2f); }),
         ("level, driving", w => { w.Open(SceneNames.ForLevel(2)); w.Run(1f); }),
+        ("level, opening glide", w => { w.Host.Settings.Set(SettingKeys.LevelPreview, "1"); w.Open(SceneNames.ForLevel(2)); w.Run(1f); }),
         ("level, first-play lesson", w => { w.Prefs.SetInt(PrefKeys.ShowTutorial, 0); w.Open(SceneNames.ForLevel(1)); w.Run(3f); }),
         ("level, list of keys", w => { w.Open(SceneNames.ForLevel(2)); w.Key(Key.F1); }),
         ("level, paused", w => { w.Open(SceneNames.ForLevel(2)); w.Click(nameof(CanvasManagerScript.onPause)); w.CloseAdverts(); }),
@@ -153,6 +154,8 @@ public sealed class ScreenLayoutTests(ITestOutputHelper output)
             var settings = new GameSettings();
             settings.Set(AdService.LoadDelayKey, "0");
             settings.Set(AdService.FillPercentKey, "100");
+            // The screens are reached by the clock: a level's opening glide would hold it.
+            settings.Set(SettingKeys.LevelPreview, "0");
             return settings;
         }
 

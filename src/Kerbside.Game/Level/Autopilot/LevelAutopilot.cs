@@ -34,6 +34,7 @@ public sealed partial class LevelAutopilot : Component
     private float _speed;
     private float _stuckFor;
     private float _ranFor;
+    private bool _skippedPreview;
 
     /// <summary>Set once the game-over panel shows; null while the run goes on.</summary>
     public AutopilotResult? Result { get; private set; }
@@ -59,6 +60,17 @@ public sealed partial class LevelAutopilot : Component
         if (_ranFor > _manager.LevelTime * 60f + GiveUpMargin)
         {
             GiveUp();
+            return;
+        }
+        if (_hud.preview is { Showing: true })
+        {
+            // Skipped as a player would, with a key; the clock only starts once it is over.
+            if (!_skippedPreview)
+            {
+                Input.QueueKey(Key.Enter, true);
+                Input.QueueKey(Key.Enter, false);
+                _skippedPreview = true;
+            }
             return;
         }
         if (Time.DeltaTime <= 0f) return;

@@ -7,10 +7,13 @@ using Kerbside.Game.Level.Layout;
 
 namespace Kerbside.Game.Level.Building;
 
-/// <summary>The camera that follows the chosen car, and the arrow it carries that points at the active zone.</summary>
+/// <summary>
+/// The camera that follows the chosen car, the arrow it carries that points at the active zone, and the glide over
+/// the zones that opens a level played for real.
+/// </summary>
 internal static class LevelCameraBuilder
 {
-    public static LevelCamera Build(GameHost host, LevelPose start, GameObject[] players)
+    public static LevelCamera Build(GameHost host, LevelPose start, GameObject[] players, IReadOnlyList<LevelDestination> zones, bool playedBack)
     {
         var cam = host.CreateObject("Main Camera");
         cam.Tag = Tags.MainCamera;
@@ -26,7 +29,16 @@ internal static class LevelCameraBuilder
         cam.Transform.Position = start.Position + back;
         cam.Transform.LookAt(start.Position);
         var pointer = BuildPointer(host, cam.Transform);
-        return new LevelCamera(follow, pointer);
+        LevelPreview? preview = null;
+        if (!playedBack)
+        {
+            preview = cam.AddComponent<LevelPreview>();
+            preview.follow = follow;
+            preview.carStart = start.Position;
+            preview.zones = zones.Select(z => z.Pose.Position).ToArray();
+            preview.pointer = pointer.GetComponentsInChildren<MeshRenderer>(includeInactive: true).ToArray();
+        }
+        return new LevelCamera(follow, pointer, preview);
     }
 
     /// <summary>The arrow that points at the active zone, held in view over the car's roof.</summary>

@@ -59,6 +59,7 @@ internal sealed partial class LevelHudBuilder
         BuildAudio(canvas);
         BuildControls(canvas);
         BuildTopBar(canvas);
+        BuildPreviewCaption(canvas);
         var finishBadge = BuildFinishBadge(canvas);
         BuildParkingHint(canvas);
         var gauge = BuildSensorGauge(canvas);
@@ -146,6 +147,17 @@ internal sealed partial class LevelHudBuilder
         badge.GetComponent<UiRect>()!.Anchored(1f, 0f, 1f, 0f);
         badge.RaycastTarget = false;
         UiKit.Label(badge.GameObject, "LevelBadgeText", 0, 0, 190, 64, _level.Number is { } n ? $"LEVEL {n}" : "MY LEVEL", 30f, UiKit.Accent).Shadow = true;
+    }
+
+    /// <summary>Under the timer while the level opens with its glide over the zones: what to look for, and how to start.</summary>
+    private void BuildPreviewCaption(GameObject canvas)
+    {
+        var plate = UiKit.Panel(canvas, "PreviewCaption", 0, 112, 640, 52, Plate, 26f);
+        plate.GetComponent<UiRect>()!.Anchored(0.5f, 0f, 0.5f, 0f);
+        plate.RaycastTarget = false;
+        UiKit.Label(plate.GameObject, "PreviewCaptionText", 0, 0, 640, 52, CanvasManagerScript.PreviewCaptionText, 26f, Gold).Shadow = true;
+        plate.GameObject.SetActive(false);
+        _hud.previewCaption = plate.GameObject;
     }
 
     /// <summary>The badge shown briefly once the last destination is reached.</summary>
