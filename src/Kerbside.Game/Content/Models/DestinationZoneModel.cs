@@ -13,7 +13,8 @@ namespace Kerbside.Game.Content.Models;
 internal static class DestinationZoneModel
 {
     private const float Line = 0.14f;
-    private const float RimHeight = 0.22f;
+    // Tall enough to show over the bonnets of parked cars down a street.
+    private const float RimHeight = 0.45f;
     private static readonly Color Glow = new(0.35f, 1f, 0.5f);
 
     /// <summary>Builds the look under <paramref name="parent"/>; returns its root and the fill's material.</summary>

@@ -46,7 +46,10 @@ internal static class LevelCameraBuilder
     {
         var arrow = host.CreateObject("PointerArrow", camera);
         arrow.Transform.LocalPosition = new Vector3(0f, 1.9f, 8.2f);
-        PointerArrowModel.Build(host, arrow.Transform);
+        // Tipped up and a size larger, so its top faces the camera rather than lying edge-on to it.
+        var model = PointerArrowModel.Build(host, arrow.Transform).Transform;
+        model.LocalRotation = Rotation.Euler(-25f, 0f, 0f);
+        model.LocalScale = new Vector3(1.3f);
         arrow.AddComponent<PointAtScript>();
         return arrow;
     }
