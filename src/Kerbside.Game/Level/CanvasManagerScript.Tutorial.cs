@@ -130,10 +130,14 @@ internal sealed partial class CanvasManagerScript
         if (Prefs.GetInt(PrefKeys.AccTutorialLive, 0) != 0) SaveInt(PrefKeys.AccTutorialLive, 0);
     }
 
-    /// <summary>Ends the lesson at once: the car goes to the start and the countdown begins.</summary>
+    /// <summary>
+    /// Ends the lesson at once: the car goes to the start and the countdown begins. The closing fade is the lesson's
+    /// own way to the start, so a skip leaves it out, or its end would put the car back a second time.
+    /// </summary>
     public void SkipTutorial()
     {
-        ShowFade(transparent: true);
+        imageFade?.SetActive(false);
+        stopFade = false;
         SaveInt(PrefKeys.ShowTutorial, 1);
         SetAll(false, gasTutorialLive, gasTutorialLiveLeft, brakeTutorialLive, brakeTutorialLiveLeft,
             steeringTutorialLive, steeringTutorialLiveLeft, arrowTutorialLive, timerTutorialLive, skipTutorial);

@@ -249,7 +249,7 @@ public sealed class CanvasManagerScriptTutorialTests
     }
 
     [Fact]
-    public void Skip_HidesEveryHint_StartsTheCountdown_AndEndsTheLessonTwice()
+    public void Skip_HidesEveryHint_StartsTheCountdown_AndPutsTheCarOnTheStartOnce()
     {
         using var l = new Lesson();
         l.Frames(60);
@@ -261,9 +261,10 @@ public sealed class CanvasManagerScriptTutorialTests
         Assert.All(new[] { hud.gasTutorialLive!, hud.gasTutorialLiveLeft!, hud.brakeTutorialLive!, hud.brakeTutorialLiveLeft!,
             hud.steeringTutorialLive!, hud.steeringTutorialLiveLeft!, hud.arrowTutorialLive!, hud.timerTutorialLive!, hud.skipTutorial! },
             h => Assert.False(h.ActiveSelf));
-        Assert.True(hud.imageFade!.ActiveSelf);
+        Assert.False(hud.imageFade!.ActiveSelf);
+        // No second fade comes to put the car back while the clock runs.
         l.Rig.Run(4f);
-        Assert.Equal(2, l.Ends);
+        Assert.Equal(1, l.Ends);
         Assert.False(hud.imageFade.ActiveSelf);
         Assert.Equal("56", hud.countdown!.Value);
         // Done: the lesson's steps no longer run.

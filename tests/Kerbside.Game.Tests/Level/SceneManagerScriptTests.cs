@@ -36,7 +36,7 @@ public sealed class SceneManagerScriptTests
     }
 
     [Fact]
-    public void EndOfLesson_BringsAMovingCarToRestOnTheStart_AtTheSkipAndAgainBehindTheFade()
+    public void SkippedLesson_BringsAMovingCarToRestOnTheStart_Once()
     {
         using var rig = new LevelRig(1, LevelRig.TwoZones);
         var body = rig.Car.GetComponent<Rigidbody>()!;
@@ -52,14 +52,13 @@ public sealed class SceneManagerScriptTests
         rig.Click(nameof(CanvasManagerScript.SkipTutorial));
         Assert.True(Apart(Start, rig.Car.Transform.Position) < 0.05f, $"car at {rig.Car.Transform.Position}");
         Assert.True(body.Velocity.Length() < 0.2f, $"car still moving at {body.Velocity} after the skip");
-
-        // The player drives on while the screen darkens; the cut back to the level puts the car on the start again.
-        Drive();
-        var fade = rig.Hud.imageFade!;
-        rig.RunUntil(() => !fade.ActiveSelf, 10f, "the screen never came back from the fade");
-        Assert.True(Apart(Start, rig.Car.Transform.Position) < 0.05f, $"car at {rig.Car.Transform.Position}");
-        Assert.True(body.Velocity.Length() < 0.2f, $"car still moving at {body.Velocity} behind the fade");
         Assert.All(wheels, w => Assert.True(MathF.Abs(w.Rpm) < 5f, $"wheel spinning at {w.Rpm} rpm"));
+
+        // The player drives off with the clock running: nothing puts the car back a second time.
+        Drive();
+        rig.Run(4f);
+        Assert.False(rig.Hud.imageFade!.ActiveSelf);
+        Assert.True(Apart(Start, rig.Car.Transform.Position) > 2f, $"car back at {rig.Car.Transform.Position}");
     }
 
     [Theory]
