@@ -77,8 +77,9 @@ internal sealed class GuideLines : Component
             return;
         }
         var along = Vector3.Dot(_body.Velocity, _carObject!.Transform.Forward);
-        // Below 5 mph the brake pedal reverses the car, so a held reverse shows the lines before it moves.
-        var reversing = along < -0.05f || _car.BrakeInput > 0f && _car.CurrentSpeed <= 5f;
+        // Below 5 mph the reverse pedal reverses the car, so a held reverse shows the lines before it moves; the
+        // service brake (Space) also raises the brake input, but engages no reverse.
+        var reversing = along < -0.05f || _car.FootbrakeArgument < 0f && _car.CurrentSpeed <= 5f;
         var creeping = forward && !reversing && _body.Velocity.Length() <= ParkingSensors.ParkingPace && (along > 0.05f || _car.AccelInput > 0f);
         Show(reversing || creeping);
         if (!Showing) return;

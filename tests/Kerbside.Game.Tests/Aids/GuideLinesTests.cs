@@ -75,6 +75,20 @@ public sealed class GuideLinesTests(ITestOutputHelper output)
 
     private const float LevelRigFrame = 1f / 60f;
 
+    /// <summary>Standing still facing forwards, only the reverse pedal engages reverse; the brakes hold the car where it is.</summary>
+    [Theory]
+    [InlineData(Key.S, true)]
+    [InlineData(Key.Space, false)]
+    [InlineData(Key.LeftShift, false)]
+    public void StandingStill_OnlyReverseShowsTheRearLines(Key held, bool shown)
+    {
+        using var lot = new AidsLot();
+        lot.Rig.Run(0.5f);
+        lot.Hold(held);
+        lot.Rig.Run(0.3f);
+        Assert.Equal(shown, lot.Lines.Showing && lot.Lines.Reversing);
+    }
+
     /// <summary>The drawn dashes as a line: each dash's two ends, nearest first.</summary>
     private static List<Vector3> Polyline(Transform[] dashes)
     {
