@@ -9,6 +9,7 @@ using Kerbside.Game.Menus.EnvironmentChoice;
 using Kerbside.Game.Menus.LevelLists;
 using Kerbside.Game.Menus.MainMenu;
 using Kerbside.Game.Menus.MyLevels;
+using Kerbside.Game.Shared;
 
 namespace Kerbside.Game;
 
@@ -32,5 +33,7 @@ public static class GameScenes
         host.Scenes.Register(SceneNames.MyLevels, MyLevelsScene.Build);
         host.Scenes.Register(SceneNames.Garage, GarageScene.Build);
         LevelSceneBuilder.RegisterAll(host);
+        // The stored switch holds from the first scene on; the settings pages apply each flip at once.
+        host.Scenes.Loaded += _ => SoundSwitch.Apply(host);
     }
 }

@@ -41,6 +41,8 @@ public sealed partial class AudioMixer : IDisposable
     /// <summary>Group volumes 0..1 from the settings, as of the last frame.</summary>
     public float MusicVolume { get; private set; } = DefaultMusicVolume / 100f;
     public float EffectsVolume { get; private set; } = DefaultEffectsVolume / 100f;
+    /// <summary>Silences every effects source whatever its volume, while music plays on (the game's sound switch).</summary>
+    public bool EffectsMuted { get; set; }
 
     /// <summary>Enabled sources that are playing a clip or a one-shot.</summary>
     public int PlayingCount
@@ -142,7 +144,7 @@ public sealed partial class AudioMixer : IDisposable
         right = g * s.PanR;
     }
 
-    private float GroupVolume(AudioGroup group) => group == AudioGroup.Music ? MusicVolume : EffectsVolume;
+    private float GroupVolume(AudioGroup group) => group == AudioGroup.Music ? MusicVolume : EffectsMuted ? 0f : EffectsVolume;
 
     /// <summary>Clip frames per output frame: pitch, Doppler shift and the clip's own rate.</summary>
     private static double Step(AudioSource s, AudioClip clip) =>

@@ -141,6 +141,7 @@ internal sealed partial class UIButtonController : Component
             Prefs.SetInt(PrefKeys.Sound, 0);
             Prefs.Save();
         }
+        Shared.SoundSwitch.Apply(Host);
     }
 
     public void clickMusic()

@@ -51,12 +51,13 @@ public sealed class AudioMixerTests
 
     [Theory]
     [MemberData(nameof(MusicAndEffectVolumes))]
-    public void GroupVolumes_InTheSettings_ScaleMusicAndEffects(string? music, string? effects, float musicPeak, float effectsPeak)
+    public void GroupVolumes_InTheSettings_ScaleMusicAndEffects(string? music, string? effects, bool muted, float musicPeak, float effectsPeak)
     {
         var settings = new GameSettings();
         if (music != null) settings.Set(AudioMixer.MusicVolumeKey, music);
         if (effects != null) settings.Set(AudioMixer.EffectsVolumeKey, effects);
         using var rig = new AudioTestRig(settings);
+        rig.Host.Audio.EffectsMuted = muted;
         var m = rig.Source(Signal.Sine(500, 1), loop: true);
         m.Group = AudioGroup.Music;
         m.Play();
@@ -71,13 +72,14 @@ public sealed class AudioMixerTests
         Assert.Equal(effectsPeak, peakEffects, 2);
     }
 
-    public static TheoryData<string?, string?, float, float> MusicAndEffectVolumes => new()
+    public static TheoryData<string?, string?, bool, float, float> MusicAndEffectVolumes => new()
     {
-        { null, null, 0.4f, 0.5f }, // defaults 80 and 100
-        { "50", "20", 0.25f, 0.1f },
-        { "0", "100", 0f, 0.5f },
-        { "250", "-3", 0.5f, 0f }, // clamped to 0..100
-        { "loud", "100", 0.4f, 0.5f }, // unreadable: default
+        { null, null, false, 0.4f, 0.5f }, // defaults 80 and 100
+        { "50", "20", false, 0.25f, 0.1f },
+        { "0", "100", false, 0f, 0.5f },
+        { "250", "-3", false, 0.5f, 0f }, // clamped to 0..100
+        { "loud", "100", false, 0.4f, 0.5f }, // unreadable: default
+        { "50", "100", true, 0.25f, 0f }, // effects muted: the music plays on
     };
 
     [Fact]

@@ -63,12 +63,16 @@ public sealed class UIButtonControllerTests
         rig.Click(nameof(UIButtonController.clickOnSettings));
         var button = op == nameof(UIButtonController.clickSound) ? rig.Buttons.sound : rig.Buttons.music;
         Assert.Equal(on, SpriteOf(button));
+        var sound = op == nameof(UIButtonController.clickSound);
         rig.Click(op);
         Assert.Equal(1, rig.Prefs.GetInt(key));
         Assert.Equal(off, SpriteOf(button));
+        // The sound switch silences every effect, not only the sensors' beeps.
+        Assert.Equal(sound, rig.Host.Audio.EffectsMuted);
         rig.Click(op);
         Assert.Equal(0, rig.Prefs.GetInt(key));
         Assert.Equal(on, SpriteOf(button));
+        Assert.False(rig.Host.Audio.EffectsMuted);
     }
 
     [Fact]

@@ -118,10 +118,13 @@ public sealed class MainMenuTests
     public void SoundToggle_FlipsOnlyZeroAndOne_AndNeverTouchesTheMusic(int stored, int after, string icon)
     {
         using var g = Menu(before: p => p.SetInt(PrefKeys.Sound, stored));
+        Assert.Equal(stored == 1, g.Host.Audio.EffectsMuted);
         g.Click(nameof(ButtonControllerSplash.clickOnSettings));
         g.Click(nameof(ButtonControllerSplash.clickSound));
         Assert.Equal(after, g.Prefs.GetInt(PrefKeys.Sound));
         Assert.Equal(icon, g.Get<ButtonControllerSplash>().sound!.Sprite);
+        // Stored off, the effects were silent from the first scene; each flip reaches the mixer at once.
+        Assert.Equal(after == 1, g.Host.Audio.EffectsMuted);
         Assert.True(g.Get<BackgroundAudioManager>().sourceBackground!.IsPlaying);
     }
 

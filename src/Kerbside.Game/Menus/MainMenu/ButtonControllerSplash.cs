@@ -85,6 +85,7 @@ internal sealed class ButtonControllerSplash : Component
             sound_on.ShowOn(sound);
             Write(PrefKeys.Sound, 0);
         }
+        Shared.SoundSwitch.Apply(Host);
     }
 
     public void clickMusic()
