@@ -4,6 +4,7 @@ using Kerbside.Desktop.Tests.Rendering;
 namespace Kerbside.Desktop.Tests;
 
 /// <summary>The desktop install: the published folder, its menu entry, and the icon the game paints.</summary>
+[Collection(PublishCollection.Name)]
 public sealed class InstallTests
 {
     private static string InstallFile(string name) => Path.Combine(Repo.Root, "src", "Kerbside.Desktop", "Install", name);
