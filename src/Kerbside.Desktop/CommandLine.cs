@@ -43,7 +43,8 @@ public sealed class CommandLine
           --help                 show this help and exit
           --version              show the version and the commit it was built from, and exit
           --data-dir DIR         keep progress, settings and the log in DIR
-                                 (default $XDG_DATA_HOME/kerbside, else ~/.local/share/kerbside)
+                                 (default $XDG_DATA_HOME/kerbside, else ~/.local/share/kerbside;
+                                 on Windows %APPDATA%\Kerbside)
           --windowed             run in a window (the default)
           --fullscreen           run full screen
           --size WxH             window size in pixels (default 1280x720)

@@ -1,20 +1,39 @@
 namespace Kerbside.Engine;
 
 /// <summary>
-/// Where the game keeps its files: the preference store and the log. Only absolute folders are used: a relative
-/// HOME or XDG variable would put the game's files wherever it happened to be started.
+/// Where the game keeps its files: the preference store and the log, and its cache. Only absolute folders are used: a
+/// relative HOME or XDG variable would put the game's files wherever it happened to be started.
 /// </summary>
 public static class DataFolder
 {
     /// <summary>
-    /// The override when given, else $XDG_DATA_HOME/kerbside, else ~/.local/share/kerbside; null when neither names
-    /// an absolute folder, with <paramref name="why"/> saying so in one line.
+    /// The override when given, else on Windows %APPDATA%\Kerbside, elsewhere $XDG_DATA_HOME/kerbside, else
+    /// ~/.local/share/kerbside; null when none names an absolute folder, with <paramref name="why"/> saying so in one line.
     /// </summary>
     public static string? Resolve(string? overrideDir, out string? why)
     {
         why = null;
         if (!string.IsNullOrEmpty(overrideDir)) return Path.GetFullPath(overrideDir);
+        if (OperatingSystem.IsWindows()) return KnownFolder(Environment.SpecialFolder.ApplicationData, "Kerbside", out why);
         return UserFolder("XDG_DATA_HOME", Path.Combine(".local", "share"), "kerbside", out why);
+    }
+
+    /// <summary>
+    /// The game's cache folder <paramref name="name"/>: on Windows under %LOCALAPPDATA%\Kerbside (a cache does not
+    /// roam with the player's profile), elsewhere under $XDG_CACHE_HOME/kerbside, else ~/.cache/kerbside; null when
+    /// none is absolute.
+    /// </summary>
+    public static string? Cache(string name) => OperatingSystem.IsWindows()
+        ? KnownFolder(Environment.SpecialFolder.LocalApplicationData, Path.Combine("Kerbside", name), out _)
+        : UserFolder("XDG_CACHE_HOME", ".cache", Path.Combine("kerbside", name), out _);
+
+    private static string? KnownFolder(Environment.SpecialFolder folder, string name, out string? why)
+    {
+        why = null;
+        var root = Environment.GetFolderPath(folder);
+        if (Path.IsPathRooted(root)) return Path.Combine(root, name);
+        why = $"No folder for the game's files: Windows names no {folder} folder; nothing is kept after this run (give one with --data-dir)";
+        return null;
     }
 
     /// <summary>
@@ -22,7 +41,7 @@ public static class DataFolder
     /// relative one is ignored), else HOME/<paramref name="underHome"/>/<paramref name="name"/> when HOME is absolute,
     /// else null and the reason.
     /// </summary>
-    public static string? UserFolder(string variable, string underHome, string name, out string? why)
+    private static string? UserFolder(string variable, string underHome, string name, out string? why)
     {
         why = null;
         var xdg = Environment.GetEnvironmentVariable(variable);

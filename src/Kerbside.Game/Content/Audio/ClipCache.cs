@@ -30,8 +30,8 @@ public sealed class ClipCache
     public static ClipCache ForThisBuild(string folder) =>
         new(folder, typeof(ClipCache).Assembly.ManifestModule.ModuleVersionId.ToString("N")[..16]);
 
-    /// <summary>The $XDG_CACHE_HOME/kerbside/clips folder, else ~/.cache/kerbside/clips; null when neither is absolute.</summary>
-    public static string? DefaultFolder() => DataFolder.UserFolder("XDG_CACHE_HOME", ".cache", Path.Combine("kerbside", "clips"), out _);
+    /// <summary>The game's cache folder "clips" (see <see cref="DataFolder.Cache"/>); null when there is none.</summary>
+    public static string? DefaultFolder() => DataFolder.Cache("clips");
 
     private string PathOf(string name) => Path.Combine(_folder, $"{name}-{_key}.pcm");
 
