@@ -1,5 +1,8 @@
+using System.Diagnostics;
 using System.Reflection.PortableExecutable;
 using System.Text;
+using Kerbside.Desktop.Tests.Rendering;
+using Kerbside.Game.Data;
 
 namespace Kerbside.Desktop.Tests;
 
@@ -23,7 +26,59 @@ public sealed class WindowsBuild : IDisposable
         return _dir.Path;
     }
 
-    public void Dispose() => _dir.Dispose();
+    public void Dispose()
+    {
+        _prefix?.Dispose();
+        _dir.Dispose();
+    }
+
+    private WinePrefix? _prefix;
+
+    /// <summary>A fresh Wine prefix (a Windows user's profile), made on first use and shared by the class's tests.</summary>
+    public WinePrefix Wine => _prefix ??= new WinePrefix();
+}
+
+/// <summary>A Wine prefix of its own in a temporary folder, and the programs run in it.</summary>
+public sealed class WinePrefix : IDisposable
+{
+    private readonly TempDir _dir = new();
+
+    public WinePrefix()
+    {
+        // Made with no display, so Wine offers no dialog to fetch its own .NET Framework and browser stand-ins.
+        var boot = Run(["wineboot", "--init"], display: false, timeoutSeconds: 180);
+        Assert.True(boot.ExitCode == 0, $"wineboot failed: {boot.Output}");
+    }
+
+    public string Path => _dir.Path;
+
+    /// <summary>The profile's roaming application data, where Windows programs keep their files.</summary>
+    public string RoamingAppData => Assert.Single(Directory.GetDirectories(System.IO.Path.Combine(Path, "drive_c", "users"))
+        .Select(user => System.IO.Path.Combine(user, "AppData", "Roaming")), Directory.Exists);
+
+    /// <summary>A path of this machine as Windows programs under Wine name it (Z: is the root folder).</summary>
+    public static string WindowsPath(string path) => "Z:" + path.Replace('/', '\\');
+
+    public Tool.Result Run(string[] args, bool display, int timeoutSeconds = 240)
+    {
+        var env = new Dictionary<string, string?>
+        {
+            ["WINEPREFIX"] = Path, ["WINEDEBUG"] = "-all",
+            // The runtime's write-xor-execute double mapping of code fails under Wine ("Internal CLR error.
+            // (0x80131506)" from a finalizer); Windows itself needs no such setting.
+            ["DOTNET_EnableWriteXorExecute"] = "0",
+            ["DISPLAY"] = display ? Display.Environment["DISPLAY"] : null,
+        };
+        return Tool.Run(WineFactAttribute.Wine64!, args, env, timeoutSeconds);
+    }
+
+    public void Dispose()
+    {
+        // The prefix's server lingers a few seconds after its last program; end it before its folder goes.
+        var server = System.IO.Path.Combine(System.IO.Path.GetDirectoryName(WineFactAttribute.Wine64!)!, "wineserver");
+        if (File.Exists(server)) Tool.Run(server, ["-k"], new Dictionary<string, string?> { ["WINEPREFIX"] = Path }, 60);
+        _dir.Dispose();
+    }
 }
 
 /// <summary>The Windows build, made on this machine: the executable, its icon and version, the native libraries.</summary>
@@ -56,5 +111,31 @@ public sealed class WindowsBuildTests : IClassFixture<WindowsBuild>
         Assert.True(product >= 0, "the executable has no version resource");
         var value = Encoding.Unicode.GetString(exe, product, 96);
         Assert.Contains(Repo.Version + "+", value);
+    }
+
+    [WineFact(window: true)]
+    public void UnderWine_TheMainMenuDrawsAPicture()
+    {
+        using var dir = new TempDir();
+        var png = System.IO.Path.Combine(dir.Path, "menu.png");
+        var watch = Stopwatch.StartNew();
+        var run = _build.Wine.Run([_build.Exe, "--data-dir", WinePrefix.WindowsPath(dir.Path), "--scene", SceneNames.SplashScene,
+            "--size", "1280x720", "--screenshot", WinePrefix.WindowsPath(png), "--frames", "180"], display: true);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode} after {watch.Elapsed.TotalSeconds:0} s: {run.Output}");
+        Assert.True(File.Exists(png), "no screenshot was written: " + run.Output);
+        var pic = Picture.Load(png);
+        Assert.Equal((1280, 720), (pic.Width, pic.Height));
+        Assert.True(pic.ShareBrighterThan(40) > 0.5, "the main menu is mostly dark");
+        Assert.True(pic.DistinctColours() > 60, $"the main menu has only {pic.DistinctColours()} colours");
+    }
+
+    [WineFact]
+    public void UnderWine_AHeadlessAutopilotLevelPasses_KeepingProgressInTheProfilesAppData()
+    {
+        var run = _build.Wine.Run([_build.Exe, "--headless", "--scene", "parking_lot_level02", "--autopilot"], display: false);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Output}");
+        Assert.Contains("Autopilot: level 2 passed", run.Output);
+        var prefs = System.IO.Path.Combine(_build.Wine.RoamingAppData, "Kerbside", "prefs.db");
+        Assert.True(File.Exists(prefs), $"no {prefs}: {run.Output}");
     }
 }
