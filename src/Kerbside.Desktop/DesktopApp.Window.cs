@@ -36,7 +36,8 @@ public sealed partial class DesktopApp
         _windowOpen = true;
         _stats!.MarkWindow();
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key.
-        Raylib.SetTargetFPS(_cmd.Fps);
+        // The loop keeps the pace itself, so it knows how long a frame's work took (the render scale's "auto" needs it).
+        Raylib.SetTargetFPS(0);
         // The boot screen's own colour, so its logo appears on the same backdrop a moment later.
         var first = _cmd.Scene is null or SceneNames.Boot ? BootScene.Backdrop.ToRl() : Raylib_cs.Color.Black;
         Raylib.BeginDrawing();
@@ -51,6 +52,12 @@ public sealed partial class DesktopApp
         if (_cmd.IconFile != null) return WriteIcon(host, _renderOptions, _cmd.IconFile, _cmd.IconSize);
         using var renderer = new Renderer(host, _renderOptions);
         AppIcon.SetOnWindow(renderer.Sprites);
+        var gl = GlNative.Renderer();
+        var scale = new RenderScale(autoByDefault: GlNative.IsSoftware(gl));
+        host.Services.Add(scale);
+        host.Log.Info($"GL renderer: {(gl.Length > 0 ? gl : "unknown")}; 3D scale {(scale.AutoByDefault ? "auto" : "100%")} unless settings.ini says");
+        var governor = new RenderScaleGovernor();
+        host.Scenes.Loaded += _ => governor.Settle();
         // Given back before the window closes: its handlers point into the window.
         using var input = new WindowInput(host.Log);
         // Scripts and recordings need the same frame times on every run; otherwise follow the clock.
@@ -69,13 +76,17 @@ public sealed partial class DesktopApp
             var dt = fixedStep || frames == 0 ? FrameSeconds : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             host.Frame(dt);
             frames++;
+            var chosen = scale.Read(host.Settings);
+            renderer.ScalePercent = chosen == 0 ? governor.Percent : chosen;
             renderer.Prepare(w, h);
             // The view drawn the frame before goes on the window now, under the canvases as they are, and is filled
             // while this frame's view is set up; after a change of scene it is dropped.
             var composed = renderer.CanCompose;
             if (composed) Compose(renderer, w, h);
-            renderer.DrawWorld(w, h);
+            renderer.DrawWorld();
             if (composed) Show();
+            if (chosen == 0) governor.Observe(sw.Elapsed.TotalMilliseconds);
+            if (_cmd.Fps > 0 && 1.0 / _cmd.Fps - sw.Elapsed.TotalSeconds is var left and > 0) Raylib.WaitTime(left);
             _stats.EndFrame(sw.Elapsed.TotalMilliseconds);
         }
         // The last view drawn is shown too (and is the screenshot).

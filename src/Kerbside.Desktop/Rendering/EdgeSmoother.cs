@@ -4,13 +4,14 @@ using Raylib_cs;
 namespace Kerbside.Desktop.Rendering;
 
 /// <summary>
-/// The 3D view is drawn into an off-screen picture of the window's size, then copied to the
-/// window through the edge-smoothing shader; the UI is drawn after it, straight to the window.
+/// The 3D view is drawn into an off-screen picture of the window's size or, at a render scale under 100%, a smaller
+/// one, then put on the whole window through the edge-smoothing shader (which also scales it up); the UI is drawn
+/// after it, straight to the window, at full size.
 /// </summary>
 internal sealed class EdgeSmoother : IDisposable
 {
     private readonly Shader _shader;
-    private readonly int _texel, _skyTop, _skyLow, _skyLine;
+    private readonly int _texel, _skyTop, _skyLow, _skyLine, _upscale;
     private RenderTexture2D _target;
 
     public EdgeSmoother()
@@ -20,9 +21,10 @@ internal sealed class EdgeSmoother : IDisposable
         _skyTop = Raylib.GetShaderLocation(_shader, "skyTop");
         _skyLow = Raylib.GetShaderLocation(_shader, "skyLow");
         _skyLine = Raylib.GetShaderLocation(_shader, "skyLine");
+        _upscale = Raylib.GetShaderLocation(_shader, "upscale");
     }
 
-    /// <summary>Starts drawing the 3D view off screen.</summary>
+    /// <summary>Starts drawing the 3D view off screen, <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Begin(int width, int height)
     {
         if (_target.Texture.Width != width || _target.Texture.Height != height)
@@ -45,21 +47,24 @@ internal sealed class EdgeSmoother : IDisposable
     }
 
     /// <summary>
-    /// Puts the view on the window, smoothed, over a sky that goes from <paramref name="low"/> at row
-    /// <paramref name="horizonRow"/> to <paramref name="top"/> <paramref name="span"/> rows higher.
+    /// Puts the view on the whole <paramref name="windowWidth"/> × <paramref name="windowHeight"/> window, smoothed,
+    /// over a sky that goes from <paramref name="low"/> at window row <paramref name="horizonRow"/> to
+    /// <paramref name="top"/> <paramref name="span"/> rows higher.
     /// </summary>
-    public void Present(Kerbside.Engine.Color top, Kerbside.Engine.Color low, float horizonRow, float span)
+    public void Present(Kerbside.Engine.Color top, Kerbside.Engine.Color low, float horizonRow, float span, int windowWidth, int windowHeight)
     {
         var w = _target.Texture.Width;
         var h = _target.Texture.Height;
         Raylib.SetShaderValue(_shader, _texel, new Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_shader, _skyTop, top.Rgb(), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _skyLow, low.Rgb(), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _skyLine, new Vector3(horizonRow, span, h), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _skyLine, new Vector3(horizonRow, span, windowHeight), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _upscale, w < windowWidth || h < windowHeight ? 1f : 0f, ShaderUniformDataType.Float);
         Rlgl.DisableColorBlend();
         Raylib.BeginShaderMode(_shader);
         // Render textures are stored bottom-up.
-        Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Raylib_cs.Color.White);
+        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, windowWidth, windowHeight),
+            Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
         // Handed over now, the view is filled while the canvases over it are set up.

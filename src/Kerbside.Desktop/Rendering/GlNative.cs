@@ -102,4 +102,23 @@ internal static partial class GlNative
         TexParameteri(Texture2D, CompareMode, CompareRefToTexture);
         TexParameteri(Texture2D, CompareFunc, Lequal);
     });
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
+    private static partial nint GetString(int name);
+
+    private const int RendererName = 0x1F01;
+
+    /// <summary>The GL renderer's name ("llvmpipe (LLVM 15.0.6, 256 bits)", a graphics card's), or "" where there is none.</summary>
+    public static string Renderer()
+    {
+        var name = "";
+        TryCall(() => name = System.Runtime.InteropServices.Marshal.PtrToStringAnsi(GetString(RendererName)) ?? "");
+        return name;
+    }
+
+    /// <summary>Whether a GL renderer of this name draws on the processor rather than a graphics card.</summary>
+    public static bool IsSoftware(string renderer) =>
+        renderer.Length == 0 || renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+        || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("software", StringComparison.OrdinalIgnoreCase)
+        || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase);
 }

@@ -32,6 +32,13 @@ public sealed class Renderer : IDisposable
 
     internal SpriteCache Sprites => _ui.Sprites;
 
+    /// <summary>The 3D view's size as a percent of the window's (50–100); the canvases always take the whole window.</summary>
+    public int ScalePercent
+    {
+        get => _scene.ScalePercent;
+        set => _scene.ScalePercent = value;
+    }
+
     /// <summary>The first part of a frame, after the host's frame: what is seen and its shadows.</summary>
     public void Prepare(int windowWidth, int windowHeight)
     {
@@ -58,9 +65,9 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>The 3D view of the frame <see cref="Prepare"/> began, off screen: it leaves the window alone.</summary>
-    public void DrawWorld(int windowWidth, int windowHeight)
+    public void DrawWorld()
     {
-        _scene.DrawWorld(windowWidth, windowHeight);
+        _scene.DrawWorld();
         _drawnIn = _host.Objects.ActiveScene;
     }
 

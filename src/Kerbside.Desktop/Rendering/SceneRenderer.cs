@@ -53,6 +53,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private bool _shadowsOn;
     private WindowPart _part;
     private float _horizon;
+    private int _viewWidth, _viewHeight, _windowHeight;
     private DrawnView _drawn;
 
     /// <summary>What <see cref="Compose"/> puts on the window.</summary>
@@ -89,6 +90,15 @@ internal sealed partial class SceneRenderer : IDisposable
 
     public RenderStats Stats { get; } = new();
 
+    /// <summary>
+    /// The 3D view's size as a percent of the window's width and height (50–100), taken at the next
+    /// <see cref="Prepare"/>. Only the edge-smoothed view scales: a multisampled one is drawn into the window.
+    /// </summary>
+    public int ScalePercent { get; set; } = 100;
+
+    /// <summary>The size the 3D view was last drawn at, pixels.</summary>
+    public (int Width, int Height) ViewSize => (_viewWidth, _viewHeight);
+
     /// <summary>The view and projection of the last frame (raylib layout), for drawing effects and tests.</summary>
     public Matrix4x4 View { get; private set; }
     public Matrix4x4 Projection { get; private set; }
@@ -105,8 +115,12 @@ internal sealed partial class SceneRenderer : IDisposable
         _part = _camera == null || width <= 0 || height <= 0 ? WindowPart.Backdrop
             : _smoother == null ? WindowPart.Direct : WindowPart.Smoothed;
         if (_part != WindowPart.Smoothed) return;
+        _windowHeight = height;
+        var scale = Math.Clamp(ScalePercent, 50, 100) / 100f;
+        _viewWidth = Math.Max(1, (int)MathF.Round(width * scale));
+        _viewHeight = Math.Max(1, (int)MathF.Round(height * scale));
         var drawn = Stats.ShadowRenders;
-        PrepareView(_camera!, width, height);
+        PrepareView(_camera!, _viewWidth, _viewHeight);
         if (Stats.ShadowRenders != drawn) GlNative.Finish();
     }
 
@@ -115,13 +129,14 @@ internal sealed partial class SceneRenderer : IDisposable
     /// be put on the window by the next <see cref="Compose"/>; the software renderer fills the window part composed
     /// before it while this thread sets up its triangles.
     /// </summary>
-    public void DrawWorld(int width, int height)
+    public void DrawWorld()
     {
+        // The sky is laid on the window's rows.
         _drawn = _part == WindowPart.Smoothed
-            ? new DrawnView(WindowPart.Smoothed, _camera!.SkyTop, _camera.SkyHorizon, _horizon, SkySpan(height))
+            ? new DrawnView(WindowPart.Smoothed, _camera!.SkyTop, _camera.SkyHorizon, _horizon * _windowHeight / _viewHeight, SkySpan(_windowHeight))
             : new DrawnView(_part, default, default, 0, 0);
         if (_part != WindowPart.Smoothed) return;
-        DrawPrepared(_camera!, width, height);
+        DrawPrepared(_camera!, _viewWidth, _viewHeight);
         EdgeSmoother.EndView();
     }
 
@@ -132,7 +147,7 @@ internal sealed partial class SceneRenderer : IDisposable
         {
             case WindowPart.Smoothed:
                 Stats.Begin(RenderStats.Pass.Smooth);
-                _smoother!.Present(_drawn.SkyTop, _drawn.SkyLow, _drawn.Horizon, _drawn.Span);
+                _smoother!.Present(_drawn.SkyTop, _drawn.SkyLow, _drawn.Horizon, _drawn.Span, width, height);
                 Stats.End();
                 break;
             case WindowPart.Direct when _camera != null:

@@ -152,7 +152,8 @@ internal static class ShaderSources
         uniform vec2 texel;
         uniform vec3 skyTop;
         uniform vec3 skyLow;
-        uniform vec3 skyLine;        // horizon row from the top, rows of gradient, picture height
+        uniform vec3 skyLine;        // horizon row from the top, rows of gradient, window height
+        uniform float upscale;       // 1 where the view is smaller than the window
         out vec4 finalColor;
         vec3 sky;
         // Drawn colour over the sky: translucent things were blended over nothing, alpha is their coverage.
@@ -166,7 +167,8 @@ internal static class ShaderSources
             sky = mix(skyLow, skyTop, clamp((skyLine.x - row) / skyLine.y, 0.0, 1.0));
             vec2 uv = fragTexCoord;
             ivec2 p = ivec2(uv / texel);
-            vec3 m = px(p);
+            // Scaled up, the middle is a filtered lookup: whole texels would show as blocks.
+            vec3 m = upscale > 0.5 ? at(uv) : px(p);
             vec3 nw = px(p + ivec2(-1, 1));
             vec3 ne = px(p + ivec2(1, 1));
             vec3 sw = px(p + ivec2(-1, -1));

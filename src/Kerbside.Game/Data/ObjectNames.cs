@@ -23,6 +23,8 @@ internal static class ObjectNames
     public const string SteeringSlider = "SteeringSensitivity";
     public const string SliderDown = "Down";
     public const string SliderUp = "Up";
+    /// <summary>The button of both settings screens that steps the 3D view's scale.</summary>
+    public const string RenderScaleButton = "RenderScale";
 
     /// <summary>Parent of the skid marks left on the ground.</summary>
     public const string SkidTrailsDetached = "Skid Trails - Detached";

@@ -70,6 +70,7 @@ internal sealed partial class LevelHudBuilder
 
         UiKit.Button(panel, nameof(UIButtonController.clickOnSettingsBack), 390, 428, 220, 68, _buttons.clickOnSettingsBack,
             UiKit.ButtonBlue, label: "BACK", labelSize: 32f);
+        RenderScaleButton.Create(panel, 40, 432, 270, 60, new Color(0.16f, 0.2f, 0.3f), 24f);
     }
 
     /// <summary>One control layout in the right column: its picture, and the round selector that shows whether it is chosen.</summary>

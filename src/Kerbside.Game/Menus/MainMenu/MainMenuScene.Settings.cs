@@ -19,6 +19,7 @@ internal static partial class MainMenuScene
         var page = UiKit.Fill(stage, "SettingsPage").GameObject;
         MenuKit.Title(page, "SETTINGS");
         MenuKit.BackButton(page, nameof(menu.clickOnSettingsBack), menu.clickOnSettingsBack);
+        RenderScaleButton.Create(page, 136, 38, 300, 64, UiKit.ButtonBlue, 26f);
         var card = MenuKit.CardPanel(page, "SettingsCard", 140, 124, 1000, 456).GameObject;
 
         menu.sound_on = new Picture(Sprites.SoundOn, Color.White);
