@@ -6,6 +6,8 @@ internal static class ObjectNames
     public const string SceneManager = "SceneManager";
     /// <summary>The level's ground: touching it is no bump.</summary>
     public const string Ground = "Ground";
+    /// <summary>Holds a level's light obstacles, each on a body of its own.</summary>
+    public const string LooseProps = "LooseProps";
 
     // The on-screen driving controls: the standard set and the mirrored group.
     public const string AccButton = "accButton";

@@ -39,8 +39,10 @@ public sealed class ContactShapeTests
             : LevelKinds.SizedPieces.Contains(kind) ? $"piece {kind} {pose} width=6 length=1.2" : $"piece {kind} {pose}";
         using var run = new LevelRig(2, LevelRig.OneZone + "\n" + line + "\n");
 
-        var drawn = DrawnWithinReach(run.Host.Find("Scenery")!);
-        var boxes = run.Host.Find("Solids")!.GetComponentsInChildren<BoxCollider>().Where(b => b.GameObject.Name != "Ground").ToArray();
+        // A light obstacle stands on its own body, apart from the scenery and its boxes.
+        var loose = LevelKinds.LooseMass.ContainsKey(kind);
+        var drawn = DrawnWithinReach(run.Host.Find(loose ? ObjectNames.LooseProps : "Scenery")!);
+        var boxes = run.Host.Find(loose ? ObjectNames.LooseProps : "Solids")!.GetComponentsInChildren<BoxCollider>().Where(b => b.GameObject.Name != ObjectNames.Ground).ToArray();
         if (boxes.Length == 0)
         {
             Assert.True(drawn.Max.Y <= Flat, $"{kind} has no box, yet stands {drawn.Max.Y:0.00} m high");

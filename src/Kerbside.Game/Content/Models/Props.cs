@@ -52,15 +52,16 @@ internal static partial class Props
     /// <summary>Width of a barrier's posts, which stand half outside its rail's ends, metres.</summary>
     public const float BarrierPost = 0.1f;
 
-    /// <summary>A steel crash barrier of <paramref name="length"/> along the placement's X.</summary>
+    /// <summary>A red and white plastic barrier of <paramref name="length"/> along the placement's X, on white legs.</summary>
     public static void Barrier(MeshBuilder b, Vector3 at, float length)
     {
-        b.Box(P.Metal, at + new Vector3(0, 0.6f, 0.04f), new Vector3(length, 0.3f, 0.06f));
+        b.Box(P.KerbRed, at + new Vector3(0, 0.6f, 0.04f), new Vector3(length, 0.3f, 0.06f));
+        b.Box(P.White, at + new Vector3(0, 0.6f, 0.04f), new Vector3(length * 0.3f, 0.31f, 0.065f));
         var posts = Math.Max(2, (int)(length / 2f) + 1);
         for (var i = 0; i < posts; i++)
         {
             var x = -length / 2 + length * i / (posts - 1);
-            b.Box(P.Charcoal, at + new Vector3(x, 0.4f, -0.04f), new Vector3(BarrierPost, 0.8f, BarrierPost));
+            b.Box(P.White, at + new Vector3(x, 0.4f, -0.04f), new Vector3(BarrierPost, 0.8f, BarrierPost));
         }
     }
 

@@ -6,7 +6,7 @@ namespace Kerbside.Game.Level.Building;
 
 /// <summary>
 /// A level's world as data, planned from its definition before any object exists: the scenery meshes, the static
-/// boxes of what a car can hit, and the parked cars. <see cref="LevelWorldBuilder"/> makes the objects.
+/// boxes of what a car can hit, the light obstacles that move when hit, and the parked cars. <see cref="LevelWorldBuilder"/> makes the objects.
 /// </summary>
 internal sealed class LevelWorld
 {
@@ -16,17 +16,20 @@ internal sealed class LevelWorld
     /// </summary>
     public const int MaxSceneryVertices = 200_000;
 
-    public LevelWorld(KitBuilder scenery, IReadOnlyList<SolidBox> solids, IReadOnlyList<LevelParkedCar> parkedCars)
+    public LevelWorld(KitBuilder scenery, IReadOnlyList<SolidBox> solids, IReadOnlyList<LooseProp> loose, IReadOnlyList<LevelParkedCar> parkedCars)
     {
         Scenery = scenery;
         Solids = solids;
+        Loose = loose;
         ParkedCars = parkedCars;
     }
 
     /// <summary>The scenery pieces and obstacles, drawn from the kits; made into objects only by the builder.</summary>
     public KitBuilder Scenery { get; }
-    /// <summary>The pieces' boxes in file order, then the obstacles'.</summary>
+    /// <summary>The pieces' boxes in file order, then the heavy obstacles'.</summary>
     public IReadOnlyList<SolidBox> Solids { get; }
+    /// <summary>The light obstacles (cones, plastic barriers) in file order, each to be its own moving body.</summary>
+    public IReadOnlyList<LooseProp> Loose { get; }
     public IReadOnlyList<LevelParkedCar> ParkedCars { get; }
 
     /// <summary>Plans a level's world, with London's lamps on a street; throws <see cref="LevelFileException"/> when the scenery is over the budget.</summary>

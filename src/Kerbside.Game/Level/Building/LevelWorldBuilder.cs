@@ -6,7 +6,10 @@ using Kerbside.Game.Level.Layout;
 
 namespace Kerbside.Game.Level.Building;
 
-/// <summary>Makes a planned <see cref="LevelWorld"/>'s objects: the sun, the ground and the static boxes, the scenery, the parked cars.</summary>
+/// <summary>
+/// Makes a planned <see cref="LevelWorld"/>'s objects: the sun, the ground and the static boxes, the scenery, the light
+/// obstacles on bodies of their own, the parked cars.
+/// </summary>
 internal static class LevelWorldBuilder
 {
     private const float GroundSize = 800f;
@@ -26,9 +29,38 @@ internal static class LevelWorldBuilder
             if (tag != null) box.Tag = tag;
         }
         world.Scenery.Finish(host, "Scenery");
+        BuildLooseProps(host, world.Loose);
 
         var parked = host.CreateObject("ParkedCars");
         for (var i = 0; i < world.ParkedCars.Count; i++) BuildParkedCar(host, parked.Transform, world.ParkedCars[i], i);
+    }
+
+    /// <summary>Each light obstacle on a body of its own, drawn from one mesh a kind.</summary>
+    private static void BuildLooseProps(GameHost host, IReadOnlyList<LooseProp> loose)
+    {
+        if (loose.Count == 0) return;
+        var root = host.CreateObject(ObjectNames.LooseProps);
+        var materials = KitPalette.Materials();
+        var meshes = new Dictionary<string, Mesh>(StringComparer.Ordinal);
+        foreach (var p in loose)
+        {
+            if (!meshes.TryGetValue(p.Kind, out var mesh))
+            {
+                var b = new MeshBuilder(KitPalette.Count);
+                LevelWorldPlanner.Obstacle(b, p.Kind);
+                meshes[p.Kind] = mesh = b.Build(p.Kind);
+            }
+            var go = host.CreateObject(p.Name, root.Transform);
+            go.Transform.Position = p.Pose.Position;
+            go.Transform.Rotation = Heading.Of(p.Pose.Heading);
+            var r = go.AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            r.Materials = materials;
+            var box = go.AddComponent<BoxCollider>();
+            box.Size = p.Size;
+            box.Center = new Vector3(0f, p.Size.Y / 2f, 0f);
+            go.AddComponent<Rigidbody>().Mass = p.Mass;
+        }
     }
 
     private static void BuildParkedCar(GameHost host, Transform parent, LevelParkedCar c, int i)

@@ -7,7 +7,8 @@ namespace Kerbside.Game.Level.Building;
 
 /// <summary>
 /// Draws a level's scenery pieces and obstacles from the parking-lot and London kits into the merged meshes, and
-/// lists a static box for everything a car can hit. Makes no object; used once, for one <see cref="LevelWorld"/>.
+/// lists a static box for everything a car can hit, and a body of its own for each light obstacle. Makes no object;
+/// used once, for one <see cref="LevelWorld"/>.
 /// </summary>
 internal sealed partial class LevelWorldPlanner
 {
@@ -18,6 +19,7 @@ internal sealed partial class LevelWorldPlanner
     private readonly bool _london;
     private readonly KitBuilder _kit = new();
     private readonly List<SolidBox> _solids = new();
+    private readonly List<LooseProp> _loose = new();
     private int _bayNumber;
     private int _treeNumber;
 
@@ -39,7 +41,7 @@ internal sealed partial class LevelWorldPlanner
             BuildObstacle(_kit, _def.Obstacles[i], i);
             CheckSceneryBudget();
         }
-        return new LevelWorld(_kit, _solids, _def.ParkedCars);
+        return new LevelWorld(_kit, _solids, _loose, _def.ParkedCars);
     }
 
     private void CheckSceneryBudget()
@@ -159,21 +161,31 @@ internal sealed partial class LevelWorldPlanner
 
     private void BuildObstacle(KitBuilder k, LevelObstacle o, int i)
     {
-        k.At(o.Pose.Position, o.Pose.Heading, () =>
-        {
-            switch (o.Kind)
-            {
-                case LevelKinds.Cone: Props.Cone(k.Solid, Vector3.Zero); break;
-                case LevelKinds.Bollard: Props.Bollard(k.Solid, Vector3.Zero); break;
-                case LevelKinds.Barrier: Props.Barrier(k.Solid, Vector3.Zero, LevelKinds.OwnSizes[o.Kind].X - Props.BarrierPost); break;
-                case LevelKinds.Bus: Props.Bus(k.Solid, Vector3.Zero); break;
-                case LevelKinds.Cab: Props.Cab(k.Solid, Vector3.Zero, 0f); break;
-                case LevelKinds.Van: Props.Van(k.Solid, Vector3.Zero); break;
-                case LevelKinds.Skip: Props.Skip(k.Solid, Vector3.Zero); break;
-            }
-        });
         var (pose, size) = LevelSolids.Of(o);
-        Solid($"{o.Kind}{i + 1}", pose, size, tag: LevelKinds.Obstacles[o.Kind]);
+        var name = $"{o.Kind}{i + 1}";
+        if (LevelKinds.LooseMass.TryGetValue(o.Kind, out var mass))
+        {
+            // Drawn by the builder on its own body, not into the merged scenery, so it can move.
+            _loose.Add(new LooseProp(name, o.Kind, pose, size, mass));
+            return;
+        }
+        k.At(o.Pose.Position, o.Pose.Heading, () => Obstacle(k.Solid, o.Kind));
+        Solid(name, pose, size, tag: LevelKinds.Obstacles[o.Kind]);
+    }
+
+    /// <summary>Draws an obstacle of <paramref name="kind"/> standing at the builder's origin.</summary>
+    public static void Obstacle(MeshBuilder b, string kind)
+    {
+        switch (kind)
+        {
+            case LevelKinds.Cone: Props.Cone(b, Vector3.Zero); break;
+            case LevelKinds.Bollard: Props.Bollard(b, Vector3.Zero); break;
+            case LevelKinds.Barrier: Props.Barrier(b, Vector3.Zero, LevelKinds.OwnSizes[kind].X - Props.BarrierPost); break;
+            case LevelKinds.Bus: Props.Bus(b, Vector3.Zero); break;
+            case LevelKinds.Cab: Props.Cab(b, Vector3.Zero, 0f); break;
+            case LevelKinds.Van: Props.Van(b, Vector3.Zero); break;
+            case LevelKinds.Skip: Props.Skip(b, Vector3.Zero); break;
+        }
     }
 
     private void Solid(string name, LevelPose pose, Vector3 size, string? tag = null) => _solids.Add(new SolidBox(name, pose, size, tag));

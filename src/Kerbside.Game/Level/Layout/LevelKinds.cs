@@ -94,6 +94,12 @@ internal static class LevelKinds
         _ => 0f,
     };
 
+    /// <summary>Obstacles light enough to knock about, with their mass in kilograms: plastic, not concrete or steel.</summary>
+    public static readonly IReadOnlyDictionary<string, float> LooseMass = new Dictionary<string, float>(StringComparer.Ordinal)
+    {
+        [Cone] = 4f, [Barrier] = 12f,
+    };
+
     /// <summary>Obstacle kinds with the tag each carries: vehicles are "vlc", props carry none.</summary>
     public static readonly IReadOnlyDictionary<string, string?> Obstacles = new Dictionary<string, string?>(StringComparer.Ordinal)
     {
