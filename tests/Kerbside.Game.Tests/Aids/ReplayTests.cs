@@ -32,7 +32,7 @@ public sealed class ReplayTests : IDisposable
         lot.Let(Key.D);
         lot.Hold(Key.S);
         lot.Hold(Key.A);
-        lot.Rig.Run(1.6f);
+        lot.Rig.Run(0.8f);
         lot.Let(Key.S);
         lot.Let(Key.A);
         lot.Hold(Key.Space);

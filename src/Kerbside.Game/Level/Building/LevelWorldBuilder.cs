@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Engine;
+using Kerbside.Game.Content;
 using Kerbside.Game.Content.Models;
 using Kerbside.Game.Data;
 using Kerbside.Game.Level.Layout;
@@ -73,6 +74,11 @@ internal static class LevelWorldBuilder
         var box = car.AddComponent<BoxCollider>();
         box.Size = size;
         box.Center = new Vector3(0f, body.Position.Y - c.Pose.Position.Y + size.Y / 2f, 0f);
+        // A car's weight, held up by its springs rather than gravity, so it rocks and shifts a little when hit.
+        var rb = car.AddComponent<Rigidbody>();
+        rb.Mass = CarDimensions.ByIndex[c.Model].MassKg;
+        rb.UseGravity = false;
+        car.AddComponent<ParkedCarSprings>();
         var model = CarModels.Build(host, c.Model, car.Transform, parked: true);
         model.Paint.Color = c.Colour;
         AddHazardLamps(car, model);
