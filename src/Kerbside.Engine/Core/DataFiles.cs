@@ -77,7 +77,10 @@ public sealed class DataFiles
     /// <summary>True when the file is there (whatever it holds); false where files are not kept.</summary>
     public bool Has(string name) => PathOf(name) is { } path && File.Exists(path);
 
-    /// <summary>Replaces the file whole (a side file moved over it, so a crash leaves the old one or the new one).</summary>
+    /// <summary>
+    /// Replaces the file whole: a side file, synced, moved over it, and the folder synced, so a crash or a power cut
+    /// leaves the old file or the new one. False (and one log line) when it cannot be written.
+    /// </summary>
     public bool Write(string name, ReadOnlySpan<byte> bytes)
     {
         if (PathOf(name) is not { } path) return false;
@@ -91,6 +94,7 @@ public sealed class DataFiles
                 f.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
+            FolderSync.Sync(_dir!);
             return true;
         }
         catch (Exception e) when (FileWrites.Failed(e))
