@@ -88,7 +88,10 @@ public sealed class DataFiles
         try
         {
             Directory.CreateDirectory(_dir!);
-            using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // A side file left by a crash, or a link planted under its name, goes first: a new one that must not
+            // exist yet is never a link followed out of the folder.
+            File.Delete(temp);
+            using (var f = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 f.Write(bytes);
                 f.Flush(flushToDisk: true);
