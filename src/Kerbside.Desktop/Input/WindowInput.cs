@@ -6,7 +6,8 @@ namespace Kerbside.Desktop.Input;
 
 /// <summary>
 /// Turns the window's keyboard, mouse and first gamepad into the host's input: every key the game knows,
-/// the left button as the single pointer (press, drag, release in canvas units) and the pad's state.
+/// the left button as the single pointer (press, drag, release in canvas units), the right button and the wheel
+/// beside it (the editor pans and zooms with them) and the pad's state.
 /// Presses and releases come from <see cref="GlfwEventHook"/> in the order they happened, so a tap shorter
 /// than a frame still counts; without the hook they are polled once a frame.
 /// </summary>
@@ -16,6 +17,8 @@ internal sealed class WindowInput : IDisposable
     private readonly GlfwEventHook? _hook;
     private Vector2 _lastPointer;
     private bool _pointerDown;
+    private Vector2 _lastSecondary;
+    private bool _secondaryDown;
 
     public WindowInput(Log log) => _hook = GlfwEventHook.TryInstall(log);
 
@@ -43,6 +46,12 @@ internal sealed class WindowInput : IDisposable
             host.Input.QueuePointer(PointerPhase.Drag, p);
             _lastPointer = p;
         }
+        if (_secondaryDown && Vector2.DistanceSquared(p, _lastSecondary) > 0.25f)
+        {
+            host.Input.QueueSecondaryPointer(PointerPhase.Drag, p);
+            _lastSecondary = p;
+        }
+        if (Raylib.GetMouseWheelMove() is var wheel and not 0f) host.Input.QueueWheel(wheel);
         var pad = host.Input.Gamepad;
         var start = pad.Start;
         ReadGamepad(pad);
@@ -59,8 +68,8 @@ internal sealed class WindowInput : IDisposable
                 if (KeyCodes.TryGetValue(e.Code, out var key)) host.Input.QueueKey(key, e.Down);
                 continue;
             }
-            if (e.Code != (int)MouseButton.Left) continue;
-            Pointer(host, e.Down, e.Position * toCanvas);
+            if (e.Code == (int)MouseButton.Left) Pointer(host, e.Down, e.Position * toCanvas);
+            else if (e.Code == (int)MouseButton.Right) Secondary(host, e.Down, e.Position * toCanvas);
         }
     }
 
@@ -74,6 +83,16 @@ internal sealed class WindowInput : IDisposable
         var p = Raylib.GetMousePosition() * toCanvas;
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) Pointer(host, true, p);
         else if (_pointerDown && !Raylib.IsMouseButtonDown(MouseButton.Left)) Pointer(host, false, p);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right)) Secondary(host, true, p);
+        else if (_secondaryDown && !Raylib.IsMouseButtonDown(MouseButton.Right)) Secondary(host, false, p);
+    }
+
+    private void Secondary(GameHost host, bool down, Vector2 p)
+    {
+        if (down == _secondaryDown) return;
+        _secondaryDown = down;
+        _lastSecondary = p;
+        host.Input.QueueSecondaryPointer(down ? PointerPhase.Press : PointerPhase.Release, p);
     }
 
     private void Pointer(GameHost host, bool down, Vector2 p)

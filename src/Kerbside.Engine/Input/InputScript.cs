@@ -5,7 +5,8 @@ namespace Kerbside.Engine;
 
 /// <summary>
 /// A script of inputs, one per line: "FRAME key NAME down|up", "FRAME press X Y", "FRAME drag X Y",
-/// "FRAME release X Y" (canvas coordinates), "FRAME click NAME"; '#' starts a comment.
+/// "FRAME release X Y" (canvas coordinates), the second mouse button's "FRAME rpress|rdrag|rrelease X Y",
+/// "FRAME wheel NOTCHES", "FRAME click NAME"; '#' starts a comment.
 /// Each line is fed to the host just before frame FRAME (1-based) runs.
 /// </summary>
 public sealed class InputScript
@@ -45,10 +46,15 @@ public sealed class InputScript
                         throw new FormatException($"{source}:{n}: expected 'FRAME key NAME down|up' with NAME a key such as W, UP, SPACE, ESCAPE, LEFTSHIFT or F1");
                     lines.Add(new Line(frame, verb, parts[2], default, parts[3] == "down", n));
                     break;
-                case "press" or "drag" or "release":
+                case "press" or "drag" or "release" or "rpress" or "rdrag" or "rrelease":
                     if (parts.Length != 4 || !TryFloat(parts[2], out var x) || !TryFloat(parts[3], out var y))
                         throw new FormatException($"{source}:{n}: expected 'FRAME {verb} X Y'");
                     lines.Add(new Line(frame, verb, "", new Vector2(x, y), false, n));
+                    break;
+                case "wheel":
+                    if (parts.Length != 3 || !TryFloat(parts[2], out var notches))
+                        throw new FormatException($"{source}:{n}: expected 'FRAME wheel NOTCHES'");
+                    lines.Add(new Line(frame, verb, "", new Vector2(notches, 0f), false, n));
                     break;
                 case "click":
                     if (parts.Length != 3) throw new FormatException($"{source}:{n}: expected 'FRAME click NAME'");
@@ -79,6 +85,10 @@ public sealed class InputScript
                 case "press": host.Input.QueuePointer(PointerPhase.Press, l.Point); break;
                 case "drag": host.Input.QueuePointer(PointerPhase.Drag, l.Point); break;
                 case "release": host.Input.QueuePointer(PointerPhase.Release, l.Point); break;
+                case "rpress": host.Input.QueueSecondaryPointer(PointerPhase.Press, l.Point); break;
+                case "rdrag": host.Input.QueueSecondaryPointer(PointerPhase.Drag, l.Point); break;
+                case "rrelease": host.Input.QueueSecondaryPointer(PointerPhase.Release, l.Point); break;
+                case "wheel": host.Input.QueueWheel(l.Point.X); break;
                 case "click":
                     if (!host.Click(l.Arg)) host.Log.Info($"Input line {l.SourceLine}: no active button '{l.Arg}' at frame {frame}; skipped");
                     break;

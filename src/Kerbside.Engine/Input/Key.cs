@@ -11,4 +11,5 @@ public enum Key
     Zero, One, Two, Three, Four, Five, Six, Seven, Eight, Nine,
     Tab, Backspace, LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    Delete,
 }

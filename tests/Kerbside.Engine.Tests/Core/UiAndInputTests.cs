@@ -56,6 +56,19 @@ public sealed class UiAndInputTests
     }
 
     [Fact]
+    public void SecondButton_OverAButton_IsNoClick()
+    {
+        var (host, log) = Menu();
+        using var _ = host;
+        host.Frame(1f / 60f);
+        host.Input.QueueSecondaryPointer(PointerPhase.Press, new Vector2(150, 125));
+        host.Input.QueueSecondaryPointer(PointerPhase.Release, new Vector2(150, 125));
+        host.Frame(1f / 60f);
+        Assert.Empty(log);
+        Assert.False(host.Input.PointerDown);
+    }
+
+    [Fact]
     public void Canvas_OtherWindowShapes_WidenIt_AndTheReferenceShapeKeepsIt()
     {
         using var host = TestHosts.New();
@@ -69,18 +82,24 @@ public sealed class UiAndInputTests
     [Fact]
     public void Script_ReplaysKeysAtTheirFrames_AndRecordingReplaysTheSame()
     {
-        var script = InputScript.Parse("# drive\n2 key W down\n4 key W up\n3 press 10 20\n");
+        var script = InputScript.Parse("# drive\n2 key W down\n4 key W up\n3 press 10 20\n3 rpress 30 40\n4 rdrag 35 45\n4 wheel -2\n5 rrelease 35 45\n");
         using var host = TestHosts.New();
         var rec = new StringWriter();
         using var recorder = new InputRecorder(host, rec);
         var held = new List<bool>();
+        var secondary = new List<string>();
+        var wheel = new List<float>();
         for (var i = 0; i < 5; i++)
         {
             script.Feed(host);
             host.Frame(1f / 60f);
             held.Add(host.Input.GetKey(Key.W));
+            secondary.AddRange(host.Input.FrameSecondaryEvents.Select(e => $"{i + 1} {e.Phase} {e.Position.X}"));
+            wheel.Add(host.Input.Wheel);
         }
         Assert.Equal(new[] { false, true, true, false, false }, held);
+        Assert.Equal(new[] { "3 Press 30", "4 Drag 35", "5 Release 35" }, secondary);
+        Assert.Equal(new[] { 0f, 0f, 0f, -2f, 0f }, wheel);
         var replay = InputScript.Parse(rec.ToString());
         Assert.Equal(script.Lines.Select(l => (l.Frame, l.Verb, l.Arg, l.Down, l.Point)),
             replay.Lines.Select(l => (l.Frame, l.Verb, l.Arg, l.Down, l.Point)));
@@ -92,6 +111,7 @@ public sealed class UiAndInputTests
     [InlineData("3 jump", "incomplete")]
     [InlineData("3 press 1", "press X Y")]
     [InlineData("3 wiggle 1 2", "unknown input")]
+    [InlineData("3 wheel up", "wheel NOTCHES")]
     public void Script_MalformedLine_NamesTheLine(string line, string fragment)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse("1 key W down\n" + line, "s.txt"));
