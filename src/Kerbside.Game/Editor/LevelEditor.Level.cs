@@ -33,14 +33,29 @@ internal sealed partial class LevelEditor
             "waypoint forward x=0 z=20.5 speed=1",
             "");
 
-    /// <summary>The title: the comment the file opens with, before its version line; "" when it has none.</summary>
-    public string Title => TitleLine() is { } i ? (Line(i).Comment ?? "").Trim() : "";
+    /// <summary>
+    /// The title: the comment on the file's first line up to its first full stop, as My levels shows it ("# Level 1:
+    /// First bay. Drive…" is "Level 1: First bay"); "" when the first line is no comment.
+    /// </summary>
+    public string Title => TitleParts().title;
 
+    /// <summary>Sets the title; what the first line says after it (a description) stays.</summary>
     public void SetTitle(string title)
     {
         title = string.Concat(title.Where(c => !char.IsControl(c))).Trim();
-        if (TitleLine() is { } i) Set(i, l => l.WithComment(title));
+        var (_, rest) = TitleParts();
+        if (HasTitleLine) Set(0, l => l.WithComment(title + rest));
         else Document.Insert(0, $"# {title}");
+    }
+
+    private bool HasTitleLine => Document.Lines.Count > 0 && Line(0) is { Keyword.Length: 0, Comment: not null };
+
+    private (string title, string rest) TitleParts()
+    {
+        if (!HasTitleLine) return ("", "");
+        var comment = Line(0).Comment!.Trim();
+        var stop = comment.IndexOf(". ", StringComparison.Ordinal);
+        return stop < 0 ? (comment.TrimEnd('.'), comment.EndsWith('.') ? "." : "") : (comment[..stop], comment[stop..]);
     }
 
     /// <summary>The time limit, minutes; 0 when the file gives none.</summary>
@@ -109,15 +124,4 @@ internal sealed partial class LevelEditor
     /// <summary>The traffic routes' names, in file order.</summary>
     public IReadOnlyList<string> TrafficRoutes() =>
         Document.Lines.Select(t => new LevelLine(t)).Where(l => l.Keyword == TrafficRoute && l.Kind() != null).Select(l => l.Kind()!).ToList();
-
-    private int? TitleLine()
-    {
-        for (var i = 0; i < Document.Lines.Count; i++)
-        {
-            var l = Line(i);
-            if (l.Keyword.Length > 0) return null;
-            if (l.Comment != null) return i;
-        }
-        return null;
-    }
 }

@@ -181,6 +181,19 @@ public sealed class LevelEditorTests
         Assert.StartsWith("# Tightcorner\nkerbside-level version=1\ntime minutes=2.25\n", editor.Document.Text, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("# Level 1: First bay. Drive nose first.\nkerbside-level version=1\n", "Level 1: First bay", "# Tight. Drive nose first.\nkerbside-level version=1\n")]
+    [InlineData("# Corner bay.\nkerbside-level version=1\n", "Corner bay", "# Tight.\nkerbside-level version=1\n")]
+    [InlineData("kerbside-level version=1\n# not a title\n", "", "# Tight\nkerbside-level version=1\n# not a title\n")]
+    public void Title_IsTheFirstLinesCommentUpToItsFullStop_AndARenameKeepsTheRest(string text, string title, string renamed)
+    {
+        var editor = new LevelEditor(LevelDocument.FromText(text));
+        Assert.Equal(title, editor.Title);
+        editor.SetTitle("Tight");
+        Assert.Equal(renamed, editor.Document.Text);
+        Assert.Equal("Tight", editor.Title);
+    }
+
     [Fact]
     public void TrafficRoute_ComesWithACar_AndGoesWithItsPointsAndCars()
     {
