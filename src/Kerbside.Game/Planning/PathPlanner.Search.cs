@@ -97,7 +97,7 @@ public sealed partial class PathPlanner
                 foreach (var k in _steers)
                 {
                     var seg = new Segment(k, dir * Stride);
-                    if (!Swept(node.X, node.Y, node.Heading, seg)) continue;
+                    if (!Swept(node.X, node.Y, node.Heading, seg) && !Clear(new Pose(node.X, node.Y, node.Heading), [seg])) continue;
                     var (x, y, h) = seg.Advance(node.X, node.Y, node.Heading, seg.Length);
                     var key = Key(x, y, h);
                     if (key == node.Key || _closed.Contains(key)) continue;
@@ -201,8 +201,8 @@ public sealed partial class PathPlanner
         /// <summary>
         /// Tests a search step with the car grown by <see cref="Sweep"/> more, at points far enough apart that
         /// between two of them nothing moves more than twice the grown margin: the bare margin then holds at
-        /// every point the path will have, for a sixth of the tests. Tight places are left to the curves and
-        /// the ways out of goals, which test every point.
+        /// every point the path will have, for a sixth of the tests. Only a step this turns down is tested at
+        /// every point, so a gap narrower than the grown car is still passed.
         /// </summary>
         private bool Swept(double x, double y, double heading, Segment seg)
         {

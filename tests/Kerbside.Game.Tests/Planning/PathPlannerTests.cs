@@ -14,7 +14,7 @@ public sealed class PathPlannerTests
         new(start, [goal], Car, obstacles, area);
 
     /// <summary>Small situations a parking game meets, each planned and judged by <see cref="PathAudit"/>.</summary>
-    public static TheoryData<string> Solvable => new() { "open lot", "parallel gap", "out of the gap", "dead end", "inside a U" };
+    public static TheoryData<string> Solvable => new() { "open lot", "parallel gap", "out of the gap", "dead end", "inside a U", "two gates" };
 
     private static PlanProblem Situation(string name) => name switch
     {
@@ -30,6 +30,10 @@ public sealed class PathPlannerTests
         // A bay walled on three sides: its convex hull covers the goal, so only the true outline lets the car in.
         "inside a U" => Problem(new(0, 16, -Math.PI / 2), new(0, 6.5, -Math.PI / 2), new(-15, -2, 15, 25),
             new Obstacle([new(-4, 0), new(4, 0), new(4, 8), new(3.5, 8), new(3.5, 0.5), new(-3.5, 0.5), new(-3.5, 8), new(-4, 8)])),
+        // Two walls with a gate 2.25 m wide in each (15 cm to spare beside the car), 8 m apart across: no one
+        // curve threads both, so the search itself must pass the first.
+        "two gates" => Problem(new(-10, 4, 0), new(20, -4, 0), new(-20, -10, 30, 10),
+            Box(0, -10, 0.5, 2.875), Box(0, 5.125, 0.5, 10), Box(10, -10, 10.5, -5.125), Box(10, -2.875, 10.5, 10)),
         _ => throw new ArgumentOutOfRangeException(nameof(name)),
     };
 
