@@ -190,6 +190,31 @@ internal sealed partial class ObstacleField
         return true;
     }
 
+    /// <summary>
+    /// Tests pieces driven from <paramref name="from"/> at the points the path will hold, <paramref name="step"/>
+    /// metres apart at most. Every eighth point goes first: most pieces that hit something hit it over a
+    /// stretch, so the first pass turns them down for an eighth of the work.
+    /// </summary>
+    public bool Clear(Pose from, IReadOnlyList<Segment> path, double step)
+    {
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var (x, y, h) = (from.X, from.Y, from.Heading);
+            foreach (var seg in path)
+            {
+                var n = Segment.Steps(seg.Length, step);
+                for (var k = 1; k <= n; k++)
+                {
+                    if ((k % 8 == 0 || k == n) != (pass == 0)) continue;
+                    var (px, py, ph) = seg.Advance(x, y, h, k == n ? seg.Length : seg.Length * k / n);
+                    if (!Free(px, py, ph)) return false;
+                }
+                (x, y, h) = seg.Advance(x, y, h, seg.Length);
+            }
+        }
+        return true;
+    }
+
     private int CellOf(double x, double y)
     {
         var c = (int)Math.Floor((x - _originX) / CellSize);

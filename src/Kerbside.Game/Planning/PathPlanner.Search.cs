@@ -97,7 +97,7 @@ public sealed partial class PathPlanner
                 foreach (var k in _steers)
                 {
                     var seg = new Segment(k, dir * Stride);
-                    if (!Swept(node.X, node.Y, node.Heading, seg) && !Clear(new Pose(node.X, node.Y, node.Heading), [seg])) continue;
+                    if (!Swept(node.X, node.Y, node.Heading, seg) && !_field.Clear(new Pose(node.X, node.Y, node.Heading), [seg], _step)) continue;
                     var (x, y, h) = seg.Advance(node.X, node.Y, node.Heading, seg.Length);
                     var key = Key(x, y, h);
                     if (key == node.Key || _closed.Contains(key)) continue;
@@ -157,7 +157,7 @@ public sealed partial class PathPlanner
             // Ties go to the earlier target, so the order of the goals decides and the result repeats.
             candidates.Sort((a, b) => a.Cost != b.Cost ? a.Cost.CompareTo(b.Cost) : a.Target.CompareTo(b.Target));
             for (var i = 0; i < Math.Min(ShotCandidates, candidates.Count); i++)
-                if (Clear(from, candidates[i].Path)) return (candidates[i].Path, _targets[candidates[i].Target]);
+                if (_field.Clear(from, candidates[i].Path, _step)) return (candidates[i].Path, _targets[candidates[i].Target]);
             return (null, null);
         }
 
@@ -174,29 +174,6 @@ public sealed partial class PathPlanner
             return cost;
         }
 
-        /// <summary>
-        /// Tests a curve at the points the path will hold. Every eighth point goes first: most curves that hit
-        /// something hit it over a stretch, so the first pass turns them down for an eighth of the work.
-        /// </summary>
-        private bool Clear(Pose from, Segment[] path)
-        {
-            for (var pass = 0; pass < 2; pass++)
-            {
-                var (x, y, h) = (from.X, from.Y, from.Heading);
-                foreach (var seg in path)
-                {
-                    var n = Segment.Steps(seg.Length, _step);
-                    for (var k = 1; k <= n; k++)
-                    {
-                        if ((k % 8 == 0 || k == n) != (pass == 0)) continue;
-                        var (px, py, ph) = seg.Advance(x, y, h, k == n ? seg.Length : seg.Length * k / n);
-                        if (!_field.Free(px, py, ph)) return false;
-                    }
-                    (x, y, h) = seg.Advance(x, y, h, seg.Length);
-                }
-            }
-            return true;
-        }
 
         /// <summary>
         /// Tests a search step with the car grown by <see cref="Sweep"/> more, at points far enough apart that
