@@ -8,8 +8,6 @@ public sealed partial class PathPlanner
         private const double Cell = 0.5;
         private const int HeadingBins = 72;
         private const double Stride = 0.75;
-        private const double ReverseCost = 1.5;
-        private const double GearChangeCost = 3.0;
         private const double SteerChangeCost = 0.2;
         private const double HeuristicWeight = 1.5;
         private const int ShotCandidates = 6;
@@ -161,19 +159,8 @@ public sealed partial class PathPlanner
             return (null, null);
         }
 
-        private static double Cost(Node node, Segment[] path, Segment[] tail)
-        {
-            var cost = 0.0;
-            var reverse = node.Parent >= 0 ? node.From.Reverse : (bool?)null;
-            foreach (var s in path.Concat(tail))
-            {
-                cost += Math.Abs(s.Length) * (s.Reverse ? ReverseCost : 1);
-                if (reverse != null && reverse != s.Reverse) cost += GearChangeCost;
-                reverse = s.Reverse;
-            }
-            return cost;
-        }
-
+        private static double Cost(Node node, Segment[] path, Segment[] tail) =>
+            PathCost(path.Concat(tail), node.Parent >= 0 ? node.From.Reverse : null);
 
         /// <summary>
         /// Tests a search step with the car grown by <see cref="Sweep"/> more, at points far enough apart that

@@ -96,7 +96,12 @@ public sealed partial class PathPlanner
         var (segments, landed, why) = search.Run(start, wayOut);
         if (segments == null) return Fail(why!);
 
-        var path = Emit(segments, start, step, field, ox, oy);
+        // A shortened path is driven from where each curve lands, a hair off the old poses: should that ever
+        // touch something, the path as found still holds.
+        var shortened = Shorten(segments, start, field, curvature, step, () => _clockMs() - started > problem.BudgetMs);
+        var path = Emit(shortened, start, step, field, ox, oy);
+        if (path != null) segments = shortened;
+        else path = Emit(segments, start, step, field, ox, oy);
         if (path == null) return Fail("no route found: the path failed its final check");
         // The curve lands on the goal to within a micrometre; give the goal's exact pose as the last point.
         var end = path[^1];
@@ -107,6 +112,26 @@ public sealed partial class PathPlanner
         for (var i = 1; i < path.Count; i++)
             if (path[i].Reverse != path[i - 1].Reverse) changes++;
         return new PlanResult(true, path, null, _clockMs() - started, length, changes);
+    }
+
+    /// <summary>Reversing costs this many times a metre forwards.</summary>
+    private const double ReverseCost = 1.5;
+    /// <summary>A change of gear costs as much as this many metres forwards.</summary>
+    private const double GearChangeCost = 3.0;
+
+    /// <summary>What driving the pieces costs, with the gear changes from the gear before them and into the gear after.</summary>
+    private static double PathCost(IEnumerable<Segment> pieces, bool? gearBefore, bool? gearAfter = null)
+    {
+        var cost = 0.0;
+        var reverse = gearBefore;
+        foreach (var s in pieces)
+        {
+            cost += Math.Abs(s.Length) * (s.Reverse ? ReverseCost : 1);
+            if (reverse != null && reverse != s.Reverse) cost += GearChangeCost;
+            reverse = s.Reverse;
+        }
+        if (gearAfter != null && reverse != null && reverse != gearAfter) cost += GearChangeCost;
+        return cost;
     }
 
     /// <summary>The tightest curvature the plan uses: a hair under the car's, so rounding never turns a piece tighter than the car can.</summary>
