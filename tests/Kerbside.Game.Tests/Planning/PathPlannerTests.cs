@@ -10,8 +10,9 @@ public sealed class PathPlannerTests
     private static Obstacle Box(double x0, double y0, double x1, double y1) =>
         new([new(x0, y0), new(x1, y0), new(x1, y1), new(x0, y1)]);
 
+    // A budget of real time no busy machine reaches: the steps alone bound the search, so the result repeats.
     private static PlanProblem Problem(Pose start, Pose goal, Area area, params Obstacle[] obstacles) =>
-        new(start, [goal], Car, obstacles, area);
+        new(start, [goal], Car, obstacles, area, BudgetMs: 600_000);
 
     /// <summary>Small situations a parking game meets, each planned and judged by <see cref="PathAudit"/>.</summary>
     public static TheoryData<string> Solvable => new() { "open lot", "parallel gap", "out of the gap", "dead end", "inside a U", "two gates" };
@@ -79,7 +80,7 @@ public sealed class PathPlannerTests
     public void Plan_TwoGoals_EndsOnTheOneThatCanBeReached()
     {
         // The bay's far facing is blocked by a post where the car's nose would be.
-        var problem = new PlanProblem(new(0, 0, 0), [new(12, 0, Math.PI), new(12, 0, 0)], Car, [Box(7, -0.5, 8.5, 0.5)], new(-20, -20, 30, 20));
+        var problem = new PlanProblem(new(0, 0, 0), [new(12, 0, Math.PI), new(12, 0, 0)], Car, [Box(7, -0.5, 8.5, 0.5)], new(-20, -20, 30, 20), BudgetMs: 600_000);
         var result = new PathPlanner().Plan(problem);
         Assert.Empty(PathAudit.Faults(problem, result));
         Assert.Equal(0, result.Path[^1].Heading, 6);
@@ -133,7 +134,7 @@ public sealed class PathPlannerTests
     {
         // A clock that runs half a second a reading: the budget of 1000 ms is gone within a few steps.
         var now = 0.0;
-        var result = new PathPlanner(clockMs: () => now += 500).Plan(Situation("dead end"));
+        var result = new PathPlanner(clockMs: () => now += 500).Plan(Situation("dead end") with { BudgetMs = 1000 });
         Assert.False(result.Solved);
         Assert.Equal("no route found within 1000 ms", result.Failure);
     }

@@ -52,7 +52,8 @@ public sealed class TpcapCasesTests
     [MemberData(nameof(Cases))]
     public void Plan_GivenCase_GivesASoundPath(int number, bool reversed)
     {
-        var problem = TpcapCase.Load(Path.Combine(AppContext.BaseDirectory, "cases", "tpcap", $"Case{number}.csv"));
+        // A budget of real time no busy machine reaches: the steps alone bound the search, so the result repeats.
+        var problem = TpcapCase.Load(Path.Combine(AppContext.BaseDirectory, "cases", "tpcap", $"Case{number}.csv"), budgetMs: 600_000);
         if (reversed) problem = problem with { Start = problem.Goals[0], Goals = [problem.Start] };
         var result = new PathPlanner().Plan(problem);
         Assert.True(result.Solved, result.Failure);
