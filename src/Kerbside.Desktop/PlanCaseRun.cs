@@ -14,7 +14,9 @@ internal static class PlanCaseRun
     public static int Run(string casePath, string? outPath, TextWriter output, TextWriter errors)
     {
         PlanProblem problem;
-        try { problem = TpcapCase.Load(casePath); }
+        // Ten seconds of real time as the hard stop: a cold start on a busy machine must not turn a plan the
+        // steps allow into a failure; the search's steps still bound it.
+        try { problem = TpcapCase.Load(casePath, budgetMs: 10_000); }
         catch (FormatException e)
         {
             errors.WriteLine($"kerbside: --plan-case {e.Message}");
