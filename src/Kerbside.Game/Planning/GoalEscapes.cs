@@ -5,7 +5,7 @@ namespace Kerbside.Game.Planning;
 /// is a way in, and a search from outside finds the last shuffles hard: a curve to the goal rarely clears
 /// both neighbours, and its cells are coarser than the room there. So from the goal a small search of its
 /// own shuffles the car out, each move at one steering as far as it stays clear (or half as far), the moves
-/// that turn the car furthest from its parked heading for the fewest moves first, in cells of 1 cm and 0.2°,
+/// that turn the car furthest from its parked heading for the fewest moves first, in cells of 2 cm and 0.5° (then 1 cm and 0.2°),
 /// until the car has room on every side; that pose becomes a target with the shuffles, reversed, as its tail.
 /// </summary>
 internal static class GoalEscapes
@@ -19,13 +19,24 @@ internal static class GoalEscapes
 
     private readonly record struct Node(Pose Pose, int Parent, Segment Move, int Depth);
 
+    /// <summary>Cells of the search, coarse first: 2 cm and 0.5° finds case 7's way out five times as fast as 1 cm and 0.2°, which finds what the coarse cells merge away.</summary>
+    private static readonly (double Metres, int Headings)[] Cells = [(0.02, 720), (0.01, 1800)];
+
     /// <param name="overBudget">True once real time has run out: the search then gives up.</param>
     /// <returns>The way out as a target, or null when none is found within the search's bound.</returns>
     public static Target? For(Pose goal, int index, ObstacleField field, ObstacleField roomy, double curvature, double step, Func<bool> overBudget)
     {
+        foreach (var cells in Cells)
+            if (Search(goal, index, field, roomy, curvature, step, overBudget, cells) is { } way) return way;
+        return null;
+    }
+
+    private static Target? Search(Pose goal, int index, ObstacleField field, ObstacleField roomy, double curvature, double step, Func<bool> overBudget,
+        (double Metres, int Headings) cells)
+    {
         double[] steers = [curvature, curvature / 2, 0, -curvature / 2, -curvature];
         var nodes = new List<Node> { new(goal, -1, default, 0) };
-        var seen = new HashSet<long> { Key(goal) };
+        var seen = new HashSet<long> { Key(goal, cells) };
         var open = new PriorityQueue<int, (double, int)>();
         open.Enqueue(0, (0, 0));
         while (open.TryDequeue(out var at, out _) && nodes.Count < MaxNodes && !overBudget())
@@ -43,7 +54,7 @@ internal static class GoalEscapes
                         var move = new Segment(k, dir * length);
                         var (x, y, h) = move.Advance(node.Pose.X, node.Pose.Y, node.Pose.Heading, move.Length);
                         var pose = new Pose(x, y, h);
-                        if (!seen.Add(Key(pose))) continue;
+                        if (!seen.Add(Key(pose, cells))) continue;
                         nodes.Add(new Node(pose, at, move, node.Depth + 1));
                         if (roomy.Free(x, y, h)) return new Target(pose, Tail(nodes, nodes.Count - 1), index);
                         var turned = Math.Abs(ReedsShepp.Angle(h - goal.Heading));
@@ -80,12 +91,12 @@ internal static class GoalEscapes
         return tail.ToArray();
     }
 
-    private static long Key(Pose p)
+    private static long Key(Pose p, (double Metres, int Headings) cells)
     {
-        var ix = (long)Math.Floor(p.X / 0.01) + (1 << 24);
-        var iy = (long)Math.Floor(p.Y / 0.01) + (1 << 24);
+        var ix = (long)Math.Floor(p.X / cells.Metres) + (1 << 24);
+        var iy = (long)Math.Floor(p.Y / cells.Metres) + (1 << 24);
         var turn = p.Heading / (2 * Math.PI);
-        var ih = (long)Math.Floor((turn - Math.Floor(turn)) * 1800) % 1800;
+        var ih = (long)Math.Floor((turn - Math.Floor(turn)) * cells.Headings) % cells.Headings;
         return (ix << 36) | (iy << 11) | ih;
     }
 }
