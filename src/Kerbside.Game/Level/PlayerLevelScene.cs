@@ -19,14 +19,24 @@ public static class PlayerLevelScene
     {
         try
         {
-            var def = LevelFileOnDisk.Read(path, path);
-            LevelWorld.Plan(def, LevelSceneBuilder.IsStreet(LevelId.Mine(Path.GetFileName(path)), def));
+            Read(path, path);
             return null;
         }
         catch (LevelFileException e)
         {
             return e.Message;
         }
+    }
+
+    /// <summary>
+    /// The file read and its world planned, as a load would, so a file over the scenery budget is found broken here
+    /// rather than on the error screen; throws <see cref="LevelFileException"/> naming <paramref name="shownName"/>.
+    /// </summary>
+    internal static LevelDefinition Read(string path, string shownName)
+    {
+        var def = LevelFileOnDisk.Read(path, shownName);
+        LevelWorld.Plan(def, LevelSceneBuilder.IsStreet(LevelId.Mine(Path.GetFileName(path)), def));
+        return def;
     }
 
     /// <summary>Registers the file's scene on <paramref name="host"/> and returns its name.</summary>

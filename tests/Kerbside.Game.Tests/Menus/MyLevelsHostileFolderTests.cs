@@ -33,6 +33,7 @@ public sealed class MyLevelsHostileFolderTests : IDisposable
         { "loop.level", "loop.level: a link that cannot be followed (a loop?)" },
         { "folder.level", "folder.level: a folder" },
         { "fifo.level", "fifo.level: a FIFO" },
+        { "city.level", "city.level: piece: the scenery comes to more than 200000 vertices (a level holds at most 200000; use fewer or shorter pieces)" },
         { "\u202eevil\n.level", "\\u202eevil\\x0a.level line 1, junk: the file must begin with \"kerbside-level version=1\"" },
     };
 
@@ -61,6 +62,11 @@ public sealed class MyLevelsHostileFolderTests : IDisposable
             case "folder.level": Directory.CreateDirectory(path); break;
             case "fifo.level":
                 using (var mkfifo = Process.Start("mkfifo", [path])) mkfifo.WaitForExit();
+                break;
+            case "city.level":
+                // Within every count, but a thousand terraces are over the scenery's budget.
+                File.WriteAllLines(path, LevelRig.OneZone.Split('\n').Concat(Enumerable.Range(0, 1000)
+                    .Select(i => $"piece building x={i % 40 * 30 - 600} z={i / 40 * 30 + 40} heading=0 width=28 length=8")));
                 break;
             default: File.WriteAllText(path, "junk"); break;
         }

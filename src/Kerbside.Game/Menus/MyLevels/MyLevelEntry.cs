@@ -25,9 +25,8 @@ internal sealed class MyLevelEntry(string fileName, string path, string? refusal
         if (refusal != null) return;
         try
         {
-            var text = LevelFileOnDisk.ReadText(Path, FileName);
-            Title = TitleOf(text, FileName);
-            var def = LevelFileReader.Parse(FileName, text, routeRequired: false);
+            Title = TitleOf(LevelFileOnDisk.ReadText(Path, FileName), FileName);
+            var def = PlayerLevelScene.Read(Path, FileName);
             Street = LevelSceneBuilder.IsStreet(Data.LevelId.Mine(FileName), def);
             HasRoute = def.Route.Count > 0;
             Error = null;
