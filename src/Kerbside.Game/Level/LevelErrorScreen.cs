@@ -1,7 +1,6 @@
 using Kerbside.Engine;
 using Kerbside.Game.Content;
 using Kerbside.Game.Data;
-using Kerbside.Game.Level.Layout;
 using Kerbside.Game.Shared;
 
 namespace Kerbside.Game.Level;
@@ -18,8 +17,6 @@ internal static class LevelErrorScreen
     public static void Build(GameHost host, LevelId level, string message)
     {
         var name = level.Number is { } n ? $"Level {n}" : level.FileName!;
-        // The title has one line; the message below names the file whole.
-        var title = name.Length > 36 ? name[..35] + LevelFileException.Ellipsis : name;
         host.Log.Info($"{name} cannot be played: {message}");
         var cam = host.CreateObject("Main Camera");
         cam.Tag = Tags.MainCamera;
@@ -33,7 +30,7 @@ internal static class LevelErrorScreen
         panel.Outline = 3f;
         panel.OutlineColor = UiKit.ButtonRed;
         UiKit.Picture(panel.GameObject, "ErrorIcon", 390, 28, 80, 80, Sprites.Close, UiKit.ButtonRed);
-        UiKit.Label(panel.GameObject, "ErrorTitle", 0, 116, 860, 56, LevelFileException.Printable($"{title} can't be played"), 40f, UiKit.Accent).Shadow = true;
+        UiKit.Label(panel.GameObject, "ErrorTitle", 0, 116, 860, 56, level.Number is { } number ? $"Level {number} can't be played" : "This level can't be played", 40f, UiKit.Accent).Shadow = true;
         var text = UiKit.Label(panel.GameObject, MessageObject, 50, 180, 760, 140, message, 24f);
         text.Wrap = true;
         var back = level.ListScene;

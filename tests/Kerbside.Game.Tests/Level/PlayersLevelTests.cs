@@ -43,6 +43,7 @@ public sealed class PlayersLevelTests : IDisposable
         using var rig = LevelRig.Mine(Put("broken.level", LevelRig.OneZone.Replace("heading=0\ndest", "heading=up\ndest", StringComparison.Ordinal)));
         Assert.Null(rig.Host.FindObjectOfType<SceneManagerScript>());
         Assert.Equal("broken.level line 3, start heading: not a number ('up')", rig.Host.Find(LevelErrorScreen.MessageObject)!.GetComponent<Text>()!.Value);
+        Assert.Equal("This level can't be played", rig.Host.Find("ErrorTitle")!.GetComponent<Text>()!.Value);
         rig.Click(LevelErrorScreen.BackOperation);
         Assert.Equal(SceneNames.MyLevels, rig.Scene);
     }

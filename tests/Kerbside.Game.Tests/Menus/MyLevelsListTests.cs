@@ -75,6 +75,18 @@ public sealed class MyLevelsListTests : IDisposable
     }
 
     [Fact]
+    public void ALongFault_IsCutToTheRowsTwoLines()
+    {
+        Put("castle.level", LevelRig.OneZone + "\npiece castle x=0 z=0 heading=0");
+        using var g = Game();
+        g.Open(SceneNames.MyLevels);
+        var full = g.Get<MyLevelsList>().Entries[0].Error!;
+        var shown = Row(g, 1, "MyLevelError");
+        Assert.StartsWith("castle.level line 7, piece kind: unknown 'castle' (one of ", full, StringComparison.Ordinal);
+        Assert.Equal(full[..(MyLevelRow.MaxErrorShown - 3)] + "...", shown);
+    }
+
+    [Fact]
     public void AFileChangedOutsideTheGame_IsReadAgainWhenTheListOpens()
     {
         Put("edit.level", LevelRig.OneZone);
@@ -140,6 +152,7 @@ public sealed class MyLevelsListTests : IDisposable
     [InlineData("kerbside-level version=1\n# Not the first line", "my lot")]
     [InlineData("#\n", "my lot")]
     [InlineData("# \u202eevil\n", "\\u202eevil")]
+    [InlineData("# A title far longer than the row has room for, on and on\n", "A title far longer than the row has room ...")]
     public void Title_IsTheFirstLinesComment(string text, string title) => Assert.Equal(title, MyLevelEntry.TitleOf(text, "my lot.level"));
 
     public void Dispose() => Directory.Delete(_data, true);

@@ -57,5 +57,6 @@ internal sealed class MyLevelEntry(string fileName, string path, string? refusal
         Cut(LevelFileException.Printable(fileName.EndsWith(LevelFiles.Extension, StringComparison.Ordinal) && fileName.Length > LevelFiles.Extension.Length
             ? fileName[..^LevelFiles.Extension.Length] : fileName));
 
-    private static string Cut(string s) => s.Length <= MaxTitle ? s : s[..(MaxTitle - 1)] + LevelFileException.Ellipsis;
+    // The UI font holds Latin-1 only, so the cut is marked with three dots rather than an ellipsis character.
+    private static string Cut(string s) => s.Length <= MaxTitle ? s : s[..(MaxTitle - 3)] + "...";
 }

@@ -15,6 +15,8 @@ internal sealed class MyLevelRow
 {
     public const float Width = 1040f;
     public const float Height = 88f;
+    /// <summary>Characters of a fault the row shows: two lines under the title.</summary>
+    public const int MaxErrorShown = 180;
     private static readonly Color Broken = new(0.88f, 0.25f, 0.22f);
     private static readonly Color Lot = new(1f, 0.58f, 0.17f);
     private static readonly Color Street = new(0.86f, 0.22f, 0.3f);
@@ -96,7 +98,8 @@ internal sealed class MyLevelRow
         _file.GameObject.SetActive(!broken);
         _file.Value = Level.Layout.LevelFileException.Printable(entry.FileName) + (entry.HasRoute ? "  ·  with a reference route" : "");
         _error.GameObject.SetActive(broken);
-        _error.Value = entry.Error ?? "";
+        // Two lines fit under the title; --level prints a fault whole.
+        _error.Value = entry.Error is { Length: > MaxErrorShown } e ? e[..(MaxErrorShown - 3)] + "..." : entry.Error ?? "";
         _results.SetActive(!broken);
         if (broken) return;
 
