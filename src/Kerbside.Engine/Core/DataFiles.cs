@@ -74,9 +74,6 @@ public sealed class DataFiles
         }
     }
 
-    /// <summary>True when the file is there (whatever it holds); false where files are not kept.</summary>
-    public bool Has(string name) => PathOf(name) is { } path && File.Exists(path);
-
     /// <summary>
     /// Replaces the file whole: a side file, synced, moved over it, and the folder synced, so a crash or a power cut
     /// leaves the old file or the new one. False (and one log line) when it cannot be written.

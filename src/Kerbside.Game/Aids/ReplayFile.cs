@@ -103,6 +103,9 @@ internal static class ReplayFile
         return run;
     }
 
+    /// <summary>The level's stored best run without a log line, for a list that shows it on every visit; null when there is none or it is refused.</summary>
+    public static RunRecording? PeekBest(GameHost host, LevelId level) => Stored(host, level, out _);
+
     private static RunRecording? Stored(GameHost host, LevelId level, out string? reason) =>
         host.Files.Read(level.BestRunFile, MaxBytes, out reason) is { } bytes
             ? Read(bytes, level.RecordNumber, host.Time.FixedDeltaTime, out reason)

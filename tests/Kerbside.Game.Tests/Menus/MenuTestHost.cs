@@ -10,8 +10,9 @@ namespace Kerbside.Game.Tests.Menus;
 /// </summary>
 internal sealed class MenuTestHost : HostRig
 {
-    public MenuTestHost(PrefsStore? prefs = null, GameSettings? settings = null, bool realLevels = false)
-        : base(new GameHost(new HostOptions { RethrowComponentErrors = true, Prefs = prefs, Settings = settings }))
+    /// <param name="filesDir">Where the game keeps its own files (replays); null keeps none.</param>
+    public MenuTestHost(PrefsStore? prefs = null, GameSettings? settings = null, bool realLevels = false, string? filesDir = null)
+        : base(new GameHost(new HostOptions { RethrowComponentErrors = true, Prefs = prefs, Settings = settings, FilesDirectory = filesDir }))
     {
         GameScenes.RegisterAll(Host);
         if (!realLevels)

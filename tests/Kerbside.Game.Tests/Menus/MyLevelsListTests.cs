@@ -14,9 +14,11 @@ public sealed class MyLevelsListTests : IDisposable
     private readonly string _data = Directory.CreateTempSubdirectory("kerbside-mylevels-").FullName;
     private string Levels => Path.Combine(_data, MyLevelsFolder.FolderName);
 
+    private string Replays => Path.Combine(_data, "replays");
+
     private MenuTestHost Game(PrefsStore? prefs = null)
     {
-        var g = new MenuTestHost(prefs);
+        var g = new MenuTestHost(prefs, filesDir: Replays);
         MyLevelsFolder.Use(g.Host, Levels);
         return g;
     }
@@ -64,13 +66,20 @@ public sealed class MyLevelsListTests : IDisposable
         g.Set(id.CleanKey, 1);
         g.Set(id.ParkAngleKey, 18);
         g.Set(id.ParkOffsetKey, 6);
+        // A kept best run of 38 s: its ghost shows, and how long it lasted.
+        var run = new Kerbside.Game.Aids.RunRecording(0, 0, 1900) { Passed = true, Stars = 2 };
+        for (var i = 0; i < 1900; i++) run.Add(0f, 1f, 0f, 0f, 0f, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+        Directory.CreateDirectory(Replays);
+        File.WriteAllBytes(Path.Combine(Replays, id.BestRunFile), Kerbside.Game.Aids.ReplayFile.Write(run, g.Host.Time.FixedDeltaTime));
         g.Open(SceneNames.MyLevels);
 
         var kept = g.Obj(MyLevelRow.Operation(2)).Transform;
         Assert.Equal(2, kept.Find("MyLevelResults")!.Children.Count(c => c.GameObject.Name == "MyLevelStar" && c.GameObject.GetComponent<Image>()!.Sprite == Kerbside.Game.Content.Sprites.Star));
         Assert.True(kept.Find("MyLevelResults")!.Find("MyLevelClean")!.GameObject.ActiveSelf);
-        Assert.Equal("BEST PARK 1.8° · 6 cm", Row(g, 2, "MyLevelResults/MyLevelBest"));
+        Assert.Equal("BEST RUN 38 s · PARK 1.8° · 6 cm", Row(g, 2, "MyLevelResults/MyLevelBest"));
+        Assert.True(kept.Find("MyLevelResults")!.Find("MyLevelGhost")!.GameObject.ActiveSelf);
         Assert.Equal("NOT PASSED YET", Row(g, 1, "MyLevelResults/MyLevelBest"));
+        Assert.False(g.Obj(MyLevelRow.Operation(1)).Transform.Find("MyLevelResults")!.Find("MyLevelGhost")!.GameObject.ActiveSelf);
         Assert.False(g.Obj(MyLevelRow.Operation(1)).Transform.Find("MyLevelResults")!.Find("MyLevelClean")!.GameObject.ActiveSelf);
     }
 

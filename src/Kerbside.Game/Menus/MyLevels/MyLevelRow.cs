@@ -8,8 +8,8 @@ namespace Kerbside.Game.Menus.MyLevels;
 
 /// <summary>
 /// One line of My levels, made once and filled with whichever file its place on the page shows: the title and file
-/// name, the best stars, the clean mark, a ghost mark when a best run is kept and the best park; or, for a file that
-/// cannot be played, its fault in red, and no way to start it.
+/// name, the best stars, the clean mark, a ghost mark and the length of the best run when one is kept, and the best
+/// park; or, for a file that cannot be played, its fault in red, and no way to start it.
 /// </summary>
 internal sealed class MyLevelRow
 {
@@ -73,6 +73,18 @@ internal sealed class MyLevelRow
         return row;
     }
 
+    /// <summary>"BEST RUN 38 s · PARK 1.8° · 6 cm", either half alone, or "NOT PASSED YET".</summary>
+    public static string BestLine(PrefsStore prefs, LevelId id, float? bestRunSeconds)
+    {
+        var parts = new List<string>();
+        if (bestRunSeconds is { } s) parts.Add(string.Create(CultureInfo.InvariantCulture, $"BEST RUN {MathF.Round(s):0} s"));
+        var offset = prefs.GetInt(id.ParkOffsetKey, -1);
+        if (offset >= 0)
+            parts.Add(string.Create(CultureInfo.InvariantCulture,
+                $"PARK {prefs.GetInt(id.ParkAngleKey, 0) / 10f:0.0}° · {offset} cm{(prefs.GetInt(id.PerfectKey, 0) == 1 ? " · PERFECT" : "")}"));
+        return parts.Count == 0 ? "NOT PASSED YET" : string.Join(" · ", parts);
+    }
+
     private static GameObject Chip(GameObject parent, string name, float x, Color color, string icon)
     {
         var disc = UiKit.Panel(parent, name, x, 11, 40, 40, color, 20f);
@@ -84,7 +96,8 @@ internal sealed class MyLevelRow
     }
 
     /// <summary>Shows <paramref name="entry"/>, read already; null hides the row (a page's last rows).</summary>
-    public void Show(MyLevelEntry? entry, PrefsStore prefs, Log log, bool hasGhost)
+    /// <param name="bestRunSeconds">How long the kept best run (the ghost) lasts; null when none is kept.</param>
+    public void Show(MyLevelEntry? entry, PrefsStore prefs, Log log, float? bestRunSeconds)
     {
         _button.GameObject.SetActive(entry != null);
         _shadow.SetActive(entry != null);
@@ -111,9 +124,7 @@ internal sealed class MyLevelRow
             _stars[i].Color = i < stars ? MenuKit.Gold : new Color(0f, 0f, 0f, 0.3f);
         }
         _clean.SetActive(prefs.GetInt(id.CleanKey, 0) == 1);
-        _ghost.SetActive(hasGhost);
-        var offset = prefs.GetInt(id.ParkOffsetKey, -1);
-        _best.Value = offset < 0 ? "NOT PASSED YET"
-            : string.Create(CultureInfo.InvariantCulture, $"BEST PARK {prefs.GetInt(id.ParkAngleKey, 0) / 10f:0.0}° · {offset} cm{(prefs.GetInt(id.PerfectKey, 0) == 1 ? " · PERFECT" : "")}");
+        _ghost.SetActive(bestRunSeconds != null);
+        _best.Value = BestLine(prefs, id, bestRunSeconds);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kerbside.Engine;
+using Kerbside.Game.Aids;
 using Kerbside.Game.Boot;
 using Kerbside.Game.Data;
 using Kerbside.Game.Level;
@@ -9,7 +10,8 @@ namespace Kerbside.Game.Menus.MyLevels;
 /// <summary>
 /// My levels: lists the levels folder when the screen opens and shows it a page at a time, each page's files read
 /// again as it shows, so a file changed outside the game is seen as it is now and a folder of a thousand files opens
-/// as fast as one of five. A row starts its level; a broken one cannot be started.
+/// as fast as one of five; the best run each row shows is its ghost's file, read as its page shows. A row starts its
+/// level; a broken one cannot be started.
 /// </summary>
 internal sealed class MyLevelsList : Component
 {
@@ -55,7 +57,8 @@ internal sealed class MyLevelsList : Component
             var index = _page * PerPage + i;
             var entry = index < _entries.Count ? _entries[index] : null;
             entry?.Read();
-            rows[i].Show(entry, Prefs, Log, entry != null && Host.Files.Has(LevelId.Mine(entry.FileName).BestRunFile));
+            var best = entry is { Error: null } ? ReplayFile.PeekBest(Host, LevelId.Mine(entry.FileName)) : null;
+            rows[i].Show(entry, Prefs, Log, best == null ? null : best.Steps * Time.FixedDeltaTime);
         }
         previousPage?.SetActive(_page > 0);
         nextPage?.SetActive(_page < Pages - 1);
