@@ -29,7 +29,7 @@ internal static class ReplayOverlay
         var badge = UiKit.Panel(canvas, "ReplayBadge", 24, 20, 330, 64, Plate, 32f);
         badge.RaycastTarget = false;
         UiKit.Panel(badge.GameObject, "ReplayDot", 22, 22, 20, 20, Live, 10f).RaycastTarget = false;
-        UiKit.Label(badge.GameObject, "ReplayBadgeText", 54, 0, 270, 64, $"REPLAY · LEVEL {run.Level}", 28f, UiKit.Accent, TextAlign.Left).Shadow = true;
+        UiKit.Label(badge.GameObject, "ReplayBadgeText", 54, 0, 270, 64, run.Level > 0 ? $"REPLAY · LEVEL {run.Level}" : "REPLAY · MY LEVEL", 28f, UiKit.Accent, TextAlign.Left).Shadow = true;
 
         var end = UiKit.Panel(canvas, "ReplayEnd", 0, 110, 360, 80, new Color(0.12f, 0.55f, 0.25f, 0.92f), 30f);
         end.GetComponent<UiRect>()!.Anchored(0.5f, 0f, 0.5f, 0f);

@@ -35,6 +35,12 @@ public sealed class PlayersLevelTests : IDisposable
         Assert.True(File.Exists(Path.Combine(replays, "mine-tight%20spot.best")));
         Assert.Equal("MY LEVEL", rig.Host.Find("LevelBadgeText")!.GetComponent<Text>()!.Value);
         Assert.Null(rig.Host.Find("NextLevel"));
+
+        // Its replay plays in the same scene, named as the player's level it is (a recording holds 0 for one).
+        rig.RunUntil(() => rig.Host.Ui.TryFindButton(nameof(Kerbside.Game.Aids.RunRecorder.WatchReplay), out _), 10f, "the replay button shows");
+        rig.Click(nameof(Kerbside.Game.Aids.RunRecorder.WatchReplay));
+        Assert.Equal(id.Scene, rig.Scene);
+        Assert.Equal("REPLAY · MY LEVEL", rig.Host.Find("ReplayBadgeText")!.GetComponent<Text>()!.Value);
     }
 
     [Fact]
