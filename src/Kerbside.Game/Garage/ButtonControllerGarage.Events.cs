@@ -9,6 +9,6 @@ internal sealed partial class ButtonControllerGarage : Component
     public static event ActionChangeColor? OnActionChangeColor;
 
     public delegate void ActionFadeOut();
-    /// <summary>Raised when a car is selected, to fade out to the main menu.</summary>
+    /// <summary>Raised when the player leaves the garage, to fade out to the main menu.</summary>
     public static event ActionFadeOut? OnActionFadeOut;
 }

@@ -7,8 +7,8 @@ using Kerbside.Game.Data;
 namespace Kerbside.Game.Garage;
 
 /// <summary>
-/// Runs the garage: one car shown at a time, browsed with the arrows; paint, select (stored for the levels,
-/// then back to the menu) and the video buttons that unlock the four cars after the first, each once its
+/// Runs the garage: one car shown at a time, browsed with the arrows; paint, select (stored for the levels; the
+/// player stays to choose its paint and leaves by Back, which fades to the menu) and the video buttons that unlock the four cars after the first, each once its
 /// video has been watched to the end.
 /// </summary>
 internal sealed partial class ButtonControllerGarage
@@ -45,6 +45,7 @@ internal sealed partial class ButtonControllerGarage
     // The car whose video is on screen: it unlocks when that video pays out.
     private (GameObject? Button, string Key, int Car)? _watching;
     private SequenceHandle? _notice;
+    private bool _leaving;
 
     protected override void OnEnable()
     {
@@ -127,14 +128,13 @@ internal sealed partial class ButtonControllerGarage
     public void SelectPolice() => SelectCar(CarIndex.Police, videoButtonPolice);
     public void SelectLambo() => SelectCar(CarIndex.Lambo, videoButtonLambo);
 
-    /// <summary>Stores the shown car (the display index, which is this car's while its panel is up) and leaves.</summary>
+    /// <summary>Stores the shown car (the display index, which is this car's while its panel is up); the garage stays open.</summary>
     private void SelectCar(int car, GameObject? lockButton)
     {
         if (lockButton != null && lockButton.ActiveSelf) return;
         Prefs.SetInt(PrefKeys.PlayerNumber, playerNumber);
         Prefs.Save();
         MarkSelected(car);
-        OnActionFadeOut?.Invoke();
     }
 
     private void MarkSelected(int car)
@@ -191,5 +191,11 @@ internal sealed partial class ButtonControllerGarage
 
     public void CloseUnlockedPopup() => unlockedPopup?.SetActive(false);
 
-    public void BackButton() => Scenes.Load(SceneNames.SplashScene);
+    /// <summary>Leaves for the menu behind a fade; a second press (Esc, say) while it fades starts no other.</summary>
+    public void BackButton()
+    {
+        if (_leaving) return;
+        _leaving = true;
+        OnActionFadeOut?.Invoke();
+    }
 }

@@ -4,7 +4,7 @@ using Kerbside.Game.Data;
 
 namespace Kerbside.Game.Garage;
 
-/// <summary>Fades the garage to black over one second once a car is selected, then opens the main menu.</summary>
+/// <summary>Fades the garage to black over one second as the player leaves it, then opens the main menu.</summary>
 internal sealed class GarageFadeOut : Component
 {
     public Image? imageFade;

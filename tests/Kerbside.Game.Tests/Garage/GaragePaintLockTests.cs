@@ -79,7 +79,8 @@ public sealed class GaragePaintLockTests
             : (Color)ButtonControllerGarage.Paints.Single(p => p.Operation == paint).Colour;
         Assert.Equal(expected, inGarage);
         g.Click(garage.swatchArray[car].GetComponentsInChildren<Kerbside.Engine.Button>().Single(b => b.Name.StartsWith("Select", StringComparison.Ordinal)).Name);
-        g.RunUntil(() => g.Scene == SceneNames.SplashScene, 3f, "the select never went back to the menu");
+        g.Click(nameof(ButtonControllerGarage.BackButton));
+        g.RunUntil(() => g.Scene == SceneNames.SplashScene, 3f, "back never went to the menu");
 
         g.Open(SceneNames.ForLevel(2));
         g.Host.RunFrames(2);

@@ -119,7 +119,7 @@ public sealed class GarageTests
     }
 
     [Fact]
-    public void Select_StoresTheShownCar_LeavesThePaintName_AndFadesToTheMenuInASecond()
+    public void Select_StoresTheShownCar_LeavesThePaintName_AndStaysInTheGarage()
     {
         using var g = Open(p =>
         {
@@ -132,16 +132,13 @@ public sealed class GarageTests
         ButtonControllerGarage.OnActionFadeOut += count;
         try { g.Click(nameof(ButtonControllerGarage.SelectPolice)); }
         finally { ButtonControllerGarage.OnActionFadeOut -= count; }
-        Assert.Equal(1, fades);
+        Assert.Equal(0, fades);
         Assert.Equal(CarIndex.Police, g.Prefs.GetInt(PrefKeys.PlayerNumber, -1));
         Assert.Equal("bettlesBlue", g.Prefs.GetString(PrefKeys.PlayerColor, ""));
         Assert.Equal(new[] { "SELECT", "SELECT", "SELECT", "SELECTED", "SELECT" }, Captions(g));
-        var fade = g.Get<GarageFadeOut>();
-        Assert.True(fade.objFade!.ActiveSelf);
-        Assert.InRange(fade.imageFade!.Color.A, 0.01f, 0.1f);
-        g.Host.RunSeconds(0.8f);
+        g.Host.RunSeconds(1.5f);
         Assert.Equal(SceneNames.Garage, g.Scene);
-        g.RunUntil(() => g.Scene == SceneNames.SplashScene, 0.4f, "the garage had not faded to the menu 1.2 s after the select");
+        Assert.False(g.Get<GarageFadeOut>().objFade!.ActiveSelf);
     }
 
     [Theory]
@@ -162,18 +159,20 @@ public sealed class GarageTests
     }
 
     [Fact]
-    public void BettlesSelect_AndBack_BothReturnToTheMenu()
+    public void BettlesSelect_StaysInTheGarage_ThenBackFadesToTheMenuInASecond()
     {
         using (var g = Open())
         {
             g.Click(nameof(ButtonControllerGarage.SelectBettles));
             Assert.Equal(0, g.Prefs.GetInt(PrefKeys.PlayerNumber, -1));
-            g.RunUntil(() => g.Scene == SceneNames.SplashScene, 1.2f, "the select never went back to the menu");
-        }
-        using (var g = Open())
-        {
+            Assert.Equal(SceneNames.Garage, g.Scene);
             g.Click(nameof(ButtonControllerGarage.BackButton));
-            Assert.Equal(SceneNames.SplashScene, g.Scene);
+            var fade = g.Get<GarageFadeOut>();
+            Assert.True(fade.objFade!.ActiveSelf);
+            Assert.InRange(fade.imageFade!.Color.A, 0.01f, 0.1f);
+            g.Host.RunSeconds(0.8f);
+            Assert.Equal(SceneNames.Garage, g.Scene);
+            g.RunUntil(() => g.Scene == SceneNames.SplashScene, 0.4f, "the garage had not faded to the menu 1.2 s after Back");
         }
     }
 

@@ -53,9 +53,10 @@ public sealed class GarageTransitionTests
         using var g = GarageTests.Open();
         var loads = 0;
         g.Host.Scenes.Loaded += _ => loads++;
-        g.Click(nameof(ButtonControllerGarage.SelectBettles));
+        g.Click(nameof(ButtonControllerGarage.BackButton));
         g.Host.RunSeconds(0.5f);
-        g.Click(nameof(ButtonControllerGarage.SelectBettles));
+        // Esc, say, while the fade already covers the Back button.
+        g.Get<ButtonControllerGarage>().BackButton();
         g.RunUntil(() => g.Scene == SceneNames.SplashScene, 1f, "the garage never faded out to the menu");
         g.Host.RunFrames(5);
         Assert.Equal(1, loads);
