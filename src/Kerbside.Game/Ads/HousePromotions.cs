@@ -34,6 +34,8 @@ public sealed class HousePromotions : IAdPresenter
     public IAdOverlay Present(AdShowing showing)
     {
         var promo = All[showing.Creative % All.Length];
+        if (showing.Format == AdFormat.RewardedVideo && PromotedCar.Take(_host) is { } car)
+            promo = Array.Find(All, p => p.Car == car) ?? promo;
         var canvas = Shared.UiKit.Canvas(_host, AdObjectNames.Canvas, SortOrder);
         _host.DontDestroyOnLoad(canvas);
         var overlay = canvas.AddComponent<AdOverlay>();

@@ -154,6 +154,7 @@ internal sealed partial class ButtonControllerGarage
         if (activateVideoButtons == 1 && ADSS != null && ADSS.RewardBasedVideoReady)
         {
             _watching = (videoButton, unlockKey, car);
+            PromotedCar.Request(Host, car);
             ADSS.ShowRewardBasedVideo();
             return;
         }

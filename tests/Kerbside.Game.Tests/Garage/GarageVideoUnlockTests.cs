@@ -28,6 +28,22 @@ public sealed class GarageVideoUnlockTests
 
     private static GameObject Obj(AdsTestHost g, string name) => g.Host.Objects.FindIncludingInactive(name)!;
 
+    /// <summary>The video a car's button plays promotes that car, whichever promotion the service drew.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void UnlockVideo_PromotesTheCarItUnlocks(int car)
+    {
+        using var g = OpenGarage();
+        for (var i = 0; i < car; i++) g.Click(nameof(ButtonControllerGarage.ClickRightArrow));
+        g.Click(Locked[car - 1].Video);
+        var card = g.Host.Find(AdObjectNames.Countdown)!.Transform.Root;
+        var headline = card.GameObject.GetComponentsInChildren<Text>().Single(t => t.GameObject.Name == "AdHeadline");
+        Assert.Equal(HousePromotions.All.Single(p => p.Car == car).Headline, headline.Value);
+    }
+
     [Fact]
     public void EveryCar_UnlocksThroughItsVideoButton_ShowsTheRewardAfterTheVideo_AndStaysUnlockedAfterARestart()
     {
