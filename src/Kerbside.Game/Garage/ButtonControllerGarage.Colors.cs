@@ -86,5 +86,23 @@ internal sealed partial class ButtonControllerGarage
         OnActionChangeColor(paint.Colour);
         Prefs.SetString(PrefKeys.PlayerColor, paint.Key);
         Prefs.Save();
+        MarkPaint();
+    }
+
+    /// <summary>The paint buttons in <see cref="Paints"/> order (scene-set).</summary>
+    public Image[] paintButtons = Array.Empty<Image>();
+    public static readonly Color PaintMark = new(1f, 0.8f, 0.18f);
+    public const float PaintMarkWidth = 5f, PaintOutlineWidth = 3f;
+
+    /// <summary>Rings the swatch of the paint the car wears (the stored one), on every car that has it.</summary>
+    private void MarkPaint()
+    {
+        var worn = CarColorHandler.StoredPaint(Prefs);
+        for (var i = 0; i < paintButtons.Length && i < Paints.Count; i++)
+        {
+            var on = Paints[i].Colour == worn;
+            paintButtons[i].Outline = on ? PaintMarkWidth : PaintOutlineWidth;
+            paintButtons[i].OutlineColor = on ? PaintMark : Shared.MenuKit.CardOutline;
+        }
     }
 }

@@ -80,6 +80,7 @@ internal sealed partial class ButtonControllerGarage
         keepVideoButtonLamboOff = Prefs.GetInt(PrefKeys.TurnOffVideoButtonLambo, 0);
         intPlayerNumber = CarIndex.Stored(Prefs, Log);
         MarkSelected(intPlayerNumber);
+        MarkPaint();
         videoButtonMustank?.SetActive(keepVideoButtonMustankOff != 1);
         videoButtonPontiac?.SetActive(keepVideoButtonPontiacOff != 1);
         videoButtonPolice?.SetActive(keepVideoButtonPoliceOff != 1);

@@ -126,20 +126,24 @@ internal static partial class GarageScene
 
     private static void PaintButtons(GameObject card, ButtonControllerGarage garage, int car)
     {
-        var paints = ButtonControllerGarage.Paints.Where(p => p.Car == car).ToArray();
-        if (paints.Length == 0)
+        var all = ButtonControllerGarage.Paints;
+        if (garage.paintButtons.Length != all.Count) garage.paintButtons = new Image[all.Count];
+        if (!all.Any(p => p.Car == car))
         {
             UiKit.Label(card, "NoPaint", 300, 40, 260, 70, "Police livery only", 22, MenuKit.InkSoft);
             return;
         }
         UiKit.Label(card, "PaintCaption", 310, 16, 250, 26, "PAINT", 17, MenuKit.InkSoft, TextAlign.Left);
-        for (var i = 0; i < paints.Length; i++)
+        var column = 0;
+        for (var i = 0; i < all.Count; i++)
         {
-            var b = UiKit.Button(card, paints[i].Operation, 310 + i * 48, 52, 42, 42, garage.Operation(paints[i]), paints[i].Colour);
+            if (all[i].Car != car) continue;
+            var b = UiKit.Button(card, all[i].Operation, 310 + column++ * 48, 52, 42, 42, garage.Operation(all[i]), all[i].Colour);
             var img = b.GetComponent<Image>()!;
             img.CornerRadius = 21;
-            img.Outline = 3;
+            img.Outline = ButtonControllerGarage.PaintOutlineWidth;
             img.OutlineColor = MenuKit.CardOutline;
+            garage.paintButtons[i] = img;
         }
     }
 

@@ -178,6 +178,25 @@ public sealed class GarageTests
 
     public static TheoryData<string> AllPaints => new(ButtonControllerGarage.Paints.Select(p => p.Operation));
 
+    /// <summary>The swatches ringed: those of the paint the car wears, on every car that has it.</summary>
+    private static string[] Marked(MenuTestHost g) => g.Get<ButtonControllerGarage>().paintButtons
+        .Where(b => b.Outline == ButtonControllerGarage.PaintMarkWidth && b.OutlineColor == ButtonControllerGarage.PaintMark)
+        .Select(b => b.GameObject.Name).ToArray();
+
+    [Fact]
+    public void PaintSwatch_OfTheWornPaint_IsMarked_FromTheStartAndAfterEachChoice()
+    {
+        using var g = Open(p => { foreach (var key in UnlockKeys) p.SetInt(key, 1); });
+        // Nothing chosen yet: the car wears the Bettles red.
+        Assert.Equal(new[] { nameof(ButtonControllerGarage.BettlesRedButtonClick) }, Marked(g));
+        g.Click(nameof(ButtonControllerGarage.BettlesBlueButtonClick));
+        Assert.Equal(new[] { nameof(ButtonControllerGarage.BettlesBlueButtonClick) }, Marked(g));
+        g.Click(nameof(ButtonControllerGarage.ClickRightArrow));
+        g.Click(nameof(ButtonControllerGarage.MustankBlueButtonClick));
+        // The Pontiac's blue is the very same paint.
+        Assert.Equal(new[] { nameof(ButtonControllerGarage.MustankBlueButtonClick), nameof(ButtonControllerGarage.PontiacBlueButtonClick) }, Marked(g));
+    }
+
     [Theory]
     [MemberData(nameof(AllPaints))]
     public void Paint_OfAnUnlockedCar_RepaintsTheShownModel_AndStoresItsNameAndBytes(string operation)
