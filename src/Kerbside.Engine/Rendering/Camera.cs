@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Kerbside.Engine;
 
 /// <summary>A view of the scene. The main camera is the enabled camera tagged "MainCamera", else the first enabled one.</summary>
@@ -14,6 +16,25 @@ public sealed class Camera : Component
     /// <summary>Distance fog, metres; fog reaches full at <see cref="FogEnd"/>.</summary>
     public float FogStart = 60f;
     public float FogEnd = 350f;
+
+    /// <summary>
+    /// Where <paramref name="point"/> shows on a canvas of <paramref name="canvas"/> units (top left 0,0), as the
+    /// desktop draws the view: left-handed, the vertical field of view over the canvas's height. Null behind the camera.
+    /// </summary>
+    public Vector2? ToCanvas(Vector3 point, Vector2 canvas)
+    {
+        var t = Transform;
+        var forward = Vector3.Normalize(t.Forward);
+        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
+        var up = Vector3.Cross(forward, right);
+        var d = point - t.Position;
+        var z = Vector3.Dot(d, forward);
+        if (z <= Near) return null;
+        var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var x = Vector3.Dot(d, right) / (z * tan * canvas.X / canvas.Y);
+        var y = Vector3.Dot(d, up) / (z * tan);
+        return new Vector2((x + 1f) / 2f * canvas.X, (1f - y) / 2f * canvas.Y);
+    }
 
     /// <summary>The main camera of a host, or null.</summary>
     public static Camera? Main(GameHost host)

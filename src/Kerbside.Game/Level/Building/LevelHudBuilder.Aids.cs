@@ -34,11 +34,12 @@ internal sealed partial class LevelHudBuilder
         return page;
     }
 
-    /// <summary>The gauge sits at the right under the level badge.</summary>
-    private static GameObject BuildSensorGauge(GameObject canvas)
+    /// <summary>The gauge sits at the right under the level badge, and crosses over when the car or the zone would be under it.</summary>
+    private GameObject BuildSensorGauge(GameObject canvas)
     {
-        var gauge = SensorGauge.Build(canvas, -44f, 104f);
+        var gauge = SensorGauge.Build(canvas, GaugePlacement.RightSlot.X, GaugePlacement.RightSlot.Y);
         gauge.GetComponent<UiRect>()!.Anchored(1f, 0f, 1f, 0f);
+        gauge.GameObject.AddComponent<GaugePlacement>().hud = _hud;
         return gauge.GameObject;
     }
 }
