@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.IO.Compression;
 using System.Reflection.PortableExecutable;
 using System.Text;
 using Kerbside.Desktop.Tests.Rendering;
@@ -6,24 +7,30 @@ using Kerbside.Game.Data;
 
 namespace Kerbside.Desktop.Tests;
 
-/// <summary>The folder <c>dotnet publish -r win-x64 --self-contained</c> makes, published once for the class.</summary>
+/// <summary>
+/// The zip tools/package-windows.sh makes (the folder <c>dotnet publish -r win-x64 --self-contained</c> makes), built
+/// once for the class and unpacked as a player would.
+/// </summary>
 public sealed class WindowsBuild : IDisposable
 {
     private readonly TempDir _dir = new();
     private readonly Lazy<string> _folder;
 
-    public WindowsBuild() => _folder = new Lazy<string>(Publish);
+    public WindowsBuild() => _folder = new Lazy<string>(Build);
 
+    /// <summary>The unpacked Kerbside folder.</summary>
     public string Folder => _folder.Value;
 
     public string Exe => Path.Combine(Folder, "Kerbside.exe");
 
-    private string Publish()
+    private string Build()
     {
-        var run = Tool.Run("dotnet", ["publish", Path.Combine(Repo.Root, "src", "Kerbside.Desktop"), "-c", "Release", "-r", "win-x64",
-            "--self-contained", "-o", _dir.Path, "-nologo"]);
-        Assert.True(run.ExitCode == 0, $"publish failed: {run.Output}");
-        return _dir.Path;
+        var run = Tool.Run("bash", [Path.Combine(Repo.Root, "tools", "package-windows.sh"), _dir.Path]);
+        Assert.True(run.ExitCode == 0, $"package-windows.sh failed: {run.Output}");
+        var zip = Path.Combine(_dir.Path, $"kerbside_{Repo.Version}_win-x64.zip");
+        Assert.True(File.Exists(zip), $"no {Path.GetFileName(zip)} in: {run.Output}");
+        ZipFile.ExtractToDirectory(zip, _dir.Path);
+        return Path.Combine(_dir.Path, "Kerbside");
     }
 
     public void Dispose()
@@ -81,7 +88,7 @@ public sealed class WinePrefix : IDisposable
     }
 }
 
-/// <summary>The Windows build, made on this machine: the executable, its icon and version, the native libraries.</summary>
+/// <summary>The Windows build, made on this machine: the zip's executable, its icon and version, the native libraries; run under Wine.</summary>
 [Collection(PublishCollection.Name)]
 public sealed class WindowsBuildTests : IClassFixture<WindowsBuild>
 {
@@ -90,7 +97,7 @@ public sealed class WindowsBuildTests : IClassFixture<WindowsBuild>
     public WindowsBuildTests(WindowsBuild build) => _build = build;
 
     [Fact]
-    public void Publish_MakesKerbsideExe_WithThePaintedIcon_TheVersion_AndRaylib()
+    public void Zip_HoldsKerbsideExe_WithThePaintedIcon_TheVersion_AndRaylib()
     {
         foreach (var name in new[] { "Kerbside.exe", "Kerbside.ico", "raylib.dll", "e_sqlite3.dll", "coreclr.dll" })
             Assert.True(File.Exists(Path.Combine(_build.Folder, name)), $"{name} is missing from the Windows folder");
