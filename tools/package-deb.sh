@@ -9,11 +9,8 @@ install_dir=$root/src/Kerbside.Desktop/Install
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
+version=$(dotnet msbuild "$root/src/Kerbside.Desktop" -getProperty:Version)
 dotnet publish "$root/src/Kerbside.Desktop" -c Release -r linux-x64 --self-contained -o "$work/publish" -nologo -v q
-
-# The version is the build's own ("kerbside 0.1.0 (commit …)"), never written here.
-version=$("$work/publish/kerbside" --version | sed -nE 's/^kerbside ([^ ]+) \(commit .*\)$/\1/p')
-[ -n "$version" ] || { echo "package-deb: the published game printed no version" >&2; exit 1; }
 # Debian orders a pre-release (1.0.0-beta) before its release only when written with a tilde.
 deb_version=${version//-/\~}
 # The release date is the day the version was set, else the commit's, else today.
