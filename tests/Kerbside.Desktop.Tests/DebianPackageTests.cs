@@ -60,7 +60,12 @@ public sealed class DebianPackageTests : IClassFixture<DebianPackage>
 
         Assert.Equal(Repo.Version, Tool.Run("dpkg-deb", ["-f", _package.Deb, "Version"]).Output.Trim());
         var metainfo = Assert.Single(Directory.GetFiles(At("/usr/share/metainfo"), "*.metainfo.xml"));
-        var release = Assert.Single(XDocument.Load(metainfo).Descendants("release"));
+        var meta = XDocument.Load(metainfo);
+        // The store pages show the README's own pictures, published beside it.
+        var shots = meta.Descendants("image").Select(i => Path.GetFileName(new Uri(i.Value).AbsolutePath)).ToList();
+        Assert.NotEmpty(shots);
+        Assert.All(shots, name => Assert.True(File.Exists(Path.Combine(Repo.Root, "docs", "screenshots", name)), $"{name} is not in docs/screenshots"));
+        var release = Assert.Single(meta.Descendants("release"));
         Assert.Equal(Repo.Version, release.Attribute("version")?.Value);
         Assert.Matches(@"^\d{4}-\d{2}-\d{2}$", release.Attribute("date")?.Value ?? "");
         // Validating the tree checks the metadata against the menu entry and icons it names.
