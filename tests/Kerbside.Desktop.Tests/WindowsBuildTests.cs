@@ -121,8 +121,12 @@ public sealed class WindowsBuildTests : IClassFixture<WindowsBuild>
     }
 
     [WineFact(window: true)]
-    public void UnderWine_TheMainMenuDrawsAPicture()
+    public void UnderWine_TheMainMenuDrawsAPicture_InTheFontOfTheWindowsFontsFolder()
     {
+        // A fresh prefix has no fonts; a TrueType face under a name Windows gives Arial Bold stands in for one.
+        var fonts = System.IO.Path.Combine(_build.Wine.Path, "drive_c", "windows", "Fonts");
+        Directory.CreateDirectory(fonts);
+        File.Copy("/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", System.IO.Path.Combine(fonts, "arialbd.ttf"), overwrite: true);
         using var dir = new TempDir();
         var png = System.IO.Path.Combine(dir.Path, "menu.png");
         var watch = Stopwatch.StartNew();
@@ -130,6 +134,7 @@ public sealed class WindowsBuildTests : IClassFixture<WindowsBuild>
             "--size", "1280x720", "--screenshot", WinePrefix.WindowsPath(png), "--frames", "180"], display: true);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode} after {watch.Elapsed.TotalSeconds:0} s: {run.Output}");
         Assert.True(File.Exists(png), "no screenshot was written: " + run.Output);
+        Assert.Contains(@"UI font: C:\windows\Fonts\arialbd.ttf", run.Output, StringComparison.OrdinalIgnoreCase);
         var pic = Picture.Load(png);
         Assert.Equal((1280, 720), (pic.Width, pic.Height));
         Assert.True(pic.ShareBrighterThan(40) > 0.5, "the main menu is mostly dark");

@@ -5,12 +5,14 @@ namespace Kerbside.Desktop.Rendering;
 
 /// <summary>
 /// The UI font at each pixel size it is drawn at (crisp at any window size): a system TrueType
-/// font found through fontconfig, else raylib's built-in font.
+/// font found through fontconfig (on Windows in its fonts folder), else raylib's built-in font.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
     private const int MaxSizes = 32;
     private static readonly int[] Codepoints = Enumerable.Range(32, 224).ToArray();
+    // Windows has no fontconfig. Segoe UI is its own interface face; trimmed installs keep at least Arial.
+    private static readonly string[] WindowsFonts = ["segoeuib.ttf", "arialbd.ttf", "segoeui.ttf", "arial.ttf"];
     private readonly Dictionary<int, Font> _fonts = new();
     private readonly string? _file;
     private byte[]? _bytes;
@@ -72,9 +74,11 @@ internal sealed class FontCache : IDisposable
         if (f.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(f);
     }
 
-    /// <summary>A bold sans-serif from fontconfig, or null.</summary>
+    /// <summary>A bold sans-serif from fontconfig, or on Windows from its fonts folder; or null.</summary>
     private static string? FindSystemFont()
     {
+        if (OperatingSystem.IsWindows())
+            return WindowsFonts.Select(name => Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Fonts), name)).FirstOrDefault(File.Exists);
         foreach (var pattern in new[] { "sans-serif:bold", "sans-serif" })
         {
             try
