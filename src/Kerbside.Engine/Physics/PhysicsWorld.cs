@@ -18,7 +18,9 @@ public sealed partial class PhysicsWorld : IDisposable
     internal PhysicsWorld(GameHost host)
     {
         _host = host;
-        _world = new World();
+        // A swept body closes the whole gap it is stopped short of, so it meets what it hit and the touch is reported
+        // at once; the default leaves a few centimetres, and the contact would begin only when it crept in, if ever.
+        _world = new World { CcdRelaxationFactor = 1f };
         _world.NarrowPhaseFilter = new TriggerFilter(this, _world.NarrowPhaseFilter);
         _world.BroadPhaseFilter = new TriggerPairFilter(this);
         KeepMovingPairs(_world);

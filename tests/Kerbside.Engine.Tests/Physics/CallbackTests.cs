@@ -61,6 +61,27 @@ public sealed class CallbackTests
         Assert.Equal(new Vector3(0, 1, 6f), zone.Transform.Position);
     }
 
+    /// <summary>A swept body is stopped by its sweep before it overlaps: the touch is still reported as it stops, at its closing speed.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FastBodyIntoAWall_ReportsTheHitInTheStepItStops_AtItsClosingSpeed(bool swept)
+    {
+        using var host = PhysicsScene.Host();
+        host.Physics.Gravity = Vector3.Zero;
+        var wall = host.CreateObject("Wall");
+        wall.Transform.Position = new Vector3(0, 1f, 10f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(10, 2, 0.3f);
+        var box = PhysicsScene.Box(host, "Car", new Vector3(0, 1f, 0), new Vector3(1.8f, 1.2f, 4.2f), 1200f);
+        box.ContinuousCollision = swept;
+        var log = box.GameObject.AddComponent<CallbackLog>();
+        box.Velocity = new Vector3(0, 0, 10f);
+        var steps = 0;
+        while (box.Velocity.Z > 1f && steps++ < 100) PhysicsScene.Steps(host, 1);
+        Assert.Equal(1, log.Count("collision-enter Wall"));
+        Assert.Equal(10f, -Vector3.Dot(log.Collisions[0].RelativeVelocity, log.Collisions[0].Normal), 1);
+    }
+
     [Fact]
     public void BoxLandsOnGround_CollisionEnterOnceThenStay_ThenExitWhenLifted()
     {
