@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kerbside.Engine;
 using Kerbside.Game.Data;
 
@@ -5,7 +6,8 @@ namespace Kerbside.Game.Driving;
 
 /// <summary>
 /// The engine sound of a car body: looping clips pitched by the controller's revs and, in the four-channel style,
-/// blended by revs and throttle. The sources exist only while the main camera is within earshot and sound is on.
+/// blended by revs and throttle; and a knock each time the body hits something, louder the faster it closed. The
+/// sources exist only while the main camera is within earshot and sound is on.
 /// </summary>
 internal sealed class CarAudio : Component
 {
@@ -27,11 +29,29 @@ internal sealed class CarAudio : Component
     public bool useDoppler = true;
     /// <summary>Last value read from "music": 0 sound on, 1 off.</summary>
     public int intMusic;
+    public AudioClip? impactClip;
+    /// <summary>Closing speed, metres per second, of a hit played at full volume (22 mph); slower ones are quieter.</summary>
+    public float fullImpactSpeed = 10f;
+    /// <summary>Closing speed below which a touch makes no knock: a parking nudge, or settling against a kerb.</summary>
+    public float quietestImpactSpeed = 0.4f;
+
+    /// <summary>Below this mass, kilograms, the thing hit is a cone or a plastic barrier, and knocks softly.</summary>
+    private const float LightMass = 50f;
+    private const float LightImpactScale = 0.35f;
+    /// <summary>A second knock this soon after one is the same hit rattling on, unless it is harder.</summary>
+    private const float SameImpactSeconds = 0.25f;
 
     private AudioSource? m_LowAccel;
     private AudioSource? m_LowDecel;
     private AudioSource? m_HighAccel;
     private AudioSource? m_HighDecel;
+    // The body's velocity over the last few steps: a swept car is slowed in the step before its touch is reported.
+    private readonly Vector3[] m_RecentVelocity = new Vector3[4];
+    private int m_NextVelocity;
+    private Rigidbody? m_Body;
+    private AudioSource? m_Impact;
+    private float m_LastImpactAt = float.NegativeInfinity;
+    private float m_LastImpactVolume;
     private bool m_StartedSound;
     private CarController? m_CarController;
 
@@ -52,7 +72,7 @@ internal sealed class CarAudio : Component
     private void StopSound()
     {
         foreach (var source in GameObject.GetComponents<AudioSource>()) Host.Destroy(source);
-        m_LowAccel = m_LowDecel = m_HighAccel = m_HighDecel = null;
+        m_LowAccel = m_LowDecel = m_HighAccel = m_HighDecel = m_Impact = null;
         m_StartedSound = false;
     }
 
@@ -100,6 +120,48 @@ internal sealed class CarAudio : Component
         m_HighAccel.Volume = acc * high;
         m_HighDecel.Volume = dec * high;
         m_LowAccel.DopplerLevel = m_LowDecel.DopplerLevel = m_HighAccel.DopplerLevel = m_HighDecel.DopplerLevel = doppler;
+    }
+
+    /// <summary>Volume 0..1 of a hit closing at <paramref name="speed"/> metres per second, softer on something <paramref name="light"/>.</summary>
+    public float ImpactVolume(float speed, bool light)
+    {
+        var volume = Mathf.Clamp01((speed - quietestImpactSpeed) / (fullImpactSpeed - quietestImpactSpeed));
+        return light ? volume * LightImpactScale : volume;
+    }
+
+    protected override void Awake() => m_Body = GetComponent<Rigidbody>();
+
+    protected override void FixedUpdate()
+    {
+        if (m_Body == null) return;
+        m_RecentVelocity[m_NextVelocity] = m_Body.Velocity;
+        m_NextVelocity = (m_NextVelocity + 1) % m_RecentVelocity.Length;
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (!m_StartedSound || impactClip == null || collision.GameObject.Name == ObjectNames.Ground) return;
+        // The normal points from the thing hit towards this body: closing is moving against it.
+        var into = -collision.Normal;
+        var speed = Vector3.Dot(collision.RelativeVelocity, into);
+        foreach (var v in m_RecentVelocity) speed = MathF.Max(speed, Vector3.Dot(v, into));
+        var volume = ImpactVolume(speed, collision.Collider.AttachedRigidbody is { IsKinematic: false, Mass: < LightMass });
+        if (volume <= 0f) return;
+        var now = Time.Now;
+        if (now - m_LastImpactAt < SameImpactSeconds && volume <= m_LastImpactVolume) return;
+        (m_LastImpactAt, m_LastImpactVolume) = (now, volume);
+        if (m_Impact == null)
+        {
+            m_Impact = GameObject.AddComponent<AudioSource>();
+            m_Impact.SpatialBlend = 1f;
+            // Full strength out to the chase camera: the player's own crash is never faint.
+            m_Impact.MinDistance = 12f;
+            m_Impact.MaxDistance = maxRolloffDistance;
+            m_Impact.DopplerLevel = 0f;
+        }
+        // A harder hit sounds a little lower, a tap a little brighter.
+        m_Impact.Pitch = 1.15f - 0.25f * volume;
+        m_Impact.PlayOneShot(impactClip, volume);
     }
 
     /// <summary>A looping engine source on the car, silent until the first frame sets its volume, at a random point of its clip.</summary>

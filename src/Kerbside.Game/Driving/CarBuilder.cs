@@ -106,6 +106,7 @@ internal static class CarBuilder
         engine.lowDecelClip = Clips.EngineLowOff;
         engine.highAccelClip = Clips.EngineHighOn;
         engine.highDecelClip = Clips.EngineHighOff;
+        engine.impactClip = Clips.Impact;
 
         CarUserControlMobile? user = null;
         if (playerControls)

@@ -21,6 +21,7 @@ public static class Clips
     private static readonly Lazy<AudioClip> _engineHighOn = new(() => Made("engine_high_on", () => EngineSound.Make(new("engine_high_on", HighRpm, 48, 1, true, 13, 9000, 0.26f))));
     private static readonly Lazy<AudioClip> _engineHighOff = new(() => Made("engine_high_off", () => EngineSound.Make(new("engine_high_off", HighRpm, 48, 1, false, 14, 9000, 0.17f))));
     private static readonly Lazy<AudioClip> _skid = new(() => Made("skid", SkidSound.Make));
+    private static readonly Lazy<AudioClip> _impact = new(() => Made("impact", ImpactSound.Make));
     private static readonly Lazy<AudioClip> _beep = new(() => Made("beep", InterfaceSounds.Beep));
     private static readonly Lazy<AudioClip> _win = new(() => Made("win", InterfaceSounds.WinChime));
     private static readonly Lazy<AudioClip> _siren = new(() => Made("siren", SirenSound.Make));
@@ -38,6 +39,8 @@ public static class Clips
     public static AudioClip EngineHighOn => _engineHighOn.Value;
     public static AudioClip EngineHighOff => _engineHighOff.Value;
     public static AudioClip Skid => _skid.Value;
+    /// <summary>A car body hitting something, played once a hit at its speed.</summary>
+    public static AudioClip Impact => _impact.Value;
     public static AudioClip Beep => _beep.Value;
     public static AudioClip WinChime => _win.Value;
     public static AudioClip Siren => _siren.Value;
@@ -70,7 +73,7 @@ public static class Clips
 
     /// <summary>Every clip, made on the calling thread if not made yet.</summary>
     public static IReadOnlyList<AudioClip> All =>
-        [EngineLowOn, EngineLowOff, EngineHighOn, EngineHighOff, Skid, Beep, WinChime, Siren, Horn, Music, Click, SensorBeep, SensorTone];
+        [EngineLowOn, EngineLowOff, EngineHighOn, EngineHighOff, Skid, Impact, Beep, WinChime, Siren, Horn, Music, Click, SensorBeep, SensorTone];
 
     // Set once, by the first Prepare, before any clip is made; a run without one synthesizes every clip.
     private static ClipCache? _cache;
