@@ -173,6 +173,16 @@ public sealed class LevelFileReaderTests
         Assert.Equal($"{File}: {expected}", e.Message.Split(" (")[0]);
     }
 
+    /// <summary>A player's own file may leave the route out, for the autopilot to plan; a level the game ships may not.</summary>
+    [Fact]
+    public void Parse_NoWaypoints_IsAnEmptyRouteOnlyWhereNoneIsRequired()
+    {
+        var text = string.Join('\n', Good.Split('\n').Where(l => !l.TrimStart().StartsWith("waypoint", StringComparison.Ordinal)));
+        Assert.Empty(LevelFileReader.Parse(File, text, routeRequired: false).Route);
+        var e = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse(File, text));
+        Assert.EndsWith("found 0", e.Message.Split(" (")[0], StringComparison.Ordinal);
+    }
+
     public static TheoryData<string> EveryLevelFile() => new(LevelFiles.Embedded.Names);
 
     [Theory]

@@ -84,4 +84,15 @@ public sealed class RouteFollowerTests
         Assert.True(cmd.TargetSpeed > 0f);
         Assert.Equal(1, f.RunIndex);
     }
+
+    [Fact]
+    public void AMarkedStop_EndsARun_InTheSameGear()
+    {
+        var f = new RouteFollower(new[] { W(0, 0), W(0, 5) with { Stop = true }, W(0, 10) with { Stop = true } }, Wheelbase, MaxSteer);
+        Assert.Equal(2, f.RunCount);
+        Assert.Equal(0f, f.Update(new Vector2(0, 4.9f), Vector2.UnitY, 1.5f).TargetSpeed);
+        var cmd = f.Update(new Vector2(0, 4.9f), Vector2.UnitY, 0.05f);
+        Assert.Equal((false, 1), (cmd.Reverse, f.RunIndex));
+        Assert.True(cmd.TargetSpeed > 0f);
+    }
 }

@@ -4,19 +4,26 @@ using Kerbside.Game.Content;
 using Kerbside.Game.Data;
 using Kerbside.Game.Driving;
 using Kerbside.Game.Level.Layout;
+using Kerbside.Game.Level.Parking;
+using Kerbside.Game.Planning;
 
 namespace Kerbside.Game.Level.Autopilot;
 
 /// <summary>
-/// Drives a level's reference route through the player's own controls: the pedal handlers a press of
-/// the on-screen pedals calls, and the on-screen steering wheel turned by a virtual finger. It skips the
-/// level-1 lesson with its button, waits for the start, follows the route, and reports the end.
+/// Drives a level's reference route, or a route planned from where the car stands where the level has none (or
+/// <see cref="plan"/> asks for one), through the player's own controls: the pedal handlers a press of the on-screen
+/// pedals calls, and the on-screen steering wheel turned by a virtual finger. It skips the level-1 lesson with its
+/// button, waits for the start, follows the route, and reports the end.
 /// Built disabled into every level; the command line or a test switches it on.
 /// </summary>
 public sealed partial class LevelAutopilot : Component
 {
     /// <summary>The route to drive, from the level file.</summary>
     public IReadOnlyList<RouteWaypoint> route = Array.Empty<RouteWaypoint>();
+    /// <summary>Plan a route even where the level has its own.</summary>
+    public bool plan;
+    /// <summary>Finds one leg's path; null plans nothing.</summary>
+    public Func<PlanProblem, PlanResult>? planner;
     /// <summary>Fastest turn of the wheel, degrees per second (a quick hand).</summary>
     public float wheelSpeed = 420f;
 
@@ -35,6 +42,9 @@ public sealed partial class LevelAutopilot : Component
     private float _stuckFor;
     private float _ranFor;
     private bool _skippedPreview;
+
+    /// <summary>The route planned when the drive began; null while driving the level's own.</summary>
+    public RoutePlan? Planned { get; private set; }
 
     /// <summary>Set once the game-over panel shows; null while the run goes on.</summary>
     public AutopilotResult? Result { get; private set; }
@@ -91,10 +101,43 @@ public sealed partial class LevelAutopilot : Component
         _pedals = _manager!.player!.GetComponent<CarUserControlMobile>();
         _car = _manager.player.GetComponent<CarController>();
         _body = _manager.player.GetComponent<Rigidbody>();
-        if (_pedals == null || _car == null || _body == null || route.Count < 2) return false;
+        if (_pedals == null || _car == null || _body == null) return false;
         var dims = CarDimensions.ByIndex[_manager.selectedPlayer];
-        _follower = new RouteFollower(route, dims.Wheelbase, _car.m_MaximumSteerAngle);
+        var driven = route;
+        if (plan || route.Count < 2)
+        {
+            Planned = PlanFromHere(dims);
+            if (!Planned.Found)
+            {
+                NoRoute(Planned.Failure!);
+                return false;
+            }
+            Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Autopilot: planned {Planned.LengthM:0.0} m with {Planned.GearChanges} gear changes in {Planned.TimeMs:0} ms"));
+            driven = Planned.Waypoints;
+        }
+        _follower = new RouteFollower(driven, dims.Wheelbase, _car.m_MaximumSteerAngle);
         return true;
+    }
+
+    /// <summary>Through the zones still to park in, from the car's pose now.</summary>
+    private RoutePlan PlanFromHere(CarDimensions dims)
+    {
+        if (planner == null) return RoutePlan.NotFound("no planner", 0);
+        var t = _manager!.player!.Transform;
+        var start = PlanCoordinates.ToPlan(new Vector2(t.Position.X, t.Position.Z), Flat(t.Forward), dims.Wheelbase);
+        var zones = _manager.destinations.Skip(_manager.destinationNumber)
+            .Select(z => z.GetComponent<ParkingZone>()?.destination).OfType<LevelDestination>().ToArray();
+        return RoutePlanner.Plan(planner, start, zones, dims, _car!.m_MaximumSteerAngle, LevelProblem.Solids(Host, dims));
+    }
+
+    private void NoRoute(string why)
+    {
+        LetGo();
+        var level = LevelScene.Number(Host) ?? 0;
+        Log.Info($"Autopilot: level {level}: no route: {why}");
+        Result = new AutopilotResult(level, false, 0, _hud!.gameOverTime);
+        Log.Info(Result.ToString());
     }
 
     private void Drive()

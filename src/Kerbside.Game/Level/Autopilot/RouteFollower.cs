@@ -5,8 +5,8 @@ using Kerbside.Game.Level.Layout;
 namespace Kerbside.Game.Level.Autopilot;
 
 /// <summary>
-/// Follows a level's reference route by pure pursuit. The route is split into runs of one gear; each
-/// run ends with a stop. Steering aims the rear axle (the car's unsteered axle, which the car pivots
+/// Follows a level's reference route, or a planned one, by pure pursuit. The route is split into runs of one gear
+/// (and at each marked stop); each run ends with a stop. Steering aims the rear axle (the car's unsteered axle, which the car pivots
 /// about in either gear) at a point a little further along the run; speed follows the waypoints' limits
 /// and falls off towards each stop. Waypoints are where the car's centre should pass; ground plane (x, z).
 /// </summary>
@@ -40,7 +40,7 @@ internal sealed class RouteFollower
         var start = 0;
         for (var i = 1; i <= route.Count; i++)
         {
-            if (i < route.Count && route[i].Reverse == route[start + 1].Reverse) continue;
+            if (i < route.Count && route[i].Reverse == route[start + 1].Reverse && !(route[i - 1].Stop && i - 1 > start)) continue;
             var points = route.Skip(start).Take(i - start).Select(w => w.Point).ToArray();
             var speeds = route.Skip(start).Take(i - start).Select(w => w.Speed).ToArray();
             _runs.Add(new Run(route[start + 1].Reverse, points, speeds));

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Kerbside.Game.Content;
+using Kerbside.Game.Level.Layout;
+using Kerbside.Game.Planning;
+
+namespace Kerbside.Game.Level.Autopilot;
+
+/// <summary>
+/// Plans a car's way through a level's zones, one leg a zone, each leg setting off where the last one parked, and
+/// turns the path into waypoints for <see cref="RouteFollower"/>: a stop at every change of gear and at every zone.
+/// </summary>
+internal static class RoutePlanner
+{
+    /// <summary>Waypoints at least this far apart, metres: the follower looks further ahead than that.</summary>
+    public const float Spacing = 0.3f;
+    /// <summary>Metres a zone's last waypoint lies past the goal: the follower stops about this short of a stop.</summary>
+    public const float StopOvershoot = 0.25f;
+    /// <summary>Speeds, m/s: forwards on the straight, forwards in a turn, and backing.</summary>
+    public const float Cruise = 2.5f, Turning = 1.2f, Backing = 1f;
+    /// <summary>Path curvature, 1/m, above which the forward speed drops to <see cref="Turning"/>.</summary>
+    private const double Bend = 0.05;
+
+    public static RoutePlan Plan(Func<PlanProblem, PlanResult> planner, Pose start, IReadOnlyList<LevelDestination> zones,
+        CarDimensions car, float maxSteerDegrees, IReadOnlyList<Obstacle> solids)
+    {
+        var shape = LevelProblem.Shape(car, maxSteerDegrees);
+        var legs = new List<IReadOnlyList<PathPoint>>();
+        double time = 0, length = 0;
+        var changes = 0;
+        for (var i = 0; i < zones.Count; i++)
+        {
+            var result = planner(LevelProblem.For(start, LevelProblem.Goals(zones[i], car), shape, solids));
+            time += result.TimeMs;
+            if (!result.Solved || result.Path.Count < 2)
+                return RoutePlan.NotFound(zones.Count > 1 ? $"zone {i + 1}: {result.Failure ?? "empty path"}" : result.Failure ?? "empty path", time);
+            legs.Add(result.Path);
+            length += result.LengthM;
+            changes += result.GearChanges;
+            var end = result.Path[^1];
+            start = new Pose(end.X, end.Y, end.Heading);
+        }
+        var path = legs.SelectMany(l => l).ToArray();
+        return new RoutePlan(path, Waypoints(legs, car.Wheelbase), time, length, changes, null);
+    }
+
+    /// <summary>
+    /// The follower's waypoints along <paramref name="legs"/>: body centres on the ground, the gear each is driven
+    /// towards in, thinned to <see cref="Spacing"/> but keeping every cusp, and each leg's end marked as a stop.
+    /// </summary>
+    public static IReadOnlyList<RouteWaypoint> Waypoints(IReadOnlyList<IReadOnlyList<PathPoint>> legs, float wheelbase)
+    {
+        var waypoints = new List<RouteWaypoint>();
+        for (var l = 0; l < legs.Count; l++)
+        {
+            var leg = legs[l];
+            if (waypoints.Count == 0) waypoints.Add(new RouteWaypoint(Centre(leg[0], wheelbase), false, Cruise));
+            var kept = Centre(leg[0], wheelbase);
+            for (var i = 1; i < leg.Count; i++)
+            {
+                var reverse = Backwards(leg[i - 1], leg[i]);
+                var cusp = i == leg.Count - 1 || Backwards(leg[i], leg[i + 1]) != reverse;
+                var centre = Centre(leg[i], wheelbase);
+                if (!cusp && Vector2.Distance(centre, kept) < Spacing) continue;
+                var speed = reverse ? Backing : Curvature(leg, i) > Bend ? Turning : Cruise;
+                var stop = i == leg.Count - 1;
+                if (stop)
+                {
+                    var travel = Vector2.Normalize(new Vector2((float)Math.Cos(leg[i].Heading), (float)Math.Sin(leg[i].Heading))) * (reverse ? -1f : 1f);
+                    centre += travel * StopOvershoot;
+                }
+                waypoints.Add(new RouteWaypoint(centre, reverse, speed) { Stop = stop });
+                kept = centre;
+            }
+        }
+        return waypoints;
+    }
+
+    private static Vector2 Centre(PathPoint p, float wheelbase) => PlanCoordinates.ToGround(new Pose(p.X, p.Y, p.Heading), wheelbase).Centre;
+
+    /// <summary>Whether the step from a to b runs against a's heading; a step too short to tell keeps b's own gear.</summary>
+    private static bool Backwards(PathPoint a, PathPoint b)
+    {
+        double dx = b.X - a.X, dy = b.Y - a.Y;
+        if (dx * dx + dy * dy < 1e-8) return b.Reverse;
+        return dx * Math.Cos(a.Heading) + dy * Math.Sin(a.Heading) < 0;
+    }
+
+    private static double Curvature(IReadOnlyList<PathPoint> leg, int i)
+    {
+        var (a, b) = (leg[i - 1], leg[i]);
+        var ds = Math.Sqrt((b.X - a.X) * (b.X - a.X) + (b.Y - a.Y) * (b.Y - a.Y));
+        return ds < 1e-6 ? 0 : Math.Abs(Math.IEEERemainder(b.Heading - a.Heading, 2 * Math.PI)) / ds;
+    }
+}
