@@ -21,15 +21,18 @@ internal sealed class AutopilotRun : IDisposable
 
     private readonly GameHost _host;
     private readonly bool _quitWhenDone;
+    private readonly bool _plan;
     private readonly TextWriter _output;
     private LevelAutopilot? _pilot;
     private float? _endedAt;
 
     /// <param name="output">Where the result line goes; standard output by default.</param>
-    public AutopilotRun(GameHost host, bool quitWhenDone, TextWriter? output = null)
+    /// <param name="plan">Drive a planned route even where the level has its own.</param>
+    public AutopilotRun(GameHost host, bool quitWhenDone, TextWriter? output = null, bool plan = false)
     {
         _host = host;
         _quitWhenDone = quitWhenDone;
+        _plan = plan;
         _output = output ?? Console.Out;
         host.Scenes.Loaded += OnLoaded;
         host.FrameReady += OnFrame;
@@ -44,8 +47,12 @@ internal sealed class AutopilotRun : IDisposable
         _endedAt = null;
         var level = SceneNames.IsLevel(scene);
         _pilot = level ? _host.FindObjectOfType<LevelAutopilot>(includeInactive: true) : null;
-        var why = _pilot == null ? NotLoaded : _pilot.route.Count < 2 ? NoRoute : null;
-        if (why == null) _pilot!.Enabled = true;
+        var why = _pilot == null ? NotLoaded : _pilot.route.Count < 2 && !_plan ? NoRoute : null;
+        if (why == null)
+        {
+            _pilot!.plan |= _plan;
+            _pilot.Enabled = true;
+        }
         else if (level)
         {
             _pilot = null;

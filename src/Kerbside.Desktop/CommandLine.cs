@@ -26,6 +26,8 @@ public sealed class CommandLine
     public string? TelemetryFile { get; private set; }
     public string? AudioDumpFile { get; private set; }
     public bool Autopilot { get; private set; }
+    /// <summary>--autopilot plan: drive a planned route even where the level has its own.</summary>
+    public bool AutopilotPlans { get; private set; }
     /// <summary>The car to drive (index into the garage's cars), chosen as the garage would choose it.</summary>
     public int? Car { get; private set; }
     /// <summary>Levels are seen from straight above, without the HUD (for the level pictures).</summary>
@@ -60,7 +62,8 @@ public sealed class CommandLine
           --stats                print frame-time statistics at exit
           --telemetry FILE       write the player's car state at every physics step (CSV)
           --audio-dump FILE.wav  with --headless: write the mixed sound of the run to a WAV file
-          --autopilot            drive the level's reference route by itself (--scene or --level)
+          --autopilot [plan]     drive the level's reference route by itself (--scene or --level); 'plan' drives
+                                 a planned one instead
           --overview             show levels from straight above, without the HUD
           --car NAME|N           drive this car (Bettles, Mustank, Pontiac, Police, Lambo or 0-4), kept as the garage's choice
           --plan-case CASE.csv   plan a TPCAP parking case (no window), print one line and exit
@@ -121,7 +124,10 @@ public sealed class CommandLine
                     case "--stats": c.Stats = true; break;
                     case "--telemetry": c.TelemetryFile = Value(); break;
                     case "--audio-dump": c.AudioDumpFile = Value(); break;
-                    case "--autopilot": c.Autopilot = true; break;
+                    case "--autopilot":
+                        c.Autopilot = true;
+                        if (i + 1 < args.Count && args[i + 1] == "plan") (c.AutopilotPlans, i) = (true, i + 1);
+                        break;
                     case "--overview": c.Overview = true; break;
                     case "--car": c.Car = ParseCar(Value()); break;
                     case "--write-icon": c.IconFile = Value(); break;

@@ -43,7 +43,7 @@ public sealed partial class DesktopApp
         if (_cmd.Autopilot)
         {
             if (AutopilotRun.Check(_cmd.LevelFile != null ? _startScene : _cmd.Scene) is { } why) return why;
-            _extras.Add(new AutopilotRun(host, quitWhenDone: _cmd.Frames == null));
+            _extras.Add(new AutopilotRun(host, quitWhenDone: _cmd.Frames == null, plan: _cmd.AutopilotPlans));
             HasOwnStop = true;
         }
         if (_cmd.Overview)

@@ -14,6 +14,18 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--autopilot", true, false)]
+    [InlineData("--autopilot plan", true, true)]
+    [InlineData("--autopilot --headless", true, false)]
+    [InlineData("--headless", false, false)]
+    public void Parse_Autopilot_PlansOnlyWhenAsked(string args, bool autopilot, bool plans)
+    {
+        var c = CommandLine.Parse(args.Split(' '), out var error);
+        Assert.Null(error);
+        Assert.Equal((autopilot, plans), (c!.Autopilot, c.AutopilotPlans));
+    }
+
+    [Theory]
     [InlineData("police", 3)]
     [InlineData("Lambo", 4)]
     [InlineData("0", 0)]
