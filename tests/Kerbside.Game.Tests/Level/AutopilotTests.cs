@@ -22,12 +22,13 @@ public sealed class AutopilotTests
         return data;
     }
 
-    /// <summary>Runs level <paramref name="level"/> with the autopilot until its game-over panel shows, counting bumps into vehicles; the trace has the car's path, one point a second.</summary>
-    internal static (AutopilotResult? result, int bumps, string trace) Drive(GameHost host, int level)
+    /// <summary>Runs level <paramref name="level"/> with the autopilot (on its reference route, or planning one) until its game-over panel shows, counting bumps into vehicles; the trace has the car's path, one point a second.</summary>
+    internal static (AutopilotResult? result, int bumps, string trace) Drive(GameHost host, int level, bool plan = false)
     {
         host.Scenes.Load(SceneNames.ForLevel(level));
         host.Frame(LevelRig.Dt);
         var pilot = host.FindObjectOfType<LevelAutopilot>(includeInactive: true)!;
+        pilot.plan = plan;
         pilot.Enabled = true;
         var manager = host.FindObjectOfType<SceneManagerScript>()!;
         var bumps = 0;

@@ -68,7 +68,7 @@ public sealed class PlannedRouteTests
     {
         var first = new HandPath(new Pose(0, 0, 0)).Straight(3).Straight(-2);
         var second = new HandPath(first.End).Arc(5, 1).Straight(2);
-        var points = RoutePlanner.Waypoints([first.Points, second.Points], 2f);
+        var points = RoutePlanner.Waypoints([first.Points, second.Points]);
 
         var gears = points.Skip(1).Select(w => w.Reverse).ToArray();
         Assert.Equal(2, gears.Zip(gears.Skip(1), (a, b) => a != b).Count(c => c));
@@ -77,7 +77,7 @@ public sealed class PlannedRouteTests
         // The first leg ends backing: its last point lies past the goal the way the car backs.
         var legEnd = points.First(w => w.Stop);
         Assert.True(legEnd.Reverse);
-        Assert.Equal(1 + 1 - RoutePlanner.StopOvershoot, legEnd.Point.X, 1e-3);
+        Assert.Equal(1 - RoutePlanner.StopOvershoot, legEnd.Point.X, 1e-3);
         Assert.All(points.Zip(points.Skip(1)), p => Assert.InRange((p.Second.Point - p.First.Point).Length(), 0.04f, 0.6f));
         Assert.All(points.Skip(1).Where(w => w.Reverse), w => Assert.Equal(RoutePlanner.Backing, w.Speed));
     }

@@ -20,10 +20,6 @@ public sealed partial class LevelAutopilot : Component
 {
     /// <summary>The route to drive, from the level file.</summary>
     public IReadOnlyList<RouteWaypoint> route = Array.Empty<RouteWaypoint>();
-    /// <summary>Plan a route even where the level has its own.</summary>
-    public bool plan;
-    /// <summary>Finds one leg's path; null plans nothing.</summary>
-    public Func<PlanProblem, PlanResult>? planner;
     /// <summary>Fastest turn of the wheel, degrees per second (a quick hand).</summary>
     public float wheelSpeed = 420f;
 
@@ -42,9 +38,6 @@ public sealed partial class LevelAutopilot : Component
     private float _stuckFor;
     private float _ranFor;
     private bool _skippedPreview;
-
-    /// <summary>The route planned when the drive began; null while driving the level's own.</summary>
-    public RoutePlan? Planned { get; private set; }
 
     /// <summary>Set once the game-over panel shows; null while the run goes on.</summary>
     public AutopilotResult? Result { get; private set; }
@@ -103,41 +96,9 @@ public sealed partial class LevelAutopilot : Component
         _body = _manager.player.GetComponent<Rigidbody>();
         if (_pedals == null || _car == null || _body == null) return false;
         var dims = CarDimensions.ByIndex[_manager.selectedPlayer];
-        var driven = route;
-        if (plan || route.Count < 2)
-        {
-            Planned = PlanFromHere(dims);
-            if (!Planned.Found)
-            {
-                NoRoute(Planned.Failure!);
-                return false;
-            }
-            Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"Autopilot: planned {Planned.LengthM:0.0} m with {Planned.GearChanges} gear changes in {Planned.TimeMs:0} ms"));
-            driven = Planned.Waypoints;
-        }
-        _follower = new RouteFollower(driven, dims.Wheelbase, _car.m_MaximumSteerAngle);
+        if (plan || route.Count < 2) return PlanLeg(dims);
+        _follower = new RouteFollower(route, dims.Wheelbase, _car.m_MaximumSteerAngle);
         return true;
-    }
-
-    /// <summary>Through the zones still to park in, from the car's pose now.</summary>
-    private RoutePlan PlanFromHere(CarDimensions dims)
-    {
-        if (planner == null) return RoutePlan.NotFound("no planner", 0);
-        var t = _manager!.player!.Transform;
-        var start = PlanCoordinates.ToPlan(new Vector2(t.Position.X, t.Position.Z), Flat(t.Forward), dims.Wheelbase);
-        var zones = _manager.destinations.Skip(_manager.destinationNumber)
-            .Select(z => z.GetComponent<ParkingZone>()?.destination).OfType<LevelDestination>().ToArray();
-        return RoutePlanner.Plan(planner, start, zones, dims, _car!.m_MaximumSteerAngle, LevelProblem.Solids(Host, dims));
-    }
-
-    private void NoRoute(string why)
-    {
-        LetGo();
-        var level = LevelScene.Number(Host) ?? 0;
-        Log.Info($"Autopilot: level {level}: no route: {why}");
-        Result = new AutopilotResult(level, false, 0, _hud!.gameOverTime);
-        Log.Info(Result.ToString());
     }
 
     private void Drive()
@@ -151,6 +112,7 @@ public sealed partial class LevelAutopilot : Component
         var cmd = HoldingZone()
             ? new RouteCommand(_speed < 0f, 0f, 0f)
             : _follower!.Update(new Vector2(t.Position.X, t.Position.Z), forward, _speed);
+        if (Planned != null && _follower!.Finished && MathF.Abs(_speed) < 0.05f && !NextLeg()) return;
         Pedals(cmd);
         var wheel = ActiveWheel();
         if (wheel != null) TurnWheel(wheel, cmd.SteerAngle / _car!.m_MaximumSteerAngle * wheel.maximumSteeringAngle * 0.5f);

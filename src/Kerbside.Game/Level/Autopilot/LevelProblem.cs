@@ -19,8 +19,11 @@ internal static class LevelProblem
     public const float LowestSolid = 0.05f;
     /// <summary>Share of the steering lock the plan may use; the follower keeps the rest to correct with.</summary>
     public const float SteerShare = 0.85f;
-    /// <summary>Metres the goal leaves between the kerb-side tyres and a kerb, well inside the judge's gap.</summary>
-    public const float KerbGap = 0.2f;
+    /// <summary>
+    /// Metres the goal leaves between the kerb-side tyres and a kerb: inside the judge's gap with room either way, and
+    /// far enough out that the body does not graze the kerb's margin on the way in.
+    /// </summary>
+    public const float KerbGap = 0.32f;
     /// <summary>Metres of room around the start and the goals that the planned car may use.</summary>
     public const double AreaBorder = 25;
     public const int BudgetMs = 1000;

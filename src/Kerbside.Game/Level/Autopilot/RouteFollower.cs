@@ -5,12 +5,13 @@ using Kerbside.Game.Level.Layout;
 namespace Kerbside.Game.Level.Autopilot;
 
 /// <summary>
-/// Follows a level's reference route, or a planned one, by pure pursuit. The route is split into runs of one gear
-/// (and at each marked stop); each run ends with a stop. Steering aims the rear axle (the car's unsteered axle, which the car pivots
-/// about in either gear) at a point a little further along the run; speed follows the waypoints' limits
-/// and falls off towards each stop. Waypoints are where the car's centre should pass; ground plane (x, z).
+/// Follows a level's reference route by pure pursuit, or a planned path by tracking its line and heading. The route
+/// is split into runs of one gear (and at each marked stop); each run ends with a stop. Pure pursuit aims the rear
+/// axle (the car's unsteered axle, which the car pivots about in either gear) at a point a little further along the
+/// run; speed follows the waypoints' limits and falls off towards each stop. Reference waypoints are where the car's
+/// centre should pass, planned ones where its rear axle should; ground plane (x, z).
 /// </summary>
-internal sealed class RouteFollower
+internal sealed partial class RouteFollower
 {
     /// <summary>Braking the speed profile allows before a stop, m/s².</summary>
     public const float Deceleration = 1.2f;
@@ -24,6 +25,7 @@ internal sealed class RouteFollower
     private readonly List<Run> _runs = new();
     private readonly float _wheelbase;
     private readonly float _maxSteer;
+    private readonly bool _planned;
     private int _run;
     private int _segment;
     private bool _stopping;
@@ -33,10 +35,12 @@ internal sealed class RouteFollower
     /// <param name="route">At least two waypoints; the first is the start.</param>
     /// <param name="wheelbase">Metres between the axles.</param>
     /// <param name="maxSteerAngle">The car's full steering lock, degrees.</param>
-    public RouteFollower(IReadOnlyList<RouteWaypoint> route, float wheelbase, float maxSteerAngle)
+    /// <param name="planned">The waypoints are a planned path's rear axle, closely spaced along smooth turns.</param>
+    public RouteFollower(IReadOnlyList<RouteWaypoint> route, float wheelbase, float maxSteerAngle, bool planned = false)
     {
         _wheelbase = wheelbase;
         _maxSteer = maxSteerAngle;
+        _planned = planned;
         var start = 0;
         for (var i = 1; i <= route.Count; i++)
         {
@@ -63,13 +67,15 @@ internal sealed class RouteFollower
         if (Finished) return new RouteCommand(_runs[^1].Reverse, 0f, 0f);
         var run = _runs[_run];
         var rear = centre - forward * (_wheelbase / 2f);
+        var at = _planned ? rear : centre;
 
-        AdvanceSegment(run, centre);
-        var remaining = RemainingAlong(run, centre);
+        AdvanceSegment(run, at);
+        var remaining = RemainingAlong(run, at);
         if (!_stopping && remaining < ArriveDistance) _stopping = true;
         if (_stopping)
         {
-            if (MathF.Abs(speed) > StandingSpeed) return new RouteCommand(run.Reverse, 0f, 0f);
+            // A plan may turn to its very end: keep to it while the car comes to a stand.
+            if (MathF.Abs(speed) > StandingSpeed) return new RouteCommand(run.Reverse, _planned ? Mathf.Clamp(TrackSteer(run, rear, forward), -_maxSteer, _maxSteer) : 0f, 0f);
             _stopping = false;
             if (_run == _runs.Count - 1)
             {
@@ -81,6 +87,16 @@ internal sealed class RouteFollower
             return Update(centre, forward, speed);
         }
 
+        var steer = Mathf.Clamp(_planned ? TrackSteer(run, rear, forward) : PursuitSteer(run, centre, rear, forward, speed), -_maxSteer, _maxSteer);
+
+        var limit = run.Speeds[Math.Min(_segment + 1, run.Speeds.Length - 1)];
+        var braking = MathF.Sqrt(2f * Deceleration * MathF.Max(0f, remaining - ArriveDistance));
+        var wanted = MathF.Min(limit, MathF.Max(CreepSpeed, braking));
+        return new RouteCommand(run.Reverse, steer, wanted);
+    }
+
+    private float PursuitSteer(Run run, Vector2 centre, Vector2 rear, Vector2 forward, float speed)
+    {
         var lookahead = Mathf.Clamp(1.2f * MathF.Abs(speed) + 2.2f, 2.2f, 5f);
         var target = PointAhead(run, centre, lookahead);
         var heading = run.Reverse ? -forward : forward;
@@ -89,13 +105,7 @@ internal sealed class RouteFollower
         var distance = MathF.Max(toTarget.Length(), 0.5f);
         var steer = MathF.Atan(2f * _wheelbase * MathF.Sin(alpha) / distance) * Mathf.Rad2Deg;
         // Backing, the same turn of the path needs the opposite lock.
-        if (run.Reverse) steer = -steer;
-        steer = Mathf.Clamp(steer, -_maxSteer, _maxSteer);
-
-        var limit = run.Speeds[Math.Min(_segment + 1, run.Speeds.Length - 1)];
-        var braking = MathF.Sqrt(2f * Deceleration * MathF.Max(0f, remaining - ArriveDistance));
-        var wanted = MathF.Min(limit, MathF.Max(CreepSpeed, braking));
-        return new RouteCommand(run.Reverse, steer, wanted);
+        return run.Reverse ? -steer : steer;
     }
 
     // Cross product of ground vectors (x right, y = world z forward): positive when b lies to the right of a.

@@ -5,7 +5,7 @@ namespace Kerbside.Game.Level.Autopilot;
 
 /// <summary>
 /// A route planned through a level's zones in order: the planner's path (its plane, rear axle), the waypoints the
-/// route follower drives (the ground, body centre), and the planning's figures; or, when nothing was found, why.
+/// route follower drives (the ground, rear axle), and the planning's figures; or, when nothing was found, why.
 /// </summary>
 public sealed record RoutePlan(IReadOnlyList<PathPoint> Path, IReadOnlyList<RouteWaypoint> Waypoints, double TimeMs, double LengthM, int GearChanges, string? Failure)
 {

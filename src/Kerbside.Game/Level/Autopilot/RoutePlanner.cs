@@ -40,26 +40,26 @@ internal static class RoutePlanner
             start = new Pose(end.X, end.Y, end.Heading);
         }
         var path = legs.SelectMany(l => l).ToArray();
-        return new RoutePlan(path, Waypoints(legs, car.Wheelbase), time, length, changes, null);
+        return new RoutePlan(path, Waypoints(legs), time, length, changes, null);
     }
 
     /// <summary>
-    /// The follower's waypoints along <paramref name="legs"/>: body centres on the ground, the gear each is driven
+    /// The follower's waypoints along <paramref name="legs"/>: the rear axle on the ground, the gear each is driven
     /// towards in, thinned to <see cref="Spacing"/> but keeping every cusp, and each leg's end marked as a stop.
     /// </summary>
-    public static IReadOnlyList<RouteWaypoint> Waypoints(IReadOnlyList<IReadOnlyList<PathPoint>> legs, float wheelbase)
+    public static IReadOnlyList<RouteWaypoint> Waypoints(IReadOnlyList<IReadOnlyList<PathPoint>> legs)
     {
         var waypoints = new List<RouteWaypoint>();
         for (var l = 0; l < legs.Count; l++)
         {
             var leg = legs[l];
-            if (waypoints.Count == 0) waypoints.Add(new RouteWaypoint(Centre(leg[0], wheelbase), false, Cruise));
-            var kept = Centre(leg[0], wheelbase);
+            if (waypoints.Count == 0) waypoints.Add(new RouteWaypoint(Rear(leg[0]), false, Cruise));
+            var kept = Rear(leg[0]);
             for (var i = 1; i < leg.Count; i++)
             {
                 var reverse = Backwards(leg[i - 1], leg[i]);
                 var cusp = i == leg.Count - 1 || Backwards(leg[i], leg[i + 1]) != reverse;
-                var centre = Centre(leg[i], wheelbase);
+                var centre = Rear(leg[i]);
                 if (!cusp && Vector2.Distance(centre, kept) < Spacing) continue;
                 var speed = reverse ? Backing : Curvature(leg, i) > Bend ? Turning : Cruise;
                 var stop = i == leg.Count - 1;
@@ -75,7 +75,7 @@ internal static class RoutePlanner
         return waypoints;
     }
 
-    private static Vector2 Centre(PathPoint p, float wheelbase) => PlanCoordinates.ToGround(new Pose(p.X, p.Y, p.Heading), wheelbase).Centre;
+    private static Vector2 Rear(PathPoint p) => new((float)p.X, (float)p.Y);
 
     /// <summary>Whether the step from a to b runs against a's heading; a step too short to tell keeps b's own gear.</summary>
     private static bool Backwards(PathPoint a, PathPoint b)
