@@ -7,8 +7,9 @@ namespace Kerbside.Desktop;
 /// <summary>
 /// --autopilot: switches on the level's autopilot whenever a level scene loads, prints how the run
 /// ended, and ends the program once the stars have been shown (exit code 0 on a pass, 1 otherwise),
-/// unless a frame count given on the command line decides when it ends. A level that shows its error
-/// screen instead, or a level file without a reference route, has nothing to drive: one line, and exit code 1 at once.
+/// unless a frame count given on the command line decides when it ends. A level file without a reference route
+/// gets a planned one. A level that shows its error screen instead has nothing to drive: one line, and exit code 1
+/// at once.
 /// </summary>
 internal sealed class AutopilotRun : IDisposable
 {
@@ -16,8 +17,6 @@ internal sealed class AutopilotRun : IDisposable
     private const float LingerSeconds = 5f;
     /// <summary>In the line printed when the level did not load.</summary>
     public const string NotLoaded = "cannot be driven: its file did not load";
-    /// <summary>In the line printed for a level file without a reference route: there is nothing yet to make one.</summary>
-    public const string NoRoute = "cannot be driven: the file has no reference route (no waypoint lines)";
 
     private readonly GameHost _host;
     private readonly bool _quitWhenDone;
@@ -47,16 +46,15 @@ internal sealed class AutopilotRun : IDisposable
         _endedAt = null;
         var level = SceneNames.IsLevel(scene);
         _pilot = level ? _host.FindObjectOfType<LevelAutopilot>(includeInactive: true) : null;
-        var why = _pilot == null ? NotLoaded : _pilot.route.Count < 2 && !_plan ? NoRoute : null;
-        if (why == null)
+        if (_pilot != null)
         {
-            _pilot!.plan |= _plan;
+            _pilot.plan |= _plan;
             _pilot.Enabled = true;
         }
         else if (level)
         {
             _pilot = null;
-            _output.WriteLine($"Autopilot: {SceneNames.Subject(scene)} {why}");
+            _output.WriteLine($"Autopilot: {SceneNames.Subject(scene)} {NotLoaded}");
             if (_quitWhenDone) _host.RequestQuit(1);
         }
     }

@@ -62,8 +62,8 @@ public sealed class CommandLine
           --stats                print frame-time statistics at exit
           --telemetry FILE       write the player's car state at every physics step (CSV)
           --audio-dump FILE.wav  with --headless: write the mixed sound of the run to a WAV file
-          --autopilot [plan]     drive the level's reference route by itself (--scene or --level); 'plan' drives
-                                 a planned one instead
+          --autopilot [plan]     drive the level by itself (--scene or --level): its reference route, or a
+                                 planned one where it has none; 'plan' plans one anyway
           --overview             show levels from straight above, without the HUD
           --car NAME|N           drive this car (Bettles, Mustank, Pontiac, Police, Lambo or 0-4), kept as the garage's choice
           --plan-case CASE.csv   plan a TPCAP parking case (no window), print one line and exit

@@ -41,13 +41,14 @@ public sealed class LevelFileProcessTests
     }
 
     [Fact]
-    public void AutopilotOnAFileWithoutARoute_SaysSoAndExitsOne()
+    public void AutopilotOnAFileWithoutARoute_PlansOneAndPasses()
     {
         using var dir = new TempDir();
         var file = Path.Combine(dir.Path, "bare.level");
         File.WriteAllLines(file, File.ReadAllLines(Shipped(2)).Where(l => !l.StartsWith("waypoint", StringComparison.Ordinal)));
         var run = GameProcess.Run("--headless", "--autopilot", "--level", file, "--data-dir", Path.Combine(dir.Path, "data"));
-        Assert.Equal(1, run.ExitCode);
-        Assert.Contains($"Autopilot: bare.level {AutopilotRun.NoRoute}", run.StdOut);
+        Assert.True(run.ExitCode == 0, run.StdOut + run.StdErr);
+        Assert.Contains("Autopilot: planned zone 1:", run.StdErr);
+        Assert.Contains("passed with", run.StdOut);
     }
 }
