@@ -76,11 +76,12 @@ public sealed class LevelProblemTests
         Obstacle Square(double x, double y) => new([new(x, y), new(x + 1, y), new(x + 1, y + 1), new(x, y + 1)]);
         var start = new Pose(0, 0, 0);
         var goal = new Pose(10, 5, Math.PI);
-        var car = LevelProblem.Shape(CarDimensions.Mustank, 33f);
-        var p = LevelProblem.For(start, [goal], car, [Square(3, 3), Square(34, 0), Square(200, 200)]);
+        var car = LevelProblem.Shape(CarDimensions.Mustank, 33f, 0.85f);
+        var p = LevelProblem.For(start, [goal], car, [Square(3, 3), Square(34, 0), Square(200, 200)], 0.15);
         Assert.Equal(new Area(-LevelProblem.AreaBorder, -LevelProblem.AreaBorder, 10 + LevelProblem.AreaBorder, 5 + LevelProblem.AreaBorder), p.Area);
         Assert.Equal(2, p.Obstacles.Count);
-        Assert.Equal(33 * LevelProblem.SteerShare * Math.PI / 180, p.Car.MaxSteer, 1e-9);
+        Assert.Equal(33 * 0.85f * Math.PI / 180, p.Car.MaxSteer, 1e-6);
+        Assert.Equal(0.15, p.Margin);
         Assert.Equal((start, goal), (p.Start, p.Goals[0]));
     }
 

@@ -13,12 +13,14 @@ namespace Kerbside.Game.Level.Autopilot;
 /// </summary>
 internal static class LevelProblem
 {
-    /// <summary>Metres the planned car keeps clear of every solid: room for the follower's small errors.</summary>
-    public const double Margin = 0.15;
+    /// <summary>
+    /// How a leg is asked for, in turn until one is found: metres kept clear of every solid and the share of the
+    /// steering lock the plan may use, both room for the follower's small errors; a tight place gets less of each,
+    /// and a car parked snug against a neighbour, leaving, the least.
+    /// </summary>
+    public static readonly IReadOnlyList<(double Margin, float SteerShare)> Attempts = [(0.15, 0.85f), (0.11, 0.85f), (0.08, 0.9f), (0.03, 0.9f)];
     /// <summary>Boxes whose top is no higher than this, metres, are paint and ground the tyres roll over.</summary>
     public const float LowestSolid = 0.05f;
-    /// <summary>Share of the steering lock the plan may use; the follower keeps the rest to correct with.</summary>
-    public const float SteerShare = 0.85f;
     /// <summary>
     /// Metres the goal leaves between the kerb-side tyres and a kerb: inside the judge's gap with room either way, and
     /// far enough out that the body does not graze the kerb's margin on the way in.
@@ -26,7 +28,8 @@ internal static class LevelProblem
     public const float KerbGap = 0.32f;
     /// <summary>Metres of room around the start and the goals that the planned car may use.</summary>
     public const double AreaBorder = 25;
-    public const int BudgetMs = 1000;
+    /// <summary>Real time a leg may take, ms: well past what its search steps need, so the steps, not the clock, decide.</summary>
+    public const int BudgetMs = 3000;
 
     /// <summary>Every static box the car can hit, from above, in the registry's order.</summary>
     public static IReadOnlyList<Obstacle> Solids(GameHost host, CarDimensions car)
@@ -44,8 +47,8 @@ internal static class LevelProblem
     }
 
     /// <summary>The car's body about its rear axle, and the share of its steering lock a plan may use.</summary>
-    public static VehicleShape Shape(CarDimensions car, float maxSteerDegrees) =>
-        new(car.Wheelbase, car.FrontOverhang, car.RearOverhang, car.Width, maxSteerDegrees * SteerShare * Math.PI / 180.0);
+    public static VehicleShape Shape(CarDimensions car, float maxSteerDegrees, float steerShare) =>
+        new(car.Wheelbase, car.FrontOverhang, car.RearOverhang, car.Width, maxSteerDegrees * steerShare * Math.PI / 180.0);
 
     /// <summary>
     /// Where the car stands parked in <paramref name="zone"/>: the bay's middle, or along a kerb with its tyres
@@ -74,13 +77,13 @@ internal static class LevelProblem
     }
 
     /// <summary>One leg: from <paramref name="start"/> to any of <paramref name="goals"/>, among the solids near them.</summary>
-    public static PlanProblem For(Pose start, IReadOnlyList<Pose> goals, VehicleShape car, IReadOnlyList<Obstacle> solids)
+    public static PlanProblem For(Pose start, IReadOnlyList<Pose> goals, VehicleShape car, IReadOnlyList<Obstacle> solids, double margin)
     {
         double minX = start.X, minY = start.Y, maxX = start.X, maxY = start.Y;
         foreach (var g in goals) (minX, minY, maxX, maxY) = (Math.Min(minX, g.X), Math.Min(minY, g.Y), Math.Max(maxX, g.X), Math.Max(maxY, g.Y));
         var area = new Area(minX - AreaBorder, minY - AreaBorder, maxX + AreaBorder, maxY + AreaBorder);
         var near = solids.Where(o => Bounds(o) is var b && b.MinX <= area.MaxX && b.MaxX >= area.MinX && b.MinY <= area.MaxY && b.MaxY >= area.MinY).ToArray();
-        return new PlanProblem(start, goals, car, near, area, Margin, BudgetMs);
+        return new PlanProblem(start, goals, car, near, area, margin, BudgetMs);
     }
 
     private static Area Bounds(Obstacle o) => new(o.Outline.Min(v => v.X), o.Outline.Min(v => v.Y), o.Outline.Max(v => v.X), o.Outline.Max(v => v.Y));

@@ -6,7 +6,8 @@ using Kerbside.Game.Planning;
 namespace Kerbside.Game.Level.Autopilot;
 
 /// <summary>
-/// Plans a car's way through a level's zones, one leg a zone, each leg setting off where the last one parked, and
+/// Plans a car's way through a level's zones, one leg a zone, each leg setting off where the last one parked (asked
+/// again with thinner room to spare when nothing is found), and
 /// turns the path into waypoints for <see cref="RouteFollower"/>: a stop at every change of gear and at every zone.
 /// </summary>
 internal static class RoutePlanner
@@ -23,16 +24,21 @@ internal static class RoutePlanner
     public static RoutePlan Plan(Func<PlanProblem, PlanResult> planner, Pose start, IReadOnlyList<LevelDestination> zones,
         CarDimensions car, float maxSteerDegrees, IReadOnlyList<Obstacle> solids)
     {
-        var shape = LevelProblem.Shape(car, maxSteerDegrees);
         var legs = new List<IReadOnlyList<PathPoint>>();
         double time = 0, length = 0;
         var changes = 0;
         for (var i = 0; i < zones.Count; i++)
         {
-            var result = planner(LevelProblem.For(start, LevelProblem.Goals(zones[i], car), shape, solids));
-            time += result.TimeMs;
-            if (!result.Solved || result.Path.Count < 2)
-                return RoutePlan.NotFound(zones.Count > 1 ? $"zone {i + 1}: {result.Failure ?? "empty path"}" : result.Failure ?? "empty path", time);
+            var goals = LevelProblem.Goals(zones[i], car);
+            PlanResult? result = null;
+            foreach (var (margin, share) in LevelProblem.Attempts)
+            {
+                result = planner(LevelProblem.For(start, goals, LevelProblem.Shape(car, maxSteerDegrees, share), solids, margin));
+                time += result.TimeMs;
+                if (result.Solved && result.Path.Count >= 2) break;
+            }
+            if (result is not { Solved: true } || result.Path.Count < 2)
+                return RoutePlan.NotFound(zones.Count > 1 ? $"zone {i + 1}: {result?.Failure ?? "empty path"}" : result?.Failure ?? "empty path", time);
             legs.Add(result.Path);
             length += result.LengthM;
             changes += result.GearChanges;
