@@ -19,7 +19,7 @@ public sealed partial class LevelAutopilot
     /// <summary>Finds one leg's path: the game's planner, unless a test hands in its own.</summary>
     public Func<PlanProblem, PlanResult> planner = new PathPlanner().Plan;
     /// <summary>Fresh legs to the same zone after the first falls short, before the run is given up.</summary>
-    public const int MaxRetries = 3;
+    public const int MaxRetries = 6;
 
     private GameObject? _legZone;
     private int _retries;

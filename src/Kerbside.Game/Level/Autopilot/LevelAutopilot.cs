@@ -113,9 +113,13 @@ public sealed partial class LevelAutopilot : Component
             ? new RouteCommand(_speed < 0f, 0f, 0f)
             : _follower!.Update(new Vector2(t.Position.X, t.Position.Z), forward, _speed);
         if (Planned != null && _follower!.Finished && MathF.Abs(_speed) < 0.05f && !NextLeg()) return;
-        Pedals(cmd);
         var wheel = ActiveWheel();
-        if (wheel != null) TurnWheel(wheel, cmd.SteerAngle / _car!.m_MaximumSteerAngle * wheel.maximumSteeringAngle * 0.5f);
+        var wheelTarget = wheel == null ? 0f : cmd.SteerAngle / _car!.m_MaximumSteerAngle * wheel.maximumSteeringAngle * 0.5f;
+        // Setting off on a plan, which may turn from its first metre: wind the wheel round before rolling.
+        if (Planned != null && wheel != null && MathF.Abs(_speed) < 0.1f && MathF.Abs(wheelTarget - wheel.wheelAngle) > wheel.maximumSteeringAngle * 0.05f)
+            cmd = cmd with { TargetSpeed = 0f };
+        Pedals(cmd);
+        if (wheel != null) TurnWheel(wheel, wheelTarget);
 
         if (_follower!.Finished ? !_reportedEnd && MathF.Abs(_speed) < 0.05f : _follower.RunIndex != _reportedRun) ReportStop(t);
         _stuckFor = cmd.TargetSpeed > 0f && MathF.Abs(_speed) < 0.05f ? _stuckFor + Time.DeltaTime : 0f;

@@ -17,7 +17,7 @@ internal static class RoutePlanner
     /// <summary>Metres a zone's last waypoint lies past the goal: the follower stops about this short of a stop.</summary>
     public const float StopOvershoot = 0.25f;
     /// <summary>Speeds, m/s: forwards on the straight, forwards in a turn, and backing.</summary>
-    public const float Cruise = 2.5f, Turning = 1.2f, Backing = 1f;
+    public const float Cruise = 4f, Turning = 1.2f, Backing = 0.8f;
     /// <summary>Path curvature, 1/m, above which the forward speed drops to <see cref="Turning"/>.</summary>
     private const double Bend = 0.05;
 
