@@ -1,5 +1,6 @@
 using Kerbside.Engine;
 using Kerbside.Game.Boot;
+using Kerbside.Game.Editor;
 using Kerbside.Game.Data;
 using Kerbside.Game.DevScenes;
 using Kerbside.Game.Garage;
@@ -31,6 +32,7 @@ public static class GameScenes
         host.Scenes.Register(SceneNames.Level, LevelListScene.Build);
         host.Scenes.Register(SceneNames.LevelLondon, LondonLevelListScene.Build);
         host.Scenes.Register(SceneNames.MyLevels, MyLevelsScene.Build);
+        host.Scenes.Register(SceneNames.Editor, EditorScene.Build);
         host.Scenes.Register(SceneNames.Garage, GarageScene.Build);
         LevelSceneBuilder.RegisterAll(host);
         // The stored switch holds from the first scene on; the settings pages apply each flip at once.

@@ -14,10 +14,13 @@ internal sealed record LevelId
     /// <summary>Longest safe name kept whole; a longer one is cut and told apart by a hash, so keys and file names stay short.</summary>
     public const int MaxSafeName = 96;
 
-    private LevelId(int? number, string? fileName)
+    private readonly bool _testDrive;
+
+    private LevelId(int? number, string? fileName, bool testDrive = false)
     {
         Number = number;
         FileName = fileName;
+        _testDrive = testDrive;
     }
 
     /// <summary>1–30 for a shipped level; null for a player's own.</summary>
@@ -27,12 +30,14 @@ internal sealed record LevelId
 
     public static LevelId Shipped(int level) => new(level, null);
     public static LevelId Mine(string fileName) => new(null, fileName);
+    /// <summary>A player's level driven from the editor, which every way out of the level leads back to.</summary>
+    public static LevelId TestDrive(string fileName) => new(null, fileName, testDrive: true);
 
-    /// <summary>The level's scene: "parking_lot_levelNN", or "mine:" and the file name.</summary>
-    public string Scene => Number is { } n ? SceneNames.ForLevel(n) : SceneNames.MinePrefix + FileName;
+    /// <summary>The level's scene: "parking_lot_levelNN", or "mine:" (a test drive's "drive:") and the file name.</summary>
+    public string Scene => Number is { } n ? SceneNames.ForLevel(n) : (_testDrive ? SceneNames.TestDrivePrefix : SceneNames.MinePrefix) + FileName;
 
     /// <summary>The list the level is started from, and goes back to.</summary>
-    public string ListScene => Number is { } n ? (SceneNames.IsLondon(n) ? SceneNames.LevelLondon : SceneNames.Level) : SceneNames.MyLevels;
+    public string ListScene => Number is { } n ? (SceneNames.IsLondon(n) ? SceneNames.LevelLondon : SceneNames.Level) : _testDrive ? SceneNames.Editor : SceneNames.MyLevels;
 
     /// <summary>What a recorded run holds as its level: the number, or 0 for a player's level (its file name is the file's own).</summary>
     public int RecordNumber => Number ?? 0;
@@ -50,6 +55,7 @@ internal sealed record LevelId
     public static LevelId? OfScene(string scene) =>
         SceneNames.LevelNumber(scene) is { } n ? Shipped(n)
         : SceneNames.IsMine(scene) ? Mine(scene[SceneNames.MinePrefix.Length..])
+        : SceneNames.IsTestDrive(scene) ? TestDrive(scene[SceneNames.TestDrivePrefix.Length..])
         : null;
 
     private string Key(string what) => MinePrefix + SafeName(FileName!) + ":" + what;

@@ -12,11 +12,15 @@ public static class SceneNames
     public const string LevelLondon = "Level_London";
     /// <summary>The list of the player's own levels, the files in the data folder's levels folder.</summary>
     public const string MyLevels = "MyLevels";
+    /// <summary>The level editor, on the level the editing session holds.</summary>
+    public const string Editor = "Editor";
     public const string DriveTest = "drive_test";
     public const string Showroom = "showroom";
     public const string LevelPrefix = "parking_lot_level";
     /// <summary>Begins the scene of a player's level file, followed by the file's name.</summary>
     public const string MinePrefix = "mine:";
+    /// <summary>Begins the scene of a test drive from the editor (the level as it stands there), followed by its file's name.</summary>
+    public const string TestDrivePrefix = "drive:";
 
     public const int FirstLevel = 1;
     public const int LastBasicLevel = 20;
@@ -35,14 +39,18 @@ public static class SceneNames
     }
 
     /// <summary>A level's scene, shipped or a player's own.</summary>
-    public static bool IsLevel(string sceneName) => LevelNumber(sceneName) != null || IsMine(sceneName);
+    public static bool IsLevel(string sceneName) => LevelNumber(sceneName) != null || IsMine(sceneName) || IsTestDrive(sceneName);
 
     /// <summary>A player's level's scene: "mine:" and a file name.</summary>
     public static bool IsMine(string sceneName) => sceneName.Length > MinePrefix.Length && sceneName.StartsWith(MinePrefix, StringComparison.Ordinal);
 
+    /// <summary>A test drive's scene: "drive:" and a file name.</summary>
+    public static bool IsTestDrive(string sceneName) => sceneName.Length > TestDrivePrefix.Length && sceneName.StartsWith(TestDrivePrefix, StringComparison.Ordinal);
+
     /// <summary>"level 7" for a shipped level's scene, the file name for a player's level's; the scene name otherwise.</summary>
     public static string Subject(string sceneName) =>
-        LevelNumber(sceneName) is { } n ? $"level {n}" : IsMine(sceneName) ? sceneName[MinePrefix.Length..] : sceneName;
+        LevelNumber(sceneName) is { } n ? $"level {n}" : IsMine(sceneName) ? sceneName[MinePrefix.Length..]
+        : IsTestDrive(sceneName) ? sceneName[TestDrivePrefix.Length..] : sceneName;
 
     public static bool IsLondon(int level) => level >= FirstLondonLevel;
 

@@ -34,8 +34,8 @@ internal static class EditorPalette
     public static readonly PaletteEntry Zone = new("parking zone", "destination x={x} z={z} heading=0 width=2.8 length=5.5 facing=in");
     public static readonly PaletteEntry RoutePoint = new("route point", "waypoint forward x={x} z={z}");
     public static readonly PaletteEntry ParkedCar = new("parked car", $"parked {CarIndex.Names[CarIndex.Mustank]} colour=#2a5db0 x={{x}} z={{z}} heading=0");
-    public static readonly PaletteEntry StopZone = new("traffic stop zone", "stop-zone x={x} z={z} heading=0 width=4 length=4");
-    public static readonly PaletteEntry TrafficRoute = new("traffic route", "");
+    public static readonly PaletteEntry StopZone = new("stop zone", "stop-zone x={x} z={z} heading=0 width=4 length=4");
+    public static readonly PaletteEntry TrafficRoute = new("traffic", "");
 
     /// <summary>The palette for a lot (<paramref name="street"/> false) or a street, in the order it is listed.</summary>
     public static IReadOnlyList<PaletteEntry> For(bool street)

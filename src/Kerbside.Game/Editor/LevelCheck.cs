@@ -86,7 +86,7 @@ internal sealed class LevelCheck : IDisposable
         {
             var suggested = TimeLimitRule.Suggest(_used.Min(), _used.Max());
             Finish(true, string.Create(CultureInfo.InvariantCulture,
-                $"parkable with every car: the reference route parks in {_used.Min()}–{_used.Max()} s"), null, suggested);
+                $"parkable with every car: the route parks in {_used.Min()} to {_used.Max()} s"), null, suggested);
             return false;
         }
         _host = new GameHost();
