@@ -137,4 +137,24 @@ public sealed class EditorSceneTests : IDisposable
         Assert.Contains("obstacle bollard x=3 z=3 heading=0", File.ReadAllText(file), StringComparison.Ordinal);
         Assert.Contains("piece road", File.ReadAllText(file), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void MyLevels_NewAndEdit_OpenTheEditor_OnABrokenFileToo()
+    {
+        var folder = Path.Combine(_data, MyLevelsFolder.FolderName);
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "broken.level"), "kerbside-level version=1\nbogus line\n");
+        _game.Open(SceneNames.MyLevels);
+        _game.Click(MyLevelRow.EditOperation(1));
+        Assert.Equal(SceneNames.Editor, _game.Scene);
+        Assert.Equal("broken.level", Session.FileName);
+        Assert.Contains("bogus", Session.Editor.Fault("broken.level"), StringComparison.Ordinal);
+
+        _game.Key(Key.Escape);
+        Assert.Equal(SceneNames.MyLevels, _game.Scene);
+        _game.Click(nameof(MyLevelsList.NewLevel));
+        Assert.Equal(SceneNames.Editor, _game.Scene);
+        Assert.Null(Session.FileName);
+        Assert.Null(Session.Editor.Fault("new.level"));
+    }
 }

@@ -14,6 +14,9 @@ namespace Kerbside.Game.Menus.MyLevels;
 internal sealed class MyLevelRow
 {
     public const float Width = 1040f;
+    /// <summary>The EDIT tile at the row's end, beside the card that starts the level.</summary>
+    public const float EditWidth = 104f;
+    private const float CardWidth = Width - EditWidth - 12f;
     public const float Height = 88f;
     /// <summary>Characters of a fault the row shows: two lines under the title.</summary>
     public const int MaxErrorShown = 180;
@@ -36,20 +39,24 @@ internal sealed class MyLevelRow
     private GameObject _clean = null!;
     private GameObject _ghost = null!;
     private Text _best = null!;
+    private GameObject _edit = null!;
 
     /// <summary>The row's button: named by its place on the page ("playMyLevel1"…), so scripts and tests click it.</summary>
     public Button Button => _button;
 
     public static string Operation(int place) => "playMyLevel" + place.ToString(CultureInfo.InvariantCulture);
 
-    public static MyLevelRow Build(GameObject parent, int place, float x, float y, Action onClick)
+    /// <summary>The row's EDIT button, which opens its file in the editor (a broken one too, to mend it).</summary>
+    public static string EditOperation(int place) => "editMyLevel" + place.ToString(CultureInfo.InvariantCulture);
+
+    public static MyLevelRow Build(GameObject parent, int place, float x, float y, Action onClick, Action onEdit)
     {
         var row = new MyLevelRow();
         var name = Operation(place);
-        var shadow = UiKit.Panel(parent, name + "Shadow", x + 5, y + 7, Width, Height, new Color(0.05f, 0.1f, 0.25f, 0.22f), 24);
+        var shadow = UiKit.Panel(parent, name + "Shadow", x + 5, y + 7, CardWidth, Height, new Color(0.05f, 0.1f, 0.25f, 0.22f), 24);
         shadow.RaycastTarget = false;
         row._shadow = shadow.GameObject;
-        row._button = UiKit.Button(parent, name, x, y, Width, Height, onClick, MenuKit.Card);
+        row._button = UiKit.Button(parent, name, x, y, CardWidth, Height, onClick, MenuKit.Card);
         row._button.DisabledTint = Color.White;
         var go = row._button.GameObject;
         row._card = go.GetComponent<Image>()!;
@@ -59,17 +66,19 @@ internal sealed class MyLevelRow
         row._badge = UiKit.Panel(go, "MyLevelBadge", 12, 12, 64, 64, Lot, 18);
         row._badge.RaycastTarget = false;
         row._icon = UiKit.Picture(row._badge.GameObject, "MyLevelIcon", 14, 14, 36, 36, Sprites.Play);
-        row._title = UiKit.Label(go, "MyLevelTitle", 96, 8, 560, 44, "", 30, MenuKit.Ink, TextAlign.Left);
-        row._file = UiKit.Label(go, "MyLevelFile", 96, 50, 560, 28, "", 19, MenuKit.InkSoft, TextAlign.Left);
-        row._error = UiKit.Label(go, "MyLevelError", 96, 44, Width - 120, 40, "", 18, Broken, TextAlign.Left);
+        row._title = UiKit.Label(go, "MyLevelTitle", 96, 8, 500, 44, "", 30, MenuKit.Ink, TextAlign.Left);
+        row._file = UiKit.Label(go, "MyLevelFile", 96, 50, 500, 28, "", 19, MenuKit.InkSoft, TextAlign.Left);
+        row._error = UiKit.Label(go, "MyLevelError", 96, 44, CardWidth - 110, 40, "", 18, Broken, TextAlign.Left);
         row._error.Wrap = true;
 
-        row._results = UiKit.Node(go, "MyLevelResults", 640, 0, 390, Height).GameObject;
+        row._results = UiKit.Node(go, "MyLevelResults", 600, 0, CardWidth - 600, Height).GameObject;
         for (var i = 0; i < row._stars.Length; i++)
             row._stars[i] = UiKit.Picture(row._results, "MyLevelStar", 10 + i * 46, 10, 42, 42, Sprites.StarEmpty);
         row._clean = Chip(row._results, "MyLevelClean", 160, CleanGreen, Sprites.Check);
         row._ghost = Chip(row._results, "MyLevelGhost", 210, GhostBlue, Sprites.Retry);
-        row._best = UiKit.Label(row._results, "MyLevelBest", 10, 56, 370, 28, "", 18, MenuKit.InkSoft, TextAlign.Left);
+        row._best = UiKit.Label(row._results, "MyLevelBest", 10, 56, CardWidth - 620, 28, "", 18, MenuKit.InkSoft, TextAlign.Left);
+        // Beside the card, not in it: it stays clickable when the card's own button is not.
+        row._edit = MenuKit.TextButton(parent, EditOperation(place), x + Width - EditWidth, y, EditWidth, Height, onEdit, MenuKit.Purple, "EDIT", labelSize: 24).GameObject;
         return row;
     }
 
@@ -101,6 +110,7 @@ internal sealed class MyLevelRow
     {
         _button.GameObject.SetActive(entry != null);
         _shadow.SetActive(entry != null);
+        _edit.SetActive(entry != null);
         if (entry == null) return;
         var broken = entry.Error != null;
         _button.Interactable = !broken;

@@ -47,7 +47,7 @@ internal sealed class MyLevelsList : Component
     /// <summary>What the empty list says: where files go, or why there is nowhere.</summary>
     public static string EmptyText(string? directory) => directory == null
         ? "This run keeps no files, so it has no levels of your own. Start the game with a data folder (--data-dir DIR) and put .level files in its levels folder."
-        : $"Put .level files in\n{Level.Layout.LevelFileException.Printable(directory)}\nand open this list again. A copy of a level file is a good start; docs/level-format.md describes every line.";
+        : $"Put .level files in\n{Level.Layout.LevelFileException.Printable(directory)}\nand open this list again, or make one with NEW LEVEL. docs/level-format.md describes every line.";
 
     private void Show()
     {
@@ -79,6 +79,27 @@ internal sealed class MyLevelsList : Component
         Scenes.Load(scene);
         Time.TimeScale = 1f;
         _audio?.StopBack();
+    }
+
+    /// <summary>Opens the row at <paramref name="place"/> in the editor, a broken file too: the editor is where it gets mended.</summary>
+    public void Edit(int place)
+    {
+        var index = _page * PerPage + place - 1;
+        if (index >= _entries.Count) return;
+        if (Editor.EditorSession.Open(Host, _entries[index].FileName, out var error) == null)
+        {
+            Log.Info("My levels: " + error);
+            return;
+        }
+        if (_folder != null) _folder.Page = _page;
+        Scenes.Load(SceneNames.Editor);
+    }
+
+    /// <summary>Starts the editor on a new level of the lot kit.</summary>
+    public void NewLevel()
+    {
+        Editor.EditorSession.New(Host, street: false);
+        Scenes.Load(SceneNames.Editor);
     }
 
     public void NextPage() => Turn(1);

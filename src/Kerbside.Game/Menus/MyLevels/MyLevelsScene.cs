@@ -17,13 +17,14 @@ internal static class MyLevelsScene
         var stage = MenuKit.Screen(host, "MyLevelsCanvas", out _);
         MenuKit.Title(stage, "MY LEVELS");
         MenuKit.BackButton(stage, nameof(list.GoBack), list.GoBack);
+        MenuKit.TextButton(stage, nameof(list.NewLevel), MenuKit.Width - 248, 36, 220, 64, list.NewLevel, UiKit.ButtonGreen, "NEW LEVEL", labelSize: 26);
 
         var x = (MenuKit.Width - MyLevelRow.Width) / 2;
         list.rows = new MyLevelRow[MyLevelsList.PerPage];
         for (var i = 0; i < list.rows.Length; i++)
         {
             var place = i + 1;
-            list.rows[i] = MyLevelRow.Build(stage, place, x, RowsTop + i * (MyLevelRow.Height + RowGap), () => list.Play(place));
+            list.rows[i] = MyLevelRow.Build(stage, place, x, RowsTop + i * (MyLevelRow.Height + RowGap), () => list.Play(place), () => list.Edit(place));
         }
 
         const float arrow = 72f;
