@@ -29,7 +29,9 @@ internal sealed partial class EditorController
         }
         if (Input.GetKeyDown(Key.Escape))
         {
+            // As editors do: Esc first lets go of what it holds, then leaves.
             if (_armed != null) Disarm();
+            else if (Session.Selected != null) Session.Selected = null;
             else Leave();
             return;
         }

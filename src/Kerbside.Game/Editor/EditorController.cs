@@ -21,7 +21,7 @@ internal sealed partial class EditorController : Component, IDisposable
         "Del delete   ·   Ctrl+D duplicate\n" +
         "Ctrl+Z undo   ·   Ctrl+Y redo   ·   Ctrl+S save\n" +
         "Wheel zoom   ·   right-drag pan\n" +
-        "F5 test drive   ·   Esc leave";
+        "F5 test drive   ·   Esc deselect, then leave";
 
     /// <summary>Editor frames the check drives its hosts for at each frame: about 4 s of driving.</summary>
     private const int CheckFramesPerFrame = 240;

@@ -124,6 +124,9 @@ public sealed class EditorSceneTests : IDisposable
         Chord(Key.LeftControl, Key.D); // nothing selected: nothing happens
         _game.Click(EditorController.PaletteOperation(EditorPalette.For(street: true).Single(e => e.Label == "bollard")));
         Pointer((PointerPhase.Press, new Vector2(3f, 3f)), (PointerPhase.Release, new Vector2(3f, 3f)));
+        _game.Key(Key.Escape); // lets go of the bollard first
+        Assert.Null(Session.Selected);
+        Assert.False(_game.Shown("EditorLeavePage"));
         _game.Key(Key.Escape);
         Assert.Equal(SceneNames.Editor, _game.Scene);
         Assert.True(_game.Shown("EditorLeavePage"));
