@@ -64,14 +64,14 @@ internal sealed partial class EditorController
 
     private void TypeTitle()
     {
-        var title = Editor.Title;
-        var typed = title;
         if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Escape))
         {
             _typingTitle = false;
             Say("Title set. Saving names the file after it the first time.");
             return;
         }
+        // Typed into a buffer of its own: the file's title is trimmed, and a space typed last must stay.
+        var typed = _typed;
         if (Input.GetKeyDown(Key.Backspace) && typed.Length > 0) typed = typed[..^1];
         if (Input.GetKeyDown(Key.Space) && typed.Length > 0) typed += " ";
         foreach (var k in TitleKeys)
@@ -80,7 +80,9 @@ internal sealed partial class EditorController
             var c = k >= Key.Zero && k <= Key.Nine ? (char)('0' + (k - Key.Zero)) : k.ToString()[0];
             typed += Shift || typed.Length == 0 || typed.EndsWith(' ') ? char.ToUpperInvariant(c) : char.ToLowerInvariant(c);
         }
-        if (typed != title && typed.Length <= LevelSaver.MaxStem) Editor.SetTitle(typed);
+        if (typed == _typed || typed.Length > LevelSaver.MaxStem) return;
+        _typed = typed;
+        Editor.SetTitle(typed);
     }
 
     private void Disarm()

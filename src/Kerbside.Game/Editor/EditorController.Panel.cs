@@ -6,7 +6,7 @@ namespace Kerbside.Game.Editor;
 
 internal sealed partial class EditorController
 {
-    private (int, bool, string?, float, bool) _shownBars = (-1, false, null, 0f, false);
+    private (int, string?, string?, float, bool) _shownBars = (-1, null, null, 0f, false);
     private (System.Numerics.Vector2, System.Numerics.Vector2) _shownPointer = (new(float.NaN), default);
 
     private static readonly EditorField TitleRow = new("(title)", "TITLE", Choices: ["rename"]);
@@ -19,11 +19,11 @@ internal sealed partial class EditorController
     {
         var doc = Editor.Document;
         // Texts are made only when what they say changes: a still editor makes no garbage.
-        var bars = (doc.Version, _typingTitle, Session.FileName, Session.Zoom, Editor.Snap);
+        var bars = (doc.Version, _typingTitle ? _typed : null, Session.FileName, Session.Zoom, Editor.Snap);
         if (bars != _shownBars)
         {
             _shownBars = bars;
-            titleText.Value = (Editor.Title.Length > 0 ? Printable(Editor.Title) : "Untitled") + (_typingTitle ? "_" : "");
+            titleText.Value = _typingTitle ? Printable(_typed) + "_" : Editor.Title.Length > 0 ? Printable(Editor.Title) : "Untitled";
             fileText.Value = "LEVEL EDITOR   ·   " + Printable(Session.FileName ?? "not saved yet") + (doc.Dirty ? "   ·   changed" : "");
             viewText.Value = string.Create(CultureInfo.InvariantCulture, $"{Session.Zoom:0.#} px/m   grid {(Editor.Snap ? "on" : "off")}");
         }
@@ -113,6 +113,7 @@ internal sealed partial class EditorController
         {
             case "(title)":
                 _typingTitle = !_typingTitle;
+                _typed = Editor.Title;
                 Say(_typingTitle ? "Type the title; Enter when done." : "");
                 _shownVersion = -1;
                 break;

@@ -44,6 +44,7 @@ internal sealed partial class EditorController : Component, IDisposable
     private LevelCheck? _check;
     private int _checkVersion;
     private bool _typingTitle;
+    private string _typed = "";
     private IReadOnlyList<EditorField> _fields = [];
     private int _shownVersion = -1;
     private int? _shownSelection = -1;
