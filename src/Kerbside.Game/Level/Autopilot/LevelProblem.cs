@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kerbside.Engine;
 using Kerbside.Game.Content;
+using Kerbside.Game.Data;
 using Kerbside.Game.Level.Layout;
 using Kerbside.Game.Level.Parking;
 using Kerbside.Game.Planning;
@@ -31,13 +32,13 @@ internal static class LevelProblem
     /// <summary>Real time a leg may take, ms: well past what its search steps need, so the steps, not the clock, decide.</summary>
     public const int BudgetMs = 3000;
 
-    /// <summary>Every static box the car can hit, from above, in the registry's order.</summary>
+    /// <summary>Every box the car can hit that stays where it is, from above, in the registry's order.</summary>
     public static IReadOnlyList<Obstacle> Solids(GameHost host, CarDimensions car)
     {
         var solids = new List<Obstacle>();
         foreach (var box in host.Objects.FindObjectsOfType<BoxCollider>())
         {
-            if (box.IsTrigger || !box.IsActiveAndEnabled || box.AttachedRigidbody != null) continue;
+            if (box.IsTrigger || !box.IsActiveAndEnabled || Drives(box)) continue;
             var (min, max) = box.WorldBounds;
             // Lines and ground lie under the tyres; a box above the roof passes over it.
             if (max.Y <= LowestSolid || min.Y >= car.Height) continue;
@@ -45,6 +46,13 @@ internal static class LevelProblem
         }
         return solids;
     }
+
+    /// <summary>
+    /// The player's car and the traffic move, so a plan cannot keep clear of where they stand now; parked cars on
+    /// their springs and loose cones barely move, and touching them is a bump, so they are solids like the walls.
+    /// </summary>
+    private static bool Drives(BoxCollider box) =>
+        box.AttachedRigidbody?.GameObject.Tag is Tags.Player or Tags.AiCar;
 
     /// <summary>The car's body about its rear axle, and the share of its steering lock a plan may use.</summary>
     public static VehicleShape Shape(CarDimensions car, float maxSteerDegrees, float steerShare) =>
