@@ -15,6 +15,7 @@ public sealed class WindowsBuild : IDisposable
 {
     private readonly TempDir _dir = new();
     private readonly Lazy<string> _folder;
+    private WinePrefix? _prefix;
 
     public WindowsBuild() => _folder = new Lazy<string>(Build);
 
@@ -33,16 +34,14 @@ public sealed class WindowsBuild : IDisposable
         return Path.Combine(_dir.Path, "Kerbside");
     }
 
+    /// <summary>A fresh Wine prefix (a Windows user's profile), made on first use and shared by the class's tests.</summary>
+    public WinePrefix Wine => _prefix ??= new WinePrefix();
+
     public void Dispose()
     {
         _prefix?.Dispose();
         _dir.Dispose();
     }
-
-    private WinePrefix? _prefix;
-
-    /// <summary>A fresh Wine prefix (a Windows user's profile), made on first use and shared by the class's tests.</summary>
-    public WinePrefix Wine => _prefix ??= new WinePrefix();
 }
 
 /// <summary>A Wine prefix of its own in a temporary folder, and the programs run in it.</summary>
