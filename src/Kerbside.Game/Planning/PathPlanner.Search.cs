@@ -85,7 +85,7 @@ public sealed partial class PathPlanner
                 }
                 Expand(id);
             }
-            return (null, default, "no route found: every way on from the start is blocked");
+            return (null, default, "no route found: every place the search can reach was tried");
         }
 
         private void Expand(int id)

@@ -52,6 +52,7 @@ public sealed class PathPlannerTests
 
     [Theory]
     [InlineData("walled yard", "cannot be reached")]
+    [InlineData("pocket off a lane", "no route found: every place the search can reach was tried")]
     [InlineData("start in a box", "start is inside an obstacle")]
     [InlineData("start off the area", "start is outside the area")]
     [InlineData("goal in a box", "goal is outside the area or inside an obstacle")]
@@ -64,6 +65,9 @@ public sealed class PathPlannerTests
         {
             "walled yard" => Problem(new(-20, 0, 0), new(0, 0, 0), open,
                 Box(-8, -8, 8, -7), Box(-8, 7, 8, 8), Box(-8, -7, -7, 7), Box(7, -7, 8, 7)),
+            // Room enough for the car in the pocket, but the lane is 3 m wide: no car this long turns into it.
+            "pocket off a lane" => Problem(new(-20, 0, 0), new(0, 2.5, Math.PI / 2), new(-30, -10, 30, 10),
+                Box(-30, -10, 30, -1.5), Box(-30, 1.5, -1.3, 10), Box(1.3, 1.5, 30, 10)),
             "start in a box" => Problem(new(0, 0, 0), new(10, 0, 0), open, Box(1, -0.5, 2, 0.5)),
             "start off the area" => Problem(new(29, 0, 0), new(10, 0, 0), open),
             "goal in a box" => Problem(new(0, 0, 0), new(10, 0, 0), open, Box(9, -3, 15, 3)),
