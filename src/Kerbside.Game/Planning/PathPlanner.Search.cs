@@ -2,7 +2,10 @@ namespace Kerbside.Game.Planning;
 
 public sealed partial class PathPlanner
 {
-    /// <summary>One hybrid A* search: nodes in one list, each cell of position and heading expanded once.</summary>
+    /// <summary>
+    /// One hybrid A* search, run a node at a time by <see cref="Step"/>: nodes in one list, each cell of
+    /// position and heading expanded once.
+    /// </summary>
     private sealed class Search
     {
         private const double Cell = 0.5;
@@ -14,14 +17,11 @@ public sealed partial class PathPlanner
         /// <summary>How much more the car is grown for the search's own steps, metres.</summary>
         public const double Sweep = 0.1;
 
-        private readonly PlanProblem _problem;
         private readonly ObstacleField _field;
         private readonly ObstacleField _sweep;
         private readonly double _sweepStep;
         private readonly GoalDistances _distances;
         private readonly List<Target> _targets;
-        private readonly int _maxExpansions;
-        private readonly Func<double> _elapsedMs;
         private readonly double _curvature;
         private readonly double[] _steers;
 
@@ -31,6 +31,10 @@ public sealed partial class PathPlanner
         private readonly HashSet<long> _closed = new();
 
         private readonly double _step;
+        private int _expansions;
+
+        /// <summary>Whether the search has expanded every node it could reach, and found nothing.</summary>
+        public bool Exhausted { get; private set; }
 
         private struct Node
         {
@@ -44,48 +48,47 @@ public sealed partial class PathPlanner
         /// <param name="step">Metres between tested poses.</param>
         /// <param name="sweep">The obstacles with the car grown by <see cref="Sweep"/> more.</param>
         /// <param name="sweepStep">Metres between tests of <paramref name="sweep"/>.</param>
-        public Search(PlanProblem problem, ObstacleField field, ObstacleField sweep, double sweepStep, GoalDistances distances, List<Target> targets,
-            double curvature, double step, int maxExpansions, Func<double> elapsedMs)
+        /// <param name="wayOut">A way out of a tight start (its tail drives back into the start), searched on from as well.</param>
+        public Search(ObstacleField field, ObstacleField sweep, double sweepStep, GoalDistances distances, List<Target> targets,
+            double curvature, double step, Pose start, Target? wayOut)
         {
-            _problem = problem;
             _field = field;
             _sweep = sweep;
             _sweepStep = sweepStep;
             _distances = distances;
             _targets = targets;
-            _maxExpansions = maxExpansions;
-            _elapsedMs = elapsedMs;
             _curvature = curvature;
             _steers = [_curvature, _curvature / 2, 0, -_curvature / 2, -_curvature];
             _step = step;
-        }
-
-        /// <param name="wayOut">A way out of a tight start (its tail drives back into the start), searched on from as well.</param>
-        public (List<Segment>? Path, int Goal, string? Why) Run(Pose start, Target? wayOut)
-        {
             Add(new Node { X = start.X, Y = start.Y, Heading = start.Heading, G = 0, Parent = -1, Key = Key(start.X, start.Y, start.Heading) });
             if (wayOut != null) AddWayOut(wayOut);
-            var expansions = 0;
+        }
+
+        /// <summary>
+        /// Expands one node: the pieces to a target and that target's goal index once a clear curve reaches one,
+        /// else null (and <see cref="Exhausted"/> once there is nothing left to expand).
+        /// </summary>
+        public (List<Segment> Path, int Goal)? Step()
+        {
             while (_open.TryDequeue(out var id, out _))
             {
                 var node = _nodes[id];
                 if (_closed.Contains(node.Key) || _best[node.Key] != id) continue;
                 _closed.Add(node.Key);
-                if (++expansions > _maxExpansions) return (null, default, $"no route found within {_maxExpansions} search steps");
-                if (_elapsedMs() > _problem.BudgetMs) return (null, default, $"no route found within {_problem.BudgetMs} ms");
-
                 var toGoal = _distances.At(node.X, node.Y);
                 var every = toGoal < 10 ? 1 : toGoal < 20 ? 4 : 10;
-                if ((expansions - 1) % every == 0 && Shot(node) is var (shot, target) && shot != null)
+                if (_expansions++ % every == 0 && Shot(node) is var (shot, target) && shot != null)
                 {
                     var path = Chain(id);
                     path.AddRange(shot);
                     path.AddRange(target!.Tail);
-                    return (path, target.Goal, null);
+                    return (path, target.Goal);
                 }
                 Expand(id);
+                return null;
             }
-            return (null, default, "no route found: every place the search can reach was tried");
+            Exhausted = true;
+            return null;
         }
 
         private void Expand(int id)

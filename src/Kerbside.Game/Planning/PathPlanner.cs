@@ -74,31 +74,62 @@ public sealed partial class PathPlanner
 
         var curvature = Curvature(problem.Car);
         var step = Step(problem.Car, problem.Margin, curvature);
-        var targets = new List<Target>();
+        bool OverBudget() => _clockMs() - started > problem.BudgetMs;
         var roomy = new ObstacleField(outlines, area, problem.Car, problem.Margin + GoalEscapes.Room);
+        // Tight goals, and a tight start, get a way out each (null where there is room, or none is found).
+        var goalWays = goals.Select((g, i) => roomy.Free(g.X, g.Y, g.Heading) ? null : GoalEscapes.For(g, i, field, roomy, curvature, step, OverBudget)).ToList();
+        var startWay = roomy.Free(start.X, start.Y, start.Heading) ? null : GoalEscapes.For(start, 0, field, roomy, curvature, step, OverBudget);
+        var targets = new List<Target>();
         for (var i = 0; i < goals.Count; i++)
         {
             targets.Add(new Target(goals[i], [], i));
-            if (!roomy.Free(goals[i].X, goals[i].Y, goals[i].Heading) && GoalEscapes.For(goals[i], i, field, roomy, curvature, step, () => _clockMs() - started > problem.BudgetMs) is { } way)
-                targets.Add(way);
+            if (goalWays[i] is { } way) targets.Add(way);
         }
         var distances = new GoalDistances(outlines, area, problem.Car, problem.Margin, targets.Select(t => t.Pose).ToList());
         if (double.IsPositiveInfinity(distances.At(start.X, start.Y)))
             return Fail("the goal cannot be reached from the start: no way through is wide enough for the car");
+        if (OverBudget()) return Fail($"no route found within {problem.BudgetMs} ms");
 
-        if (_clockMs() - started > problem.BudgetMs) return Fail($"no route found within {problem.BudgetMs} ms");
+        // Paths drive either way, so besides the search from the start there is one from each goal back to
+        // the start, taken in turns a node at a time: whichever finds a way first gives the path. A tight
+        // bay is often quicker to leave than to find the way into.
         var sweep = new ObstacleField(outlines, area, problem.Car, problem.Margin + Search.Sweep);
         var sweepStep = Step(problem.Car, problem.Margin + Search.Sweep, curvature);
-        var search = new Search(problem, field, sweep, sweepStep, distances, targets, curvature, step, _maxExpansions, () => _clockMs() - started);
-        // A start as tight as a goal gets a way out too, searched on from beside the start itself.
-        var wayOut = roomy.Free(start.X, start.Y, start.Heading) ? null
-            : GoalEscapes.For(start, -1, field, roomy, curvature, step, () => _clockMs() - started > problem.BudgetMs);
-        var (segments, landed, why) = search.Run(start, wayOut);
-        if (segments == null) return Fail(why!);
+        var searches = new List<(Search Search, int Goal)>
+        {
+            (new Search(field, sweep, sweepStep, distances, targets, curvature, step, start, startWay), -1),
+        };
+        List<Target> home = startWay == null ? [new Target(start, [], 0)] : [new Target(start, [], 0), startWay];
+        var toStart = new GoalDistances(outlines, area, problem.Car, problem.Margin, home.Select(t => t.Pose).ToList());
+        for (var i = 0; i < goals.Count; i++)
+            searches.Add((new Search(field, sweep, sweepStep, toStart, home, curvature, step, goals[i], goalWays[i]), i));
+
+        // Each search has the whole budget of steps: one that alone finds the way must not be starved by the others.
+        List<Segment>? segments = null;
+        var landed = 0;
+        var steps = new int[searches.Count];
+        while (segments == null)
+        {
+            var going = false;
+            for (var i = 0; i < searches.Count && segments == null; i++)
+            {
+                var (search, goal) = searches[i];
+                if (search.Exhausted || steps[i] >= _maxExpansions) continue;
+                going = true;
+                steps[i]++;
+                if (OverBudget()) return Fail($"no route found within {problem.BudgetMs} ms");
+                if (search.Step() is not { } found) continue;
+                (segments, landed) = goal < 0 ? (found.Path, found.Goal) : (Reversed(found.Path), goal);
+            }
+            if (!going)
+                return Fail(searches.All(s => s.Search.Exhausted)
+                    ? "no route found: every place the search can reach was tried"
+                    : $"no route found within {_maxExpansions} search steps");
+        }
 
         // A shortened path is driven from where each curve lands, a hair off the old poses: should that ever
         // touch something, the path as found still holds.
-        var shortened = Shorten(segments, start, field, curvature, step, () => _clockMs() - started > problem.BudgetMs);
+        var shortened = Shorten(segments, start, field, curvature, step, OverBudget);
         var path = Emit(shortened, start, step, field, ox, oy);
         if (path != null) segments = shortened;
         else path = Emit(segments, start, step, field, ox, oy);
@@ -112,6 +143,14 @@ public sealed partial class PathPlanner
         for (var i = 1; i < path.Count; i++)
             if (path[i].Reverse != path[i - 1].Reverse) changes++;
         return new PlanResult(true, path, null, _clockMs() - started, length, changes);
+    }
+
+    /// <summary>The same track driven the other way: the pieces in reverse order, each in the other gear.</summary>
+    private static List<Segment> Reversed(List<Segment> path)
+    {
+        var back = new List<Segment>(path.Count);
+        for (var i = path.Count - 1; i >= 0; i--) back.Add(path[i] with { Length = -path[i].Length });
+        return back;
     }
 
     /// <summary>Reversing costs this many times a metre forwards.</summary>
