@@ -17,17 +17,21 @@ public sealed class LevelProblemSolidsTests
         piece kerb x=6 z=0 heading=0 width=0.3 length=10
         piece lamp x=-6 z=0 heading=0
         parked Bettles colour=#2a5db0 x=3 z=12 heading=90
+        obstacle cone x=-3 z=8 heading=0
         waypoint forward x=0 z=0
         waypoint forward x=0 z=12
         """;
 
-    /// <summary>The parked car, the kerb and the lamp are solids; the paint, the ground, the zone and the cars' own bodies are not.</summary>
+    /// <summary>
+    /// The parked car, the cone (both bodies that stand still until hit), the kerb and the lamp are solids; the paint,
+    /// the ground, the zone and the player's cars are not.
+    /// </summary>
     [Fact]
     public void Solids_AreTheStaticBoxesACarHits_SeenFromAbove()
     {
         using var rig = new LevelRig(text: Lot);
         var solids = LevelProblem.Solids(rig.Host, CarDimensions.Lambo);
-        Assert.Equal(3, solids.Count);
+        Assert.Equal(4, solids.Count);
         Assert.All(solids, s => Assert.Equal(4, s.Outline.Count));
 
         var parked = Assert.Single(solids, s => s.Outline.Average(v => v.Y) > 10);
