@@ -79,6 +79,6 @@ public sealed class PlannedRouteTests
         Assert.True(legEnd.Reverse);
         Assert.Equal(1 - RoutePlanner.StopOvershoot, legEnd.Point.X, 1e-3);
         Assert.All(points.Zip(points.Skip(1)), p => Assert.InRange((p.Second.Point - p.First.Point).Length(), 0.04f, 0.6f));
-        Assert.All(points.Skip(1).Where(w => w.Reverse), w => Assert.Equal(RoutePlanner.Backing, w.Speed));
+        Assert.All(points.Skip(1).Where(w => w.Reverse), w => Assert.Equal(RoutePlanner.BackingStraight, w.Speed));
     }
 }

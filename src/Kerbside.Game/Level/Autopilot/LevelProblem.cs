@@ -19,7 +19,9 @@ internal static class LevelProblem
     /// steering lock the plan may use, both room for the follower's small errors; a tight place gets less of each,
     /// and a car parked snug against a neighbour, leaving, the least.
     /// </summary>
-    public static readonly IReadOnlyList<(double Margin, float SteerShare)> Attempts = [(0.15, 0.85f), (0.11, 0.85f), (0.08, 0.9f), (0.03, 0.9f)];
+    /// <summary>The first tries, all asked: of the paths they find, the one with the fewest changes of gear is driven.</summary>
+    public const int RoomyAttempts = 2;
+    public static readonly IReadOnlyList<(double Margin, float SteerShare)> Attempts = [(0.2, 0.85f), (0.15, 0.85f), (0.11, 0.85f), (0.08, 0.9f), (0.03, 0.9f), (0, 0.9f)];
     /// <summary>Boxes whose top is no higher than this, metres, are paint and ground the tyres roll over.</summary>
     public const float LowestSolid = 0.05f;
     /// <summary>

@@ -11,8 +11,8 @@ namespace Kerbside.Game.Level.Autopilot;
 /// </summary>
 internal sealed partial class RouteFollower
 {
-    /// <summary>Feedback on the sideways offset, 1/m², and on the heading error, 1/m: critically damped over about 1.4 m of travel.</summary>
-    private const float OffsetGain = 0.5f, HeadingGain = 1.4f;
+    /// <summary>Feedback on the sideways offset, 1/m², and on the heading error, 1/m: critically damped over about a metre of travel.</summary>
+    private const float OffsetGain = 1f, HeadingGain = 2f;
     /// <summary>Metres ahead whose turn the wheel is set for: the wheel takes a moment to wind round.</summary>
     private const float Preview = 0.35f;
 

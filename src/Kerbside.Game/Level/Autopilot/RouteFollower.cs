@@ -30,7 +30,10 @@ internal sealed partial class RouteFollower
     private int _segment;
     private bool _stopping;
 
-    private sealed record Run(bool Reverse, Vector2[] Points, float[] Speeds);
+    private sealed record Run(bool Reverse, Vector2[] Points, float[] Speeds)
+    {
+        public float Length { get; } = Points.Zip(Points.Skip(1), Vector2.Distance).Sum();
+    }
 
     /// <param name="route">At least two waypoints; the first is the start.</param>
     /// <param name="wheelbase">Metres between the axles.</param>
@@ -71,7 +74,9 @@ internal sealed partial class RouteFollower
 
         AdvanceSegment(run, at);
         var remaining = RemainingAlong(run, at);
-        if (!_stopping && remaining < ArriveDistance) _stopping = true;
+        // A plan's nudge may be shorter than the arrival distance: it must still be driven.
+        var arrive = _planned ? MathF.Min(ArriveDistance, 0.4f * run.Length) : ArriveDistance;
+        if (!_stopping && remaining < arrive) _stopping = true;
         if (_stopping)
         {
             // A plan may turn to its very end: keep to it while the car comes to a stand.
@@ -90,7 +95,7 @@ internal sealed partial class RouteFollower
         var steer = Mathf.Clamp(_planned ? TrackSteer(run, rear, forward) : PursuitSteer(run, centre, rear, forward, speed), -_maxSteer, _maxSteer);
 
         var limit = run.Speeds[Math.Min(_segment + 1, run.Speeds.Length - 1)];
-        var braking = MathF.Sqrt(2f * Deceleration * MathF.Max(0f, remaining - ArriveDistance));
+        var braking = MathF.Sqrt(2f * Deceleration * MathF.Max(0f, remaining - arrive));
         var wanted = MathF.Min(limit, MathF.Max(CreepSpeed, braking));
         return new RouteCommand(run.Reverse, steer, wanted);
     }

@@ -16,8 +16,12 @@ internal static class RoutePlanner
     public const float Spacing = 0.3f;
     /// <summary>Metres a zone's last waypoint lies past the goal: the follower stops about this short of a stop.</summary>
     public const float StopOvershoot = 0.25f;
-    /// <summary>Speeds, m/s: forwards on the straight, forwards in a turn, and backing.</summary>
-    public const float Cruise = 4f, Turning = 1.2f, Backing = 0.8f;
+    /// <summary>Speeds, m/s: forwards on the straight and in a turn, backing on the straight and in a turn.</summary>
+    public const float Cruise = 3.5f, Turning = 1f, BackingStraight = 2f, Backing = 0.8f;
+    /// <summary>Changes of gear a roomier path may add over a tighter one and still be driven.</summary>
+    private const int CuspsWorthRoom = 2;
+    /// <summary>Deceleration, m/s², planned for ahead of a slower stretch.</summary>
+    private const float TurnBraking = 0.8f;
     /// <summary>Path curvature, 1/m, above which the forward speed drops to <see cref="Turning"/>.</summary>
     private const double Bend = 0.05;
 
@@ -31,11 +35,23 @@ internal static class RoutePlanner
         {
             var goals = LevelProblem.Goals(zones[i], car);
             PlanResult? result = null;
-            foreach (var (margin, share) in LevelProblem.Attempts)
+            for (var a = 0; a < LevelProblem.Attempts.Count; a++)
             {
-                result = planner(LevelProblem.For(start, goals, LevelProblem.Shape(car, maxSteerDegrees, share), solids, margin));
-                time += result.TimeMs;
-                if (result.Solved && result.Path.Count >= 2) break;
+                var (margin, share) = LevelProblem.Attempts[a];
+                var found = planner(LevelProblem.For(start, goals, LevelProblem.Shape(car, maxSteerDegrees, share), solids, margin));
+                time += found.TimeMs;
+                if (!found.Solved || found.Path.Count < 2)
+                {
+                    result ??= found;
+                    if (result.Solved) break;
+                    result = found;
+                    continue;
+                }
+                // The roomiest try may wind through many cusps where a little less room runs clean: take the simpler,
+                // unless it saves only a cusp or two, which the room makes up for.
+                if (result is { Solved: true } && found.GearChanges + CuspsWorthRoom >= result.GearChanges) break;
+                result = found;
+                if (a >= LevelProblem.RoomyAttempts - 1) break;
             }
             if (result is not { Solved: true } || result.Path.Count < 2)
                 return RoutePlan.NotFound(zones.Count > 1 ? $"zone {i + 1}: {result?.Failure ?? "empty path"}" : result?.Failure ?? "empty path", time);
@@ -67,7 +83,8 @@ internal static class RoutePlanner
                 var cusp = i == leg.Count - 1 || Backwards(leg[i], leg[i + 1]) != reverse;
                 var centre = Rear(leg[i]);
                 if (!cusp && Vector2.Distance(centre, kept) < Spacing) continue;
-                var speed = reverse ? Backing : Curvature(leg, i) > Bend ? Turning : Cruise;
+                var bent = Curvature(leg, i) > Bend;
+                var speed = reverse ? bent ? Backing : BackingStraight : bent ? Turning : Cruise;
                 var stop = i == leg.Count - 1;
                 if (stop)
                 {
@@ -78,7 +95,24 @@ internal static class RoutePlanner
                 kept = centre;
             }
         }
+        SlowBeforeTurns(waypoints);
         return waypoints;
+    }
+
+    /// <summary>
+    /// Lowers each limit to what still lets the car slow to the next ones at <see cref="TurnBraking"/>: the follower
+    /// brakes ahead of a stop, but a turn's lower limit only applies once the car is in it.
+    /// </summary>
+    private static void SlowBeforeTurns(List<RouteWaypoint> waypoints)
+    {
+        for (var i = waypoints.Count - 2; i >= 1; i--)
+        {
+            var next = waypoints[i + 1];
+            if (next.Reverse != waypoints[i].Reverse || waypoints[i].Stop) continue;
+            var d = Vector2.Distance(waypoints[i].Point, next.Point);
+            var reachable = MathF.Sqrt(next.Speed * next.Speed + 2f * TurnBraking * d);
+            if (reachable < waypoints[i].Speed) waypoints[i] = waypoints[i] with { Speed = reachable };
+        }
     }
 
     private static Vector2 Rear(PathPoint p) => new((float)p.X, (float)p.Y);
