@@ -78,6 +78,37 @@ public sealed partial class FakeX : IDisposable
     }
 
     public const ulong Escape = 0xff1b;
+    public const ulong Return = 0xff0d;
+    public const ulong Delete = 0xffff;
+    public const ulong ControlLeft = 0xffe3;
+
+    /// <summary>Holds mouse button <paramref name="button"/> down (1 left, 3 right) until <see cref="Up"/>: a drag is Down, MoveTo…, Up.</summary>
+    public void Down(uint button = 1)
+    {
+        XTestFakeButtonEvent(_display, button, 1, 0);
+        XFlush(_display);
+    }
+
+    public void Up(uint button = 1)
+    {
+        XTestFakeButtonEvent(_display, button, 0, 0);
+        XFlush(_display);
+    }
+
+    /// <summary>One notch of the wheel: away from the user (X's button 4) or towards (5).</summary>
+    public void Wheel(bool away)
+    {
+        XTestFakeButtonEvent(_display, away ? 4u : 5u, 1, 0);
+        XTestFakeButtonEvent(_display, away ? 4u : 5u, 0, 0);
+        XFlush(_display);
+    }
+
+    /// <summary>Presses or lets go of the key with this X keysym, for chords such as Ctrl+S.</summary>
+    public void Key(ulong keysym, bool down)
+    {
+        XTestFakeKeyEvent(_display, XKeysymToKeycode(_display, (nint)keysym), down ? 1 : 0, 0);
+        XFlush(_display);
+    }
 
     /// <summary>Asks the window to close, as its title bar's close button does.</summary>
     public void Close(nint window)
