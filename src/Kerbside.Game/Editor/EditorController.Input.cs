@@ -7,7 +7,6 @@ internal sealed partial class EditorController
 {
     /// <summary>How much one notch of the wheel zooms.</summary>
     private const float WheelZoom = 1.2f;
-    private const float MinZoom = 1.5f, MaxZoom = 80f;
 
     private static readonly Key[] TitleKeys = Enum.GetValues<Key>().Where(k => k is >= Key.B and <= Key.Z or Key.W or Key.A or Key.S or Key.D or >= Key.Zero and <= Key.Nine).ToArray();
 
@@ -99,7 +98,7 @@ internal sealed partial class EditorController
         {
             // The ground under the pointer stays under it.
             var anchor = plan.ToGround(Input.PointerPosition);
-            Session.Zoom = Math.Clamp(Session.Zoom * MathF.Pow(WheelZoom, wheel), MinZoom, MaxZoom);
+            Session.Zoom = Math.Clamp(Session.Zoom * MathF.Pow(WheelZoom, wheel), EditorSession.MinZoom, EditorSession.MaxZoom);
             Session.Centre += anchor - plan.ToGround(Input.PointerPosition);
         }
         foreach (var e in Input.FrameSecondaryEvents)

@@ -17,7 +17,8 @@ internal static class EditorScene
     public const float RowHeight = 36f;
     public const int Rows = 10;
 
-    public static readonly Color Chrome = new(0.11f, 0.13f, 0.18f, 0.97f);
+    // Opaque: the plan runs on under the bars and must not show through.
+    public static readonly Color Chrome = new(0.11f, 0.13f, 0.18f);
     public static readonly Color ChromeLine = new(0.24f, 0.28f, 0.36f);
     public static readonly Color Ink = new(0.9f, 0.92f, 0.96f);
     public static readonly Color InkSoft = new(0.6f, 0.65f, 0.74f);

@@ -11,8 +11,10 @@ namespace Kerbside.Game.Editor;
 /// </summary>
 internal sealed class EditorSession
 {
-    /// <summary>Metres a canvas unit shows at the start: a 60 m lot fills the plan.</summary>
+    /// <summary>Canvas units a metre takes when a file does not read: a 60 m lot fills the plan.</summary>
     public const float StartZoom = 11f;
+    /// <summary>The nearest and farthest the plan zooms, canvas units a metre.</summary>
+    public const float MinZoom = 1.5f, MaxZoom = 80f;
 
     private EditorSession(LevelEditor editor, string? fileName, string? folder)
     {
@@ -20,8 +22,25 @@ internal sealed class EditorSession
         FileName = fileName;
         Folder = folder;
         Street = editor.Items().Any(i => i.Keyword == LevelEditor.Piece && LevelKinds.StreetPieces.Contains(editor.Line(i).Kind() ?? ""));
-        var start = editor.ItemsOf(LevelEditor.Start).FirstOrDefault();
-        Centre = editor.ItemsOf(LevelEditor.Start).Any() ? editor.Position(start) + new Vector2(0f, 10f) : Vector2.Zero;
+        (Centre, Zoom) = Framing(editor.Document.Text);
+    }
+
+    /// <summary>
+    /// The first view of a level: where the task is played (start, zones, route, parked cars and obstacles, as the
+    /// level pictures frame it) filling the plan, or the middle of the ground when the file does not read.
+    /// </summary>
+    public static (Vector2 centre, float zoom) Framing(string text)
+    {
+        try
+        {
+            var (centre, half) = Level.LevelOverview.PlayArea(LevelFileReader.Parse("", text, routeRequired: false));
+            var zoom = MathF.Min(PlanView.Window.W / (2f * half.X), PlanView.Window.H / (2f * half.Y));
+            return (centre, Math.Clamp(zoom, MinZoom, MaxZoom));
+        }
+        catch (LevelFileException)
+        {
+            return (Vector2.Zero, StartZoom);
+        }
     }
 
     public LevelEditor Editor { get; }

@@ -114,8 +114,11 @@ public sealed class EditorWindowTests
 
 
     /// <summary>The canvas point of ground (x, z) in a new level's first view.</summary>
-    private static Vector2 Plan(float x, float z) =>
-        PlanView.Window.Center + new Vector2(x, 10f - z) * EditorSession.StartZoom;
+    private static Vector2 Plan(float x, float z)
+    {
+        var (centre, zoom) = EditorSession.Framing(LevelEditor.NewLevelText("My level", street: false));
+        return PlanView.Window.Center + new Vector2(x - centre.X, centre.Y - z) * zoom;
+    }
 
     /// <summary>The centre of the panel's row <paramref name="row"/>'s + or - button.</summary>
     private static Vector2 Row(int row, bool plus) =>
