@@ -110,9 +110,10 @@ internal sealed class PlanView : Component
             }
             var selected = Session.Selected == item.Line;
             var blocked = check is { BlockedZone: { } b } && item.Keyword == LevelEditor.Destination && editor.ZoneNumber(item) == b;
-            // A cone is ringed as large as the finger that grabs it.
-            DrawShape(selected ? shape with { Size = Vector2.Max(shape.Size, new Vector2(PlanShape.MinSize)) } : shape,
-                selected ? Selection : blocked ? Blocked : shape.Outline, selected || blocked ? 3f : 1.5f);
+            DrawShape(shape, blocked ? Blocked : shape.Outline, blocked ? 3f : 1.5f);
+            // Ringed just outside its edge, so a yellow car shows its ring too; a cone as large as the finger that grabs it.
+            if (selected)
+                DrawShape(shape with { Size = Vector2.Max(shape.Size + new Vector2(0.8f), new Vector2(PlanShape.MinSize)), Fill = Color.Clear }, Selection, 3f);
             if (shape.Nose) Nose(shape);
             // Behind the shape, where it does not cover the route or what it holds.
             var behind = shape.Centre - Along(shape.Heading) * (shape.Size.Y / 2f + 1.4f);
