@@ -43,7 +43,8 @@ level's reference route with each car, headless, from a fresh store, and must en
 judge it. "Used" is the time limit minus the whole seconds left when it parked; then the park at the last zone:
 degrees off the bay's axis, centimetres off its centre and, at a kerb, centimetres from the kerb. Limits are set
 so that the quickest car keeps more than half of the time (three stars are in reach of a good driver) and every
-car more than a third, with a human's margin on top. The zones column gives each zone in order: a bay or a
+car more than a third, with a human's margin on top (the editor suggests the least such limit, 15 s on top,
+rounded up to whole 15 s: `Editor/TimeLimitRule.cs`). The zones column gives each zone in order: a bay or a
 kerbside gap (with the side its kerb is on, parked facing the way its lane runs), and for a bay which way the
 car must face (nose in, backed in so it faces out, or either).
 
