@@ -86,7 +86,7 @@ internal sealed partial class EditorController
         _fields = [TitleRow, TimeRow, KitRow, GridRow];
         var values = new[]
         {
-            _typingTitle ? "typing…" : "rename",
+            _typingTitle ? "typing" : "rename",
             string.Create(CultureInfo.InvariantCulture, $"{Editor.TimeMinutes * 60f:0} s"),
             Session.Street ? "street" : "lot",
             Editor.Snap ? "on" : "off",

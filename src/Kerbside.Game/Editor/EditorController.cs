@@ -295,7 +295,7 @@ internal sealed partial class EditorController : Component, IDisposable
         _check = new LevelCheck(Session.ShownName, Editor.Document.Text);
         _checkVersion = Editor.Document.Version;
         _checkPrefix = prefix;
-        Say(prefix + "Checking…");
+        Say(prefix + "Checking...");
     }
 
     private string _checkPrefix = "";
@@ -305,7 +305,7 @@ internal sealed partial class EditorController : Component, IDisposable
         if (_check == null) return;
         if (!_check.Step(CheckFramesPerFrame))
         {
-            Say($"{_checkPrefix}Checking: driving the reference route with the {CarIndex.Names[_check.Car]}…");
+            Say($"{_checkPrefix}Checking: planning and driving it with the {CarIndex.Names[_check.Car]}...");
             return;
         }
         var result = _check.Result!;

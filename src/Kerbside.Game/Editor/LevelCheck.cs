@@ -8,9 +8,10 @@ using Kerbside.Game.Level.Layout;
 namespace Kerbside.Game.Editor;
 
 /// <summary>
-/// Whether a level as it stands can be parked: its reference route driven by the autopilot with every car in turn,
-/// each in a headless host of its own on an empty store, a slice of frames at a time so the editor stays drawn
-/// meanwhile. The runs also give the time limit the campaign's rule would set (<see cref="TimeLimitRule"/>).
+/// Whether a level as it stands can be parked: the autopilot plans its way through the zones with every car in turn
+/// and drives the plan, each car in a headless host of its own on an empty store, a slice of frames at a time so the
+/// editor stays drawn meanwhile. A plan is what the game's planner finds, not the level's own route, so a level with
+/// none checks too. The drives also give the time limit the campaign's rule would set (<see cref="TimeLimitRule"/>).
 /// </summary>
 internal sealed class LevelCheck : IDisposable
 {
@@ -19,6 +20,7 @@ internal sealed class LevelCheck : IDisposable
     private readonly string _fileName;
     private readonly string _text;
     private readonly List<int> _used = new();
+    private double _planningMs;
     private GameHost? _host;
     private LevelAutopilot? _pilot;
     private int _car = -1;
@@ -31,7 +33,6 @@ internal sealed class LevelCheck : IDisposable
         try
         {
             Definition = LevelFileReader.Parse(fileName, text, routeRequired: false);
-            if (Definition.Route.Count < 2) Finish(false, "the level has no reference route to drive: add route points from the start into the last zone", null);
         }
         catch (LevelFileException e)
         {
@@ -58,7 +59,7 @@ internal sealed class LevelCheck : IDisposable
             if (_pilot == null)
             {
                 _pilot = _host.FindObjectOfType<LevelAutopilot>(includeInactive: true);
-                if (_pilot != null) _pilot.Enabled = true;
+                if (_pilot != null) (_pilot.plan, _pilot.Enabled) = (true, true);
                 else if (_frames > 2)
                 {
                     Finish(false, "the level did not build", null);
@@ -67,10 +68,11 @@ internal sealed class LevelCheck : IDisposable
                 continue;
             }
             if (_pilot.Result is not { } run) continue;
+            _planningMs += _pilot.PlanningMs;
             if (!run.Passed)
             {
                 var zone = SceneManagerScript.Find(_host) is { } m ? m.destinationNumber + 1 : 1;
-                Finish(false, $"the reference route does not park the {CarIndex.Names[_car]} in zone {zone}", zone);
+                Finish(false, $"the {CarIndex.Names[_car]} cannot park in zone {zone}{Why()}", zone);
                 break;
             }
             _used.Add((int)MathF.Round(Definition!.TimeMinutes * 60f) - run.SecondsLeft);
@@ -86,7 +88,7 @@ internal sealed class LevelCheck : IDisposable
         {
             var suggested = TimeLimitRule.Suggest(_used.Min(), _used.Max());
             Finish(true, string.Create(CultureInfo.InvariantCulture,
-                $"parkable with every car: the route parks in {_used.Min()} to {_used.Max()} s"), null, suggested);
+                $"parkable with every car: planned in {_planningMs / 1000:0.0#} s, parked in {_used.Min()} to {_used.Max()} s"), null, suggested);
             return false;
         }
         _host = new GameHost();
@@ -99,6 +101,14 @@ internal sealed class LevelCheck : IDisposable
         _pilot = null;
         _frames = 0;
         return true;
+    }
+
+    /// <summary>What the autopilot said stopped it (": no route: …"), from its host's log.</summary>
+    private string Why()
+    {
+        const string marker = ": no route: ";
+        var line = _host?.Log.Lines.LastOrDefault(l => l.Contains(marker, StringComparison.Ordinal));
+        return line == null ? "" : ": " + line[(line.IndexOf(marker, StringComparison.Ordinal) + marker.Length)..];
     }
 
     private void EndCar()

@@ -23,24 +23,37 @@ public sealed class LevelCheckTests
     }
 
     [Fact]
-    public void AWallAcrossTheRoute_BlocksTheFirstZone()
+    public void AZoneWalledIn_IsTheOneThatBlocks()
     {
+        // A second zone in a box of walls: the first parks, the second cannot be reached.
         var editor = new LevelEditor(LevelDocument.FromText(LevelEditor.NewLevelText("Mine", street: false)));
-        editor.Place(EditorPalette.PieceEntry(Kerbside.Game.Level.Layout.LevelKinds.Wall), 0f, 9f);
+        editor.Place(EditorPalette.Zone, 10f, 10f);
+        var wall = EditorPalette.PieceEntry(Kerbside.Game.Level.Layout.LevelKinds.Wall);
+        foreach (var (x, z, turn) in new[] { (10f, 14f, false), (10f, 6f, false), (6f, 10f, true), (14f, 10f, true) })
+        {
+            var piece = editor.Place(wall, x, z);
+            if (turn) editor.SetHeading(piece, 90f);
+        }
         var result = Run(editor.Document.Text);
         Assert.False(result.Passed);
-        Assert.Equal(1, result.BlockedZone);
-        Assert.Contains("zone 1", result.Summary, StringComparison.Ordinal);
+        Assert.Equal(2, result.BlockedZone);
+        Assert.Contains("cannot park in zone 2", result.Summary, StringComparison.Ordinal);
     }
 
-    [Theory]
-    [InlineData("kerbside-level version=1\ntime minutes=1\nstart x=0 z=0 heading=0\ndestination x=0 z=9 heading=0 width=3 length=5\n", "no reference route")]
-    [InlineData("kerbside-level version=1\ntime minutes=1\n", "start: missing")]
-    public void ALevelThatCannotBeDriven_SaysWhy(string text, string why)
+    [Fact]
+    public void ALevelWithNoRouteOfItsOwn_IsPlannedAndPasses()
     {
-        var result = Run(text);
+        var result = Run("kerbside-level version=1\ntime minutes=1\nstart x=0 z=0 heading=0\ndestination x=6 z=14 heading=90 width=3 length=5.5\npiece lot x=0 z=5 heading=0 width=40 length=40\n");
+        Assert.True(result.Passed, result.Summary);
+        Assert.Matches(@"^parkable with every car: planned in \d+\.\d\d? s", result.Summary);
+    }
+
+    [Fact]
+    public void AFileThatDoesNotRead_SaysWhy()
+    {
+        var result = Run("kerbside-level version=1\ntime minutes=1\n");
         Assert.False(result.Passed);
-        Assert.Contains(why, result.Summary, StringComparison.Ordinal);
+        Assert.Contains("start: missing", result.Summary, StringComparison.Ordinal);
         Assert.Null(result.SuggestedSeconds);
     }
 
