@@ -35,6 +35,7 @@ internal static class EditorPalette
     public static readonly PaletteEntry RoutePoint = new("route point", "waypoint forward x={x} z={z}");
     public static readonly PaletteEntry ParkedCar = new("parked car", $"parked {CarIndex.Names[CarIndex.Mustank]} colour=#2a5db0 x={{x}} z={{z}} heading=0");
     public static readonly PaletteEntry StopZone = new("stop zone", "stop-zone x={x} z={z} heading=0 width=4 length=4");
+    public static readonly PaletteEntry HoldZone = new("hold zone", "hold-zone x={x} z={z} heading=0 width=4 length=4");
     public static readonly PaletteEntry TrafficRoute = new("traffic", "");
 
     /// <summary>The palette for a lot (<paramref name="street"/> false) or a street, in the order it is listed.</summary>
@@ -46,6 +47,7 @@ internal static class EditorPalette
         list.Add(ParkedCar);
         list.Add(TrafficRoute);
         list.Add(StopZone);
+        list.Add(HoldZone);
         return list;
     }
 

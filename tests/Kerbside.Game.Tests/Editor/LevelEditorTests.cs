@@ -221,4 +221,19 @@ public sealed class LevelEditorTests
             Assert.False(editor.Delete(editor.ItemsOf(LevelEditor.Start).Single()));
         }
     }
+
+    [Fact]
+    public void Palette_OffersEveryKindAFileMayName_AndEachPlacesALineThatReads()
+    {
+        var entries = EditorPalette.For(street: false).Concat(EditorPalette.For(street: true)).ToList();
+        var offered = entries.Select(e => new LevelLine(e.Template).Kind()).ToHashSet();
+        var missing = LevelKinds.Pieces.Concat(LevelKinds.Obstacles.Keys).Except(offered).ToList();
+        Assert.True(missing.Count == 0, "not in the palette: " + string.Join(", ", missing));
+        foreach (var entry in entries.Distinct())
+        {
+            var editor = new LevelEditor(LevelDocument.FromText(LevelEditor.NewLevelText("Kit", street: false)));
+            editor.Place(entry, 40f, 40f);
+            Assert.True(editor.Fault("kit.level") == null, $"{entry.Label}: {editor.Fault("kit.level")}");
+        }
+    }
 }
