@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Kerbside.Engine;
+using Kerbside.Game.Ads;
 using Kerbside.Game.Boot;
 using Kerbside.Game.Data;
 using Kerbside.Game.Level;
@@ -57,6 +58,8 @@ internal sealed partial class EditorController : Component, IDisposable
         planInput.Pressed += OnPress;
         planInput.Dragged += OnDrag;
         planInput.Released += OnRelease;
+        // The banner would cover the plan; the menus have it back.
+        AdsDemoScript.Instance(Host)?.hideBanner();
     }
 
     protected override void OnDisable()
@@ -64,6 +67,7 @@ internal sealed partial class EditorController : Component, IDisposable
         planInput.Pressed -= OnPress;
         planInput.Dragged -= OnDrag;
         planInput.Released -= OnRelease;
+        AdsDemoScript.Instance(Host)?.showBanner();
         EndDrag();
         Dispose();
     }

@@ -33,14 +33,16 @@ internal static class EditorScene
         c.Session = session;
 
         var canvas = UiKit.Canvas(host, "EditorCanvas");
-        var ground = MenuKit.FillPanel(canvas, "EditorPlanArea", Ground);
-        c.planInput = ground.GameObject.AddComponent<PointerTrigger>();
+        MenuKit.FillPanel(canvas, "EditorGround", Ground).RaycastTarget = false;
         var layer = UiKit.Fill(canvas, "EditorPlan").GameObject;
         c.plan = layer.AddComponent<PlanView>();
         c.plan.layer = layer;
         c.plan.Session = session;
 
         var stage = UiKit.Node(canvas, "Stage", 0, 0, MenuKit.Width, MenuKit.Height).Anchored(0.5f, 0.5f, 0.5f, 0.5f).GameObject;
+        // The plan takes the pointer only where it shows, between the bars and panels.
+        var w = PlanView.Window;
+        c.planInput = UiKit.Panel(stage, "EditorPlanArea", w.X, w.Y, w.W, w.H, Color.Clear, 0).GameObject.AddComponent<PointerTrigger>();
         BuildTopBar(stage, c);
         BuildPalette(stage, c);
         BuildPanel(stage, c);

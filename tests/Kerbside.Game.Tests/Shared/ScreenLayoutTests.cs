@@ -6,6 +6,7 @@ using Kerbside.Game.Aids;
 using Kerbside.Game.Data;
 using Kerbside.Game.Level;
 using Kerbside.Game.Menus.MainMenu;
+using Kerbside.Game.Editor;
 using Kerbside.Game.Menus.MyLevels;
 using Xunit.Abstractions;
 
@@ -37,6 +38,19 @@ public sealed class ScreenLayoutTests(ITestOutputHelper output)
             MyLevelsFolder.Use(w.Host, MyLevelsFixture());
             w.Open(SceneNames.MyLevels);
             w.Click(nameof(MyLevelsList.NextPage));
+        }),
+        ("editor, the level's own rows", w => w.Open(SceneNames.Editor)),
+        ("editor, a zone selected", w =>
+        {
+            w.Open(SceneNames.Editor);
+            EditorSession.Of(w.Host).Selected = EditorSession.Of(w.Host).Editor.ItemsOf(LevelEditor.Destination).First().Line;
+            w.Run(0.1f);
+        }),
+        ("editor, asking to save", w =>
+        {
+            w.Open(SceneNames.Editor);
+            EditorSession.Of(w.Host).Editor.SetTime(2f);
+            w.Key(Key.Escape);
         }),
         ("garage", w => { w.Open(SceneNames.Garage); w.Run(2f); }),
         ("level, driving", w => { w.Open(SceneNames.ForLevel(2)); w.Run(1f); }),
