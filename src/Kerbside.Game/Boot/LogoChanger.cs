@@ -5,15 +5,19 @@ using Kerbside.Game.Data;
 namespace Kerbside.Game.Boot;
 
 /// <summary>
-/// The logo screen: shows the logo, fades it out slowly, darkens the screen from a fixed frame on and then
-/// opens the main menu. The darkening is counted in frames, so a slower machine shows the logo longer. From the
-/// second run on, a key, a click or the pad's south button darkens at once, quickly, and goes to the menu.
+/// The logo screen: shows the logo, darkens the screen from a fixed frame on and then opens the main menu. The
+/// darkening is counted in frames, but a slow machine's frames are not allowed to hold a new player there for more
+/// than <see cref="DarkenAfterSecondsReal"/> real seconds. From the second run on, a key, a click or the pad's south
+/// button darkens at once, quickly, and goes to the menu.
 /// </summary>
 internal sealed class LogoChanger : SplashScreenChanger
 {
-    /// <summary>Frame from which the screen darkens.</summary>
-    public const int DarkenFromFrame = 300;
+    /// <summary>Frame from which the screen darkens: 2.5 s at 60 frames a second.</summary>
+    public const int DarkenFromFrame = 150;
+    /// <summary>Real seconds after which the screen darkens however few frames were drawn.</summary>
+    public const float DarkenAfterSecondsReal = 2.5f;
     protected override int DarkenFrom => DarkenFromFrame;
+    protected override float DarkenAfterSeconds => DarkenAfterSecondsReal;
     /// <summary>Starting alpha of the logo; above 1 shows opaque, so the logo fades only in its last second.</summary>
     public const float LogoAlphaStart = 10f;
 

@@ -17,10 +17,16 @@ internal abstract class SplashScreenChanger : Component
 
     /// <summary>Frame from which the screen darkens.</summary>
     protected abstract int DarkenFrom { get; }
+    /// <summary>Real seconds from the first frame after which the screen darkens, whatever the frame count.</summary>
+    protected virtual float DarkenAfterSeconds => float.MaxValue;
+
+    private float _firstFrameAt = -1f;
 
     protected sealed override void Update()
     {
         delay++;
+        if (_firstFrameAt < 0f) _firstFrameAt = Time.RealNow;
+        if (delay < DarkenFrom && Time.RealNow - _firstFrameAt >= DarkenAfterSeconds) delay = DarkenFrom;
         if (delay < DarkenFrom || !fadeToBlack || imgFade == null) return;
         if (ScreenFade.Darken(imgFade, fadeSpeed, Time.DeltaTime) && !startLoading)
         {

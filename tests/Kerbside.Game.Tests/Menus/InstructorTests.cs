@@ -27,7 +27,7 @@ public sealed class InstructorTests
     {
         using var g = new MenuTestHost();
         g.Open(SceneNames.SplashScene);
-        g.Host.RunSeconds(5.1f);
+        g.Host.RunSeconds(CharSelectionController.SelectionPageDelay + 0.1f);
         var page = g.Obj("InstructorPage");
         Assert.True(page.ActiveInHierarchy);
         var drawn = g.Host.Ui.DrawList();
@@ -47,7 +47,7 @@ public sealed class InstructorTests
         using var g = new MenuTestHost();
         g.Open(SceneNames.SplashScene);
         var chars = g.Get<CharSelectionController>();
-        g.Host.RunSeconds(5.1f);
+        g.Host.RunSeconds(CharSelectionController.SelectionPageDelay + 0.1f);
         var cards = new[] { chars.btnMartha!, chars.btnFridge!, chars.btnAnna!, chars.btnChris! };
         Assert.All(cards, c => Assert.True(chars.marthaOff.IsShownOn(c)));
 

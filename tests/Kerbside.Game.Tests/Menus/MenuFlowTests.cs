@@ -25,15 +25,17 @@ public sealed class MenuFlowTests
     {
         using var g = new MenuTestHost();
         g.Open(GameScenes.StartScene);
-        g.RunUntil(() => g.Scene == SceneNames.SplashScene, 12f, "the first start never reached the menu");
+        g.RunUntil(() => g.Scene == SceneNames.SplashScene, 6f, "the first start never reached the menu");
         Assert.True(g.Host.Time.FrameCount > LogoChanger.DarkenFromFrame);
         Assert.All(MenuButtons, b => Assert.False(g.Shown(b)));
         Assert.Equal(1, g.Prefs.GetInt(PrefKeys.ToggleButtons));
 
-        g.Host.RunSeconds(4.9f);
+        // A new player waits a second of street for the choice, under five seconds from the start in all.
+        g.Host.RunSeconds(CharSelectionController.SelectionPageDelay - 0.1f);
         Assert.False(g.Shown(nameof(CharSelectionController.SelectFridge)));
         g.Host.RunSeconds(0.2f);
         Assert.True(g.Clickable(nameof(CharSelectionController.SelectFridge)));
+        Assert.InRange(g.Host.Time.RealNow, 2f, 5f);
 
         g.Click(nameof(CharSelectionController.SelectFridge));
         Assert.Equal(SceneNames.CharIntro, g.Scene);

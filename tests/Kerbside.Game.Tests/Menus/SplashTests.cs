@@ -47,6 +47,20 @@ public sealed class SplashTests
         Assert.True(s.Fade.Color.A > 0f);
     }
 
+    /// <summary>A slow machine's few frames do not hold a new player on the logo: it darkens after its real seconds.</summary>
+    [Fact]
+    public void Logo_OnSlowFrames_DarkensAfterItsRealSeconds()
+    {
+        var s = Logo(fadeSpeed: 2f);
+        using var host = s.Host;
+        const float slow = 0.1f;
+        host.RunFrames((int)(LogoChanger.DarkenAfterSecondsReal / slow) - 1, dt: slow);
+        Assert.Equal(0f, s.Fade.Color.A);
+        host.RunFrames(2, dt: slow);
+        Assert.True(s.Fade.Color.A > 0f);
+        Assert.True(host.Time.FrameCount < LogoChanger.DarkenFromFrame);
+    }
+
     [Theory]
     [InlineData(false, LogoChanger.DarkenFromFrame)]
     [InlineData(true, NewSplashSceneChanger.DarkenFromFrame)]

@@ -1,5 +1,6 @@
 using Kerbside.Engine;
 using Kerbside.Game.Ads;
+using Kerbside.Game.Boot;
 using Kerbside.Game.Data;
 using Kerbside.Game.Level.Layout;
 
@@ -12,10 +13,11 @@ namespace Kerbside.Game.Tests.Performance;
 [Collection("GameEvents")]
 public sealed class SteadyFrameAllocationTests
 {
-    // Past the advert's first load, which builds its banner once; the frames measured then end before the
-    // logo screen's five seconds are up.
+    // Past the advert's first load, which builds its banner once.
     private const int WarmupFrames = 30 + AdService.DefaultLoadDelayMs * 60 / 1000;
     private const int MeasuredFrames = 180;
+    // The logo screen is up for its frames and the second of its darkening: its measured frames end there.
+    private const int BootMeasuredFrames = LogoChanger.DarkenFromFrame + 60 - WarmupFrames;
     // A level runs on for twenty seconds first: its traffic has made its first laps past the waiting player's car,
     // braked, laid its first skid marks and met what it touches, so the reused contact and trail storage has
     // grown to what the level needs.
@@ -44,9 +46,10 @@ public sealed class SteadyFrameAllocationTests
         host.Scenes.Load(scene);
         var warmup = SceneNames.LevelNumber(scene) is > 0 ? LevelWarmupFrames : WarmupFrames;
         host.RunFrames(warmup);
+        var measured = scene == SceneNames.Boot ? BootMeasuredFrames : MeasuredFrames;
         var allocating = new List<string>();
         var steady = 0;
-        for (var frame = warmup; frame < warmup + MeasuredFrames; frame++)
+        for (var frame = warmup; frame < warmup + measured; frame++)
         {
             var contacts = host.Physics.ContactChanges;
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -58,7 +61,7 @@ public sealed class SteadyFrameAllocationTests
             if (bytes > 0) allocating.Add($"frame {frame}: {bytes} B");
         }
         Assert.Equal(scene, host.Scenes.ActiveSceneName);
-        Assert.True(steady >= MeasuredFrames * 2 / 3, $"{scene}: only {steady} of {MeasuredFrames} frames had no collision begin or end");
-        Assert.True(allocating.Count == 0, $"{scene}: {allocating.Count} of {MeasuredFrames} steady frames allocate ({string.Join(", ", allocating.Take(8))})");
+        Assert.True(steady >= measured * 2 / 3, $"{scene}: only {steady} of {measured} frames had no collision begin or end");
+        Assert.True(allocating.Count == 0, $"{scene}: {allocating.Count} of {measured} steady frames allocate ({string.Join(", ", allocating.Take(8))})");
     }
 }

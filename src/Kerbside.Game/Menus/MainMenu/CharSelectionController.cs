@@ -11,8 +11,8 @@ namespace Kerbside.Game.Menus.MainMenu;
 /// </summary>
 internal sealed class CharSelectionController : Component
 {
-    /// <summary>Seconds of game time before the first start shows the selection page.</summary>
-    public const float SelectionPageDelay = 5f;
+    /// <summary>Real seconds of the menu's street before the first start shows the selection page: enough to see where it is.</summary>
+    public const float SelectionPageDelay = 1f;
 
     public Image? btnMartha;
     public Image? btnFridge;
@@ -59,7 +59,7 @@ internal sealed class CharSelectionController : Component
 
     private IEnumerator ShowSelectionPage()
     {
-        yield return Wait.Seconds(SelectionPageDelay);
+        yield return Wait.Realtime(SelectionPageDelay);
         charSelectionPage?.SetActive(true);
     }
 
