@@ -141,6 +141,16 @@ public sealed class ClipsTests
         Assert.True(Signal.BandEnergy(spectrum, Rate, 1500, 6000) > 0.1 * total);
     }
 
+    /// <summary>No clip is made hotter than −3 dBFS, so a cue over the engine or the tune still leaves the mix headroom.</summary>
+    [Fact]
+    public void EveryClip_PeaksAtOrBelowMinus3Dbfs()
+    {
+        var levels = Clips.All.Select(c => (c.Name, Peak: Signal.Peak(c.ReadSamples()), Rms: Signal.Rms(c.ReadSamples()))).ToArray();
+        var report = string.Join(", ", levels.Select(l => FormattableString.Invariant($"{l.Name} {20 * MathF.Log10(l.Peak):0.0}/{20 * MathF.Log10(l.Rms):0.0}")));
+        var minus3Dbfs = MathF.Pow(10f, -3f / 20f);
+        Assert.True(levels.All(l => l.Peak <= minus3Dbfs), "peak/RMS dBFS: " + report);
+    }
+
     [Fact]
     public void OneShots_Made_AreShortPitched_AndBeginAndEndSilent()
     {

@@ -13,7 +13,7 @@ internal static class MusicRenderer
 {
     private const int Rate = Samples.Rate;
     private const float TargetRms = 0.17f;
-    private const float MaxPeak = 0.89f;
+    private const float MaxPeak = Samples.MaxPeak;
 
     /// <summary>A note's sound, placed at <see cref="At"/> frames with its gains into the left, right and room.</summary>
     private sealed record Placed(int At, float[] Sound, float Left, float Right, float Send);

@@ -19,7 +19,8 @@ internal static class HornSound
             s[i] = (float)(Reed(2 * Math.PI * Low * t) + 0.85 * Reed(2 * Math.PI * High * t));
         }
         Biquad.LowPass(3000, 0.7, rate).ProcessLoop(s);
-        Samples.Normalize(s, 0.16f);
+        // Played beside the engine, not through it: as loud as the engine is, not louder.
+        Samples.Normalize(s, 0.11f);
         return new Kerbside.Engine.AudioClip("horn", s, rate);
     }
 

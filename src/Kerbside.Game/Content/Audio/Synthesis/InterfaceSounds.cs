@@ -18,7 +18,8 @@ internal static class InterfaceSounds
             s[i] = (float)(env * (Math.Sin(p) + 0.22 * Math.Sin(2 * p) + 0.06 * Math.Sin(3 * p)));
         }
         Samples.FadeEnds(s, 0, Samples.Frames(0.01));
-        Samples.Normalize(s, 0.2f, 0.6f);
+        // Over the driving engine in the last seconds: a cue a little above it, never a jolt.
+        Samples.Normalize(s, 0.13f, 0.32f);
         return new Kerbside.Engine.AudioClip("beep", s, rate);
     }
 
@@ -31,7 +32,8 @@ internal static class InterfaceSounds
         double[] notes = [1046.5, 1318.5, 1568.0, 2093.0];
         for (var k = 0; k < notes.Length; k++) Bell(s, Samples.Frames(0.065 * k), notes[k], 1 - 0.12f * k, rate);
         Samples.FadeEnds(s, 0, Samples.Frames(0.05));
-        Samples.Normalize(s, 0.16f, 0.7f);
+        // A bell's peaks stand far above its loudness; three overlap over the engine and the tune.
+        Samples.Normalize(s, 0.07f, 0.35f);
         return new Kerbside.Engine.AudioClip("win", s, rate);
     }
 

@@ -7,8 +7,11 @@ internal static class Samples
 
     public static int Frames(double seconds) => (int)Math.Round(seconds * Rate);
 
+    /// <summary>The hottest any clip is made: −3.1 dBFS, leaving headroom for what plays over it.</summary>
+    public const float MaxPeak = 0.7f;
+
     /// <summary>Scales to the given RMS, then pulls the peak down to <paramref name="maxPeak"/> if it is above.</summary>
-    public static void Normalize(Span<float> s, float rms, float maxPeak = 0.95f)
+    public static void Normalize(Span<float> s, float rms, float maxPeak = MaxPeak)
     {
         var gain = NormalizingGain(s, [], rms, maxPeak);
         for (var i = 0; i < s.Length; i++) s[i] *= gain;
