@@ -60,6 +60,43 @@ public sealed class LevelRouteGeometryTests
         Assert.Equal(d.Destinations.Count, zone);
     }
 
+    /// <summary>Two gates whose openings overlap down the middle of level 24's mews, as they once stood.</summary>
+    private static readonly (float X, float Z)[] OverlappingGates =
+        [(-2.85f, 12f), (-2.21f, 12f), (1.01f, 12f), (1.75f, 12f), (2.5f, 12f), (-2.5f, 28f), (-1.75f, 28f), (-1.01f, 28f), (2.21f, 28f), (2.85f, 28f)];
+
+    /// <summary>
+    /// Level 24's bollard gates make the car weave: the narrowest car driven along any straight line up the mews, from
+    /// before the first gate to past the last, touches a bollard or a house front. Gates with overlapping openings let one
+    /// through, which shows the search finds a line where there is one.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Level24_NoStraightLineRunsThroughTheGates(bool overlapping)
+    {
+        var d = LevelFiles.Embedded.Load(24);
+        if (overlapping)
+            d = d with { Obstacles = OverlappingGates.Select(g => new LevelObstacle(LevelKinds.Bollard, new LevelPose(new Vector3(g.X, 0f, g.Z), 0f))).ToList() };
+        var gates = d.Obstacles.Where(o => o.Kind == LevelKinds.Bollard).Select(o => o.Pose.Position.Z).ToArray();
+        var dims = CarDimensions.Bettles;
+        var solids = Solids(d).ToList();
+        string? line = null;
+        for (var x = -2.6f; x <= 2.6f && line == null; x += 0.05f)
+            for (var heading = -20f; heading <= 20f && line == null; heading += 0.25f)
+            {
+                // Centre at x level with the first gate; along the line until the car is clear past the last.
+                var fwd = Forward(heading);
+                var clear = true;
+                for (var along = -dims.Length; clear && along <= (gates.Max() - gates.Min()) / fwd.Y + dims.Length; along += 0.1f)
+                {
+                    var body = new Box(new Vector2(x, gates.Min()) + fwd * along, heading, new Vector2(dims.Width, dims.Length) / 2f, "car");
+                    clear = !solids.Any(b => Overlap(body, b));
+                }
+                if (clear) line = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"x={x:0.00} heading {heading:0.0}");
+            }
+        Assert.True((line != null) == overlapping, line ?? "no straight line");
+    }
+
     private static Vector2 Ground(Vector3 p) => new(p.X, p.Z);
     private static Vector2 Forward(float heading) => new(MathF.Sin(heading * Mathf.Deg2Rad), MathF.Cos(heading * Mathf.Deg2Rad));
 
