@@ -30,12 +30,19 @@ internal sealed class FrameStats
     private double? _menuMs;
     private bool _inMenu;
     private bool _composedInMenu;
+    private double _worstSteadyMs;
+    private long _frameStart, _lastFrameStart, _changeFrom;
+    private bool _changeComposed;
+    private double _changeMaxMs = double.NaN;
+    private int _changes;
 
     /// <summary>Counts steady frames from each scene load of <paramref name="host"/> on, and notes the main menu's.</summary>
     public void Watch(GameHost host) => host.Scenes.Loaded += name =>
     {
         _sinceLoad = -1;
         _inMenu = name == SceneNames.SplashScene;
+        // A change of scene began with the frame before, whose input asked for it; the first scene is no change.
+        if (_firstSceneMs != null) _changeFrom = _lastFrameStart;
     };
 
     /// <summary>Milliseconds since the process started (what a player waits for, runtime start-up included).</summary>
@@ -52,7 +59,12 @@ internal sealed class FrameStats
     public void MarkPresented() => _firstFrameMs ??= SinceProcessStart();
 
     /// <summary>A frame of the game's scene is drawn, to be presented next: whether it is the main menu's is noted now.</summary>
-    public void MarkSceneComposed() => _composedInMenu = _inMenu;
+    public void MarkSceneComposed()
+    {
+        _composedInMenu = _inMenu;
+        // The view of the scene before is never composed after a change, so this is the new scene's first frame.
+        _changeComposed = _changeFrom != 0;
+    }
 
     /// <summary>The frame last composed has been presented; the first one counts.</summary>
     public void MarkSceneDrawn()
@@ -60,9 +72,19 @@ internal sealed class FrameStats
         MarkPresented();
         _firstSceneMs ??= SinceProcessStart();
         if (_composedInMenu) _menuMs ??= SinceProcessStart();
+        if (!_changeComposed) return;
+        var ms = Stopwatch.GetElapsedTime(_changeFrom).TotalMilliseconds;
+        _changeMaxMs = _changes++ == 0 ? ms : Math.Max(_changeMaxMs, ms);
+        _changeFrom = 0;
+        _changeComposed = false;
     }
 
-    public void BeginFrame() => _frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
+    public void BeginFrame()
+    {
+        _frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
+        _lastFrameStart = _frameStart;
+        _frameStart = Stopwatch.GetTimestamp();
+    }
 
     public void EndFrame(double milliseconds)
     {
@@ -71,6 +93,7 @@ internal sealed class FrameStats
         _frames++;
         if (++_sinceLoad < WarmupFrames) return;
         _steadyFrames++;
+        _worstSteadyMs = Math.Max(_worstSteadyMs, milliseconds);
         _steadyBytes += allocated;
         if (allocated > 0) _allocatingFrames++;
     }
@@ -93,7 +116,8 @@ internal sealed class FrameStats
     /// none) and how many steady frames allocated at all (a mean hides whether a few frames do or every one), with a
     /// window the milliseconds from process start to the window, to the first presented frame (the backdrop shown
     /// while loading), to the first frame of the scene and to the main menu's first frame (when the run reached it),
-    /// and the peak resident memory.
+    /// and the peak resident memory; then the slowest steady frame, and where the run changed scene, the slowest change
+    /// from the start of the frame whose input asked for it to the new scene's first frame presented.
     /// </summary>
     public string Summary()
     {
@@ -103,6 +127,9 @@ internal sealed class FrameStats
         if (_windowMs is { } w) line += FormattableString.Invariant($" window_ms={w:0} first_frame_ms={_firstFrameMs ?? 0:0} first_scene_frame_ms={_firstSceneMs ?? 0:0}");
         if (_menuMs is { } m) line += FormattableString.Invariant($" menu_ms={m:0}");
         using var p = Process.GetCurrentProcess();
-        return line + FormattableString.Invariant($" peak_mib={p.PeakWorkingSet64 / (1024.0 * 1024.0):0}");
+        line += FormattableString.Invariant($" peak_mib={p.PeakWorkingSet64 / (1024.0 * 1024.0):0}");
+        if (_steadyFrames > 0) line += FormattableString.Invariant($" frame_ms_worst={_worstSteadyMs:0.00}");
+        if (_changes > 0) line += FormattableString.Invariant($" change_ms_max={_changeMaxMs:0} changes={_changes}");
+        return line;
     }
 }

@@ -3,9 +3,9 @@ using System.Globalization;
 namespace Kerbside.Bench.Table;
 
 /// <summary>
-/// Prints the game's figures beside their targets: every scene in a 1280×720 window (frame times, bytes
-/// allocated per steady frame, peak memory), start-up, headless speed on the autopilot, level build times and
-/// the path planner.
+/// Prints the game's figures beside their targets: every scene in a 1280×720 and a 1920×1080 window (frame times,
+/// the worst frame, level changes, bytes allocated per steady frame, peak memory), start-up, headless speed on the
+/// autopilot, level build times and the path planner.
 /// </summary>
 public static class BenchTable
 {
@@ -15,6 +15,7 @@ public static class BenchTable
         var frames = 600;
         var window = true;
         var plannerOnly = false;
+        string[] sizes = ["1280x720", "1920x1080"];
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -23,8 +24,9 @@ public static class BenchTable
                 case "--frames" when i + 1 < args.Length: frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--no-window": window = false; break;
                 case "--planner": plannerOnly = true; break;
+                case "--sizes" when i + 1 < args.Length: sizes = args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries); break;
                 default:
-                    Console.Error.WriteLine("usage: table [--runs N] [--frames N] [--no-window] [--planner]");
+                    Console.Error.WriteLine("usage: table [--runs N] [--frames N] [--sizes WxH,WxH] [--no-window] [--planner]");
                     return 2;
             }
         }
@@ -36,7 +38,7 @@ public static class BenchTable
         var game = GameRuns.FindGame();
         if (window)
         {
-            SceneTable.Print(game, runs, frames);
+            SceneTable.Print(game, runs, frames, sizes);
             Console.WriteLine();
         }
         HeadlessTable.Print(game);

@@ -16,13 +16,16 @@ internal static class GameRuns
         throw new FileNotFoundException("build the game first: dotnet build -c Release src/Kerbside.Desktop");
     }
 
-    /// <summary>One run of the game with --stats and a fresh data folder; the figures of its stats line by name.</summary>
-    public static Dictionary<string, double> Stats(string game, bool windowed, params string[] args)
+    /// <summary>
+    /// One run of the game with --stats and a fresh data folder, in a window of <paramref name="window"/> ("WxH") or,
+    /// where that is null, headless; the figures of its stats line by name.
+    /// </summary>
+    public static Dictionary<string, double> Stats(string game, string? window, params string[] args)
     {
         var data = Directory.CreateTempSubdirectory("kerbside-bench-");
         try
         {
-            return StatsIn(data.FullName, game, windowed, args);
+            return StatsIn(data.FullName, game, window, args);
         }
         finally
         {
@@ -31,19 +34,19 @@ internal static class GameRuns
     }
 
     /// <summary>One run of the game with --stats on the data folder <paramref name="dataDir"/> (kept from run to run).</summary>
-    public static Dictionary<string, double> StatsIn(string dataDir, string game, bool windowed, params string[] args) =>
-        StatsIn(dataDir, null, game, windowed, args);
+    public static Dictionary<string, double> StatsIn(string dataDir, string game, string? window, params string[] args) =>
+        StatsIn(dataDir, null, game, window, args);
 
     /// <summary>The same, with the clips cached in <paramref name="cacheDir"/> instead of the user's cache folder.</summary>
-    public static Dictionary<string, double> StatsIn(string dataDir, string? cacheDir, string game, bool windowed, params string[] args)
+    public static Dictionary<string, double> StatsIn(string dataDir, string? cacheDir, string game, string? window, params string[] args)
     {
-        var psi = windowed ? new ProcessStartInfo("xvfb-run") : new ProcessStartInfo("dotnet");
+        var psi = window != null ? new ProcessStartInfo("xvfb-run") : new ProcessStartInfo("dotnet");
         if (cacheDir != null) psi.Environment["XDG_CACHE_HOME"] = cacheDir;
-        if (windowed)
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) psi.ArgumentList.Add(a);
+        if (window != null)
+            foreach (var a in new[] { "-a", "-s", $"-screen 0 {window}x24", "dotnet" }) psi.ArgumentList.Add(a);
         psi.ArgumentList.Add(game);
         foreach (var a in new[] { "--data-dir", dataDir, "--stats" }) psi.ArgumentList.Add(a);
-        if (windowed) foreach (var a in new[] { "--size", "1280x720", "--fps", "0" }) psi.ArgumentList.Add(a);
+        if (window != null) foreach (var a in new[] { "--size", window, "--fps", "0" }) psi.ArgumentList.Add(a);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.RedirectStandardOutput = true;
         psi.RedirectStandardError = true;

@@ -34,8 +34,8 @@ internal static class HeadlessTable
         var london = LevelFiles.Embedded.Levels.FirstOrDefault(SceneNames.IsLondon);
         if (london == 0) return;
         // The first run after a build makes the clips and caches them; a player's every later start reads them.
-        GameRuns.Stats(game, false, "--headless", "--autopilot", "--scene", SceneNames.ForLevel(london));
-        var stats = GameRuns.Stats(game, false, "--headless", "--autopilot", "--scene", SceneNames.ForLevel(london));
+        GameRuns.Stats(game, null, "--headless", "--autopilot", "--scene", SceneNames.ForLevel(london));
+        var stats = GameRuns.Stats(game, null, "--headless", "--autopilot", "--scene", SceneNames.ForLevel(london));
         Console.WriteLine();
         Console.WriteLine($"Headless peak memory, level {london} on the autopilot (process): {F(stats.GetValueOrDefault("peak_mib", double.NaN), "0")} MiB   (target: <= 120 MiB)");
     }
