@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Kerbside.Game.Data;
 
 namespace Kerbside.Bench.Table;
 
@@ -40,6 +41,8 @@ internal static class GameRuns
     /// <summary>The same, with the clips cached in <paramref name="cacheDir"/> instead of the user's cache folder.</summary>
     public static Dictionary<string, double> StatsIn(string dataDir, string? cacheDir, string game, string? window, params string[] args)
     {
+        // The full-size view is what is measured: "auto" would trade pixels for time as the machine's load moves.
+        if (window != null) File.WriteAllText(Path.Combine(dataDir, "settings.ini"), $"{RenderScale.Key} = {RenderScale.Max}\n");
         var psi = window != null ? new ProcessStartInfo("xvfb-run") : new ProcessStartInfo("dotnet");
         if (cacheDir != null) psi.Environment["XDG_CACHE_HOME"] = cacheDir;
         if (window != null)
