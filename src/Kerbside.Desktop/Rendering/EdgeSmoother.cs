@@ -10,18 +10,29 @@ namespace Kerbside.Desktop.Rendering;
 /// </summary>
 internal sealed class EdgeSmoother : IDisposable
 {
-    private readonly Shader _shader;
-    private readonly int _texel, _skyTop, _skyLow, _skyLine, _upscale;
+    private readonly SmoothShader _same, _scaled;
     private RenderTexture2D _target;
+
+    /// <summary>One build of the smoothing shader and its uniforms.</summary>
+    private readonly struct SmoothShader
+    {
+        public readonly Shader Shader;
+        public readonly int Texel, SkyTop, SkyLow, SkyLine;
+
+        public SmoothShader(bool upscale)
+        {
+            Shader = Raylib.LoadShaderFromMemory(null, ShaderSources.SmoothFragment(upscale));
+            Texel = Raylib.GetShaderLocation(Shader, "texel");
+            SkyTop = Raylib.GetShaderLocation(Shader, "skyTop");
+            SkyLow = Raylib.GetShaderLocation(Shader, "skyLow");
+            SkyLine = Raylib.GetShaderLocation(Shader, "skyLine");
+        }
+    }
 
     public EdgeSmoother()
     {
-        _shader = Raylib.LoadShaderFromMemory(null, ShaderSources.SmoothFragment);
-        _texel = Raylib.GetShaderLocation(_shader, "texel");
-        _skyTop = Raylib.GetShaderLocation(_shader, "skyTop");
-        _skyLow = Raylib.GetShaderLocation(_shader, "skyLow");
-        _skyLine = Raylib.GetShaderLocation(_shader, "skyLine");
-        _upscale = Raylib.GetShaderLocation(_shader, "upscale");
+        _same = new SmoothShader(upscale: false);
+        _scaled = new SmoothShader(upscale: true);
     }
 
     /// <summary>Starts drawing the 3D view off screen, <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
@@ -55,13 +66,13 @@ internal sealed class EdgeSmoother : IDisposable
     {
         var w = _target.Texture.Width;
         var h = _target.Texture.Height;
-        Raylib.SetShaderValue(_shader, _texel, new Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_shader, _skyTop, top.Rgb(), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _skyLow, low.Rgb(), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _skyLine, new Vector3(horizonRow, span, windowHeight), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _upscale, w < windowWidth || h < windowHeight ? 1f : 0f, ShaderUniformDataType.Float);
+        var s = w < windowWidth || h < windowHeight ? _scaled : _same;
+        Raylib.SetShaderValue(s.Shader, s.Texel, new Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(s.Shader, s.SkyTop, top.Rgb(), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s.Shader, s.SkyLow, low.Rgb(), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s.Shader, s.SkyLine, new Vector3(horizonRow, span, windowHeight), ShaderUniformDataType.Vec3);
         Rlgl.DisableColorBlend();
-        Raylib.BeginShaderMode(_shader);
+        Raylib.BeginShaderMode(s.Shader);
         // Render textures are stored bottom-up.
         Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, windowWidth, windowHeight),
             Vector2.Zero, 0f, Raylib_cs.Color.White);
@@ -75,6 +86,7 @@ internal sealed class EdgeSmoother : IDisposable
     public void Dispose()
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-        Raylib.UnloadShader(_shader);
+        Raylib.UnloadShader(_same.Shader);
+        Raylib.UnloadShader(_scaled.Shader);
     }
 }

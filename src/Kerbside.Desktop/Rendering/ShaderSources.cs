@@ -143,17 +143,16 @@ internal static class ShaderSources
     /// <summary>
     /// Sky and edge smoothing over the finished 3D picture (in place of multisampling, which the software
     /// renderer pays for four times over): flat areas leave after five whole-pixel lookups, edges are
-    /// blended along their direction.
+    /// blended along their direction. <c>UPSCALE</c> makes the middle lookup a filtered one, for a view smaller than
+    /// the window (a separate program: the software renderer would pay for both sides of a choice made inside).
     /// </summary>
-    public const string SmoothFragment = """
-        #version 330
+    public static string SmoothFragment(bool upscale) => (upscale ? "#version 330\n#define UPSCALE 1\n" : "#version 330\n") + """
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform vec2 texel;
         uniform vec3 skyTop;
         uniform vec3 skyLow;
         uniform vec3 skyLine;        // horizon row from the top, rows of gradient, window height
-        uniform float upscale;       // 1 where the view is smaller than the window
         out vec4 finalColor;
         vec3 sky;
         // Drawn colour over the sky: translucent things were blended over nothing, alpha is their coverage.
@@ -167,8 +166,12 @@ internal static class ShaderSources
             sky = mix(skyLow, skyTop, clamp((skyLine.x - row) / skyLine.y, 0.0, 1.0));
             vec2 uv = fragTexCoord;
             ivec2 p = ivec2(uv / texel);
-            // Scaled up, the middle is a filtered lookup: whole texels would show as blocks.
-            vec3 m = upscale > 0.5 ? at(uv) : px(p);
+        #ifdef UPSCALE
+            // Scaled up, whole texels would show as blocks.
+            vec3 m = at(uv);
+        #else
+            vec3 m = px(p);
+        #endif
             vec3 nw = px(p + ivec2(-1, 1));
             vec3 ne = px(p + ivec2(1, 1));
             vec3 sw = px(p + ivec2(-1, -1));
