@@ -68,12 +68,13 @@ internal sealed class SpriteCache : IDisposable
     /// </summary>
     public void EndFrame(object scene)
     {
-        _frame++;
+        // The frame just drawn is the scene's first: what it painted (all of the scene's pages) belongs to the scene.
         if (!ReferenceEquals(scene, _scene))
         {
             _scene = scene;
             _sceneStart = _frame;
         }
+        _frame++;
         if (_frame % 120 != 0) return;
         foreach (var (name, entry) in _cache)
             if (entry.LastUsed < _sceneStart && _frame - entry.LastUsed > KeepFrames) _unused.Add(name);

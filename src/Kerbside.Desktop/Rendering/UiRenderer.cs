@@ -19,6 +19,8 @@ internal sealed class UiRenderer : IDisposable
     private readonly TextLayoutCache _layouts = new();
     private float _scale = 1f;
     private bool _premultiplied;
+    private readonly List<Image> _images = new();
+    private object? _paintedFor;
 
     public UiRenderer(GameHost host, RenderStats stats)
     {
@@ -35,6 +37,7 @@ internal sealed class UiRenderer : IDisposable
     {
         _stats.Begin(RenderStats.Pass.Ui);
         _scale = UiSystem.ScaleFor(new Vector2(width, height));
+        if (!ReferenceEquals(_paintedFor, _host.Objects.ActiveScene)) PaintScene(width, height);
         var list = _host.Ui.DrawList();
         for (var i = 0; i < list.Count; i++)
         {
@@ -49,6 +52,31 @@ internal sealed class UiRenderer : IDisposable
         _sprites.EndFrame(_host.Objects.ActiveScene);
         _stats.End();
     }
+
+    /// <summary>
+    /// On a scene's first frame, paints the sprites of all its images, the hidden pages' too, at the size they are
+    /// laid out at: painting one as a page first opens (the result card's stars, say) cost that frame several ms.
+    /// </summary>
+    private void PaintScene(int width, int height)
+    {
+        _paintedFor = _host.Objects.ActiveScene;
+        _host.Objects.CollectObjectsOfType(_images, includeInactive: true);
+        foreach (var img in _images)
+        {
+            if (img.Sprite == null || img.GetComponent<UiRect>() is not { } r) continue;
+            // A page that grows in from nothing is laid out at no size yet: its own size stands in.
+            var scaled = MathF.Max(r.WorldScale.X, r.WorldScale.Y) >= 0.05f;
+            var rect = Px(r.WorldRect);
+            var pixels = scaled ? SpritePixels(rect, r) : MathF.Max(r.Size.X, r.Size.Y) * _scale;
+            if (pixels <= 0 || pixels > 2 * MathF.Max(width, height)) continue;
+            _sprites.Get(img.Sprite, pixels);
+        }
+        _images.Clear();
+    }
+
+    /// <summary>The longer side a sprite is painted for: as drawn once grown in, so one scaling in from nothing is not painted small first.</summary>
+    private static float SpritePixels(Rectangle rect, UiRect r) =>
+        MathF.Max(rect.Width, rect.Height) / Math.Clamp(MathF.Max(r.WorldScale.X, r.WorldScale.Y), 0.05f, 1f);
 
     private Rectangle Px(RectF r) => new(r.X * _scale, r.Y * _scale, r.W * _scale, r.H * _scale);
 
@@ -65,10 +93,7 @@ internal sealed class UiRenderer : IDisposable
         if (color.A <= 0.003f) return;
         var fill = Math.Clamp(img.FillAmount, 0f, 1f);
         if (fill <= 0f) return;
-        // Sized as drawn once grown in: a sprite scaling in from nothing is not painted small first.
-        var sprite = img.Sprite != null
-            ? _sprites.Get(img.Sprite, MathF.Max(rect.Width, rect.Height) / Math.Clamp(MathF.Max(r.WorldScale.X, r.WorldScale.Y), 0.05f, 1f))
-            : null;
+        var sprite = img.Sprite != null ? _sprites.Get(img.Sprite, SpritePixels(rect, r)) : null;
         var radius = img.CornerRadius * _scale * r.WorldScale.Y;
         if (sprite is { Art.Glyph: true } glyph && button != null)
         {
