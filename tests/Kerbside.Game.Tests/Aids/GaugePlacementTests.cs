@@ -4,6 +4,7 @@ using Kerbside.Engine;
 using Kerbside.Game.Aids;
 using Kerbside.Game.Data;
 using Kerbside.Game.Level;
+using Kerbside.Game.Level.Layout;
 using Kerbside.Game.Level.Parking;
 using Kerbside.Game.Tests.Level;
 
@@ -45,6 +46,36 @@ public sealed class GaugePlacementTests
         var rect = gauge.GetComponent<UiRect>()!.WorldRect;
         Assert.All(Seen(rig), p => Assert.False(p.X >= rect.X && p.X <= rect.X + rect.W && p.Y >= rect.Y && p.Y <= rect.Y + rect.H,
             $"{p} lies under the gauge at {rect.X:0},{rect.Y:0} {rect.W:0}x{rect.H:0}"));
+    }
+
+    /// <summary>Level 3 opens with its bay at the top right; level 2 is backed into. Driven through, the bay never shows under the gauge.</summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void RealLevel_DrivenThrough_NeverShowsTheBayUnderTheGauge(int level)
+    {
+        using var rig = new LevelRig(level, LevelFiles.Embedded);
+        rig.Prefs.SetInt(PrefKeys.ShowTutorial, 1);
+        rig.Open(SceneNames.ForLevel(level));
+        var pilot = rig.Host.FindObjectOfType<Kerbside.Game.Level.Autopilot.LevelAutopilot>(includeInactive: true)!;
+        pilot.Enabled = true;
+        var gauge = rig.Host.FindObjectOfType<GaugePlacement>()!;
+        var under = new List<string>();
+        var crossed = false;
+        for (var frame = 0; frame < 60 * 200 && pilot.Result == null; frame++)
+        {
+            rig.Host.Frame(LevelRig.Dt);
+            crossed |= gauge.OnLeft;
+            if (rig.Manager.destination is not { ActiveInHierarchy: true } zone) continue;
+            var rect = gauge.GetComponent<UiRect>()!.WorldRect;
+            // The frame a bay comes under it the gauge moves at the end of it: the next one shows it clear.
+            if (Camera.Main(rig.Host)!.ToCanvas(zone.Transform.Position, rig.Host.Ui.CanvasSize) is { } p
+                && p.X >= rect.X && p.X <= rect.X + rect.W && p.Y >= rect.Y && p.Y <= rect.Y + rect.H)
+                under.Add(FormattableString.Invariant($"{frame / 60f:0.00}s"));
+        }
+        Assert.True(pilot.Result is { Passed: true }, pilot.Result?.ToString());
+        Assert.True(under.Count <= 2, $"the bay under the gauge at {string.Join(", ", under.Take(10))}");
+        Assert.True(crossed, "the bay never came near the gauge: the level no longer shows the fault");
     }
 
     [Fact]
