@@ -32,6 +32,7 @@ public sealed partial class PathPlanner
 
         private readonly double _step;
         private int _expansions;
+        private readonly bool _backwards;
 
         /// <summary>Whether the search has expanded every node it could reach, and found nothing.</summary>
         public bool Exhausted { get; private set; }
@@ -49,9 +50,12 @@ public sealed partial class PathPlanner
         /// <param name="sweep">The obstacles with the car grown by <see cref="Sweep"/> more.</param>
         /// <param name="sweepStep">Metres between tests of <paramref name="sweep"/>.</param>
         /// <param name="wayOut">A way out of a tight start (its tail drives back into the start), searched on from as well.</param>
+        /// <param name="backwards">The path will be driven the other way round (a search from a goal): what is forwards
+        /// here is reversing there, and costs as reversing.</param>
         public Search(ObstacleField field, ObstacleField sweep, double sweepStep, GoalDistances distances, List<Target> targets,
-            double curvature, double step, Pose start, Target? wayOut)
+            double curvature, double step, Pose start, Target? wayOut, bool backwards)
         {
+            _backwards = backwards;
             _field = field;
             _sweep = sweep;
             _sweepStep = sweepStep;
@@ -104,7 +108,7 @@ public sealed partial class PathPlanner
                     if (key == node.Key || _closed.Contains(key)) continue;
                     var toGoal = _distances.At(x, y);
                     if (double.IsPositiveInfinity(toGoal)) continue;
-                    var g = node.G + Stride * (dir < 0 ? ReverseCost : 1);
+                    var g = node.G + Stride * ((dir < 0) != _backwards ? ReverseCost : 1);
                     if (node.Parent >= 0)
                     {
                         if (node.From.Reverse != seg.Reverse) g += GearChangeCost;
@@ -126,7 +130,7 @@ public sealed partial class PathPlanner
                 var move = wayOut.Tail[i] with { Length = -wayOut.Tail[i].Length };
                 var from = _nodes[parent];
                 var (x, y, h) = move.Advance(from.X, from.Y, from.Heading, move.Length);
-                g += Math.Abs(move.Length) * (move.Reverse ? ReverseCost : 1) + (parent > 0 && from.From.Reverse != move.Reverse ? GearChangeCost : 0);
+                g += Math.Abs(move.Length) * (move.Reverse != _backwards ? ReverseCost : 1) + (parent > 0 && from.From.Reverse != move.Reverse ? GearChangeCost : 0);
                 var node = new Node { X = x, Y = y, Heading = h, G = g, Parent = parent, From = move, Key = Key(x, y, h) };
                 if (i > 0)
                 {
@@ -162,8 +166,8 @@ public sealed partial class PathPlanner
             return (null, null);
         }
 
-        private static double Cost(Node node, Segment[] path, Segment[] tail) =>
-            PathCost(path.Concat(tail), node.Parent >= 0 ? node.From.Reverse : null);
+        private double Cost(Node node, Segment[] path, Segment[] tail) =>
+            PathCost(path.Concat(tail), node.Parent >= 0 ? node.From.Reverse : null, backwards: _backwards);
 
         /// <summary>
         /// Tests a search step with the car grown by <see cref="Sweep"/> more, at points far enough apart that

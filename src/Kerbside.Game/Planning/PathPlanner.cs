@@ -97,29 +97,43 @@ public sealed partial class PathPlanner
         var sweepStep = Step(problem.Car, problem.Margin + Search.Sweep, curvature);
         var searches = new List<(Search Search, int Goal)>
         {
-            (new Search(field, sweep, sweepStep, distances, targets, curvature, step, start, startWay), -1),
+            (new Search(field, sweep, sweepStep, distances, targets, curvature, step, start, startWay, backwards: false), -1),
         };
         List<Target> home = startWay == null ? [new Target(start, [], 0)] : [new Target(start, [], 0), startWay];
         var toStart = new GoalDistances(outlines, area, problem.Car, problem.Margin, home.Select(t => t.Pose).ToList());
         for (var i = 0; i < goals.Count; i++)
-            searches.Add((new Search(field, sweep, sweepStep, toStart, home, curvature, step, goals[i], goalWays[i]), i));
+            searches.Add((new Search(field, sweep, sweepStep, toStart, home, curvature, step, goals[i], goalWays[i], backwards: true), i));
 
         // Each search has the whole budget of steps: one that alone finds the way must not be starved by the others.
         List<Segment>? segments = null;
         var landed = 0;
         var steps = new int[searches.Count];
+        var dropped = new bool[searches.Count];
         while (segments == null)
         {
             var going = false;
             for (var i = 0; i < searches.Count && segments == null; i++)
             {
                 var (search, goal) = searches[i];
-                if (search.Exhausted || steps[i] >= _maxExpansions) continue;
+                if (dropped[i] || search.Exhausted || steps[i] >= _maxExpansions) continue;
                 going = true;
                 steps[i]++;
                 if (OverBudget()) return Fail($"no route found within {problem.BudgetMs} ms");
                 if (search.Step() is not { } found) continue;
-                (segments, landed) = goal < 0 ? (found.Path, found.Goal) : (Reversed(found.Path), goal);
+                if (goal < 0)
+                {
+                    (segments, landed) = (found.Path, found.Goal);
+                    break;
+                }
+                // A search from the goal heads for the start by the shortest way, which turned round can mean
+                // reversing the length of a lot: while the search from the start goes on, such a path waits.
+                var back = Reversed(found.Path);
+                if (LongestReverse(back) > LongReverse && !searches[0].Search.Exhausted && steps[0] < _maxExpansions)
+                {
+                    dropped[i] = true;
+                    continue;
+                }
+                (segments, landed) = (back, goal);
             }
             if (!going)
                 return Fail(searches.All(s => s.Search.Exhausted)
@@ -145,6 +159,20 @@ public sealed partial class PathPlanner
         return new PlanResult(true, path, null, _clockMs() - started, length, changes);
     }
 
+    /// <summary>Metres of reversing in one go past which a path found from a goal gives way to the search from the start.</summary>
+    private const double LongReverse = 15;
+
+    private static double LongestReverse(List<Segment> path)
+    {
+        double longest = 0, run = 0;
+        foreach (var s in path)
+        {
+            run = s.Reverse ? run - s.Length : 0;
+            longest = Math.Max(longest, run);
+        }
+        return longest;
+    }
+
     /// <summary>The same track driven the other way: the pieces in reverse order, each in the other gear.</summary>
     private static List<Segment> Reversed(List<Segment> path)
     {
@@ -158,14 +186,17 @@ public sealed partial class PathPlanner
     /// <summary>A change of gear costs as much as this many metres forwards.</summary>
     private const double GearChangeCost = 3.0;
 
-    /// <summary>What driving the pieces costs, with the gear changes from the gear before them and into the gear after.</summary>
-    private static double PathCost(IEnumerable<Segment> pieces, bool? gearBefore, bool? gearAfter = null)
+    /// <summary>
+    /// What driving the pieces costs, with the gear changes from the gear before them and into the gear after;
+    /// <paramref name="backwards"/> for pieces that will be driven the other way round.
+    /// </summary>
+    private static double PathCost(IEnumerable<Segment> pieces, bool? gearBefore, bool? gearAfter = null, bool backwards = false)
     {
         var cost = 0.0;
         var reverse = gearBefore;
         foreach (var s in pieces)
         {
-            cost += Math.Abs(s.Length) * (s.Reverse ? ReverseCost : 1);
+            cost += Math.Abs(s.Length) * (s.Reverse != backwards ? ReverseCost : 1);
             if (reverse != null && reverse != s.Reverse) cost += GearChangeCost;
             reverse = s.Reverse;
         }
