@@ -6,6 +6,7 @@ namespace Kerbside.Game.Editor;
 
 internal sealed partial class EditorController
 {
+    private (int version, LevelCheckResult result)? _shownCheck;
     private (int, string?, string?, float, bool) _shownBars = (-1, null, null, 0f, false);
     private (System.Numerics.Vector2, System.Numerics.Vector2) _shownPointer = (new(float.NaN), default);
 
@@ -33,9 +34,11 @@ internal sealed partial class EditorController
             pointerText.Value = plan.InWindow(Input.PointerPosition) ? PlanView.Where(plan.ToGround(Input.PointerPosition)) : "";
         }
         statusText.Value = Session.Status;
-        if (_shownVersion == doc.Version && _shownSelection == Session.Selected && !_typingTitle) return;
+        // A check that ends changes the level's rows too: its suggestion is offered there.
+        if (_shownVersion == doc.Version && _shownSelection == Session.Selected && _shownCheck == Session.LastCheck && !_typingTitle) return;
         _shownVersion = doc.Version;
         _shownSelection = Session.Selected;
+        _shownCheck = Session.LastCheck;
         KeepSelection();
         if (Selected is { } item) ShowItem(item);
         else ShowLevel();

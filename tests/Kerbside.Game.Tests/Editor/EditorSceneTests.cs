@@ -160,4 +160,19 @@ public sealed class EditorSceneTests : IDisposable
         Assert.Null(Session.FileName);
         Assert.Null(Session.Editor.Fault("new.level"));
     }
+
+    [Fact]
+    public void Check_RunsWhileTheEditorIsDrawn_AndUseTakesTheSuggestedLimit()
+    {
+        _game.Click(nameof(EditorController.Check));
+        Assert.StartsWith("Checking", Session.Status, StringComparison.Ordinal);
+        _game.RunUntil(() => Session.LastCheck != null, 10f, "the check ends");
+        Assert.StartsWith("Check: parkable with every car", Session.Status, StringComparison.Ordinal);
+        var suggested = Session.LastCheck!.Value.result.SuggestedSeconds!.Value;
+
+        _game.Click(nameof(EditorController.Extra));
+        Assert.Equal(suggested / 60f, Session.Editor.TimeMinutes, 3);
+        // The limit changed the text: the verdict was on the text before, and offers nothing now.
+        Assert.False(_game.Shown(nameof(EditorController.Extra)));
+    }
 }
