@@ -103,12 +103,15 @@ internal sealed partial class EditorController : Component, IDisposable
 
     public void Undo()
     {
+        // A drag under way is one step: it ends here, so the undo takes all of it back.
+        EndDrag();
         if (!Editor.Undo()) Say("Nothing to undo.");
         KeepSelection();
     }
 
     public void Redo()
     {
+        EndDrag();
         if (!Editor.Redo()) Say("Nothing to redo.");
         KeepSelection();
     }

@@ -175,4 +175,19 @@ public sealed class EditorSceneTests : IDisposable
         // The limit changed the text: the verdict was on the text before, and offers nothing now.
         Assert.False(_game.Shown(nameof(EditorController.Extra)));
     }
+
+    [Fact]
+    public void UndoInTheMiddleOfADrag_TakesTheWholeDragBack_AndTheRestOfItMovesNothing()
+    {
+        var before = Session.Editor.Document.Text;
+        var start = Session.Editor.ItemsOf(LevelEditor.Start).Single();
+        var grab = Session.Editor.Position(start) + new Vector2(0.5f, -1.5f);
+        Pointer((PointerPhase.Press, grab), (PointerPhase.Drag, grab + new Vector2(3f, 0f)), (PointerPhase.Drag, grab + new Vector2(6f, 0f)));
+        Chord(Key.LeftControl, Key.Z);
+        Assert.Equal(before, Session.Editor.Document.Text);
+        Pointer((PointerPhase.Drag, grab + new Vector2(9f, 0f)), (PointerPhase.Release, grab + new Vector2(9f, 0f)));
+        Assert.Equal(before, Session.Editor.Document.Text);
+        Chord(Key.LeftControl, Key.Y);
+        Assert.Equal("6", Session.Editor.Line(start).Field("x"));
+    }
 }
