@@ -93,7 +93,14 @@ internal sealed class EditorSession
             error = $"{LevelFileException.Printable(fileName)}: {refused ?? (bytes == null ? "no such file" : "not a text file")}";
             return null;
         }
-        var session = new EditorSession(new LevelEditor(LevelDocument.FromBytes(bytes)), fileName, folder);
+        LevelDocument document;
+        try { document = LevelDocument.FromBytes(bytes); }
+        catch (System.Text.DecoderFallbackException)
+        {
+            error = $"{LevelFileException.Printable(fileName)}: not UTF-8 text";
+            return null;
+        }
+        var session = new EditorSession(new LevelEditor(document), fileName, folder);
         host.Services.Add(session);
         return session;
     }

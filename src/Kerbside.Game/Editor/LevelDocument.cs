@@ -10,7 +10,8 @@ namespace Kerbside.Game.Editor;
 internal sealed class LevelDocument
 {
     private static readonly byte[] Bom = [0xEF, 0xBB, 0xBF];
-    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+    // Strict: a byte that is no UTF-8 would be read as a replacement character and saved back changed.
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly List<string> _lines;
     private readonly bool _bom;
@@ -29,7 +30,7 @@ internal sealed class LevelDocument
 
     public static LevelDocument FromText(string text) => new(text, bom: false);
 
-    /// <summary>A file's bytes; a byte-order mark is kept so it is written back too.</summary>
+    /// <summary>A file's bytes; a byte-order mark is kept so it is written back too. Throws <see cref="DecoderFallbackException"/> on bytes that are no UTF-8.</summary>
     public static LevelDocument FromBytes(byte[] bytes)
     {
         var bom = bytes.AsSpan().StartsWith(Bom);

@@ -190,4 +190,17 @@ public sealed class EditorSceneTests : IDisposable
         Chord(Key.LeftControl, Key.Y);
         Assert.Equal("6", Session.Editor.Line(start).Field("x"));
     }
+
+    [Theory]
+    [InlineData("latin1.level", new byte[] { 0x23, 0x20, 0x53, 0x74, 0x72, 0x61, 0xDF, 0x65, 0x0A }, "not UTF-8 text")]
+    [InlineData("binary.level", new byte[] { 0x6B, 0x00, 0x01 }, "not a text file")]
+    [InlineData("../escape.level", new byte[] { 0x23 }, "not a file of the levels folder")]
+    public void Open_AFileTheEditorWouldChangeBySaving_IsRefused(string name, byte[] bytes, string why)
+    {
+        var folder = Path.Combine(_data, MyLevelsFolder.FolderName);
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, Path.GetFileName(name)), bytes);
+        Assert.Null(EditorSession.Open(_game.Host, name, out var error));
+        Assert.Contains(why, error, StringComparison.Ordinal);
+    }
 }
