@@ -39,7 +39,7 @@ internal sealed class AutopilotRun : IDisposable
 
     /// <summary>Null when <paramref name="scene"/> is a level the autopilot can drive; else why not.</summary>
     public static string? Check(string? scene) =>
-        scene != null && SceneNames.IsLevel(scene) ? null : "--autopilot needs --scene parking_lot_levelNN (01-30) or --level FILE";
+        scene != null && SceneNames.IsLevel(scene) ? null : "--autopilot needs --scene parking_lot_levelNN (01-30), --level FILE or --case FILE";
 
     private void OnLoaded(string scene)
     {

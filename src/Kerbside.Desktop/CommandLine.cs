@@ -15,6 +15,8 @@ public sealed class CommandLine
     public string? Scene { get; private set; }
     /// <summary>A level file to play in place of a scene (a player's own, or any copy of one).</summary>
     public string? LevelFile { get; private set; }
+    /// <summary>A TPCAP parking case to play as a level in place of a scene.</summary>
+    public string? CaseFile { get; private set; }
     public string? Screenshot { get; private set; }
     public int? Frames { get; private set; }
     public bool Headless { get; private set; }
@@ -52,6 +54,7 @@ public sealed class CommandLine
           --size WxH             window size in pixels (default 1280x720)
           --scene NAME           start in scene NAME instead of the boot splash
           --level FILE.level     play the level file FILE (a broken one exits 2 naming file, line and field)
+          --case CASE.csv        play a TPCAP parking case as a level, with the chosen car (a broken one exits 2)
           --screenshot FILE      write a PNG of frame N (see --frames) and exit
           --frames N             stop after N frames
           --headless             no window and no sound; frames run as fast as they can, 1/60 s each
@@ -115,6 +118,7 @@ public sealed class CommandLine
                         break;
                     case "--scene": c.Scene = Value(); break;
                     case "--level": c.LevelFile = Value(); break;
+                    case "--case": c.CaseFile = Value(); break;
                     case "--screenshot": c.Screenshot = Value(); break;
                     case "--frames": c.Frames = Count(1); break;
                     case "--headless": c.Headless = true; break;
@@ -147,7 +151,7 @@ public sealed class CommandLine
             }
         }
         if (c.Screenshot != null && c.Frames == null) error = "--screenshot needs --frames N";
-        else if (c.LevelFile != null && c.Scene != null) error = "--level and --scene both name where to start; give one";
+        else if (new[] { c.LevelFile, c.CaseFile, c.Scene }.Count(s => s != null) > 1) error = "--level, --case and --scene each name where to start; give one";
         else if (c.Screenshot != null && c.Headless) error = "--screenshot needs a window; drop --headless";
         else if (c.AudioDumpFile != null && !c.Headless) error = "--audio-dump works with --headless";
         else if (c.IconFile != null && c.Headless) error = "--write-icon needs a window; drop --headless";

@@ -42,7 +42,7 @@ public sealed partial class DesktopApp
         }
         if (_cmd.Autopilot)
         {
-            if (AutopilotRun.Check(_cmd.LevelFile != null ? _startScene : _cmd.Scene) is { } why) return why;
+            if (AutopilotRun.Check(_cmd.Scene ?? _startScene) is { } why) return why;
             _extras.Add(new AutopilotRun(host, quitWhenDone: _cmd.Frames == null, plan: _cmd.AutopilotPlans));
             HasOwnStop = true;
         }

@@ -36,6 +36,11 @@ public sealed partial class DesktopApp : IDisposable
             Console.Error.WriteLine($"kerbside: {broken}");
             return 2;
         }
+        if (_cmd.CaseFile != null && CaseLevelScene.Check(_cmd.CaseFile) is { } badCase)
+        {
+            Console.Error.WriteLine($"kerbside: --case {badCase}");
+            return 2;
+        }
         _stats = new FrameStats();
         var dataDir = DataFolder.Resolve(_cmd.DataDir, out var noFolder);
         // The run writes its log to the console and the file; keeping every line in memory too would only grow.
@@ -68,7 +73,8 @@ public sealed partial class DesktopApp : IDisposable
         if (_cmd.Car is { } car) _host.Prefs.SetInt(PrefKeys.PlayerNumber, car);
         ExtraScenes?.Invoke(_host);
 
-        var scene = _startScene = _cmd.LevelFile != null ? PlayerLevelScene.Register(_host, _cmd.LevelFile) : _cmd.Scene ?? GameScenes.StartScene;
+        var scene = _startScene = _cmd.LevelFile != null ? PlayerLevelScene.Register(_host, _cmd.LevelFile)
+            : _cmd.CaseFile != null ? CaseLevelScene.Register(_host, _cmd.CaseFile) : _cmd.Scene ?? GameScenes.StartScene;
         if (!_host.Scenes.IsRegistered(scene))
         {
             Console.Error.WriteLine($"kerbside: unknown scene '{scene}' (known: {string.Join(", ", _host.Scenes.Names.Order())})");

@@ -46,6 +46,7 @@ public sealed class CommandLineTests
     [InlineData("--write-icon a.png --headless", "--write-icon")]
     [InlineData("--plan-out a.csv", "--plan-case")]
     [InlineData("--level a.level --scene Level", "--level")]
+    [InlineData("--case a.csv --level a.level", "--case")]
     [InlineData("--level", "--level")]
     [InlineData("--write-icon a.png --icon-size 15", "--icon-size")]
     [InlineData("--write-icon a.png --icon-size 257", "--icon-size")]

@@ -51,4 +51,31 @@ public sealed class LevelFileProcessTests
         Assert.Contains("Autopilot: planned zone 1:", run.StdErr);
         Assert.Contains("passed with", run.StdOut);
     }
+
+    [Fact]
+    public void ACase_IsPlannedAndPassed_AndKeptUnderItsOwnKeys()
+    {
+        using var dir = new TempDir();
+        var data = Path.Combine(dir.Path, "data");
+        var run = GameProcess.Run("--headless", "--autopilot", "--case", Path.Combine(Repo.Root, "bench", "cases", "tpcap", "Case2.csv"), "--data-dir", data);
+        Assert.True(run.ExitCode == 0, run.StdOut + run.StdErr);
+        Assert.Contains("Autopilot: Case2.csv passed with", run.StdOut);
+        using var log = new Log();
+        using var prefs = PrefsStore.Open(data, log);
+        Assert.InRange(prefs.GetInt(LevelId.Case("Case2.csv").StarsKey), 1, 3);
+        Assert.Equal(0, prefs.GetInt(PrefKeys.MainScore));
+    }
+
+    [Theory]
+    [InlineData("0,0,0,5,5,0,1,3,0,0,1", "the counts call for 14 numbers, the file holds 11")]
+    [InlineData("0,0,0,5,x,0,0", "number 5 is not a finite number: 'x'")]
+    public void ABrokenCase_ExitsTwo_SayingWhy(string text, string why)
+    {
+        using var dir = new TempDir();
+        var file = Path.Combine(dir.Path, "bad.csv");
+        File.WriteAllText(file, text);
+        var run = GameProcess.Run("--headless", "--case", file, "--data-dir", Path.Combine(dir.Path, "data"));
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal($"kerbside: --case {file}: {why}", run.StdErr.Trim());
+    }
 }

@@ -21,6 +21,8 @@ public static class SceneNames
     public const string MinePrefix = "mine:";
     /// <summary>Begins the scene of a test drive from the editor (the level as it stands there), followed by its file's name.</summary>
     public const string TestDrivePrefix = "drive:";
+    /// <summary>Begins the scene of a TPCAP parking case played as a level, followed by the case file's name.</summary>
+    public const string CasePrefix = "case:";
 
     public const int FirstLevel = 1;
     public const int LastBasicLevel = 20;
@@ -39,7 +41,7 @@ public static class SceneNames
     }
 
     /// <summary>A level's scene, shipped or a player's own.</summary>
-    public static bool IsLevel(string sceneName) => LevelNumber(sceneName) != null || IsMine(sceneName) || IsTestDrive(sceneName);
+    public static bool IsLevel(string sceneName) => LevelNumber(sceneName) != null || IsMine(sceneName) || IsTestDrive(sceneName) || IsCase(sceneName);
 
     /// <summary>A player's level's scene: "mine:" and a file name.</summary>
     public static bool IsMine(string sceneName) => sceneName.Length > MinePrefix.Length && sceneName.StartsWith(MinePrefix, StringComparison.Ordinal);
@@ -47,10 +49,13 @@ public static class SceneNames
     /// <summary>A test drive's scene: "drive:" and a file name.</summary>
     public static bool IsTestDrive(string sceneName) => sceneName.Length > TestDrivePrefix.Length && sceneName.StartsWith(TestDrivePrefix, StringComparison.Ordinal);
 
+    /// <summary>A parking case's scene: "case:" and a file name.</summary>
+    public static bool IsCase(string sceneName) => sceneName.Length > CasePrefix.Length && sceneName.StartsWith(CasePrefix, StringComparison.Ordinal);
+
     /// <summary>"level 7" for a shipped level's scene, the file name for a player's level's; the scene name otherwise.</summary>
     public static string Subject(string sceneName) =>
         LevelNumber(sceneName) is { } n ? $"level {n}" : IsMine(sceneName) ? sceneName[MinePrefix.Length..]
-        : IsTestDrive(sceneName) ? sceneName[TestDrivePrefix.Length..] : sceneName;
+        : IsTestDrive(sceneName) ? sceneName[TestDrivePrefix.Length..] : IsCase(sceneName) ? sceneName[CasePrefix.Length..] : sceneName;
 
     public static bool IsLondon(int level) => level >= FirstLondonLevel;
 

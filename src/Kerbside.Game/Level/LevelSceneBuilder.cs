@@ -1,5 +1,6 @@
 using Kerbside.Engine;
 using Kerbside.Game.Aids;
+using Kerbside.Game.Content;
 using Kerbside.Game.Data;
 using Kerbside.Game.Level.Autopilot;
 using Kerbside.Game.Level.Building;
@@ -34,6 +35,17 @@ internal static class LevelSceneBuilder
     {
         var id = LevelId.Mine(fileName);
         host.Scenes.Register(id.Scene, h => Build(h, id, () => LevelFileOnDisk.Read(path, fileName)));
+        return id.Scene;
+    }
+
+    /// <summary>
+    /// Registers the scene of the TPCAP parking case <paramref name="path"/>, kept under "case:" keys, and returns its
+    /// name. It is read again at every load, with the bay sized for the car chosen then.
+    /// </summary>
+    public static string RegisterCase(GameHost host, string path, string fileName)
+    {
+        var id = LevelId.Case(fileName);
+        host.Scenes.Register(id.Scene, h => Build(h, id, () => CaseLayout.Load(path, fileName, CarDimensions.ByIndex[CarIndex.Stored(h.Prefs, h.Log)])));
         return id.Scene;
     }
 

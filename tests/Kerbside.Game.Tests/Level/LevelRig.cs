@@ -63,6 +63,19 @@ internal sealed class LevelRig : HostRig
         return rig;
     }
 
+    /// <summary>A TPCAP parking case from the file at <paramref name="path"/>, opened as --case opens it.</summary>
+    public static LevelRig Case(string path, Action<PrefsStore>? setup = null)
+    {
+        var rig = new LevelRig(SceneNames.FirstLevel, new LevelFiles(new Dictionary<string, string>()), setup, false, load: false);
+        try { rig.Open(LevelSceneBuilder.RegisterCase(rig.Host, path, Path.GetFileName(path))); }
+        catch
+        {
+            rig.Dispose();
+            throw;
+        }
+        return rig;
+    }
+
     private LevelRig(int level, LevelFiles files, Action<PrefsStore>? setup, bool withMusic, bool load, string? filesDir = null, PrefsStore? prefs = null)
         : base(new GameHost(new HostOptions { RethrowComponentErrors = true, FilesDirectory = filesDir, Prefs = prefs }))
     {

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Kerbside.Game.Content;
+using Kerbside.Game.Planning;
+
+namespace Kerbside.Game.Level.Layout;
+
+/// <summary>
+/// A TPCAP parking case as a level: its area a lot walled round, each obstacle outline blocks along its edges
+/// (<see cref="OutlineBlocks"/>), the start where the case's car stands and the goal a bay for the car the player
+/// drives, nose in along the goal's heading. Planner x, y are the ground's x, z, the case's middle moved to the
+/// origin, so a case 10⁹ m out keeps its centimetres in the game's single precision.
+/// </summary>
+internal static class CaseLayout
+{
+    /// <summary>Room the bay leaves beside the car, and before and behind it, metres: a snug bay, as the case's gaps are.</summary>
+    public const float BaySideRoom = 0.35f, BayEndRoom = 0.3f;
+    public const float BlockHeight = 1.0f;
+    public const float WallThickness = 0.4f;
+    /// <summary>Grass beyond the wall, metres, so the lot does not end at the sky.</summary>
+    public const float Verge = 15f;
+
+    /// <summary>The case at <paramref name="path"/>; a fault throws <see cref="LevelFileException"/> naming <paramref name="shownName"/>.</summary>
+    public static LevelDefinition Load(string path, string shownName, CarDimensions car)
+    {
+        var text = LevelFileOnDisk.ReadText(path, shownName);
+        try { return From(TpcapCase.Parse(text), shownName, car); }
+        catch (FormatException e) { throw new LevelFileException($"{shownName}: {e.Message}"); }
+    }
+
+    public static LevelDefinition From(PlanProblem problem, string fileName, CarDimensions car)
+    {
+        var a = problem.Area;
+        var (ox, oy) = ((a.MinX + a.MaxX) / 2, (a.MinY + a.MaxY) / 2);
+        var (width, depth) = ((float)(a.MaxX - a.MinX), (float)(a.MaxY - a.MinY));
+        Vector2 Ground(double x, double y) => new((float)(x - ox), (float)(y - oy));
+
+        var scenery = new List<LevelPiece>
+        {
+            Flat(LevelKinds.Grass, width + 2 * (WallThickness + Verge), depth + 2 * (WallThickness + Verge)),
+            Flat(LevelKinds.Lot, width, depth),
+        };
+        // The wall stands just outside the area, the long sides reaching over the corners.
+        var (wx, wz) = (width / 2 + WallThickness / 2, depth / 2 + WallThickness / 2);
+        scenery.Add(Block(LevelKinds.Wall, new Vector2(0, -wz), 90, width + 2 * WallThickness, WallThickness, 0));
+        scenery.Add(Block(LevelKinds.Wall, new Vector2(0, wz), 90, width + 2 * WallThickness, WallThickness, 0));
+        scenery.Add(Block(LevelKinds.Wall, new Vector2(-wx, 0), 0, depth, WallThickness, 0));
+        scenery.Add(Block(LevelKinds.Wall, new Vector2(wx, 0), 0, depth, WallThickness, 0));
+
+        foreach (var obstacle in problem.Obstacles)
+        {
+            var outline = obstacle.Outline.Select(v => new Vertex(v.X - ox, v.Y - oy)).ToArray();
+            foreach (var b in OutlineBlocks.Of(outline))
+                scenery.Add(Block(LevelKinds.Wall, new Vector2((float)b.Centre.X, (float)b.Centre.Y),
+                    Heading(b.Along.X, b.Along.Y), (float)b.Length, (float)b.Thickness, BlockHeight));
+        }
+
+        var start = Stand(problem.Car, problem.Start, Ground);
+        var goal = Stand(problem.Car, problem.Goals[0], Ground);
+        var bay = new LevelDestination(goal, new Vector3(car.Width + 2 * BaySideRoom, 1.5f, car.Length + 2 * BayEndRoom), ParkFacing.In);
+        return new LevelDefinition(fileName, 1, TimeLimitMinutes(start, goal), start, [bay], scenery,
+            [], [], [], LevelTraffic.None);
+    }
+
+    /// <summary>
+    /// The campaign's rule with no measured drive: three times an unhurried one (the way there at 1.5 m/s and half a
+    /// minute of shuffling), so a good driver keeps more than half, in whole quarter minutes.
+    /// </summary>
+    public static float TimeLimitMinutes(LevelPose start, LevelPose goal)
+    {
+        var seconds = 3 * (Vector3.Distance(start.Position, goal.Position) / 1.5f + 30f);
+        return MathF.Min(30f, MathF.Ceiling(seconds / 15f) / 4f);
+    }
+
+    /// <summary>Where the middle of the case's car stands at <paramref name="pose"/> (its rear axle), facing its way.</summary>
+    private static LevelPose Stand(VehicleShape car, Pose pose, Func<double, double, Vector2> ground)
+    {
+        var (sin, cos) = Math.SinCos(pose.Heading);
+        var toMiddle = (car.Wheelbase + car.FrontOverhang - car.RearOverhang) / 2;
+        var centre = ground(pose.X + cos * toMiddle, pose.Y + sin * toMiddle);
+        return new LevelPose(new Vector3(centre.X, 0f, centre.Y), Heading(cos, sin));
+    }
+
+    /// <summary>A game heading, degrees clockwise from +Z, for a unit direction on the ground (x, z).</summary>
+    private static float Heading(double x, double z) => (float)(Math.Atan2(x, z) * 180 / Math.PI);
+
+    private static LevelPiece Flat(string kind, float width, float length) =>
+        new(kind, new LevelPose(Vector3.Zero, 0f), new Vector3(width, 0f, length));
+
+    /// <summary>A box <paramref name="length"/> along <paramref name="heading"/> and <paramref name="thickness"/> across it.</summary>
+    private static LevelPiece Block(string kind, Vector2 centre, float heading, float length, float thickness, float height) =>
+        new(kind, new LevelPose(new Vector3(centre.X, 0f, centre.Y), heading), new Vector3(thickness, height, length));
+}
