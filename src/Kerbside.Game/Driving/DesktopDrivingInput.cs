@@ -6,22 +6,29 @@ namespace Kerbside.Game.Driving;
 /// Keyboard and gamepad driving, through the very handlers a touch uses: the keys of
 /// <see cref="ControlBindings"/> (W/Up, S/Down, Space, Shift by default) or the right trigger, left trigger,
 /// south and east buttons hold the accelerator, reverse, brake and hand brake; the steering keys turn the
-/// on-screen wheel at a steady rate, the left stick turns it towards the stick's position, both scaled by
-/// the steering sensitivity. The wheel is turned by a virtual finger dragged round its centre, and let go (it springs
+/// on-screen wheel at a steady rate that falls as the car goes faster (<see cref="KeyRateShare"/>), the left stick
+/// turns it towards the stick's position at the full rate, both scaled by the steering sensitivity. The wheel is turned by a virtual finger dragged round its centre, and let go (it springs
 /// back) when the keys are released. Sits next to <see cref="CarUserControlMobile"/> on the player's car.
 /// </summary>
 internal sealed class DesktopDrivingInput : Component
 {
     private const float GripAngle = 10f;
 
-    /// <summary>Degrees per second the wheel turns while a steering key is held.</summary>
+    /// <summary>Degrees per second the wheel turns while a steering key is held at parking speeds.</summary>
     public float keySteerSpeed = 240f;
+    /// <summary>Up to this speed, mph, the keys turn the wheel at the full rate: parking wants quick lock.</summary>
+    public float fullKeyRateMph = 5f;
+    /// <summary>Miles an hour over <see cref="fullKeyRateMph"/> at which the keys' rate has fallen to half.</summary>
+    public float halfKeyRateOverMph = 10f;
+    /// <summary>The keys' rate never falls below this share of the full rate.</summary>
+    public float leastKeyRateShare = 0.25f;
     /// <summary>A trigger counts as pressed beyond this, 0..1.</summary>
     public float triggerThreshold = 0.5f;
     /// <summary>Stick values within this of the centre count as centred.</summary>
     public float stickDeadZone = 0.15f;
 
     private CarUserControlMobile? _pedals;
+    private CarController? _car;
     private bool _acc, _reverse, _brake, _handbrake;
     private ControlBindings _keys = null!;
     private readonly WheelFinger _finger = new();
@@ -35,6 +42,7 @@ internal sealed class DesktopDrivingInput : Component
     protected override void Awake()
     {
         _pedals = GetComponent<CarUserControlMobile>();
+        _car = GetComponent<CarController>();
         _keys = ControlBindings.For(Host);
         if (_pedals == null) return;
         (_accPress, _accRelease) = (_pedals.AccClicked, _pedals.AccReleased);
@@ -69,6 +77,14 @@ internal sealed class DesktopDrivingInput : Component
         Steer(padOn ? pad.LeftStickX : 0f);
     }
 
+    /// <summary>
+    /// Share of the full rate the keys turn the wheel at, at <paramref name="mph"/>: a key is all or nothing, so at speed
+    /// a short tap must move the wheel less, or a lane change becomes a swerve. The stick and the wheel on screen say
+    /// how far to turn, and stay direct.
+    /// </summary>
+    public float KeyRateShare(float mph) =>
+        MathF.Max(leastKeyRateShare, 1f / (1f + MathF.Max(0f, mph - fullKeyRateMph) / halfKeyRateOverMph));
+
     private static void Hold(ref bool held, bool now, Action press, Action release)
     {
         if (held == now) return;
@@ -90,7 +106,7 @@ internal sealed class DesktopDrivingInput : Component
         if (wheel == null) return;
         var maxStep = keySteerSpeed * _keys.SteeringSensitivity * Time.UnscaledDeltaTime;
         var turn = keys != 0
-            ? keys * maxStep
+            ? keys * maxStep * KeyRateShare(_car?.CurrentSpeed ?? 0f)
             : Mathf.Clamp(stick * wheel.maximumSteeringAngle * 0.5f - wheel.wheelAngle, -maxStep, maxStep);
         if (turn == 0f) return;
         // The wheel reads the finger's unsigned angle from screen-up, which folds at the top and the

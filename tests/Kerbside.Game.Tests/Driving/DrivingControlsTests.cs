@@ -258,6 +258,54 @@ public sealed class DrivingControlsTests
         Assert.Equal(0f, wheel.wheelAngle);
     }
 
+    /// <summary>
+    /// Degrees the wheel turns in 0.2 s with a steering key held, or the stick hard over, with the car held at
+    /// <paramref name="mph"/>: the keys slow down with speed, quick while parking; the stick stays direct.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 48f)]
+    [InlineData(5f, 48f)]
+    [InlineData(15f, 24f)]
+    [InlineData(20f, 19.2f)]
+    [InlineData(45f, 12f)]
+    public void SteeringKeys_TurnTheWheelSlowerAsTheCarGoesFaster_TheStickDoesNot(float mph, float byKeys)
+    {
+        float Turned(bool stick)
+        {
+            using var run = new DriveRun(0);
+            var host = run.Host;
+            var wheel = host.Find(ObjectNames.SteeringButton)!.GetComponent<SteeringWheel>()!;
+            var body = run.Car.GetComponent<Rigidbody>()!;
+            void Hold() => body.Velocity = run.Car.Transform.Forward * (mph * 0.44704f);
+            run.Run(0.2f, Hold);
+            if (stick)
+            {
+                host.Input.Gamepad.Connected = true;
+                host.Input.Gamepad.LeftStickX = 1f;
+            }
+            else run.Press(Key.D);
+            run.Run(0.2f, Hold);
+            return wheel.wheelAngle;
+        }
+        Assert.Equal(byKeys, Turned(stick: false), 0.5f);
+        Assert.Equal(48f, Turned(stick: true), 0.5f);
+    }
+
+    [Fact]
+    public void AShortTapAt20Mph_EdgesTheCarOver_RatherThanSwervingIntoTheNextLane()
+    {
+        using var run = new DriveRun(0);
+        var cruise = run.Cruise(20f);
+        run.RunUntil(r => r.Speed > 19.5f, 10f, "the car should reach 20 mph", cruise);
+        var from = run.Car.Transform.Position.X;
+        run.Press(Key.D);
+        run.Run(12f / 60f, cruise);
+        run.Release(Key.D);
+        run.Run(2f, cruise);
+        // At the full rate the same tap took the car 3.4 m across in those 2 s, into a parked car beside the lane.
+        Assert.InRange(run.Car.Transform.Position.X - from, 0.3f, 2f);
+    }
+
     [Fact]
     public void Gamepad_TriggersSouthAndStick_DriveLikeTheKeys()
     {
