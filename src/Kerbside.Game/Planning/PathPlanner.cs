@@ -109,6 +109,7 @@ public sealed partial class PathPlanner
         var landed = 0;
         var steps = new int[searches.Count];
         var dropped = new bool[searches.Count];
+        (List<Segment> Path, int Goal)? waiting = null;
         while (segments == null)
         {
             var going = false;
@@ -118,7 +119,12 @@ public sealed partial class PathPlanner
                 if (dropped[i] || search.Exhausted || steps[i] >= _maxExpansions) continue;
                 going = true;
                 steps[i]++;
-                if (OverBudget()) return Fail($"no route found within {problem.BudgetMs} ms");
+                if (OverBudget())
+                {
+                    if (waiting is not var (late, lateGoal)) return Fail($"no route found within {problem.BudgetMs} ms");
+                    (segments, landed) = (late, lateGoal);
+                    break;
+                }
                 if (search.Step() is not { } found) continue;
                 if (goal < 0)
                 {
@@ -131,11 +137,15 @@ public sealed partial class PathPlanner
                 if (LongestReverse(back) > LongReverse && !searches[0].Search.Exhausted && steps[0] < _maxExpansions)
                 {
                     dropped[i] = true;
+                    waiting ??= (back, goal);
                     continue;
                 }
                 (segments, landed) = (back, goal);
             }
-            if (!going)
+            // Nothing else found a way: the long reverse is better than none.
+            if (segments == null && !going && waiting is var (held, heldGoal))
+                (segments, landed) = (held, heldGoal);
+            else if (!going)
                 return Fail(searches.All(s => s.Search.Exhausted)
                     ? "no route found: every place the search can reach was tried"
                     : $"no route found within {_maxExpansions} search steps");
