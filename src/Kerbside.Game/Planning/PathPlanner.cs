@@ -3,11 +3,12 @@ using System.Diagnostics;
 namespace Kerbside.Game.Planning;
 
 /// <summary>
-/// Plans a collision-free path of forward and reverse pieces from a problem's start to any of its goals: a
-/// hybrid A* search over position and heading, guided by obstacle-aware distances to the goals, that tries a
-/// Reeds–Shepp curve to the goals as it goes and ends on the first one that is clear, so the path lands on a
-/// goal exactly. An instance holds only its settings: <see cref="Plan"/> keeps nothing between calls and may
-/// run on several threads at once.
+/// Plans a collision-free path of forward and reverse pieces from a problem's start to any of its goals: hybrid
+/// A* searches over position and heading (from the start, and from each goal back to it), guided by
+/// obstacle-aware distances, that try Reeds–Shepp curves as they go and end on the first one that is clear, so
+/// the path lands on a goal exactly; tight goals and starts are first left by a search of their own. An
+/// instance holds only its settings: <see cref="Plan"/> keeps nothing between calls and may run on several
+/// threads at once.
 /// <para>
 /// Deterministic: the search is bounded by a number of expansions, so the same problem gives the same path;
 /// the problem's <see cref="PlanProblem.BudgetMs"/> of real time is only a hard stop. It plans about the
