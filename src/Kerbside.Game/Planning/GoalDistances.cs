@@ -63,8 +63,8 @@ internal sealed class GoalDistances
 
     private int Cell(double x, double y)
     {
-        var c = (int)Math.Floor((x - _originX) / _res);
-        var r = (int)Math.Floor((y - _originY) / _res);
+        var c = Index(x - _originX, _cols);
+        var r = Index(y - _originY, _rows);
         return c < 0 || r < 0 || c >= _cols || r >= _rows ? -1 : r * _cols + c;
     }
 
@@ -87,10 +87,10 @@ internal sealed class GoalDistances
             var minY = o.Min(v => v.Y) - Math.Max(reach, 0);
             var maxX = o.Max(v => v.X) + Math.Max(reach, 0);
             var maxY = o.Max(v => v.Y) + Math.Max(reach, 0);
-            var c0 = Math.Max(0, (int)Math.Floor((minX - _originX) / _res));
-            var r0 = Math.Max(0, (int)Math.Floor((minY - _originY) / _res));
-            var c1 = Math.Min(_cols - 1, (int)Math.Floor((maxX - _originX) / _res));
-            var r1 = Math.Min(_rows - 1, (int)Math.Floor((maxY - _originY) / _res));
+            var c0 = Math.Max(0, Index(minX - _originX, _cols));
+            var r0 = Math.Max(0, Index(minY - _originY, _rows));
+            var c1 = Math.Min(_cols - 1, Index(maxX - _originX, _cols));
+            var r1 = Math.Min(_rows - 1, Index(maxY - _originY, _rows));
             for (var r = r0; r <= r1; r++)
                 for (var c = c0; c <= c1; c++)
                 {
@@ -102,6 +102,9 @@ internal sealed class GoalDistances
         }
         return blocked;
     }
+
+    /// <summary>The cell an offset falls in, held to −1 … <paramref name="count"/> so far-off points never overflow.</summary>
+    private int Index(double offset, int count) => (int)Math.Clamp(Math.Floor(offset / _res), -1, count);
 
     private (double X, double Y) Centre(int c, int r) => (_originX + (c + 0.5) * _res, _originY + (r + 0.5) * _res);
 

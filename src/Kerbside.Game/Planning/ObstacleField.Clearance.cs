@@ -31,8 +31,8 @@ internal sealed partial class ObstacleField
         /// <summary>A lower bound of the distance from (x, y) to every obstacle, capped a little past what is asked; 0 inside one.</summary>
         public double At(double x, double y)
         {
-            var c = (int)Math.Floor((x - _field.Area.MinX) / _res);
-            var r = (int)Math.Floor((y - _field.Area.MinY) / _res);
+            var c = (int)Math.Clamp(Math.Floor((x - _field.Area.MinX) / _res), -1, _cols);
+            var r = (int)Math.Clamp(Math.Floor((y - _field.Area.MinY) / _res), -1, _rows);
             if (c < 0 || r < 0 || c >= _cols || r >= _rows) return 0;
             var i = r * _cols + c;
             var v = _known[i];

@@ -8,7 +8,8 @@ namespace Kerbside.Game.Planning;
 /// </summary>
 internal sealed partial class ObstacleField
 {
-    private const double CellSize = 2.0;
+    /// <summary>Edge cells of 2 m; coarser on an area so large that a million would not cover it.</summary>
+    private readonly double _cellSize;
 
     private readonly double[] _edges; // ax, ay, bx, by per edge
     private readonly Vertex[][] _outlines;
@@ -60,8 +61,9 @@ internal sealed partial class ObstacleField
         // Only the area matters: the car never leaves it.
         _originX = area.MinX;
         _originY = area.MinY;
-        _cols = Math.Max(1, (int)Math.Ceiling((area.MaxX - area.MinX) / CellSize));
-        _rows = Math.Max(1, (int)Math.Ceiling((area.MaxY - area.MinY) / CellSize));
+        _cellSize = Math.Max(2.0, Math.Sqrt((area.MaxX - area.MinX) * (area.MaxY - area.MinY) / 1_000_000.0));
+        _cols = Math.Max(1, (int)Math.Ceiling((area.MaxX - area.MinX) / _cellSize));
+        _rows = Math.Max(1, (int)Math.Ceiling((area.MaxY - area.MinY) / _cellSize));
         (_cellStart, _cellEdges) = Bucket(owner.Count, e => Box(_edges[4 * e], _edges[4 * e + 1], _edges[4 * e + 2], _edges[4 * e + 3]));
         (_cellPolyStart, _cellPolys) = Bucket(_outlines.Length, p => _bounds[p]);
 
@@ -104,12 +106,15 @@ internal sealed partial class ObstacleField
         throw new InvalidOperationException("unreachable");
     }
 
+    /// <summary>The cell an offset falls in, held to −1 … <paramref name="count"/> so far-off points never overflow.</summary>
+    private int Index(double offset, int count) => (int)Math.Clamp(Math.Floor(offset / _cellSize), -1, count);
+
     private bool CellRange(double minX, double minY, double maxX, double maxY, out int c0, out int r0, out int c1, out int r1)
     {
-        c0 = (int)Math.Floor((minX - _originX) / CellSize);
-        r0 = (int)Math.Floor((minY - _originY) / CellSize);
-        c1 = (int)Math.Floor((maxX - _originX) / CellSize);
-        r1 = (int)Math.Floor((maxY - _originY) / CellSize);
+        c0 = Index(minX - _originX, _cols);
+        r0 = Index(minY - _originY, _rows);
+        c1 = Index(maxX - _originX, _cols);
+        r1 = Index(maxY - _originY, _rows);
         if (c1 < 0 || r1 < 0 || c0 >= _cols || r0 >= _rows) return false;
         c0 = Math.Max(c0, 0);
         r0 = Math.Max(r0, 0);
@@ -217,8 +222,8 @@ internal sealed partial class ObstacleField
 
     private int CellOf(double x, double y)
     {
-        var c = (int)Math.Floor((x - _originX) / CellSize);
-        var r = (int)Math.Floor((y - _originY) / CellSize);
+        var c = Index(x - _originX, _cols);
+        var r = Index(y - _originY, _rows);
         return c < 0 || r < 0 || c >= _cols || r >= _rows ? -1 : r * _cols + c;
     }
 

@@ -15,7 +15,7 @@ public sealed class PathPlannerTests
         new(start, [goal], Car, obstacles, area, BudgetMs: 600_000);
 
     /// <summary>Small situations a parking game meets, each planned and judged by <see cref="PathAudit"/>.</summary>
-    public static TheoryData<string> Solvable => new() { "open lot", "parallel gap", "out of the gap", "dead end", "inside a U", "two gates", "already there" };
+    public static TheoryData<string> Solvable => new() { "open lot", "parallel gap", "out of the gap", "dead end", "inside a U", "two gates", "already there", "vast area" };
 
     private static PlanProblem Situation(string name) => name switch
     {
@@ -35,6 +35,9 @@ public sealed class PathPlannerTests
         // curve threads both, so the search itself must pass the first.
         "two gates" => Problem(new(-10, 4, 0), new(20, -4, 0), new(-20, -10, 30, 10),
             Box(0, -10, 0.5, 2.875), Box(0, 5.125, 0.5, 10), Box(10, -10, 10.5, -5.125), Box(10, -2.875, 10.5, 10)),
+        // A million metres square with an obstacle a thousand kilometres out: the grids coarsen, nothing overflows.
+        "vast area" => Problem(new(0, 0, 0), new(20, 6, Math.PI), new(-500_000, -500_000, 500_000, 500_000),
+            Box(8, -1, 9, 1), Box(1e6, 1e6, 1e6 + 1, 1e6 + 1)),
         "already there" => Problem(new(2, 3, 1), new(2, 3, 1 + 2 * Math.PI), new(-10, -10, 10, 10)),
         _ => throw new ArgumentOutOfRangeException(nameof(name)),
     };
