@@ -15,6 +15,9 @@ internal sealed partial class CanvasManagerScript : Component
     public AudioClip? clipBeep;
     public GameObject? Pause;
     public GameObject? GameOver;
+    /// <summary>The SHOW ME buttons' labels and the lines under them, and the banner over a demonstration.</summary>
+    public Text[] showMeLabels = Array.Empty<Text>();
+    public GameObject? showMeBanner;
     public Text? countdown;
     /// <summary>The countdown's plate: gone once the run ends, as the card's ribbon lies over it and the card gives the time.</summary>
     public GameObject? timer;
@@ -137,4 +140,7 @@ internal sealed partial class CanvasManagerScript : Component
     {
         foreach (var o in objects) o?.SetActive(active);
     }
+
+    /// <summary>SHOW ME, on the pause page and the fail card.</summary>
+    public void ShowMe() => Host.FindObjectOfType<Autopilot.ShowMe>()?.Request();
 }

@@ -90,7 +90,7 @@ internal static class LevelSceneBuilder
         if (camera.Preview != null) camera.Preview.hud = hud.Canvas;
 
         aids.ghost = LevelReplayBuilder.Build(host, level, replay, hud.Canvas, camera);
-        BuildAutopilotAndOverview(host, def);
+        BuildAutopilotAndOverview(host, def, level.Scene, hud.Canvas);
     }
 
     /// <summary>London's levels are streets; a player's level is one when it lays any London street piece.</summary>
@@ -115,12 +115,23 @@ internal static class LevelSceneBuilder
         return pointObject.AddComponent<PointController>();
     }
 
-    /// <summary>Switched on by the command line or a test, never by the game itself.</summary>
-    private static void BuildAutopilotAndOverview(GameHost host, LevelDefinition def)
+    /// <summary>The autopilot is switched on by the command line, a test, or SHOW ME's demonstration.</summary>
+    private static void BuildAutopilotAndOverview(GameHost host, LevelDefinition def, string scene, CanvasManagerScript hud)
     {
-        var autopilot = host.CreateObject("Autopilot").AddComponent<LevelAutopilot>();
+        var pilotObject = host.CreateObject("Autopilot");
+        var autopilot = pilotObject.AddComponent<LevelAutopilot>();
         autopilot.route = def.Route;
         autopilot.Enabled = false;
+
+        var showMe = pilotObject.AddComponent<ShowMe>();
+        showMe.pilot = autopilot;
+        showMe.labels = hud.showMeLabels;
+        showMe.banner = hud.showMeBanner;
+        showMe.demo = ShowMeSession.Of(host).Take(scene);
+        var line = host.CreateObject("ShowMeRoute").AddComponent<MeshRenderer>();
+        line.Materials = [new Material(new Color(0.7f, 0.35f, 1f), "ShowMeRoute")];
+        line.CastShadows = false;
+        showMe.line = line;
 
         var overview = host.CreateObject("Overview").AddComponent<LevelOverview>();
         (overview.Centre, overview.HalfExtents) = LevelOverview.PlayArea(def);

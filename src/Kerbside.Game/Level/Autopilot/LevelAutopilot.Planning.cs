@@ -21,6 +21,9 @@ public sealed partial class LevelAutopilot
     /// <summary>Fresh legs to the same zone after the first falls short, before the run is given up.</summary>
     public const int MaxRetries = 6;
 
+    /// <summary>Where the car is put (body centre on the ground, game heading) before the first leg; null leaves it be.</summary>
+    public (Vector3 From, float Heading)? startFrom;
+
     private GameObject? _legZone;
     private int _retries;
 
@@ -31,6 +34,11 @@ public sealed partial class LevelAutopilot
 
     private bool PlanLeg(CarDimensions dims)
     {
+        if (startFrom is { } from)
+        {
+            startFrom = null;
+            _car!.PlaceAtRest(from.From, Rotation.Euler(0f, from.Heading, 0f));
+        }
         _legZone = _manager!.destination;
         var leg = PlanFromHere(dims);
         PlanningMs += leg.TimeMs;

@@ -13,7 +13,7 @@ internal sealed partial class LevelHudBuilder
         var page = Page(canvas, "PausePage", 560, 430, "PAUSED", out var panel);
         _hud.Pause = page;
         _buttons.pausePage = page;
-        var resume = UiKit.Button(panel, nameof(CanvasManagerScript.onPlay), 140, 112, 280, 88, _hud.onPlay, UiKit.ButtonGreen, label: "RESUME", labelSize: 38f);
+        var resume = UiKit.Button(panel, nameof(CanvasManagerScript.onPlay), 40, 112, 230, 88, _hud.onPlay, UiKit.ButtonGreen, label: "RESUME", labelSize: 38f);
         resume.GameObject.GetComponent<Image>()!.Outline = 3f;
         resume.GameObject.GetComponent<Image>()!.OutlineColor = new Color(1f, 1f, 1f, 0.85f);
         IconRow(panel, 560, 250, 96,

@@ -67,6 +67,7 @@ internal sealed partial class LevelHudBuilder
         BuildTutorialObjects(canvas);
         BuildPausePage(canvas);
         var card = BuildGameOverPage(canvas);
+        BuildShowMe(canvas);
         BuildRewardPage(canvas);
         BuildSettingsPage(canvas);
         var aidsPage = BuildAidsPage(canvas);
