@@ -19,6 +19,8 @@ internal static class PlannerTable
             .Select(f => (Path.GetFileNameWithoutExtension(f), TpcapCase.Load(f)))
             .ToList();
         Print($"Planner, TPCAP cases with the benchmark's car, {TpcapCase.Margin * 100:0} cm margin", cases);
+        Console.WriteLine();
+        Print($"Planner, every shipped level with every car, the autopilot's first try ({Kerbside.Game.Level.Autopilot.LevelProblem.Attempts[0].Margin * 100:0} cm margin)", LevelPlanTable.Problems());
     }
 
     /// <summary>Plans each problem and prints one row each, then the median and the slowest against the targets.</summary>
