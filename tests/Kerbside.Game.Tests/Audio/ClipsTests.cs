@@ -117,7 +117,7 @@ public sealed class ClipsTests
         var head = Signal.Rms(s.AsSpan(0, 50 * ms));
         Assert.True(Signal.Rms(s.AsSpan(500 * ms, 100 * ms)) < head / 30f, "still sounding after half a second");
         Assert.True(s.AsSpan(0, 30 * ms).ToArray().Max(MathF.Abs) > 0.8f * s.Max(MathF.Abs), "the loudest moment comes later than the hit");
-        Assert.InRange(s.Max(MathF.Abs), 0.3f, 0.5f);
+        Assert.InRange(s.Max(MathF.Abs), 0.4f, 0.6f);
         var spectrum = Signal.Spectrum(s, 1 << 15);
         Assert.True(Signal.BandEnergy(spectrum, Rate, 30, 300) > 0.15 * Signal.BandEnergy(spectrum, Rate, 20, 20000), "no body to it");
     }

@@ -30,7 +30,7 @@ internal static class ImpactSound
             s[i] = (float)(attack * (0.9 * thump + 1.6 * grit) + 0.5 * rattle.Process((float)tick));
         }
         Samples.FadeEnds(s, 0, Samples.Frames(0.05));
-        Samples.Normalize(s, 0.22f, 0.5f);
+        Samples.Normalize(s, 0.27f, 0.6f);
         return new Kerbside.Engine.AudioClip("impact", s, rate);
     }
 }
