@@ -26,7 +26,7 @@ internal static class GameRuns
         var data = Directory.CreateTempSubdirectory("kerbside-bench-");
         try
         {
-            return StatsIn(data.FullName, game, window, args);
+            return StatsIn(data.FullName, null, game, window, args);
         }
         finally
         {
@@ -34,11 +34,10 @@ internal static class GameRuns
         }
     }
 
-    /// <summary>One run of the game with --stats on the data folder <paramref name="dataDir"/> (kept from run to run).</summary>
-    public static Dictionary<string, double> StatsIn(string dataDir, string game, string? window, params string[] args) =>
-        StatsIn(dataDir, null, game, window, args);
-
-    /// <summary>The same, with the clips cached in <paramref name="cacheDir"/> instead of the user's cache folder.</summary>
+    /// <summary>
+    /// One run of the game with --stats on the data folder <paramref name="dataDir"/> (kept from run to run), the
+    /// clips cached in <paramref name="cacheDir"/> or, where that is null, the user's cache folder.
+    /// </summary>
     public static Dictionary<string, double> StatsIn(string dataDir, string? cacheDir, string game, string? window, params string[] args)
     {
         // The full-size view is what is measured: "auto" would trade pixels for time as the machine's load moves.

@@ -158,9 +158,9 @@ internal static class SceneTable
             var script = Path.Combine(data.FullName, "skip.input");
             File.WriteAllText(script, "3 key SPACE down\n4 key SPACE up\n");
             // The first run shows the whole logo and marks it seen.
-            GameRuns.StatsIn(data.FullName, game, size, "--frames", "5");
+            GameRuns.StatsIn(data.FullName, null, game, size, "--frames", "5");
             return Median(Enumerable.Range(0, Math.Max(runs, 3))
-                .Select(_ => GameRuns.StatsIn(data.FullName, game, size, "--frames", "40", "--input", script))
+                .Select(_ => GameRuns.StatsIn(data.FullName, null, game, size, "--frames", "40", "--input", script))
                 .Where(r => r.ContainsKey("menu_ms")).Select(r => r["menu_ms"]));
         }
         finally
