@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Kerbside.Engine;
 using Raylib_cs;
@@ -20,7 +21,11 @@ internal sealed class UiRenderer : IDisposable
     private float _scale = 1f;
     private bool _premultiplied;
     private readonly List<Image> _images = new();
+    private readonly List<(string Sprite, float Pixels)> _toPaint = new();
+    private int _painted;
     private object? _paintedFor;
+    /// <summary>Milliseconds a frame may spend painting its scene's sprites ahead of need.</summary>
+    private const double PaintAheadMs = 3;
 
     public UiRenderer(GameHost host, RenderStats stats)
     {
@@ -37,7 +42,8 @@ internal sealed class UiRenderer : IDisposable
     {
         _stats.Begin(RenderStats.Pass.Ui);
         _scale = UiSystem.ScaleFor(new Vector2(width, height));
-        if (!ReferenceEquals(_paintedFor, _host.Objects.ActiveScene)) PaintScene(width, height);
+        if (!ReferenceEquals(_paintedFor, _host.Objects.ActiveScene)) ListSceneSprites(width, height);
+        else PaintAhead();
         var list = _host.Ui.DrawList();
         for (var i = 0; i < list.Count; i++)
         {
@@ -54,12 +60,15 @@ internal sealed class UiRenderer : IDisposable
     }
 
     /// <summary>
-    /// On a scene's first frame, paints the sprites of all its images, the hidden pages' too, at the size they are
-    /// laid out at: painting one as a page first opens (the result card's stars, say) cost that frame several ms.
+    /// On a scene's first frame, lists the sprites of all its images, the hidden pages' too, at the size they are laid
+    /// out at, for <see cref="PaintAhead"/>: painting one as a page first opened (the result card's stars, say) cost
+    /// that frame several ms, and painting them all at once would hold up the scene's first frame.
     /// </summary>
-    private void PaintScene(int width, int height)
+    private void ListSceneSprites(int width, int height)
     {
         _paintedFor = _host.Objects.ActiveScene;
+        _toPaint.Clear();
+        _painted = 0;
         _host.Objects.CollectObjectsOfType(_images, includeInactive: true);
         foreach (var img in _images)
         {
@@ -69,9 +78,21 @@ internal sealed class UiRenderer : IDisposable
             var rect = Px(r.WorldRect);
             var pixels = scaled ? SpritePixels(rect, r) : MathF.Max(r.Size.X, r.Size.Y) * _scale;
             if (pixels <= 0 || pixels > 2 * MathF.Max(width, height)) continue;
-            _sprites.Get(img.Sprite, pixels);
+            _toPaint.Add((img.Sprite, pixels));
         }
         _images.Clear();
+    }
+
+    /// <summary>Paints listed sprites for a few ms a frame, in the scene's first frames, where a slow frame is not seen.</summary>
+    private void PaintAhead()
+    {
+        if (_painted == _toPaint.Count) return;
+        var start = Stopwatch.GetTimestamp();
+        while (_painted < _toPaint.Count && Stopwatch.GetElapsedTime(start).TotalMilliseconds < PaintAheadMs)
+        {
+            var (sprite, pixels) = _toPaint[_painted++];
+            _sprites.Get(sprite, pixels);
+        }
     }
 
     /// <summary>The longer side a sprite is painted for: as drawn once grown in, so one scaling in from nothing is not painted small first.</summary>
