@@ -99,6 +99,33 @@ public sealed class CaseLevelTests : IDisposable
             rig.Host.Find(LevelErrorScreen.MessageObject)!.GetComponent<Text>()!.Value);
     }
 
+    public static TheoryData<string, string> OverABound() => new()
+    {
+        { Polygon(Circle(1001, 20, 20)), "the obstacles have 1001 vertices; a case is played with at most 1000" },
+        { Polygon([new(3000, 0), new(3001, 0), new(3001, 1)]), "an obstacle reaches more than 2000 m from the area; a case is played within that" },
+        // Five hundred needles, each a sliver the blocks climb into for a long way.
+        { Polygon(Circle(1000, 20, 23)), "the obstacles are too detailed to build (more than 4000 blocks or 1000000 boxes tried)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OverABound))]
+    public void ACaseOverABound_IsRefusedSayingWhich(string text, string why)
+    {
+        var file = Path.Combine(_dir, "big.csv");
+        File.WriteAllText(file, text);
+        var e = Assert.Throws<LevelFileException>(() => CaseLayout.Load(file, "big.csv", CarDimensions.Bettles));
+        Assert.Equal("big.csv: " + why, e.Message);
+    }
+
+    /// <summary>A case with its start and goal near the origin and one obstacle.</summary>
+    private static string Polygon(Vertex[] outline) =>
+        string.Join(',', new double[] { -40, 0, 0, -35, 0, 0, 1, outline.Length }.Concat(outline.SelectMany(v => new[] { v.X, v.Y }))
+            .Select(x => x.ToString("R", CultureInfo.InvariantCulture)));
+
+    /// <summary>Points round the origin, every other one at the outer radius.</summary>
+    private static Vertex[] Circle(int n, double inner, double outer) =>
+        Enumerable.Range(0, n).Select(k => (k % 2 == 0 ? inner : outer) is var r ? new Vertex(r * Math.Cos(2 * Math.PI * k / n), r * Math.Sin(2 * Math.PI * k / n)) : default).ToArray();
+
     /// <summary>Points every 5 cm, 2 cm inside each edge, leaving out those in a tip narrower than two thin blocks.</summary>
     private static IEnumerable<Vertex> EdgePoints(Vertex[] outline)
     {

@@ -15,6 +15,17 @@ internal static class CaseLayout
     /// <summary>Room the bay leaves beside the car, and before and behind it, metres: a snug bay, as the case's gaps are.</summary>
     public const float BaySideRoom = 0.35f, BayEndRoom = 0.3f;
     public const float BlockHeight = 1.0f;
+    /// <summary>
+    /// Most obstacle vertices a case is played with: five times the busiest given case's, which bounds the time the
+    /// blocks take to lay out.
+    /// </summary>
+    public const int MaxVertices = 1000;
+    /// <summary>Most blocks a case's obstacles are built of: over three times the busiest given case's, and within the scenery budget.</summary>
+    public const int MaxBlocks = 4000;
+    /// <summary>Most boxes tried while laying the blocks out, under a second's work: the busiest given case tries 45,000.</summary>
+    public const long MaxTests = 1_000_000;
+    /// <summary>Metres the obstacles may reach from the area's middle, as a level file's coordinates may from its origin.</summary>
+    public const double MaxReach = 2000;
     public const float WallThickness = 0.4f;
     /// <summary>Grass beyond the wall, metres, so the lot does not end at the sky.</summary>
     public const float Verge = 15f;
@@ -23,8 +34,13 @@ internal static class CaseLayout
     public static LevelDefinition Load(string path, string shownName, CarDimensions car)
     {
         var text = LevelFileOnDisk.ReadText(path, shownName);
-        try { return From(TpcapCase.Parse(text), shownName, car); }
+        PlanProblem problem;
+        try { problem = TpcapCase.Parse(text); }
         catch (FormatException e) { throw new LevelFileException($"{shownName}: {e.Message}"); }
+        var vertices = problem.Obstacles.Sum(o => o.Outline.Count);
+        if (vertices > MaxVertices)
+            throw new LevelFileException($"{shownName}: the obstacles have {vertices} vertices; a case is played with at most {MaxVertices}");
+        return From(problem, shownName, car);
     }
 
     public static LevelDefinition From(PlanProblem problem, string fileName, CarDimensions car)
@@ -46,10 +62,15 @@ internal static class CaseLayout
         scenery.Add(Block(LevelKinds.Wall, new Vector2(-wx, 0), 0, depth, WallThickness, 0));
         scenery.Add(Block(LevelKinds.Wall, new Vector2(wx, 0), 0, depth, WallThickness, 0));
 
+        var allowance = new OutlineBlocks.Allowance(MaxBlocks, MaxTests);
         foreach (var obstacle in problem.Obstacles)
         {
             var outline = obstacle.Outline.Select(v => new Vertex(v.X - ox, v.Y - oy)).ToArray();
-            foreach (var b in OutlineBlocks.Of(outline))
+            if (outline.Any(v => Math.Abs(v.X) > MaxReach || Math.Abs(v.Y) > MaxReach))
+                throw new LevelFileException($"{fileName}: an obstacle reaches more than {MaxReach} m from the area; a case is played within that");
+            var blocks = OutlineBlocks.Of(outline, allowance)
+                ?? throw new LevelFileException($"{fileName}: the obstacles are too detailed to build (more than {MaxBlocks} blocks or {MaxTests} boxes tried)");
+            foreach (var b in blocks)
                 scenery.Add(Block(LevelKinds.Wall, new Vector2((float)b.Centre.X, (float)b.Centre.Y),
                     Heading(b.Along.X, b.Along.Y), (float)b.Length, (float)b.Thickness, BlockHeight));
         }
