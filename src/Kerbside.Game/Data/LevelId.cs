@@ -29,6 +29,8 @@ internal sealed record LevelId
 
     /// <summary>1–30 for a shipped level; null for a player's own.</summary>
     public int? Number { get; }
+    /// <summary>A TPCAP parking case rather than a level file.</summary>
+    public bool IsCase => _case;
     /// <summary>A player's level's file name ("tight corner.level"); null for a shipped level.</summary>
     public string? FileName { get; }
 

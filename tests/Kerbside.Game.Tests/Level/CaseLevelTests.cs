@@ -84,6 +84,7 @@ public sealed class CaseLevelTests : IDisposable
         using var rig = LevelRig.Case(far);
         Assert.Equal("case:far.csv", rig.Scene);
         Assert.NotNull(rig.Manager);
+        Assert.Equal("CASE", rig.Host.Find("LevelBadgeText")!.GetComponent<Text>()!.Value);
         Assert.Equal("case:far%2Ecsv:stars", LevelId.Case("far.csv").StarsKey);
         Assert.NotEqual(LevelId.Mine("far.csv.level").StarsKey, LevelId.Case("far.csv").StarsKey);
     }

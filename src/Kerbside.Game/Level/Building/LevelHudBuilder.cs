@@ -147,7 +147,7 @@ internal sealed partial class LevelHudBuilder
         var badge = UiKit.Panel(canvas, "LevelBadge", -24, 26, 190, 64, Plate, 32f);
         badge.GetComponent<UiRect>()!.Anchored(1f, 0f, 1f, 0f);
         badge.RaycastTarget = false;
-        UiKit.Label(badge.GameObject, "LevelBadgeText", 0, 0, 190, 64, _level.Number is { } n ? $"LEVEL {n}" : "MY LEVEL", 30f, UiKit.Accent).Shadow = true;
+        UiKit.Label(badge.GameObject, "LevelBadgeText", 0, 0, 190, 64, _level.Number is { } n ? $"LEVEL {n}" : _level.IsCase ? "CASE" : "MY LEVEL", 30f, UiKit.Accent).Shadow = true;
     }
 
     /// <summary>Under the timer while the level opens with its glide over the zones: what to look for, and how to start.</summary>
