@@ -2,6 +2,7 @@ using System.Numerics;
 using Kerbside.Engine;
 using Kerbside.Game.Data;
 using Kerbside.Game.Driving;
+using Kerbside.Game.Level.Layout;
 
 namespace Kerbside.Game.Level;
 
@@ -18,21 +19,23 @@ internal sealed class LevelPreview : Component
     public const float HoldSeconds = 0.6f;
     /// <summary>Seconds from one zone to the next.</summary>
     public const float HopSeconds = 0.45f;
-    // Where the camera stands over a zone: back along the way in, and high enough to see round it.
-    private const float OverBack = 9f, OverHeight = 11f;
 
     public SmoothFollow? follow;
     public CanvasManagerScript? hud;
     /// <summary>Where the car starts, which the camera looks at before and after.</summary>
     public Vector3 carStart;
-    /// <summary>The zones' centres, in the order they are to be reached.</summary>
-    public Vector3[] zones = Array.Empty<Vector3>();
+    /// <summary>The zones, in the order they are to be reached.</summary>
+    public LevelDestination[] zones = Array.Empty<LevelDestination>();
+    /// <summary>What hides the ground from above that the physics does not hold (garage roofs).</summary>
+    public (LevelPose Pose, Vector3 Size)[] roofs = Array.Empty<(LevelPose, Vector3)>();
     /// <summary>The pointer's renderers, hidden while the view is away from the car.</summary>
     public MeshRenderer[] pointer = Array.Empty<MeshRenderer>();
 
     private Vector3[] _eyes = Array.Empty<Vector3>();
     private Vector3[] _looks = Array.Empty<Vector3>();
     private float[] _times = Array.Empty<float>();
+    // Height the glide arcs up by between one key frame and the next, so it flies over what stands in the way.
+    private float[] _lifts = Array.Empty<float>();
     private float _clock;
     private bool _showing;
     private int _endedFrame = -1;
@@ -62,6 +65,8 @@ internal sealed class LevelPreview : Component
         _eyes = new Vector3[count];
         _looks = new Vector3[count];
         _times = new float[count];
+        _lifts = new float[count];
+        var sight = new PreviewSight(Host.Physics, roofs);
         _eyes[0] = _eyes[^1] = Transform.Position;
         _looks[0] = _looks[^1] = carStart;
         var hold = n == 1 ? 2f * HoldSeconds : HoldSeconds;
@@ -69,12 +74,12 @@ internal sealed class LevelPreview : Component
         var from = carStart;
         for (var i = 0; i < n; i++)
         {
-            var zone = zones[i];
+            var zone = zones[i].Pose.Position;
             // A zone right under the last view is seen along the camera's own heading.
             var way = new Vector3(zone.X - from.X, 0f, zone.Z - from.Z);
             if (way.LengthSquared() < 1f) way = Transform.Forward with { Y = 0f };
             if (way.LengthSquared() < 1e-4f) way = Vector3.UnitZ;
-            var eye = zone - Vector3.Normalize(way) * OverBack + Vector3.UnitY * OverHeight;
+            var eye = sight.Eye(zones[i], way);
             t += i == 0 ? TravelSeconds : HopSeconds;
             (_eyes[1 + 2 * i], _looks[1 + 2 * i], _times[1 + 2 * i]) = (eye, zone, t);
             t += hold;
@@ -82,6 +87,7 @@ internal sealed class LevelPreview : Component
             from = zone;
         }
         _times[^1] = t + TravelSeconds;
+        for (var k = 1; k < count; k++) _lifts[k] = sight.Lift(_eyes[k - 1], _eyes[k]);
     }
 
     protected override void Update()
@@ -119,7 +125,7 @@ internal sealed class LevelPreview : Component
         var span = _times[k] - _times[k - 1];
         var s = span <= 0f ? 1f : Mathf.Clamp01((_clock - _times[k - 1]) / span);
         s = s * s * (3f - 2f * s);
-        Transform.Position = Vector3.Lerp(_eyes[k - 1], _eyes[k], s);
+        Transform.Position = PreviewSight.Arc(_eyes[k - 1], _eyes[k], _lifts[k], s);
         Transform.LookAt(Vector3.Lerp(_looks[k - 1], _looks[k], s), Vector3.UnitY);
     }
 

@@ -79,4 +79,8 @@ internal static partial class Props
         yield return (new Vector3(hw + t / 2, 0, -t / 2), new Vector3(t, GarageHeight, depth + t));
         yield return (new Vector3(0, 0, -hd - t / 2), new Vector3(width, GarageHeight, t));
     }
+
+    /// <summary>The lintel and roof slab of a garage (centre, size) in its own frame: nothing a car reaches, but they hide the floor from above.</summary>
+    public static (Vector3 Centre, Vector3 Size) GarageRoof(float width, float depth) =>
+        (new Vector3(0, GarageDoorHeight, -GarageWall / 2), new Vector3(width + 2 * GarageWall, GarageHeight + 0.12f - GarageDoorHeight, depth + GarageWall));
 }

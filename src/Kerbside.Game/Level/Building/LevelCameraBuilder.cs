@@ -13,7 +13,8 @@ namespace Kerbside.Game.Level.Building;
 /// </summary>
 internal static class LevelCameraBuilder
 {
-    public static LevelCamera Build(GameHost host, LevelPose start, GameObject[] players, IReadOnlyList<LevelDestination> zones, bool playedBack)
+    public static LevelCamera Build(GameHost host, LevelPose start, GameObject[] players, IReadOnlyList<LevelDestination> zones,
+        IReadOnlyList<LevelPiece> scenery, bool playedBack)
     {
         var cam = host.CreateObject("Main Camera");
         cam.Tag = Tags.MainCamera;
@@ -35,7 +36,8 @@ internal static class LevelCameraBuilder
             preview = cam.AddComponent<LevelPreview>();
             preview.follow = follow;
             preview.carStart = start.Position;
-            preview.zones = zones.Select(z => z.Pose.Position).ToArray();
+            preview.zones = zones.ToArray();
+            preview.roofs = scenery.SelectMany(LevelSolids.Overhead).ToArray();
             preview.pointer = pointer.GetComponentsInChildren<MeshRenderer>(includeInactive: true).ToArray();
         }
         return new LevelCamera(follow, pointer, preview);
