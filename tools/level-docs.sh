@@ -15,10 +15,11 @@ mkdir -p docs/levels
 levels=()
 for f in src/Kerbside.Game/Levels/level*.level; do n=${f##*/level}; levels+=("${n%.level}"); done
 
-# One headless autopilot run per level and car, eight at a time: "NN CAR seconds-left" or "NN CAR failed".
+# One headless autopilot run per level and car, eight at a time, on the reference route and then on a planned one
+# (MODE "plan"): "NN CAR seconds-left stars angle off-centre kerb" or "NN CAR failed".
 drive() {
-  local n=$1 car=$2 out
-  out=$($GAME --headless --data-dir "$(mktemp -d -p "$work")" --car "$car" --scene "parking_lot_level$n" --autopilot 2>/dev/null | grep '^Autopilot' || true)
+  local n=$1 car=$2 mode=${3:-} out
+  out=$($GAME --headless --data-dir "$(mktemp -d -p "$work")" --car "$car" --scene "parking_lot_level$n" --autopilot $mode 2>/dev/null | grep '^Autopilot' || true)
   # The park's figures follow the stars: "angle 1.8°, off-centre 6 cm" and, at a kerb, ", kerb 14 cm".
   if [[ $out =~ passed\ with\ ([0-9])\ stars?,\ ([0-9]+)\ s\ left,\ angle\ ([0-9.]+)°,\ off-centre\ ([0-9]+)\ cm(,\ kerb\ (-?[0-9]+)\ cm)? ]]; then
     echo "$n $car ${BASH_REMATCH[2]} ${BASH_REMATCH[1]} ${BASH_REMATCH[3]} ${BASH_REMATCH[4]} ${BASH_REMATCH[6]:--}"
@@ -27,6 +28,8 @@ drive() {
 export -f drive; export work GAME="${game[*]}"
 for n in "${levels[@]}"; do for c in 0 1 2 3 4; do echo "$n $c"; done; done \
   | xargs -P 8 -n 2 bash -c 'drive "$0" "$1"' > "$work/runs"
+for n in "${levels[@]}"; do for c in 0 1 2 3 4; do echo "$n $c"; done; done \
+  | xargs -P 8 -n 2 bash -c 'drive "$0" "$1" plan' > "$work/planned"
 
 shot=("${game[@]}")
 if [ -z "${DISPLAY:-}" ]; then shot=(xvfb-run -a -s "-screen 0 1920x1080x24" "${game[@]}"); fi
@@ -41,7 +44,8 @@ done
 Made by `bash tools/level-docs.sh` from the level files in `src/Kerbside.Game/Levels/`: the autopilot drives each
 level's reference route with each car, headless, from a fresh store, and must end each run parked as the zones
 judge it. "Used" is the time limit minus the whole seconds left when it parked; then the park at the last zone:
-degrees off the bay's axis, centimetres off its centre and, at a kerb, centimetres from the kerb. Limits are set
+degrees off the bay's axis, centimetres off its centre and, at a kerb, centimetres from the kerb; then the time
+used on a route planned from the start (`--autopilot plan`) and its stars. Limits are set
 so that the quickest car keeps more than half of the time (three stars are in reach of a good driver) and every
 car more than a third, with a human's margin on top (the editor suggests the least such limit, 15 s on top,
 rounded up to whole 15 s: `Editor/TimeLimitRule.cs`). The zones column gives each zone in order: a bay or a
@@ -71,6 +75,8 @@ HEAD
         row+=" | $((limit - left)) s ($stars★), ${angle}° ${off} cm"
         [ "$kerb" != - ] && row+=", kerb $kerb cm"
       fi
+      read -r _ _ pleft pstars _ < <(grep "^$n $c " "$work/planned")
+      if [ "$pleft" = failed ]; then row+="; planned: failed"; else row+="; planned $((limit - pleft)) s ($pstars★)"; fi
     done
     echo "$row |"
   done
