@@ -50,6 +50,21 @@ public sealed class ShowMeTests
     }
 
     [Fact]
+    public void FromThePausePage_SetsOffFromWhereTheCarStands()
+    {
+        using var rig = new LevelRig(text: Short);
+        rig.Car.GetComponent<Kerbside.Game.Driving.CarController>()!.PlaceAtRest(new System.Numerics.Vector3(1f, 0f, 4f), Kerbside.Engine.Rotation.Euler(0f, 20f, 0f));
+        rig.Run(0.2f);
+        rig.Click(nameof(CanvasManagerScript.onPause));
+        rig.Click(nameof(CanvasManagerScript.ShowMe));
+        rig.RunUntil(() => Of(rig).Demonstrating, 2f, "the demonstration loads");
+        var (from, heading) = Of(rig).demo!.Value;
+        Assert.True(MathF.Abs(from.X - 1f) < 0.1f && MathF.Abs(from.Z - 4f) < 0.1f, $"sets off from {from}");
+        Assert.InRange(heading, 19f, 21f);
+        rig.RunUntil(() => !Of(rig).Demonstrating, 60f, "the car is handed back");
+    }
+
+    [Fact]
     public void WhenNothingIsFound_TheButtonsSayWhy_AndTheRunGoesOn()
     {
         using var rig = new LevelRig(text: WalledIn);
