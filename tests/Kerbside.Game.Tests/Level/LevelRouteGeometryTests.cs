@@ -113,7 +113,8 @@ public sealed class LevelRouteGeometryTests
             yield return new Box(Ground(o.Pose.Position), o.Pose.Heading, new Vector2(s.X, s.Z) / 2f, o.Kind);
         }
         foreach (var p in d.Scenery)
-            foreach (var (pose, s) in LevelSolids.Of(p))
+            // A garage's lintel and roof stand clear over every car.
+            foreach (var (pose, s) in LevelSolids.Of(p).Where(b => b.Pose.Position.Y < CarDimensions.ByIndex.Max(c => c.Height)))
                 yield return new Box(Ground(pose.Position), pose.Heading, new Vector2(s.X, s.Z) / 2f, p.Kind);
     }
 

@@ -80,7 +80,14 @@ internal static partial class Props
         yield return (new Vector3(0, 0, -hd - t / 2), new Vector3(width, GarageHeight, t));
     }
 
-    /// <summary>The lintel and roof slab of a garage (centre, size) in its own frame: nothing a car reaches, but they hide the floor from above.</summary>
-    public static (Vector3 Centre, Vector3 Size) GarageRoof(float width, float depth) =>
-        (new Vector3(0, GarageDoorHeight, -GarageWall / 2), new Vector3(width + 2 * GarageWall, GarageHeight + 0.12f - GarageDoorHeight, depth + GarageWall));
+    /// <summary>
+    /// The lintel over a lock-up garage's door and its roof slab, as boxes raised off the ground (centre at the box's
+    /// foot): out of any car's reach, but a camera cannot look through them.
+    /// </summary>
+    public static IEnumerable<(Vector3 Centre, Vector3 Size)> GarageCover(float width, float depth)
+    {
+        var (hd, t) = (depth / 2, GarageWall);
+        yield return (new Vector3(0, GarageDoorHeight, hd - t / 2), new Vector3(width, GarageHeight - GarageDoorHeight, t));
+        yield return (new Vector3(0, GarageHeight, -t / 2), new Vector3(width + 2 * t, 0.12f, depth + t));
+    }
 }

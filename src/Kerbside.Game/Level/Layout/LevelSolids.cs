@@ -5,7 +5,8 @@ using Kerbside.Game.Content.Models;
 namespace Kerbside.Game.Level.Layout;
 
 /// <summary>
-/// The boxes a car runs into: for each scenery piece one per solid piece, a garage's three walls, a prop's own size;
+/// The boxes a car runs into: for each scenery piece one per solid piece, a garage's three walls (and its lintel and
+/// roof, which the camera cannot see through), a prop's own size;
 /// an obstacle's and a parked car's body.
 /// </summary>
 internal static class LevelSolids
@@ -32,7 +33,7 @@ internal static class LevelSolids
                 yield return (p.Pose, new Vector3(s.X, height + Props.CopingHeight, s.Z));
                 break;
             case LevelKinds.Garage:
-                foreach (var (centre, size) in Props.GarageWalls(s.X, s.Z))
+                foreach (var (centre, size) in Props.GarageWalls(s.X, s.Z).Concat(Props.GarageCover(s.X, s.Z)))
                     yield return (Offset(p.Pose, centre), size);
                 break;
             default:
