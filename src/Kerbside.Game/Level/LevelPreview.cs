@@ -26,8 +26,6 @@ internal sealed class LevelPreview : Component
     public Vector3 carStart;
     /// <summary>The zones, in the order they are to be reached.</summary>
     public LevelDestination[] zones = Array.Empty<LevelDestination>();
-    /// <summary>What hides the ground from above that the physics does not hold (garage roofs).</summary>
-    public (LevelPose Pose, Vector3 Size)[] roofs = Array.Empty<(LevelPose, Vector3)>();
     /// <summary>The pointer's renderers, hidden while the view is away from the car.</summary>
     public MeshRenderer[] pointer = Array.Empty<MeshRenderer>();
 
@@ -66,7 +64,7 @@ internal sealed class LevelPreview : Component
         _looks = new Vector3[count];
         _times = new float[count];
         _lifts = new float[count];
-        var sight = new PreviewSight(Host.Physics, roofs);
+        var sight = new PreviewSight(Host.Physics);
         _eyes[0] = _eyes[^1] = Transform.Position;
         _looks[0] = _looks[^1] = carStart;
         var hold = n == 1 ? 2f * HoldSeconds : HoldSeconds;

@@ -76,7 +76,7 @@ internal static class LevelSceneBuilder
         var aids = LevelAidsBuilder.Build(host, cars.Players);
         var manager = BuildManager(host, def, cars);
         var points = BuildPoints(host);
-        var camera = LevelCameraBuilder.Build(host, def.Start, cars.Players, def.Destinations, def.Scenery, playedBack: replay != null);
+        var camera = LevelCameraBuilder.Build(host, def.Start, cars.Players, def.Destinations, playedBack: replay != null);
 
         var hud = LevelHudBuilder.Build(host, level, def, cars, points.videoReward, aids, replay);
         manager.levelPassed = hud.LevelPassed;

@@ -5,10 +5,10 @@ using Kerbside.Game.Level.Layout;
 namespace Kerbside.Game.Level;
 
 /// <summary>
-/// What the opening glide can see through: the level's solids by ray cast, and the roofs no car reaches (which the
-/// physics does not hold). Picks where the camera rests over a bay and how high it arcs between two views.
+/// What the opening glide can see through: the level's solids (garage roofs among them) by ray cast. Picks where the
+/// camera rests over a bay and how high it arcs between two views.
 /// </summary>
-internal sealed class PreviewSight(PhysicsWorld physics, IReadOnlyList<(LevelPose Pose, Vector3 Size)> roofs)
+internal sealed class PreviewSight(PhysicsWorld physics)
 {
     // Back along the way in and up: the first is the usual view; the rest, lower or from the bay's open end, are for bays
     // behind something or under a roof.
@@ -63,7 +63,7 @@ internal sealed class PreviewSight(PhysicsWorld physics, IReadOnlyList<(LevelPos
     public static Vector3 Arc(Vector3 a, Vector3 b, float lift, float s) => Vector3.Lerp(a, b, s) + Vector3.UnitY * (lift * 4f * s * (1f - s));
 
     /// <summary>
-    /// True if nothing solid or overhead lies between <paramref name="a"/> and <paramref name="b"/>. Cast both ways,
+    /// True if nothing solid lies between <paramref name="a"/> and <paramref name="b"/>. Cast both ways,
     /// since a ray that starts inside a box may not see it.
     /// </summary>
     public bool Clear(Vector3 a, Vector3 b)
@@ -71,10 +71,7 @@ internal sealed class PreviewSight(PhysicsWorld physics, IReadOnlyList<(LevelPos
         var d = b - a;
         var length = d.Length();
         if (length < 1e-3f) return true;
-        if (physics.Raycast(a, d, length, null, out _) || physics.Raycast(b, -d, length, null, out _)) return false;
-        foreach (var (pose, size) in roofs)
-            if (Crosses(pose, size, a, b)) return false;
-        return true;
+        return !physics.Raycast(a, d, length, null, out _) && !physics.Raycast(b, -d, length, null, out _);
     }
 
     /// <summary>The bay's middle and its corners drawn in a little, just above the paint.</summary>
@@ -83,31 +80,6 @@ internal sealed class PreviewSight(PhysicsWorld physics, IReadOnlyList<(LevelPos
         var (hx, hz) = (MathF.Max(0f, bay.Size.X / 2f - Inset), MathF.Max(0f, bay.Size.Z / 2f - Inset));
         Vector3 At(float x, float z) => bay.Pose.Position + Turn(new Vector3(x, 0.1f, z), bay.Pose.Heading);
         return [At(0f, 0f), At(-hx, -hz), At(hx, -hz), At(-hx, hz), At(hx, hz)];
-    }
-
-    /// <summary>Whether the segment from <paramref name="a"/> to <paramref name="b"/> meets a box standing at <paramref name="pose"/>.</summary>
-    private static bool Crosses(LevelPose pose, Vector3 size, Vector3 a, Vector3 b)
-    {
-        var from = Turn(a - pose.Position, -pose.Heading);
-        var d = Turn(b - a, -pose.Heading);
-        var min = new Vector3(-size.X / 2f, 0f, -size.Z / 2f);
-        var max = new Vector3(size.X / 2f, size.Y, size.Z / 2f);
-        var (t0, t1) = (0f, 1f);
-        for (var i = 0; i < 3; i++)
-        {
-            var (o, v, lo, hi) = (from[i], d[i], min[i], max[i]);
-            if (MathF.Abs(v) < 1e-6f)
-            {
-                if (o < lo || o > hi) return false;
-                continue;
-            }
-            var (n, f) = ((lo - o) / v, (hi - o) / v);
-            if (n > f) (n, f) = (f, n);
-            t0 = MathF.Max(t0, n);
-            t1 = MathF.Min(t1, f);
-            if (t0 > t1) return false;
-        }
-        return true;
     }
 
     /// <summary><paramref name="v"/> turned by a level heading: clockwise seen from above, local +Z to (sin, cos).</summary>

@@ -25,9 +25,7 @@ public sealed class LevelPreviewSightTests
         var preview = rig.Hud.preview!;
         var camera = preview.GameObject.GetComponent<Camera>()!;
         var def = LevelFiles.Embedded.Load(level);
-        // Drawn over the bay but not in the physics: a garage's roof.
-        var roofs = def.Scenery.SelectMany(LevelSolids.Overhead).ToArray();
-        var sight = new PreviewSight(rig.Host.Physics, roofs);
+        var sight = new PreviewSight(rig.Host.Physics);
         var zones = def.Destinations;
         var rests = Enumerable.Range(0, zones.Count)
             .Select(i => LevelPreview.TravelSeconds + i * (LevelPreview.HopSeconds + LevelPreview.HoldSeconds) + LevelPreview.HoldSeconds / 2f).ToArray();

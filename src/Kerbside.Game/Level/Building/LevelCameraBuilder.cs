@@ -13,8 +13,7 @@ namespace Kerbside.Game.Level.Building;
 /// </summary>
 internal static class LevelCameraBuilder
 {
-    public static LevelCamera Build(GameHost host, LevelPose start, GameObject[] players, IReadOnlyList<LevelDestination> zones,
-        IReadOnlyList<LevelPiece> scenery, bool playedBack)
+    public static LevelCamera Build(GameHost host, LevelPose start, GameObject[] players, IReadOnlyList<LevelDestination> zones, bool playedBack)
     {
         var cam = host.CreateObject("Main Camera");
         cam.Tag = Tags.MainCamera;
@@ -37,7 +36,6 @@ internal static class LevelCameraBuilder
             preview.follow = follow;
             preview.carStart = start.Position;
             preview.zones = zones.ToArray();
-            preview.roofs = scenery.SelectMany(LevelSolids.Overhead).ToArray();
             preview.pointer = pointer.GetComponentsInChildren<MeshRenderer>(includeInactive: true).ToArray();
         }
         return new LevelCamera(follow, pointer, preview);

@@ -43,14 +43,6 @@ internal static class LevelSolids
         }
     }
 
-    /// <summary>The boxes of <paramref name="p"/> that stand clear above any car (a garage's roof): they block a view, never a drive.</summary>
-    public static IEnumerable<(LevelPose Pose, Vector3 Size)> Overhead(LevelPiece p)
-    {
-        if (p.Kind != LevelKinds.Garage) yield break;
-        var (centre, size) = Props.GarageRoof(p.Size.X, p.Size.Z);
-        yield return (Offset(p.Pose, centre), size);
-    }
-
     /// <summary>An obstacle's one box, its own size.</summary>
     public static (LevelPose Pose, Vector3 Size) Of(LevelObstacle o) => (o.Pose, LevelKinds.OwnSizes[o.Kind]);
 
