@@ -16,10 +16,14 @@ internal sealed partial class SmoothFollow
     /// <summary>Metres from the car's roof the camera never comes nearer than, however close a wall stands.</summary>
     public float leastDistance = 5f;
 
-    // How the camera rises over a wall too near to come in front of: in steps of a few degrees, up to nearly overhead.
+    // How the camera swings round a wall too near to come in front of: in steps of a few degrees, from nearly level
+    // with the roof to nearly overhead.
     private const float PitchStep = 5f;
     private const float MaxPitch = 80f;
+    private const float MinPitch = 5f;
     private const float LiftSettlesPerSecond = 30f;
+    /// <summary>Metres from the roof the camera keeps even with nowhere clear to stand.</summary>
+    private const float NearestEver = 0.5f;
     /// <summary>Height of the top-down view above the car, metres.</summary>
     public float topDownHeight = 20f;
     /// <summary>Degrees per second the orbit view circles the car.</summary>
@@ -106,8 +110,9 @@ internal sealed partial class SmoothFollow
 
     /// <summary>
     /// Keeps the car in sight and a readable size: with something solid between the car and the camera, the camera
-    /// moves in along its line, but never nearer than <see cref="leastDistance"/>; where that is not enough it rises
-    /// round the car until it sees the whole car over the obstacle. It rises at once and settles back gently.
+    /// moves in along its line, but where that would bring it nearer than <see cref="leastDistance"/> it swings round
+    /// the car instead, up over a wall or down under a lintel, to the nearest angle from which it sees the whole car
+    /// from that far. It swings at once and settles back gently; with no such angle it only moves in.
     /// </summary>
     private Vector3 KeepInTheOpen(Vector3 position, float dt)
     {
@@ -121,14 +126,34 @@ internal sealed partial class SmoothFollow
         var pitch = MathF.Atan2(offset.Y, flat.Length()) * Mathf.Rad2Deg;
         var across = flat / flat.Length();
         var clear = Reach(car, eye, offset / length, length, body);
-        if (clear >= length && _lift <= 0f) return position;
-        var needed = 0f;
-        if (clear < leastDistance)
-            for (needed = PitchStep; pitch + needed < MaxPitch; needed += PitchStep)
-                if (Reach(car, eye, Lifted(across, pitch + needed), length, body) >= leastDistance) break;
-        _lift = needed >= _lift ? needed : Mathf.MoveTowards(_lift, needed, LiftSettlesPerSecond * dt);
-        var dir = Lifted(across, MathF.Min(pitch + _lift, MaxPitch));
-        return eye + dir * MathF.Max(Reach(car, eye, dir, length, body), MathF.Min(leastDistance, length));
+        if (clear >= length && _lift == 0f) return position;
+        var needed = clear >= MathF.Min(leastDistance, length) ? 0f : NearestClearTurn(car, eye, across, pitch, length, body);
+        if (float.IsNaN(needed))
+        {
+            _lift = 0f;
+            return eye + offset / length * MathF.Max(clear, NearestEver);
+        }
+        // Swung at once to where the car shows; back towards the chase angle gently.
+        _lift = MathF.Abs(needed) >= MathF.Abs(_lift) || MathF.Sign(needed) * MathF.Sign(_lift) < 0f
+            ? needed
+            : Mathf.MoveTowards(_lift, needed, LiftSettlesPerSecond * dt);
+        var dir = _lift == 0f ? offset / length : Lifted(across, Math.Clamp(pitch + _lift, MinPitch, MaxPitch));
+        return eye + dir * MathF.Max(Reach(car, eye, dir, length, body), NearestEver);
+    }
+
+    /// <summary>
+    /// Degrees to turn the camera up (positive) or down from <paramref name="pitch"/> for it to see the whole car from
+    /// at least the least distance, the smallest turn first and up before down; NaN where no angle does.
+    /// </summary>
+    private float NearestClearTurn(Vector3 car, Vector3 eye, Vector2 across, float pitch, float length, Rigidbody? body)
+    {
+        var least = MathF.Min(leastDistance, length);
+        for (var turn = PitchStep; turn <= MaxPitch - MinPitch; turn += PitchStep)
+        {
+            if (pitch + turn <= MaxPitch && Reach(car, eye, Lifted(across, pitch + turn), length, body) >= least) return turn;
+            if (pitch - turn >= MinPitch && Reach(car, eye, Lifted(across, pitch - turn), length, body) >= least) return -turn;
+        }
+        return float.NaN;
     }
 
     /// <summary>

@@ -200,6 +200,40 @@ public sealed class CameraTests
         Assert.True(Vector3.Dot(cam - car.Position, -car.Forward) < back || cam.Y > wallHeight, "the camera is in or behind the wall");
     }
 
+    /// <summary>
+    /// The car in a garage with a low roof over it and the open door behind: no angle over the top shows it, so the
+    /// camera drops to look in under the lintel, from no nearer than the least distance.
+    /// </summary>
+    [Fact]
+    public void UnderARoof_TheCameraLooksInUnderTheLintel_RatherThanOverTheRoof()
+    {
+        using var run = new DriveRun(0);
+        run.Run(0.5f);
+        var car = run.Car.Transform;
+        void Box(string name, Vector3 along, Vector3 size)
+        {
+            var go = run.Host.CreateObject(name);
+            go.Transform.Position = car.Position + car.Right * along.X + Vector3.UnitY * along.Y + car.Forward * along.Z;
+            go.Transform.Rotation = car.Rotation;
+            go.AddComponent<BoxCollider>().Size = size;
+        }
+        // Walls either side and ahead, a roof at 2.4 m, the door behind with a lintel down to 2.1 m.
+        Box("Left", new Vector3(-1.6f, 1.3f, 0f), new Vector3(0.2f, 2.6f, 7f));
+        Box("Right", new Vector3(1.6f, 1.3f, 0f), new Vector3(0.2f, 2.6f, 7f));
+        Box("Back", new Vector3(0f, 1.3f, 3.5f), new Vector3(3.4f, 2.6f, 0.2f));
+        Box("Roof", new Vector3(0f, 2.5f, 0f), new Vector3(3.4f, 0.2f, 7.2f));
+        Box("Lintel", new Vector3(0f, 2.25f, -3.5f), new Vector3(3.4f, 0.3f, 0.2f));
+        var follow = FollowOf(run);
+        run.Run(0.5f);
+        var cam = follow.Transform.Position;
+        var roof = car.Position + new Vector3(0, 1.2f, 0);
+        var outside = Vector3.Dot(cam - car.Position, -car.Forward) > 3.6f;
+        Assert.True(outside && cam.Y - car.Position.Y < 4f, $"the camera went to {cam - car.Position}: over the roof, or inside");
+        Assert.True(Vector3.Distance(cam, roof) >= follow.leastDistance - 0.01f, $"the camera came within {Vector3.Distance(cam, roof):0.0} m");
+        var toCar = roof - cam;
+        Assert.False(run.Host.Physics.Raycast(cam, toCar, toCar.Length(), run.Car.GetComponent<Rigidbody>(), out _), "the garage hides the car");
+    }
+
     /// <summary>A parked car's box across the lane <paramref name="ahead"/> metres in front of the car.</summary>
     private static void ParkedCarAhead(DriveRun run, float ahead)
     {
