@@ -128,7 +128,7 @@ internal sealed class OutlineBlocks
     }
 
     /// <summary>The four corners of the box, anticlockwise.</summary>
-    public static Vertex[] Corners(Block b, double shrink = 0)
+    private static Vertex[] Corners(Block b, double shrink = 0)
     {
         var (hl, ht) = (b.Length / 2 - shrink, b.Thickness / 2 - shrink);
         var side = new Vertex(-b.Along.Y, b.Along.X);
