@@ -17,8 +17,8 @@ public static class CaseLevelScene
     {
         try
         {
-            // The largest car's bay, so no car's is refused later.
-            var def = CaseLayout.Load(path, path, CarDimensions.Pontiac);
+            // Any car: only the bay's size depends on it, and no bay can make a case fail.
+            var def = CaseLayout.Load(path, path, CarDimensions.Bettles);
             LevelWorld.Plan(def, street: false);
             return null;
         }
