@@ -18,10 +18,10 @@ internal static class LevelBuildTable
     private const string Head = """
         kerbside-level version=1
         time minutes=1
-        start x=0 z=0 heading=0
-        destination x=0 z=10 heading=0 width=2 length=2
-        waypoint forward x=0 z=0
-        waypoint forward x=0 z=10
+        start x=-70 z=0 heading=0
+        destination x=-70 z=10 heading=0 width=2 length=2
+        waypoint forward x=-70 z=0
+        waypoint forward x=-70 z=10
 
         """;
 
@@ -61,6 +61,7 @@ internal static class LevelBuildTable
 
     private static LevelFiles Made(string text) => new(new Dictionary<string, string> { [LevelFiles.FileName(2)] = text });
 
+    /// <summary>A grid of pieces from x −61 to 58 m, beside the start, which must be clear of every solid.</summary>
     private static string Pieces(int n)
     {
         var sb = new StringBuilder(Head);
