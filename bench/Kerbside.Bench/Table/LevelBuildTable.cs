@@ -10,7 +10,8 @@ namespace Kerbside.Bench.Table;
 
 /// <summary>
 /// Building a level scene: read the file, build the scene, wake its objects and run its first frames up to
-/// the first physics step (where the bodies enter the world), median of several builds. The shipped levels, then made-up files of growing size.
+/// the first physics step (where the bodies enter the world), median of several builds. The shipped levels, made-up
+/// files of growing size, then the TPCAP cases as --case opens them.
 /// </summary>
 internal static class LevelBuildTable
 {
@@ -37,6 +38,15 @@ internal static class LevelBuildTable
             Row($"{n} pieces (bays, lamps, kerbs)", Made(Pieces(n)), 2);
         foreach (var n in new[] { 6, 12, 24 })
             Row($"{n} traffic cars", Made(Traffic(n)), 2);
+        foreach (var file in Directory.GetFiles(PlannerTable.CasesFolder(), "Case*.csv").OrderBy(f => f.Length).ThenBy(f => f, StringComparer.Ordinal))
+            CaseRow(file);
+    }
+
+    private static void CaseRow(string file)
+    {
+        var ms = Median(Enumerable.Range(0, Builds).Select(_ => Time(host => LevelSceneBuilder.RegisterCase(host, file, Path.GetFileName(file)))));
+        var blocks = CaseLayout.Load(file, file, Kerbside.Game.Content.CarDimensions.Bettles).Scenery.Count;
+        Console.WriteLine($"| {Path.GetFileName(file)} (--case) | {blocks} | {F(ms, "0.0")} |");
     }
 
     private static void Row(string name, LevelFiles files, int level)
@@ -47,12 +57,20 @@ internal static class LevelBuildTable
         Console.WriteLine($"| {name} | {things} | {F(ms, "0.0")} |");
     }
 
-    private static double Time(LevelFiles files, int level)
+    private static double Time(LevelFiles files, int level) =>
+        Time(host =>
+        {
+            LevelSceneBuilder.RegisterAll(host, files);
+            return SceneNames.ForLevel(level);
+        });
+
+    /// <param name="register">Registers the scene on the host and names it.</param>
+    private static double Time(Func<GameHost, string> register)
     {
         using var host = new GameHost();
-        LevelSceneBuilder.RegisterAll(host, files);
+        var scene = register(host);
         var sw = Stopwatch.StartNew();
-        host.Scenes.Load(SceneNames.ForLevel(level));
+        host.Scenes.Load(scene);
         // Two frames of 1/60 s hold the first physics step, where the bodies enter the world.
         host.Frame(1f / 60f);
         host.Frame(1f / 60f);

@@ -49,7 +49,7 @@ internal static class PlannerTable
         Console.WriteLine($"Solved {solved} of {problems.Count}; plan ms p50 {F(Median(times), "0.0")}, max {F(times.Count > 0 ? times.Max() : double.NaN, "0.0")}");
     }
 
-    private static string CasesFolder()
+    internal static string CasesFolder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
