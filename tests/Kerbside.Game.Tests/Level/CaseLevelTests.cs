@@ -64,6 +64,27 @@ public sealed class CaseLevelTests : IDisposable
         Assert.Equal(PlanCoordinates.Heading(goal.Forward), Heading(zone.Transform.Rotation), 0.1);
     }
 
+    /// <summary>
+    /// Every given case is driven to a pass on a planned route, with real physics and the small car (the bigger ones
+    /// do not fit case 7's gap, made for the benchmark's 4.7 m car), touching nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(1), InlineData(2), InlineData(3), InlineData(4), InlineData(5), InlineData(6), InlineData(7), InlineData(8), InlineData(9), InlineData(10)]
+    public void EveryGivenCase_IsParkedByThePlannedAutopilot(int n)
+    {
+        using var rig = LevelRig.Case(CaseFile(n));
+        var pilot = rig.Host.FindObjectOfType<LevelAutopilot>(includeInactive: true)!;
+        pilot.Enabled = true;
+        var bumps = 0;
+        CarCollisionControllerScript.ActionShowPrompt bumped = () => bumps++;
+        CarCollisionControllerScript.OnActionShowPrompt += bumped;
+        try { rig.RunUntil(() => pilot.Result != null, rig.Manager.LevelTime * 60f + 10f, $"case {n} to end"); }
+        finally { CarCollisionControllerScript.OnActionShowPrompt -= bumped; }
+        var log = string.Join(" / ", rig.Host.Log.Lines.Where(l => l.StartsWith("Autopilot", StringComparison.Ordinal)));
+        Assert.True(pilot.Result is { Passed: true }, $"case {n}: {log}");
+        Assert.True(bumps == 0, $"case {n}: {bumps} bumps; {log}");
+    }
+
     /// <summary>The same case 10⁹ m out is the same level, to the centimetre, and is stored under its own name's keys.</summary>
     [Fact]
     public void AFarCase_IsTheSameLevelAsNearTheOrigin()
