@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Kerbside.Desktop.Tests.Rendering;
 
 namespace Kerbside.Desktop.Tests;
 
@@ -45,5 +46,39 @@ public static class GameProcess
             throw new TimeoutException($"kerbside {string.Join(' ', args)} did not finish in 120 s");
         }
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Starts the game in a window on the test display and keeps every line it prints in <paramref name="output"/>.</summary>
+    public static Process StartInWindow(string dataDir, List<string> output, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        psi.ArgumentList.Add(Dll);
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(dataDir);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = Display.Environment["DISPLAY"];
+        var p = Process.Start(psi)!;
+        void Keep(string? line)
+        {
+            if (line == null) return;
+            lock (output) output.Add(line);
+        }
+        p.OutputDataReceived += (_, e) => Keep(e.Data);
+        p.ErrorDataReceived += (_, e) => Keep(e.Data);
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return p;
+    }
+
+    /// <summary>Asks <paramref name="probe"/> every 100 ms until it answers or <paramref name="limit"/> passes (then null).</summary>
+    public static T? WaitFor<T>(Func<T?> probe, TimeSpan limit) where T : struct
+    {
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed < limit)
+        {
+            if (probe() is { } v) return v;
+            Thread.Sleep(100);
+        }
+        return null;
     }
 }

@@ -27,11 +27,11 @@ public sealed class EditorWindowTests
         using var dir = new TempDir();
         var rec = Path.Combine(dir.Path, "rec.txt");
         var output = new List<string>();
-        using var game = Start(dir.Path, output, "--scene", SceneNames.MyLevels, "--size", $"{W}x{H}", "--record", rec, "--frames", "100000");
+        using var game = GameProcess.StartInWindow(dir.Path, output, "--scene", SceneNames.MyLevels, "--size", $"{W}x{H}", "--record", rec, "--frames", "100000");
         using var x = FakeX.Open(Display.Environment["DISPLAY"]!);
         Assert.NotNull(x);
         _x = x!;
-        WaitFor(() => x!.FindWindow(W, H), TimeSpan.FromSeconds(60));
+        GameProcess.WaitFor(() => x!.FindWindow(W, H), TimeSpan.FromSeconds(60));
         Thread.Sleep(2000);
         var origin = x!.FindWindow(W, H) ?? throw new TimeoutException("the game window did not open");
         (_ox, _oy) = (origin.X, origin.Y);
@@ -172,37 +172,5 @@ public sealed class EditorWindowTests
             Thread.Sleep(100);
         }
         lock (output) throw new TimeoutException($"no line '{start}…' within {limit.TotalSeconds} s:\n{string.Join("\n", output)}");
-    }
-
-    private static T? WaitFor<T>(Func<T?> probe, TimeSpan limit) where T : struct
-    {
-        var sw = Stopwatch.StartNew();
-        while (sw.Elapsed < limit)
-        {
-            if (probe() is { } v) return v;
-            Thread.Sleep(100);
-        }
-        return null;
-    }
-
-    private static Process Start(string dataDir, List<string> output, params string[] args)
-    {
-        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        psi.ArgumentList.Add(GameProcess.Dll);
-        psi.ArgumentList.Add("--data-dir");
-        psi.ArgumentList.Add(dataDir);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = Display.Environment["DISPLAY"];
-        var p = Process.Start(psi)!;
-        void Keep(string? line)
-        {
-            if (line == null) return;
-            lock (output) output.Add(line);
-        }
-        p.OutputDataReceived += (_, e) => Keep(e.Data);
-        p.ErrorDataReceived += (_, e) => Keep(e.Data);
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        return p;
     }
 }

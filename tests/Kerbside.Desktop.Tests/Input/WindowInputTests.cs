@@ -30,10 +30,10 @@ public sealed class WindowInputTests
             prefs.Save();
         }
         var rec = Path.Combine(dir.Path, "rec.txt");
-        using var game = Start(dir.Path, "--scene", SceneNames.SplashScene, "--size", $"{W}x{H}", "--record", rec, "--frames", "100000");
+        using var game = GameProcess.StartInWindow(dir.Path, [], "--scene", SceneNames.SplashScene, "--size", $"{W}x{H}", "--record", rec, "--frames", "100000");
         using var x = FakeX.Open(Display.Environment["DISPLAY"]!);
         Assert.NotNull(x);
-        WaitFor(() => x!.FindWindow(W, H), TimeSpan.FromSeconds(60));
+        GameProcess.WaitFor(() => x!.FindWindow(W, H), TimeSpan.FromSeconds(60));
         // The window opens and is then centred on the screen: ask where it is once it has settled.
         Thread.Sleep(2000);
         var origin = x!.FindWindow(W, H) ?? throw new TimeoutException("the game window did not open");
@@ -65,32 +65,5 @@ public sealed class WindowInputTests
         using var log2 = new Log();
         using var after = PrefsStore.Open(dir.Path, log2);
         Assert.Equal(2, after.GetInt(PrefKeys.RatingCounter, 0));
-    }
-
-    private static T? WaitFor<T>(Func<T?> probe, TimeSpan limit) where T : struct
-    {
-        var sw = Stopwatch.StartNew();
-        while (sw.Elapsed < limit)
-        {
-            if (probe() is { } v) return v;
-            Thread.Sleep(100);
-        }
-        return null;
-    }
-
-    private static Process Start(string dataDir, params string[] args)
-    {
-        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        psi.ArgumentList.Add(GameProcess.Dll);
-        psi.ArgumentList.Add("--data-dir");
-        psi.ArgumentList.Add(dataDir);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = Display.Environment["DISPLAY"];
-        var p = Process.Start(psi)!;
-        p.OutputDataReceived += (_, _) => { };
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        return p;
     }
 }
