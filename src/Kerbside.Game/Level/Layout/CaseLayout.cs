@@ -24,7 +24,7 @@ internal static class CaseLayout
     public const int MaxBlocks = 4000;
     /// <summary>Most boxes tried while laying the blocks out, under a second's work: the busiest given case tries 45,000.</summary>
     public const long MaxTests = 1_000_000;
-    /// <summary>Metres the obstacles may reach from the area's middle, as a level file's coordinates may from its origin.</summary>
+    /// <summary>Metres the area and the obstacles may reach from the area's middle, as a level file's coordinates may from its origin.</summary>
     public const double MaxReach = 2000;
     public const float WallThickness = 0.4f;
     /// <summary>Grass beyond the wall, metres, so the lot does not end at the sky.</summary>
@@ -49,6 +49,8 @@ internal static class CaseLayout
         var (ox, oy) = ((a.MinX + a.MaxX) / 2, (a.MinY + a.MaxY) / 2);
         var (width, depth) = ((float)(a.MaxX - a.MinX), (float)(a.MaxY - a.MinY));
         Vector2 Ground(double x, double y) => new((float)(x - ox), (float)(y - oy));
+        if (width / 2 > MaxReach || depth / 2 > MaxReach)
+            throw new LevelFileException($"{fileName}: the start and the goal lie {Math.Max(width, depth) - 2 * TpcapCase.AreaReach:0} m apart; a case is played within {MaxReach} m of its middle");
 
         var scenery = new List<LevelPiece>
         {
