@@ -85,6 +85,21 @@ public sealed class CaseLevelTests : IDisposable
         Assert.True(bumps == 0, $"case {n}: {bumps} bumps; {log}");
     }
 
+    /// <summary>SHOW ME reloads the level by its scene for the demonstration: a case's comes back as itself, with no stars kept.</summary>
+    [Fact]
+    public void ShowMe_OnACase_DemonstratesInTheCasesOwnSceneAndKeepsNoStars()
+    {
+        using var rig = LevelRig.Case(CaseFile(7));
+        ShowMe Show() => rig.Host.FindObjectOfType<ShowMe>()!;
+        rig.Click(nameof(CanvasManagerScript.onPause));
+        rig.Click(nameof(CanvasManagerScript.ShowMe));
+        rig.RunUntil(() => Show().Demonstrating, 2f, "the demonstration loads");
+        Assert.Equal("case:Case7.csv", rig.Scene);
+        rig.RunUntil(() => !Show().Demonstrating, 90f, "the car is handed back");
+        Assert.Equal("case:Case7.csv", rig.Scene);
+        Assert.DoesNotContain(rig.Prefs.Snapshot().Keys, k => k.StartsWith(LevelId.CasePrefix, StringComparison.Ordinal) || k == PrefKeys.Star);
+    }
+
     /// <summary>The same case 10⁹ m out is the same level, to the centimetre, and is stored under its own name's keys.</summary>
     [Fact]
     public void AFarCase_IsTheSameLevelAsNearTheOrigin()
