@@ -141,6 +141,8 @@ public sealed class CaseLevelTests : IDisposable
         { Polygon(Circle(1001, 20, 20)), "the obstacles have 1001 vertices; a case is played with at most 1000" },
         { Polygon([new(3000, 0), new(3001, 0), new(3001, 1)]), "an obstacle reaches more than 2000 m from the area; a case is played within that" },
         { "0,0,0,5000,0,0,0", "the start and the goal lie 5000 m apart; a case is played within 2000 m of its middle" },
+        // The start's rear axle is at x -40; the car reaches 3 m ahead of it, into this box.
+        { Polygon([new(-37.2, -1), new(-36, -1), new(-36, 1), new(-37.2, 1)]), "a Bettles would start inside obstacle 1" },
         // Five hundred needles, each a sliver the blocks climb into for a long way.
         { Polygon(Circle(1000, 20, 23)), "the obstacles are too detailed to build (more than 4000 blocks or 1000000 boxes tried)" },
     };

@@ -27,6 +27,8 @@ internal static class CaseLayout
     /// <summary>Metres the area and the obstacles may reach from the area's middle, as a level file's coordinates may from its origin.</summary>
     public const double MaxReach = 2000;
     public const float WallThickness = 0.4f;
+    /// <summary>How far a block may reach into the car's footprint at the start, metres: touching is allowed.</summary>
+    private const float StartTouch = 0.05f;
     /// <summary>Grass beyond the wall, metres, so the lot does not end at the sky.</summary>
     public const float Verge = 15f;
 
@@ -65,19 +67,26 @@ internal static class CaseLayout
         scenery.Add(Block(LevelKinds.Wall, new Vector2(wx, 0), 0, depth, WallThickness, 0));
 
         var allowance = new OutlineBlocks.Allowance(MaxBlocks, MaxTests);
+        var start = Stand(problem.Car, problem.Start, Ground);
+        var number = 0;
         foreach (var obstacle in problem.Obstacles)
         {
+            number++;
             var outline = obstacle.Outline.Select(v => new Vertex(v.X - ox, v.Y - oy)).ToArray();
             if (outline.Any(v => Math.Abs(v.X) > MaxReach || Math.Abs(v.Y) > MaxReach))
                 throw new LevelFileException($"{fileName}: an obstacle reaches more than {MaxReach} m from the area; a case is played within that");
             var blocks = OutlineBlocks.Of(outline, allowance)
                 ?? throw new LevelFileException($"{fileName}: the obstacles are too detailed to build (more than {MaxBlocks} blocks or {MaxTests} boxes tried)");
             foreach (var b in blocks)
-                scenery.Add(Block(LevelKinds.Wall, new Vector2((float)b.Centre.X, (float)b.Centre.Y),
-                    Heading(b.Along.X, b.Along.Y), (float)b.Length, (float)b.Thickness, BlockHeight));
+            {
+                var block = Block(LevelKinds.Wall, new Vector2((float)b.Centre.X, (float)b.Centre.Y),
+                    Heading(b.Along.X, b.Along.Y), (float)b.Length, (float)b.Thickness, BlockHeight);
+                if (Covers(block, start, car))
+                    throw new LevelFileException($"{fileName}: a {car.Name} would start inside obstacle {number}");
+                scenery.Add(block);
+            }
         }
 
-        var start = Stand(problem.Car, problem.Start, Ground);
         var goal = Stand(problem.Car, problem.Goals[0], Ground);
         var bay = new LevelDestination(goal, new Vector3(car.Width + 2 * BaySideRoom, 1.5f, car.Length + 2 * BayEndRoom), ParkFacing.In);
         return new LevelDefinition(fileName, 1, TimeLimitMinutes(start, goal), start, [bay], scenery,
@@ -93,6 +102,12 @@ internal static class CaseLayout
         var seconds = 3 * (Vector3.Distance(start.Position, goal.Position) / 1.5f + 30f);
         return MathF.Min(30f, MathF.Ceiling(seconds / 15f) / 4f);
     }
+
+    /// <summary>The block reaches into the car's footprint at <paramref name="start"/> by more than a touch, as a level file's start may not.</summary>
+    private static bool Covers(LevelPiece block, LevelPose start, CarDimensions car) =>
+        GroundRect.Overlap(new Vector2(block.Pose.Position.X - start.Position.X, block.Pose.Position.Z - start.Position.Z),
+            GroundRect.Forward(start.Heading), car.Width / 2f - StartTouch, car.Length / 2f - StartTouch,
+            GroundRect.Forward(block.Pose.Heading), block.Size.X / 2f, block.Size.Z / 2f);
 
     /// <summary>Where the middle of the case's car stands at <paramref name="pose"/> (its rear axle), facing its way.</summary>
     private static LevelPose Stand(VehicleShape car, Pose pose, Func<double, double, Vector2> ground)
