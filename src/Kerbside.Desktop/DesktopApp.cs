@@ -36,7 +36,7 @@ public sealed partial class DesktopApp : IDisposable
             Console.Error.WriteLine($"kerbside: {broken}");
             return 2;
         }
-        if (_cmd.CaseFile != null && CaseLevelScene.Check(_cmd.CaseFile) is { } badCase)
+        if (_cmd.CaseFile != null && CaseLevelScene.Check(_cmd.CaseFile, _cmd.Car) is { } badCase)
         {
             Console.Error.WriteLine($"kerbside: --case {badCase}");
             return 2;

@@ -67,14 +67,16 @@ public sealed class LevelFileProcessTests
     }
 
     [Theory]
-    [InlineData("0,0,0,5,5,0,1,3,0,0,1", "the counts call for 14 numbers, the file holds 11")]
-    [InlineData("0,0,0,5,x,0,0", "number 5 is not a finite number: 'x'")]
-    public void ABrokenCase_ExitsTwo_SayingWhy(string text, string why)
+    [InlineData("0,0,0,5,5,0,1,3,0,0,1", "Bettles", "the counts call for 14 numbers, the file holds 11")]
+    [InlineData("0,0,0,5,x,0,0", "Bettles", "number 5 is not a finite number: 'x'")]
+    // A box 0.24 m clear of a Bettles' nose at the start, and 0.19 m into a Pontiac's.
+    [InlineData("-40,0,0,-35,0,0,1,4,-36.3,-1,-35.8,-1,-35.8,1,-36.3,1", "Pontiac", "a Pontiac would start inside obstacle 1")]
+    public void ABrokenCase_ExitsTwo_SayingWhy(string text, string car, string why)
     {
         using var dir = new TempDir();
         var file = Path.Combine(dir.Path, "bad.csv");
         File.WriteAllText(file, text);
-        var run = GameProcess.Run("--headless", "--case", file, "--data-dir", Path.Combine(dir.Path, "data"));
+        var run = GameProcess.Run("--headless", "--car", car, "--case", file, "--data-dir", Path.Combine(dir.Path, "data"));
         Assert.Equal(2, run.ExitCode);
         Assert.Equal($"kerbside: --case {file}: {why}", run.StdErr.Trim());
     }

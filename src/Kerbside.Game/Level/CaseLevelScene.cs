@@ -12,13 +12,16 @@ namespace Kerbside.Game.Level;
 /// </summary>
 public static class CaseLevelScene
 {
-    /// <summary>Null when the case can be played; else its fault, naming the file as <paramref name="path"/> gives it.</summary>
-    public static string? Check(string path)
+    /// <summary>
+    /// Null when the case can be played with car <paramref name="car"/> (the smallest when none is named: a bigger
+    /// car that does not fit at the start is told on the level's error screen); else its fault, naming the file as
+    /// <paramref name="path"/> gives it.
+    /// </summary>
+    public static string? Check(string path, int? car = null)
     {
         try
         {
-            // Any car: only the bay's size depends on it, and no bay can make a case fail.
-            var def = CaseLayout.Load(path, path, CarDimensions.Bettles);
+            var def = CaseLayout.Load(path, path, car is { } c ? CarDimensions.ByIndex[c] : CarDimensions.Bettles);
             LevelWorld.Plan(def, street: false);
             return null;
         }
