@@ -49,17 +49,27 @@ public sealed class PlannedRouteTests
         Assert.Equal(2, pilot.Planned!.GearChanges);
     }
 
-    [Fact]
-    public void NoPathFound_FailsTheRunAtOnce_SayingWhy()
+    /// <summary>The line names the level as the result does: a number, or a player's file by its name.</summary>
+    [Theory]
+    [InlineData(false, "Autopilot: level 2: no route: no route found within 1000 ms")]
+    [InlineData(true, "Autopilot: walled.level: no route: no route found within 1000 ms")]
+    public void NoPathFound_FailsTheRunAtOnce_SayingWhy(bool playersFile, string line)
     {
-        using var rig = new LevelRig(text: Bay);
-        var pilot = rig.Host.FindObjectOfType<LevelAutopilot>(includeInactive: true)!;
-        pilot.planner = _ => new PlanResult(false, [], "no route found within 1000 ms", 1000, 0, 0);
-        pilot.plan = true;
-        pilot.Enabled = true;
-        rig.RunUntil(() => pilot.Result != null, 5f, "the run ends");
-        Assert.False(pilot.Result!.Passed);
-        Assert.Contains(rig.Host.Log.Lines, l => l.EndsWith("no route: no route found within 1000 ms", StringComparison.Ordinal));
+        var dir = Directory.CreateTempSubdirectory("kerbside-noroute").FullName;
+        try
+        {
+            var file = Path.Combine(dir, "walled.level");
+            File.WriteAllText(file, Bay);
+            using var rig = playersFile ? LevelRig.Mine(file) : new LevelRig(text: Bay);
+            var pilot = rig.Host.FindObjectOfType<LevelAutopilot>(includeInactive: true)!;
+            pilot.planner = _ => new PlanResult(false, [], "no route found within 1000 ms", 1000, 0, 0);
+            pilot.plan = true;
+            pilot.Enabled = true;
+            rig.RunUntil(() => pilot.Result != null, 5f, "the run ends");
+            Assert.False(pilot.Result!.Passed);
+            Assert.Contains(line, rig.Host.Log.Lines);
+        }
+        finally { Directory.Delete(dir, true); }
     }
 
     /// <summary>A stop at every change of gear and at the end of every leg, even one that carries on in the same gear.</summary>

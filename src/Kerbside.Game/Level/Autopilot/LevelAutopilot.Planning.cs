@@ -88,9 +88,9 @@ public sealed partial class LevelAutopilot
     private void NoRoute(string why)
     {
         LetGo();
-        var level = LevelScene.Number(Host) ?? 0;
-        Log.Info($"Autopilot: level {level}: no route: {why}");
-        Result = new AutopilotResult(level, false, 0, _hud!.gameOverTime);
+        var level = LevelScene.Id(Host);
+        Result = new AutopilotResult(level?.RecordNumber ?? 0, false, 0, _hud!.gameOverTime, FileName: level?.FileName);
+        Log.Info($"Autopilot: {Result.Subject}: no route: {why}");
         Log.Info(Result.ToString());
     }
 }
