@@ -23,6 +23,7 @@ public static class Program
         }
         if (cmd.PlanCase != null) return PlanCaseRun.Run(cmd.PlanCase, cmd.PlanOut, Console.Out, Console.Error);
         FileSizeSignal.Ignored();
+        if (!cmd.Headless) Prejit.Start();
         using var app = new DesktopApp(cmd);
         return app.Run();
     }
