@@ -1,6 +1,8 @@
 using Kerbside.Engine;
 using Kerbside.Engine.Tests;
 using Kerbside.Game.Data;
+using Kerbside.Game.Level;
+using Kerbside.Game.Menus.MainMenu;
 
 namespace Kerbside.Game.Tests.Menus;
 
@@ -30,6 +32,27 @@ internal sealed class MenuTestHost : HostRig
     {
         Open(SceneNames.Boot);
         Open(scene);
+    }
+
+    /// <summary>The settings screens under test, by where they open from.</summary>
+    public static readonly Xunit.TheoryData<string> SettingsScreens = new() { "main menu", "level" };
+
+    /// <summary>Opens the settings page of the main menu or of level 2's pause page, as a player reaches it.</summary>
+    public void OpenSettings(string screen)
+    {
+        if (screen == "main menu")
+        {
+            Open(SceneNames.SplashScene);
+            Host.RunSeconds(1f, 1f / 60f);
+            Click(nameof(ButtonControllerSplash.clickOnSettings));
+        }
+        else
+        {
+            Open(SceneNames.ForLevel(2));
+            Host.RunFrames(3);
+            Click(nameof(CanvasManagerScript.onPause));
+            Click(nameof(UIButtonController.clickOnSettings));
+        }
     }
 
     public GameObject Obj(string name) => Host.Objects.FindIncludingInactive(name) ?? throw new Xunit.Sdk.XunitException($"no object '{name}' in {Scene}");

@@ -1,7 +1,5 @@
 using Kerbside.Engine;
 using Kerbside.Game.Data;
-using Kerbside.Game.Level;
-using Kerbside.Game.Menus.MainMenu;
 using Kerbside.Game.Tests.Menus;
 
 namespace Kerbside.Game.Tests.Shared;
@@ -33,33 +31,19 @@ public sealed class RenderScaleTests : IDisposable
         Assert.Equal(expected, new RenderScale(autoByDefault).Read(settings));
     }
 
-    public static readonly TheoryData<string> Screens = new() { "main menu", "level" };
-
     private MenuTestHost OpenSettings(string screen, string iniText, bool autoByDefault)
     {
         File.WriteAllText(Ini, iniText);
         var t = new MenuTestHost(settings: GameSettings.Load(Ini, new Log()), realLevels: true);
         t.Host.Services.Add(new RenderScale(autoByDefault));
         t.Set(PrefKeys.ToggleButtons, 1);
-        if (screen == "main menu")
-        {
-            t.Open(SceneNames.SplashScene);
-            t.Host.RunSeconds(1f, 1f / 60f);
-            t.Click(nameof(ButtonControllerSplash.clickOnSettings));
-        }
-        else
-        {
-            t.Open(SceneNames.ForLevel(2));
-            t.Host.RunFrames(3);
-            t.Click(nameof(CanvasManagerScript.onPause));
-            t.Click(nameof(UIButtonController.clickOnSettings));
-        }
+        t.OpenSettings(screen);
         return t;
     }
 
     private static string Shown(MenuTestHost t) => t.Obj(ObjectNames.RenderScaleButton + "Label").GetComponent<Text>()!.Value;
 
-    [Theory, MemberData(nameof(Screens))]
+    [Theory, MemberData(nameof(MenuTestHost.SettingsScreens), MemberType = typeof(MenuTestHost))]
     public void TheButton_StepsFromAutoDownToHalfAndRoundAgain_SavingEachChoice(string screen)
     {
         using var t = OpenSettings(screen, "# mine\n", autoByDefault: true);

@@ -15,26 +15,12 @@ public sealed class SettingSliderTests : IDisposable
     private readonly string _dir = Directory.CreateTempSubdirectory("kerbside-sliders").FullName;
     private string Ini => Path.Combine(_dir, "settings.ini");
 
-    public static readonly TheoryData<string> Screens = new() { "main menu", "level" };
-
     private MenuTestHost OpenSettings(string screen, string iniText)
     {
         File.WriteAllText(Ini, iniText);
         var t = new MenuTestHost(settings: GameSettings.Load(Ini, new Log()), realLevels: true);
         t.Set(PrefKeys.ToggleButtons, 1);
-        if (screen == "main menu")
-        {
-            t.Open(SceneNames.SplashScene);
-            t.Host.RunSeconds(1f, 1f / 60f);
-            t.Click(nameof(ButtonControllerSplash.clickOnSettings));
-        }
-        else
-        {
-            t.Open(SceneNames.ForLevel(2));
-            t.Host.RunFrames(3);
-            t.Click(nameof(CanvasManagerScript.onPause));
-            t.Click(nameof(UIButtonController.clickOnSettings));
-        }
+        t.OpenSettings(screen);
         return t;
     }
 
@@ -42,7 +28,7 @@ public sealed class SettingSliderTests : IDisposable
 
     private static string ValueShown(MenuTestHost t, string slider) => t.Obj(slider + "Value").GetComponent<Text>()!.Value;
 
-    [Theory, MemberData(nameof(Screens))]
+    [Theory, MemberData(nameof(MenuTestHost.SettingsScreens), MemberType = typeof(MenuTestHost))]
     public void DraggingTheTrack_SetsTheVolumeAtOnce_AndWritesTheFileOnceThePointerLetsGo(string screen)
     {
         using var t = OpenSettings(screen, "# my settings\nmusic_volume = 40\n");
@@ -67,7 +53,7 @@ public sealed class SettingSliderTests : IDisposable
         Assert.Equal(int.Parse(ValueShown(t, ObjectNames.MusicVolumeSlider).TrimEnd('%')) / 100f, t.Host.Audio.MusicVolume, 3);
     }
 
-    [Theory, MemberData(nameof(Screens))]
+    [Theory, MemberData(nameof(MenuTestHost.SettingsScreens), MemberType = typeof(MenuTestHost))]
     public void TheStepButtons_MoveByFive_AndStopAtTheEnds(string screen)
     {
         using var t = OpenSettings(screen, "effects_volume = 100\nsteering_sensitivity = 35\n");
