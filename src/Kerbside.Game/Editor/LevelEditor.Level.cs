@@ -50,13 +50,7 @@ internal sealed partial class LevelEditor
 
     private bool HasTitleLine => Document.Lines.Count > 0 && Line(0) is { Keyword.Length: 0, Comment: not null };
 
-    private (string title, string rest) TitleParts()
-    {
-        if (!HasTitleLine) return ("", "");
-        var comment = Line(0).Comment!.Trim();
-        var stop = comment.IndexOf(". ", StringComparison.Ordinal);
-        return stop < 0 ? (comment.TrimEnd('.'), comment.EndsWith('.') ? "." : "") : (comment[..stop], comment[stop..]);
-    }
+    private (string title, string rest) TitleParts() => HasTitleLine ? LevelTitle.Split(Line(0).Comment!.Trim()) : ("", "");
 
     /// <summary>The time limit, minutes; 0 when the file gives none.</summary>
     public float TimeMinutes => LastIndex(l => l.Keyword == Time) is var i and >= 0 ? Line(i).Number("minutes") ?? 0f : 0f;

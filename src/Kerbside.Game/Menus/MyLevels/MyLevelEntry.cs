@@ -46,10 +46,7 @@ internal sealed class MyLevelEntry(string fileName, string path, string? refusal
         var end = text.IndexOf('\n');
         var first = (end < 0 ? text : text[..end]).Trim();
         if (!first.StartsWith('#')) return Stem(fileName);
-        var title = first.TrimStart('#').Trim();
-        var stop = title.IndexOf(". ", StringComparison.Ordinal);
-        if (stop >= 0) title = title[..stop];
-        title = title.TrimEnd('.').Trim();
+        var title = LevelTitle.Split(first.TrimStart('#').Trim()).Title.TrimEnd('.').Trim();
         return title.Length == 0 ? Stem(fileName) : Cut(LevelFileException.Printable(title));
     }
 
