@@ -69,6 +69,23 @@ public abstract class HostRig : IDisposable
         }
     }
 
+    /// <summary>
+    /// Mixes the sound as a sound card would, from now on: every frame's mix is added to the list returned (stereo
+    /// samples, interleaved), which a test may clear between the parts it listens to.
+    /// </summary>
+    public List<float> RecordMix()
+    {
+        Host.Audio.OutputAttached = true;
+        var heard = new List<float>();
+        Host.FrameReady += () =>
+        {
+            var buffer = new float[Host.Audio.FramesDue * 2];
+            Host.Audio.Mix(buffer);
+            heard.AddRange(buffer);
+        };
+        return heard;
+    }
+
     /// <summary>Where the run stands, for a failed <see cref="RunUntil"/>.</summary>
     protected virtual string Situation => $"scene {Scene}";
 

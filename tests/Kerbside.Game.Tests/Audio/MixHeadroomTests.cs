@@ -17,14 +17,7 @@ public sealed class MixHeadroomTests
         using var g = new MenuTestHost(realLevels: true);
         var host = g.Host;
         host.Prefs.SetInt(PrefKeys.ShowTutorial, 1);
-        host.Audio.OutputAttached = true;
-        var heard = new List<float>();
-        host.FrameReady += () =>
-        {
-            var buffer = new float[host.Audio.FramesDue * 2];
-            host.Audio.Mix(buffer);
-            heard.AddRange(buffer);
-        };
+        var heard = g.RecordMix();
         try
         {
             g.Open(SceneNames.Boot);

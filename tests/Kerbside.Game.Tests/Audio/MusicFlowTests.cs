@@ -39,14 +39,7 @@ public sealed class MusicFlowTests
         host.Prefs.SetInt(PrefKeys.Music, music);
         host.Prefs.SetInt(PrefKeys.PlayerNumber, car);
         host.Prefs.SetInt(PrefKeys.ShowTutorial, 1);
-        host.Audio.OutputAttached = true;
-        var heard = new List<float>();
-        host.FrameReady += () =>
-        {
-            var buffer = new float[host.Audio.FramesDue * 2];
-            host.Audio.Mix(buffer);
-            heard.AddRange(buffer);
-        };
+        var heard = g.RecordMix();
         float Listen(float seconds)
         {
             heard.Clear();
